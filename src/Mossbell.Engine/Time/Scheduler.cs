@@ -1,0 +1,98 @@
+namespace Mossbell.Engine.Time;
+
+/// <summary>
+/// Delayed calls by name per owner: invoke once, invoke repeating, cancel, is-invoking.
+/// Calls due at the same time run in the order they were scheduled.
+/// </summary>
+public sealed class Scheduler
+{
+    private sealed class Entry
+    {
+        public required object Owner;
+        public required string Name;
+        public required Action Action;
+        public double Due;
+        public double Period; // 0: once
+        public long Seq;
+        public bool Cancelled;
+    }
+
+    private readonly List<Entry> entries = new();
+    private readonly Action<string, Exception> onError;
+    private long nextSeq;
+    private double now;
+
+    public Scheduler(Action<string, Exception>? onError = null)
+    {
+        this.onError = onError ?? ((_, _) => { });
+    }
+
+    public void Invoke(object owner, string name, float delay, Action action) =>
+        Add(owner, name, delay, 0, action);
+
+    /// <summary>First call after <paramref name="delay"/>, then every <paramref name="period"/> seconds.</summary>
+    public void InvokeRepeating(object owner, string name, float delay, float period, Action action)
+    {
+        if (period <= 0) throw new ArgumentOutOfRangeException(nameof(period), "A repeating call needs a positive period.");
+        Add(owner, name, delay, period, action);
+    }
+
+    private void Add(object owner, string name, float delay, double period, Action action)
+    {
+        entries.Add(new Entry
+        {
+            Owner = owner, Name = name, Action = action,
+            Due = now + Math.Max(0f, delay), Period = period, Seq = nextSeq++,
+        });
+    }
+
+    public void CancelInvoke(object owner, string name)
+    {
+        foreach (var e in entries) if (ReferenceEquals(e.Owner, owner) && e.Name == name) e.Cancelled = true;
+    }
+
+    public void CancelInvoke(object owner)
+    {
+        foreach (var e in entries) if (ReferenceEquals(e.Owner, owner)) e.Cancelled = true;
+    }
+
+    public bool IsInvoking(object owner, string name)
+    {
+        foreach (var e in entries) if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && e.Name == name) return true;
+        return false;
+    }
+
+    public bool IsInvoking(object owner)
+    {
+        foreach (var e in entries) if (!e.Cancelled && ReferenceEquals(e.Owner, owner)) return true;
+        return false;
+    }
+
+    /// <summary>Runs every call due at or before <paramref name="time"/>, earliest first.</summary>
+    public void RunUntil(double time)
+    {
+        while (true)
+        {
+            Entry? next = null;
+            foreach (var e in entries)
+            {
+                if (e.Cancelled || e.Due > time) continue;
+                if (next == null || e.Due < next.Due || (e.Due == next.Due && e.Seq < next.Seq)) next = e;
+            }
+            if (next == null) break;
+            now = Math.Max(now, next.Due);
+            if (next.Period > 0)
+            {
+                next.Due += next.Period;
+                next.Seq = nextSeq++;
+            }
+            else next.Cancelled = true;
+            try { next.Action(); }
+            catch (Exception ex) { onError(next.Name, ex); }
+        }
+        now = Math.Max(now, time);
+        entries.RemoveAll(e => e.Cancelled);
+    }
+
+    public int PendingCount => entries.Count(e => !e.Cancelled);
+}
