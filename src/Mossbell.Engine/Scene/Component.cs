@@ -1,3 +1,6 @@
+using System.Collections;
+using Mossbell.Engine.Time;
+
 namespace Mossbell.Engine.Scene;
 
 /// <summary>A piece of behaviour or appearance attached to a node.</summary>
@@ -24,6 +27,24 @@ public abstract class Component
             else if (!wasLive && IsLive) OnEnable();
         }
     }
+
+    /// <summary>The stage of the node this component is on; null while detached or outside a stage.</summary>
+    public Stage? Stage => Node?.OwningStage;
+
+    private Stage RequireStage => Stage ?? throw new InvalidOperationException($"{GetType().Name} is not on a stage.");
+
+    /// <summary>Starts a step-wise task owned by this component; it ends when the node is hidden or destroyed.</summary>
+    public TaskHandle StartTask(IEnumerator routine, string? name = null) => RequireStage.Tasks.StartTask(this, routine, name);
+    public void StopTask(TaskHandle? handle) => Stage?.Tasks.StopTask(handle);
+    public void StopAllTasks() => Stage?.Tasks.StopAllTasks(this);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds, by name for this component.</summary>
+    public void Invoke(string name, float delay, Action action) => RequireStage.Scheduler.Invoke(this, name, delay, action);
+    public void InvokeRepeating(string name, float delay, float period, Action action) =>
+        RequireStage.Scheduler.InvokeRepeating(this, name, delay, period, action);
+    public void CancelInvoke(string name) => Stage?.Scheduler.CancelInvoke(this, name);
+    public void CancelInvoke() => Stage?.Scheduler.CancelInvoke(this);
+    public bool IsInvoking(string name) => Stage?.Scheduler.IsInvoking(this, name) ?? false;
 
     /// <summary>Enabled and on an active node.</summary>
     public bool IsLive => enabled && Node != null && Node.ActiveInHierarchy;
