@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mossbell.Engine.Core;
 using Mossbell.Engine.Input;
+using Mossbell.Engine.Physics;
 using Mossbell.Engine.Time;
+using Mossbell.Engine.Tweens;
 
 namespace Mossbell.Engine.Scene;
 
@@ -26,6 +28,8 @@ public sealed class Stage
         Tasks = new TaskRunner((taskName, ex) => Log.Error($"Exception in task {taskName}: {ex}"), IsOwnerGoneForTasks);
         WorldRoot = new Node("World") { Stage = this };
         CanvasRoot = new Node("Canvas") { Stage = this };
+        Tweens = new TweenRunner((what, ex) => Log.Error($"Exception in {what}: {ex}"));
+        Physics = new Physics2D(WorldRoot, ex => Log.Error($"Exception in contact handler: {ex}"));
     }
 
     public string Name { get; }
@@ -35,6 +39,9 @@ public sealed class Stage
     public GameClock Clock { get; } = new();
     public Scheduler Scheduler { get; }
     public TaskRunner Tasks { get; }
+    public TweenRunner Tweens { get; }
+    /// <summary>Colliders of the world tree: point queries and overlap contacts.</summary>
+    public Physics2D Physics { get; }
     public MainThreadQueue MainThread { get; } = new();
     public Log Log { get; }
     public IRandomSource Random { get; set; }
@@ -83,6 +90,8 @@ public sealed class Stage
 
         Scheduler.RunUntil(Clock.Time);
         Tasks.RunFrame(Clock.FrameCount, Clock.Time);
+        Guard("tweens", () => Tweens.Update(deltaTime));
+        Guard("contacts", Physics.Step);
         Tasks.RunEndOfFrame();
         Guard("frame end", () => FrameEnded?.Invoke(frame));
     }
