@@ -23,8 +23,8 @@ public abstract class Component
             bool wasLive = IsLive;
             enabled = value;
             if (Node == null || !Node.ActiveInHierarchy) return;
-            if (wasLive && !IsLive) OnDisable();
-            else if (!wasLive && IsLive) OnEnable();
+            if (wasLive && !IsLive) Guarded(OnDisable, nameof(OnDisable));
+            else if (!wasLive && IsLive) Guarded(OnEnable, nameof(OnEnable));
         }
     }
 
@@ -49,10 +49,23 @@ public abstract class Component
     /// <summary>Enabled and on an active node.</summary>
     public bool IsLive => enabled && Node != null && Node.ActiveInHierarchy;
 
-    internal void RaiseAwake() => Awake();
-    internal void RaiseEnable() { if (enabled) OnEnable(); }
-    internal void RaiseDisable() { if (enabled) OnDisable(); }
-    internal void RaiseDestroy() => OnDestroy();
+    internal void RaiseAwake() => Guarded(Awake, nameof(Awake));
+    internal void RaiseEnable() { if (enabled) Guarded(OnEnable, nameof(OnEnable)); }
+    internal void RaiseDisable() { if (enabled) Guarded(OnDisable, nameof(OnDisable)); }
+    internal void RaiseDestroy() => Guarded(OnDestroy, nameof(OnDestroy));
+
+    /// <summary>
+    /// Life-cycle calls on a stage never break the caller (a SetActive or Destroy in game code): their
+    /// exceptions are logged as errors. Off a stage there is no log, so they surface.
+    /// </summary>
+    private void Guarded(Action call, string what)
+    {
+        try { call(); }
+        catch (Exception ex) when (Stage != null)
+        {
+            Stage.Log.Error($"Exception in {GetType().Name}.{what} on {Node?.Name}: {ex}");
+        }
+    }
 
     internal void RunUpdate(FrameContext frame)
     {
