@@ -54,20 +54,6 @@ public partial class DataManager
     private T LoadTable<T>(string folder, int table) where T : class, new()
     {
         var (resource, missing) = ContentTables[table];
-        string? text = contentResources.Load(folder + resource);
-        if (text == null)
-        {
-            contentLog.Warning(missing);
-            return new T();
-        }
-        var record = ContentJson.TryRead<T>(text, out string? error);
-        if (record == null)
-        {
-            // A damaged table counts as missing, with the reason beside the usual line.
-            contentLog.Warning(missing);
-            contentLog.Warning($"{folder}{resource}: {error}");
-            return new T();
-        }
-        return record;
+        return ContentJson.LoadRecord<T>(contentResources, folder + resource, missing, contentLog);
     }
 }

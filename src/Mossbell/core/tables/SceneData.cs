@@ -121,23 +121,8 @@ public static class SceneDataReader
 {
     public static readonly IReadOnlyList<string> Files = ["scene/presets", "scene/store", "scene/frames", "scene/merge_lab", "scene/puzzle2048", "scene/tips"];
 
-    public static T Read<T>(ITextResources resources, string name, Engine.Core.Log? log = null) where T : class, new()
-    {
-        string? text = resources.Load(name);
-        if (text == null)
-        {
-            log?.Warning($"No {name} Data!!!");
-            return new T();
-        }
-        var value = ContentJson.TryRead<T>(text, out string? error);
-        if (value == null)
-        {
-            log?.Warning($"No {name} Data!!!");
-            log?.Warning($"{name}: {error}");
-            return new T();
-        }
-        return value;
-    }
+    public static T Read<T>(ITextResources resources, string name, Engine.Core.Log? log = null) where T : class, new() =>
+        ContentJson.LoadRecord<T>(resources, name, $"No {name} Data!!!", log);
 }
 
 /// <summary>All scene values, read once at start.</summary>
