@@ -55,13 +55,15 @@ public static class InterfaceRaycast
     private static void Visit(Node node, Vector2 point, ref int index, Action<Candidate> add)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        foreach (var g in node.GetComponents<OpacityGroup>())
-            if (g.Enabled && !g.BlocksRaycasts) return;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is OpacityGroup { Enabled: true, BlocksRaycasts: false }) return;
 
         int treeIndex = index++;
         Vector2? local = null;
-        foreach (var c in node.Components)
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Enabled) continue;
             (Vector2 size, Vector2 pivot, int order)? area = c switch
             {
@@ -77,7 +79,8 @@ public static class InterfaceRaycast
             if (p.X < left || p.X > left + a.size.X || p.Y < bottom || p.Y > bottom + a.size.Y) continue;
             add(new Candidate(new InterfaceHit(node, c, ReceivingButton(node)), node.WorldDepth, a.order, treeIndex));
         }
-        foreach (var child in node.Children) Visit(child, point, ref index, add);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], point, ref index, add);
     }
 
     private static Vector2? ToLocal(Node node, Vector2 point)
