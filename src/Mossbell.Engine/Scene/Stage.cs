@@ -53,8 +53,22 @@ public sealed class Stage
 
     /// <summary>Canvas size in reference units for the current window (the host keeps it up to date).</summary>
     public Vector2 CanvasSize { get; set; } = CanvasReferenceSize;
-    /// <summary>Window size in pixels (the host keeps it up to date); the canvas and the camera fill it.</summary>
-    public Vector2 ScreenSize { get; set; } = CanvasReferenceSize;
+    /// <summary>
+    /// Window size in pixels (the host keeps it up to date); the canvas and the camera fill it, so setting
+    /// it also sets the camera's aspect.
+    /// </summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        set
+        {
+            if (value.X <= 0 || value.Y <= 0) throw new ArgumentOutOfRangeException(nameof(value), "A window has a positive size.");
+            screenSize = value;
+            Camera.Aspect = value.X / value.Y;
+        }
+    }
+
+    private Vector2 screenSize = CanvasReferenceSize;
 
     /// <summary>Called after the components' updates, before delayed calls; subsystems hook in here.</summary>
     public event Action<FrameContext>? AfterUpdate;
@@ -77,6 +91,7 @@ public sealed class Stage
     {
         Clock.Advance(deltaTime);
         var frame = new FrameContext(this, deltaTime, Clock.Time);
+        Scheduler.BeginFrame(Clock.Time);
         Tasks.BeginFrame(Clock.FrameCount, Clock.Time);
 
         Input.Latch();
