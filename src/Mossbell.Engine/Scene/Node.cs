@@ -42,6 +42,7 @@ public sealed class Node
 
     private void NotifyActiveChanged(bool nowActive)
     {
+        if (!nowActive) OwningStage?.OnNodeDeactivated(this);
         foreach (var c in components.ToArray())
         {
             if (nowActive) c.RaiseEnable(); else c.RaiseDisable();
@@ -155,6 +156,7 @@ public sealed class Node
         if (IsDestroyed) return;
         bool wasActive = ActiveInHierarchy;
         foreach (var child in children.ToArray()) child.Destroy();
+        OwningStage?.OnNodeDeactivated(this);
         foreach (var c in components.ToArray())
         {
             if (wasActive) c.RaiseDisable();

@@ -35,6 +35,8 @@ public class Sprite : Component
     public bool FlipY { get; set; }
     /// <summary>Breaks ties between nodes at the same depth; higher draws later (on top).</summary>
     public int Order { get; set; }
+    /// <summary>Whether taps on the interface stop at this picture (a dimmer over the world, a card).</summary>
+    public bool RaycastTarget { get; set; } = true;
 }
 
 public enum FillMethod { Horizontal, Vertical, Radial360 }
@@ -62,6 +64,8 @@ public class TextLabel : Component
     /// <summary>Optional outline colour for text over the world.</summary>
     public Rgba? Outline { get; set; }
     public int Order { get; set; }
+    /// <summary>Whether taps on the interface stop at this text's box; off by default so labels never block their buttons' neighbours.</summary>
+    public bool RaycastTarget { get; set; }
 }
 
 /// <summary>A tappable area of an interface node.</summary>
@@ -72,10 +76,25 @@ public class Button : Component
     public Vector2 HitSize { get; set; } = new(120, 120);
     public event Action? Clicked;
 
-    public void Click()
+    /// <summary>Live, interactable, and no opacity group above it switches interaction off.</summary>
+    public bool IsInteractableInHierarchy
     {
-        if (!Interactable || !IsLive) return;
+        get
+        {
+            if (!Interactable || !IsLive) return false;
+            for (var n = Node; n != null; n = n.Parent)
+                foreach (var g in n.GetComponents<OpacityGroup>())
+                    if (g.Enabled && !g.Interactable) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Fires <see cref="Clicked"/> when the button can be used; returns whether it fired.</summary>
+    public bool Click()
+    {
+        if (!IsInteractableInHierarchy) return false;
         Clicked?.Invoke();
+        return true;
     }
 }
 

@@ -19,13 +19,20 @@ public sealed class Scheduler
 
     private readonly List<Entry> entries = new();
     private readonly Action<string, Exception> onError;
+    private readonly Func<object, bool>? isOwnerGone;
     private long nextSeq;
     private double now;
 
-    public Scheduler(Action<string, Exception>? onError = null)
+    /// <param name="onError">Receives the call's name and the exception it threw.</param>
+    /// <param name="isOwnerGone">Calls whose owner this reports as gone are dropped instead of run.</param>
+    public Scheduler(Action<string, Exception>? onError = null, Func<object, bool>? isOwnerGone = null)
     {
         this.onError = onError ?? ((_, _) => { });
+        this.isOwnerGone = isOwnerGone;
     }
+
+    /// <summary>Game time within this margin of a due time counts as due, so summed frame deltas never miss a frame.</summary>
+    public const double DueTolerance = TaskRunner.DueTolerance;
 
     public void Invoke(object owner, string name, float delay, Action action) =>
         Add(owner, name, delay, 0, action);
@@ -68,6 +75,12 @@ public sealed class Scheduler
         return false;
     }
 
+    /// <summary>
+    /// Sets the time that delays scheduled from now on count from (the stage calls it at the start of each
+    /// frame, so a call scheduled during a frame's updates is due its full delay after that frame).
+    /// </summary>
+    public void BeginFrame(double time) => now = Math.Max(now, time);
+
     /// <summary>Runs every call due at or before <paramref name="time"/>, earliest first.</summary>
     public void RunUntil(double time)
     {
@@ -76,10 +89,15 @@ public sealed class Scheduler
             Entry? next = null;
             foreach (var e in entries)
             {
-                if (e.Cancelled || e.Due > time) continue;
+                if (e.Cancelled || e.Due > time + DueTolerance) continue;
                 if (next == null || e.Due < next.Due || (e.Due == next.Due && e.Seq < next.Seq)) next = e;
             }
             if (next == null) break;
+            if (isOwnerGone != null && isOwnerGone(next.Owner))
+            {
+                next.Cancelled = true;
+                continue;
+            }
             now = Math.Max(now, next.Due);
             if (next.Period > 0)
             {

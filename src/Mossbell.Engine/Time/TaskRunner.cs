@@ -1,0 +1,227 @@
+using System.Collections;
+
+namespace Mossbell.Engine.Time;
+
+/// <summary>A running step-wise task; stop it through the runner or <see cref="Stop"/>.</summary>
+public sealed class TaskHandle
+{
+    private readonly TaskRunner runner;
+
+    internal TaskHandle(TaskRunner runner, object owner, string name)
+    {
+        this.runner = runner;
+        Owner = owner;
+        Name = name;
+    }
+
+    public object Owner { get; }
+    public string Name { get; }
+    /// <summary>False once the task finished, was stopped or threw.</summary>
+    public bool IsRunning { get; internal set; } = true;
+
+    public void Stop() => runner.StopTask(this);
+
+    public override string ToString() => $"Task({Name})";
+}
+
+/// <summary>
+/// Runs step-wise tasks: C# iterators that yield waits. A task runs to its first yield inside
+/// <see cref="StartTask"/>; afterwards it resumes in the frame's task phase (or at the end of the frame
+/// for <see cref="WaitForEndOfFrame"/>). A task that throws is logged and ends; the frame goes on.
+/// </summary>
+public sealed class TaskRunner
+{
+    private enum WaitKind { NextFrame, Seconds, Until, EndOfFrame, Task }
+
+    private sealed class RunningTask
+    {
+        public required TaskHandle Handle;
+        public readonly Stack<IEnumerator> Stack = new();
+        public WaitKind Kind;
+        public long WaitFrame;
+        public double ResumeAt;
+        public Func<bool>? Condition;
+        public TaskHandle? Awaited;
+    }
+
+    /// <summary>Game time within this margin of a due time counts as due, so summed frame deltas never miss a frame.</summary>
+    public const double DueTolerance = 1e-6;
+
+    private readonly List<RunningTask> tasks = new();
+    private readonly Dictionary<object, int> countByOwner = new(ReferenceEqualityComparer.Instance);
+    private readonly Action<string, Exception> onError;
+    private readonly Func<object, bool>? isOwnerGone;
+    private long frame;
+    private double now;
+    private bool inEndOfFrame;
+
+    /// <param name="onError">Receives the task's name and the exception it threw.</param>
+    /// <param name="isOwnerGone">Tasks whose owner this reports as gone are stopped before they resume.</param>
+    public TaskRunner(Action<string, Exception>? onError = null, Func<object, bool>? isOwnerGone = null)
+    {
+        this.onError = onError ?? ((_, _) => { });
+        this.isOwnerGone = isOwnerGone;
+    }
+
+    public int RunningCount => tasks.Count;
+
+    public TaskHandle StartTask(object owner, IEnumerator routine, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(routine);
+        var task = new RunningTask { Handle = new TaskHandle(this, owner, name ?? routine.GetType().Name) };
+        task.Stack.Push(routine);
+        tasks.Add(task);
+        countByOwner[owner] = countByOwner.GetValueOrDefault(owner) + 1;
+        Advance(task);
+        return task.Handle;
+    }
+
+    public void StopTask(TaskHandle? handle)
+    {
+        if (handle == null || !handle.IsRunning) return;
+        int i = tasks.FindIndex(t => t.Handle == handle);
+        if (i >= 0) Remove(i); else handle.IsRunning = false;
+    }
+
+    public void StopAllTasks(object owner)
+    {
+        if (!countByOwner.ContainsKey(owner)) return;
+        for (int i = tasks.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(tasks[i].Handle.Owner, owner)) Remove(i);
+    }
+
+    public bool HasTasks(object owner) => countByOwner.ContainsKey(owner);
+
+    /// <summary>The frame's task phase: resumes every task whose wait is over, in the order they started.</summary>
+    public void RunFrame(long frameNumber, double time)
+    {
+        frame = frameNumber;
+        now = time;
+        foreach (var task in tasks.ToArray())
+        {
+            if (!task.Handle.IsRunning || task.Kind == WaitKind.EndOfFrame) continue;
+            if (OwnerGone(task)) continue;
+            if (IsDue(task)) Advance(task);
+        }
+    }
+
+    /// <summary>The end-of-frame phase: resumes tasks that yielded <see cref="WaitForEndOfFrame"/> before it began.</summary>
+    public void RunEndOfFrame()
+    {
+        inEndOfFrame = true;
+        try
+        {
+            foreach (var task in tasks.ToArray())
+            {
+                if (!task.Handle.IsRunning || task.Kind != WaitKind.EndOfFrame || task.WaitFrame > frame) continue;
+                if (OwnerGone(task)) continue;
+                Advance(task);
+            }
+        }
+        finally { inEndOfFrame = false; }
+    }
+
+    private bool OwnerGone(RunningTask task)
+    {
+        if (isOwnerGone == null || !isOwnerGone(task.Handle.Owner)) return false;
+        StopTask(task.Handle);
+        return true;
+    }
+
+    private bool IsDue(RunningTask task)
+    {
+        if (frame <= task.WaitFrame) return false;
+        switch (task.Kind)
+        {
+            case WaitKind.NextFrame: return true;
+            case WaitKind.Seconds: return now + DueTolerance >= task.ResumeAt;
+            case WaitKind.Task: return !task.Awaited!.IsRunning;
+            case WaitKind.Until:
+                try { return task.Condition!(); }
+                catch (Exception ex)
+                {
+                    StopTask(task.Handle);
+                    onError(task.Handle.Name, ex);
+                    return false;
+                }
+            default: return false;
+        }
+    }
+
+    private void Advance(RunningTask task)
+    {
+        while (task.Handle.IsRunning && task.Stack.Count > 0)
+        {
+            var top = task.Stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                StopTask(task.Handle);
+                onError(task.Handle.Name, ex);
+                return;
+            }
+            if (!task.Handle.IsRunning) return; // stopped from inside its own step
+            if (!more)
+            {
+                task.Stack.Pop();
+                continue;
+            }
+            if (top.Current is IEnumerator nested)
+            {
+                task.Stack.Push(nested);
+                continue;
+            }
+            SetWait(task, top.Current);
+            return;
+        }
+        StopTask(task.Handle);
+    }
+
+    private void SetWait(RunningTask task, object? yielded)
+    {
+        // An end-of-frame wait yielded during the end-of-frame phase belongs to the next frame.
+        task.WaitFrame = inEndOfFrame && yielded is WaitForEndOfFrame ? frame + 1 : frame;
+        task.Condition = null;
+        task.Awaited = null;
+        switch (yielded)
+        {
+            case WaitSeconds s:
+                task.Kind = WaitKind.Seconds;
+                task.ResumeAt = now + Math.Max(0f, s.Seconds);
+                break;
+            case WaitForEndOfFrame:
+                task.Kind = WaitKind.EndOfFrame;
+                break;
+            case WaitUntil u:
+                task.Kind = WaitKind.Until;
+                task.Condition = u.Condition;
+                break;
+            case TaskHandle h:
+                task.Kind = WaitKind.Task;
+                task.Awaited = h;
+                break;
+            default:
+                task.Kind = WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    private void Remove(int index)
+    {
+        var task = tasks[index];
+        tasks.RemoveAt(index);
+        task.Handle.IsRunning = false;
+        var owner = task.Handle.Owner;
+        int n = countByOwner[owner] - 1;
+        if (n == 0) countByOwner.Remove(owner); else countByOwner[owner] = n;
+    }
+
+    /// <summary>Tells the runner the current frame and time; the stage calls it at the start of each frame.</summary>
+    public void BeginFrame(long frameNumber, double time)
+    {
+        frame = frameNumber;
+        now = time;
+    }
+}
