@@ -46,7 +46,7 @@ public static class DeviceLanguage
 
     /// <summary>
     /// Resolves a locale or culture name: "ko_KR.UTF-8", "zh_TW", "zh-Hant-HK", "ja-JP", "fr_FR@euro".
-    /// Chinese of Taiwan, Hong Kong or Macau, or written in the Hant script, is Traditional; other
+    /// Chinese written in the Hant script, or of Taiwan, Hong Kong or Macau with no script given, is Traditional; other
     /// Chinese with a script or region is Simplified. Empty, "C" and "POSIX" give <see cref="SystemLanguage.Unknown"/>.
     /// </summary>
     public static SystemLanguage Resolve(string? locale)
@@ -78,6 +78,8 @@ public static class DeviceLanguage
     private static SystemLanguage ResolveChinese(string[] subtags)
     {
         if (subtags.Length == 0) return SystemLanguage.Chinese;
+        // A written script decides; without one, Taiwan, Hong Kong and Macau write Traditional.
+        if (subtags.Contains("HANS")) return SystemLanguage.ChineseSimplified;
         if (subtags.Contains("HANT") || subtags.Contains("TW") || subtags.Contains("HK") || subtags.Contains("MO"))
             return SystemLanguage.ChineseTraditional;
         return SystemLanguage.ChineseSimplified;
