@@ -31,7 +31,7 @@ public sealed class HostOptions
                 case "--data-dir": options.DataDir = Value(); break;
                 case "--window":
                     try { options.Window = ScreenLayout.Parse(Value()); }
-                    catch (FormatException ex) { throw new ArgumentException(ex.Message); }
+                    catch (FormatException ex) { throw new ArgumentException($"{ex.Message} {Usage}"); }
                     break;
                 case "-h":
                 case "--help":

@@ -140,5 +140,7 @@ public sealed class TextDrawer
 
     private static bool IsWide(char c) => c >= 0x2E80 && !(c >= 0xAC00 && c <= 0xD7AF) && !IsClosingPunctuation(c);
 
-    private static bool IsClosingPunctuation(char c) => c is '。' or '、' or '，' or '！' or '？' or '」' or '』' or '）' or '…' or '：' or '；';
+    /// <summary>Characters that never begin a line: closing punctuation, small kana and the long vowel mark.</summary>
+    private static bool IsClosingPunctuation(char c) =>
+        "。、，．！？」』）】〉》…：；ーっゃゅょぁぃぅぇぉッャュョァィゥェォ".Contains(c);
 }
