@@ -174,3 +174,42 @@ public static class SoundWavCheck
         return 0;
     }
 }
+
+/// <summary>
+/// "sound-screenshot OUT.png": opens the real window with the play bar and the open music list
+/// (music playing from the start track) and saves a screenshot; run it under Xvfb.
+/// </summary>
+public static class SoundScreenshot
+{
+    public const string SceneName = "MusicPreview";
+
+    public static int Run(string output)
+    {
+        var log = new Log();
+        log.AddSink(l => Console.WriteLine($"{l.Level}: {l.Message}"));
+        string data = Path.Combine(Path.GetTempPath(), "mossbell-music-preview");
+        var services = new HostServices(data, hasWindow: true);
+        var app = GameScenes.Configure(new MossbellApp(services, log));
+        app.Scenes.Register(SceneName, ctx =>
+        {
+            var manager = new MossbellManager();
+            var device = services.Audio ?? new SimulatedAudioDevice(_ => TimeSpan.FromMinutes(2));
+            manager.InitSound(ctx.Stage, ctx.Stage.CanvasRoot.CreateChild("Music"), device, new SoundSwitches());
+            var content = MusicContent.Load();
+            manager.musicManager.Configure(device, content, "en");
+            manager.musicManager.BuildViews(ctx.Stage.CanvasRoot, content.layout, "Music");
+            manager.musicManager.InitMusic(true);
+            if (!output.Contains("bar", StringComparison.Ordinal)) manager.showMusicListPanel();
+        });
+        app.Start();
+        var fonts = Mossbell.Desktop.Drawing.FontLibrary.Load();
+        var script = app.ScriptCommands.Parse($"wait 1\nscreenshot {Path.GetFullPath(output)}\nwait-frames 2\nquit\n");
+        using var game = new Mossbell.Desktop.MossbellGame(app, new ScreenLayout(540, 960), fonts, new Mossbell.Desktop.Drawing.EmptyPictureCatalog(),
+            host => new ScriptRunner(script, app, host));
+        // The host opens the audio device while loading; the preview scene is built after that.
+        game.RunOneFrame();
+        app.LoadScene(SceneName);
+        game.Run();
+        return File.Exists(output) ? 0 : 1;
+    }
+}

@@ -173,4 +173,11 @@ public static class DesktopAudio
         log.Info($"Sounds ready: {r.Rendered} rendered, {r.FromCache} from cache in {r.Elapsed.TotalMilliseconds:F0} ms");
         return (library, MonoGameAudioDevice.Create(library, log));
     }
+
+    /// <summary>For the headless host: no output, but the tracks keep their real lengths so the music list moves on in time.</summary>
+    public static IAudioDevice Silent(string cacheRoot, Log log)
+    {
+        var library = SoundLibrary.Load(cacheRoot, log.Warning);
+        return new SimulatedAudioDevice(key => library.Get(key)?.Duration ?? TimeSpan.Zero);
+    }
 }
