@@ -11,7 +11,7 @@ public class LanguageMasterTests
         return node.AddComponent(new TextLabel { Text = text });
     }
 
-    private static DataManager Data(DeviceLanguage language)
+    private static DataManager Data(SystemLanguage language)
     {
         var data = new DataManager { deviceLanguage = language, contentResources = new MemoryTextResources() };
         data.uILanguageData = new UILanguageData
@@ -30,7 +30,7 @@ public class LanguageMasterTests
     [Fact]
     public void Groups_are_filled_by_index_around_gaps_and_keep_texts_the_array_does_not_reach()
     {
-        var data = Data(DeviceLanguage.English);
+        var data = Data(SystemLanguage.English);
         var master = new LanguageMaster(data);
         var slots = new[] { Label(), null, Label("stays") };
         master.RegisterTexts(TextGroups.login_panel_texts, slots);
@@ -46,7 +46,7 @@ public class LanguageMasterTests
     [Fact]
     public void Preset_texts_take_the_head_of_select_preset_and_the_panel_the_rest()
     {
-        var master = new LanguageMaster(Data(DeviceLanguage.Korean));
+        var master = new LanguageMaster(Data(SystemLanguage.Korean));
         var buttons = new string[3];
         var selects = new string[3];
         master.RegisterPresetTexts(buttons, selects);
@@ -59,13 +59,13 @@ public class LanguageMasterTests
     }
 
     [Theory]
-    [InlineData(DeviceLanguage.Korean, "local0", "English0", true)]
-    [InlineData(DeviceLanguage.Japanese, "local0", "local0", false)]
-    [InlineData(DeviceLanguage.ChineseTraditional, "local0", "local0", false)]
-    [InlineData(DeviceLanguage.Chinese, "local0", "local0", false)]
-    [InlineData(DeviceLanguage.English, "local0", "English0", false)]
-    [InlineData(DeviceLanguage.Other, "local0", "English0", false)]
-    public void Plant_and_decoration_labels_follow_the_language(DeviceLanguage language, string first, string second, bool koreanLabelsShown)
+    [InlineData(SystemLanguage.Korean, "local0", "English0", true)]
+    [InlineData(SystemLanguage.Japanese, "local0", "local0", false)]
+    [InlineData(SystemLanguage.ChineseTraditional, "local0", "local0", false)]
+    [InlineData(SystemLanguage.Chinese, "local0", "local0", false)]
+    [InlineData(SystemLanguage.English, "local0", "English0", false)]
+    [InlineData(SystemLanguage.Other, "local0", "English0", false)]
+    public void Plant_and_decoration_labels_follow_the_language(SystemLanguage language, string first, string second, bool koreanLabelsShown)
     {
         var data = Data(language);
         var master = new LanguageMaster(data);
@@ -90,7 +90,7 @@ public class LanguageMasterTests
     [Fact]
     public void Single_texts_and_pictures_take_their_entries()
     {
-        var data = Data(DeviceLanguage.ChineseSimplified);
+        var data = Data(SystemLanguage.ChineseSimplified);
         var master = new LanguageMaster(data)
         {
             localize_sprites = new LocalizedPictures { ko = ["ui/ko0"], cn = ["ui/cn0", "ui/cn1"], jp = ["ui/jp0"], en = ["ui/en0"] },
@@ -118,7 +118,7 @@ public class LanguageMasterTests
     {
         var data = new DataManager
         {
-            deviceLanguage = DeviceLanguage.Japanese,
+            deviceLanguage = SystemLanguage.Japanese,
             contentResources = new MemoryTextResources()
                 .Add("jp/plant_inform", """{"plants":[{"name_ko":"クローバー","name_en":"Clover"}]}""")
                 .Add("jp/ui_language", """{"login_panel":["ようこそ"]}"""),

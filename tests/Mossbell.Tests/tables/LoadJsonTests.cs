@@ -18,14 +18,14 @@ public class LoadJsonTests
     }
 
     [Theory]
-    [InlineData(DeviceLanguage.Korean, "ko/")]
-    [InlineData(DeviceLanguage.Chinese, "cn-s/")]
-    [InlineData(DeviceLanguage.ChineseSimplified, "cn-s/")]
-    [InlineData(DeviceLanguage.ChineseTraditional, "cn-tr/")]
-    [InlineData(DeviceLanguage.Japanese, "jp/")]
-    [InlineData(DeviceLanguage.English, "en/")]
-    [InlineData(DeviceLanguage.Other, "en/")]
-    public void Tables_come_from_the_folder_of_the_device_language(DeviceLanguage language, string folder)
+    [InlineData(SystemLanguage.Korean, "ko/")]
+    [InlineData(SystemLanguage.Chinese, "cn-s/")]
+    [InlineData(SystemLanguage.ChineseSimplified, "cn-s/")]
+    [InlineData(SystemLanguage.ChineseTraditional, "cn-tr/")]
+    [InlineData(SystemLanguage.Japanese, "jp/")]
+    [InlineData(SystemLanguage.English, "en/")]
+    [InlineData(SystemLanguage.Other, "en/")]
+    public void Tables_come_from_the_folder_of_the_device_language(SystemLanguage language, string folder)
     {
         var resources = new MemoryTextResources();
         foreach (string f in DeviceLanguages.Folders)
@@ -38,7 +38,7 @@ public class LoadJsonTests
     [Fact]
     public void A_full_set_reads_every_table_by_member_name()
     {
-        var data = new DataManager { deviceLanguage = DeviceLanguage.Korean, contentResources = AllTables("ko/", "클로버") };
+        var data = new DataManager { deviceLanguage = SystemLanguage.Korean, contentResources = AllTables("ko/", "클로버") };
         data.LoadJson();
         Assert.Equal((1, 3, "클로버"), (data.plantInformData.plants[0].size, data.plantInformData.plants[0].color_cnt, data.plantInformData.plants[0].name_ko));
         Assert.Equal(1, data.eventInformData.eventInforms[0].dialogs[0].showImage);
@@ -107,7 +107,7 @@ public class LoadJsonTests
     [Fact]
     public void The_content_folder_beside_the_executable_holds_the_shipped_tables()
     {
-        foreach (var language in new[] { DeviceLanguage.Korean, DeviceLanguage.ChineseSimplified, DeviceLanguage.ChineseTraditional, DeviceLanguage.Japanese, DeviceLanguage.English })
+        foreach (var language in new[] { SystemLanguage.Korean, SystemLanguage.ChineseSimplified, SystemLanguage.ChineseTraditional, SystemLanguage.Japanese, SystemLanguage.English })
         {
             var data = new DataManager { deviceLanguage = language };
             data.LoadJson();

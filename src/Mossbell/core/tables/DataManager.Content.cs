@@ -14,7 +14,7 @@ public partial class DataManager
     public UILanguageData uILanguageData = new();
 
     /// <summary>Decides the table folder; set from the OS language before <see cref="LoadJson"/>.</summary>
-    public DeviceLanguage deviceLanguage = DeviceLanguage.English;
+    public SystemLanguage deviceLanguage = SystemLanguage.English;
 
     /// <summary>Where the tables are read from; tests put fixtures here.</summary>
     public ITextResources contentResources = new ContentFolderResources();

@@ -105,7 +105,7 @@ public class LanguageMaster
     public void set_language()
     {
         UILanguageData ui = data.uILanguageData;
-        DeviceLanguage language = data.deviceLanguage;
+        SystemLanguage language = data.deviceLanguage;
         LanguageGroup group = DeviceLanguages.GroupOf(language);
 
         string moreGames = Entry(ui.etc_script, 22);

@@ -86,12 +86,5 @@ public static class DeviceLanguage
     }
 
     /// <summary>The content folder of a language's tables: "ko/", "cn-s/", "cn-tr/", "jp/" or "en/".</summary>
-    public static string ContentFolder(SystemLanguage language) => language switch
-    {
-        SystemLanguage.Korean => "ko/",
-        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => "cn-s/",
-        SystemLanguage.ChineseTraditional => "cn-tr/",
-        SystemLanguage.Japanese => "jp/",
-        _ => "en/",
-    };
+    public static string ContentFolder(SystemLanguage language) => DeviceLanguages.FolderOf(language);
 }
