@@ -1,3 +1,6 @@
 using BenchmarkDotNet.Running;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args.Length > 0 && args[0] == "frame") return Mossbell.Bench.FrameBench.Run(args[1..]);
+
+BenchmarkSwitcher.FromAssembly(typeof(Mossbell.Bench.FrameBench).Assembly).Run(args);
+return 0;
