@@ -19,8 +19,8 @@ public static class HostAudio
     {
         try
         {
-            // Touching the sound system opens the device; this is where it fails on machines without one.
-            _ = SoundEffect.MasterVolume;
+            // Making a sound opens the device; this is where it fails on machines without one.
+            new SoundEffect(new byte[4], 22050, AudioChannels.Mono).Dispose();
             return new SilentAudio();
         }
         catch (Exception ex) when (ex is NoAudioHardwareException or TypeInitializationException or DllNotFoundException or InvalidOperationException)
