@@ -48,8 +48,8 @@ public sealed class MossbellGame : Game, IScriptHost
 
     public ScriptRunner? Script => script;
 
-    /// <summary>Frame timing hooks for the frame benchmark: update and draw-submission spans, in ticks.</summary>
-    public Action<long, long>? FrameTimed { get; set; }
+    /// <summary>Frame timing for the frame benchmark: update, draw submission, and the GL flush part of it, in Stopwatch ticks.</summary>
+    public Action<long, long, long>? FrameTimed { get; set; }
     private long lastUpdateTicks;
 
     public ScreenLayout Layout => new(
@@ -110,7 +110,7 @@ public sealed class MossbellGame : Game, IScriptHost
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (app.Stage != null) renderer!.Draw(app.Stage, Layout);
         long drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
-        FrameTimed?.Invoke(lastUpdateTicks, drawTicks);
+        FrameTimed?.Invoke(lastUpdateTicks, drawTicks, renderer?.LastFlushTicks ?? 0);
 
         while (app.Services.TryTakeScreenshotRequest(out var path))
         {

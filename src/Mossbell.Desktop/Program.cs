@@ -3,10 +3,13 @@ using Mossbell.Desktop;
 using Mossbell.Desktop.Drawing;
 using Mossbell.Engine.Core;
 
-return GameLauncher.Run(args);
-
 namespace Mossbell.Desktop
 {
+    internal static class EntryPoint
+    {
+        private static int Main(string[] args) => GameLauncher.Run(args);
+    }
+
     public static class GameLauncher
     {
         /// <summary>Exit codes: 0 fine, 1 the script failed while running, 2 bad options or script, 3 missing fonts.</summary>

@@ -1,26 +1,24 @@
 namespace Mossbell.Desktop.Tests;
 
 /// <summary>
-/// A test that opens the real window. Skipped, saying why, when there is no X display, unless
-/// MOSSBELL_REQUIRE_WINDOW_TESTS=1 (as on CI), where a missing display fails instead.
+/// Tests that open the real window are skipped, saying why, when there is no X display, unless
+/// MOSSBELL_REQUIRE_WINDOW_TESTS=1 (as on CI), where a missing display fails them instead.
 /// </summary>
-public sealed class WindowFactAttribute : FactAttribute
+internal static class WindowTests
 {
-    public WindowFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            Environment.GetEnvironmentVariable("MOSSBELL_REQUIRE_WINDOW_TESTS") != "1")
-            Skip = "No DISPLAY: window tests need an X server (bash scripts/test.sh starts Xvfb for them).";
-    }
+    public static string? SkipReason =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+        Environment.GetEnvironmentVariable("MOSSBELL_REQUIRE_WINDOW_TESTS") != "1"
+            ? "No DISPLAY: window tests need an X server (bash scripts/test.sh starts Xvfb for them)."
+            : null;
 }
 
-/// <summary>The theory form of <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute() { Skip = WindowTests.SkipReason; }
+}
+
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowTheoryAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            Environment.GetEnvironmentVariable("MOSSBELL_REQUIRE_WINDOW_TESTS") != "1")
-            Skip = "No DISPLAY: window tests need an X server (bash scripts/test.sh starts Xvfb for them).";
-    }
+    public WindowTheoryAttribute() { Skip = WindowTests.SkipReason; }
 }

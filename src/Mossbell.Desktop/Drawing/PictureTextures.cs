@@ -5,18 +5,31 @@ using Mossbell.Engine.Core;
 
 namespace Mossbell.Desktop.Drawing;
 
+/// <summary>Where a picture sits: its texture and the pixels of it that are the picture.</summary>
+public readonly record struct PictureRegion(Texture2D Texture, Rectangle Source);
+
 /// <summary>
-/// Textures of the art catalogue's pictures, made on first use. A key the catalogue lacks is drawn as
-/// a soft neutral rounded card and logged once; an empty key is a plain tinted area (a dimmer).
+/// Textures of the art catalogue's pictures, made on first use and packed into shared atlas pages so
+/// that a scene of thousands of sprites is drawn in a few batches. A key the catalogue lacks is drawn
+/// as a soft neutral rounded card and logged once; an empty key is a plain tinted area (a dimmer).
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
     private const int PlaceholderSize = 64;
+    private const int PageSize = 2048;
+    /// <summary>Pictures bigger than this each get their own texture.</summary>
+    private const int MaxPackedSide = 512;
+    /// <summary>Edge pixels repeated around each packed picture, so smooth sampling never bleeds into a neighbour.</summary>
+    private const int Padding = 2;
+
+    private readonly List<Texture2D> pages = new();
+    private readonly List<Texture2D> ownTextures = new();
+    private int shelfX, shelfY, shelfHeight;
 
     private readonly GraphicsDevice device;
     private readonly IPictureCatalog catalog;
     private readonly Log log;
-    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PictureRegion> regions = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
     public PictureTextures(GraphicsDevice device, IPictureCatalog catalog, Log log)
@@ -24,29 +37,69 @@ public sealed class PictureTextures : IDisposable
         this.device = device;
         this.catalog = catalog;
         this.log = log;
-        Solid = new Texture2D(device, 1, 1);
-        Solid.SetData(new[] { Color.White });
-        Placeholder = MakePlaceholder(device);
+        // The plain area and the placeholder sit on the first page too, so they batch with the art.
+        var white = new Color[4 * 4];
+        Array.Fill(white, Color.White);
+        var solid = Pack(white, 4, 4);
+        Solid = solid with { Source = new Rectangle(solid.Source.X + 1, solid.Source.Y + 1, 2, 2) };
+        Placeholder = Pack(MakePlaceholder(), PlaceholderSize, PlaceholderSize);
     }
 
-    public Texture2D Solid { get; }
-    public Texture2D Placeholder { get; }
+    public PictureRegion Solid { get; }
+    public PictureRegion Placeholder { get; }
 
-    public Texture2D Get(string key)
+    public int PageCount => pages.Count;
+
+    public PictureRegion Get(string key)
     {
         if (key.Length == 0) return Solid;
-        if (textures.TryGetValue(key, out var texture)) return texture;
+        if (regions.TryGetValue(key, out var region)) return region;
         var picture = catalog.Get(key);
-        if (picture == null)
+        if (picture == null || picture.Width <= 0 || picture.Height <= 0 || picture.Rgba.Length < picture.Width * picture.Height * 4)
         {
             if (reportedMissing.Add(key)) log.Warning($"Picture missing: {key}");
-            textures[key] = Placeholder;
+            regions[key] = Placeholder;
             return Placeholder;
         }
-        texture = new Texture2D(device, picture.Width, picture.Height);
-        texture.SetData(Premultiply(picture.Rgba));
-        textures[key] = texture;
-        return texture;
+        region = Pack(Premultiply(picture.Rgba), picture.Width, picture.Height);
+        regions[key] = region;
+        return region;
+    }
+
+    private PictureRegion Pack(Color[] pixels, int width, int height)
+    {
+        if (width > MaxPackedSide || height > MaxPackedSide)
+        {
+            var own = new Texture2D(device, width, height);
+            own.SetData(pixels);
+            ownTextures.Add(own);
+            return new PictureRegion(own, new Rectangle(0, 0, width, height));
+        }
+        int w = width + 2 * Padding, h = height + 2 * Padding;
+        if (pages.Count == 0 || shelfX + w > PageSize)
+        {
+            shelfY += shelfHeight;
+            shelfX = 0;
+            shelfHeight = 0;
+        }
+        if (pages.Count == 0 || shelfY + h > PageSize)
+        {
+            pages.Add(new Texture2D(device, PageSize, PageSize));
+            shelfX = shelfY = shelfHeight = 0;
+        }
+        var page = pages[^1];
+        var padded = new Color[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            int sy = Math.Clamp(y - Padding, 0, height - 1);
+            for (int x = 0; x < w; x++)
+                padded[y * w + x] = pixels[sy * width + Math.Clamp(x - Padding, 0, width - 1)];
+        }
+        page.SetData(0, new Rectangle(shelfX, shelfY, w, h), padded, 0, padded.Length);
+        var region = new PictureRegion(page, new Rectangle(shelfX + Padding, shelfY + Padding, width, height));
+        shelfX += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return region;
     }
 
     private static Color[] Premultiply(byte[] rgba)
@@ -61,7 +114,7 @@ public sealed class PictureTextures : IDisposable
     }
 
     /// <summary>A soft card with rounded corners, a lighter face and a gentle rim, edges smoothed.</summary>
-    private static Texture2D MakePlaceholder(GraphicsDevice device)
+    private static Color[] MakePlaceholder()
     {
         const int n = PlaceholderSize;
         const float radius = 14f, rim = 3f;
@@ -81,16 +134,14 @@ public sealed class PictureTextures : IDisposable
             var c = Vector3.Lerp(face, edge, rimMix) * alpha;
             pixels[y * n + x] = new Color((int)c.X, (int)c.Y, (int)c.Z, (int)(alpha * 255));
         }
-        var texture = new Texture2D(device, n, n);
-        texture.SetData(pixels);
-        return texture;
+        return pixels;
     }
 
     public void Dispose()
     {
-        foreach (var t in textures.Values.Distinct()) if (t != Placeholder) t.Dispose();
-        Placeholder.Dispose();
-        Solid.Dispose();
+        foreach (var t in pages.Concat(ownTextures)) t.Dispose();
+        pages.Clear();
+        ownTextures.Clear();
     }
 }
 

@@ -20,7 +20,7 @@ public sealed class RadialFill
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true };
     }
 
-    public void Draw(Texture2D texture, FillImage fill, Num.Matrix3x2 toScreen, Color colour, Mossbell.ScreenLayout layout)
+    public void Draw(PictureRegion picture, FillImage fill, Num.Matrix3x2 toScreen, Color colour, Mossbell.ScreenLayout layout)
     {
         if (fill.Fill <= 0f) return;
         float w = fill.Size.X, h = fill.Size.Y;
@@ -34,13 +34,13 @@ public sealed class RadialFill
         for (int i = 1; i <= steps; i++)
         {
             var next = Edge(centre, w, h, sweep * i / steps);
-            vertices[count++] = Vertex(centre, left, bottom, w, h, toScreen, colour);
-            vertices[count++] = Vertex(previous, left, bottom, w, h, toScreen, colour);
-            vertices[count++] = Vertex(next, left, bottom, w, h, toScreen, colour);
+            vertices[count++] = Vertex(centre, left, bottom, w, h, toScreen, colour, picture);
+            vertices[count++] = Vertex(previous, left, bottom, w, h, toScreen, colour, picture);
+            vertices[count++] = Vertex(next, left, bottom, w, h, toScreen, colour, picture);
             previous = next;
         }
 
-        effect.Texture = texture;
+        effect.Texture = picture.Texture;
         effect.Projection = Matrix.CreateOrthographicOffCenter(0, layout.Width, layout.Height, 0, 0, 1);
         device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
@@ -63,10 +63,14 @@ public sealed class RadialFill
     }
 
     private static VertexPositionColorTexture Vertex(Num.Vector2 local, float left, float bottom, float w, float h,
-        Num.Matrix3x2 toScreen, Color colour)
+        Num.Matrix3x2 toScreen, Color colour, PictureRegion picture)
     {
         var p = Num.Vector2.Transform(local, toScreen);
-        var uv = new Vector2((local.X - left) / w, 1f - (local.Y - bottom) / h);
+        // Texture coordinates inside the picture's region of its atlas page.
+        var source = picture.Source;
+        var uv = new Vector2(
+            (source.X + (local.X - left) / w * source.Width) / picture.Texture.Width,
+            (source.Y + (1f - (local.Y - bottom) / h) * source.Height) / picture.Texture.Height);
         return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0), colour, uv);
     }
 }

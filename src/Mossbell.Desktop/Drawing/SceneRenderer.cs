@@ -18,7 +18,6 @@ public sealed class SceneRenderer
         public Num.Matrix3x2 Matrix;
         public float Depth;
         public int Order;
-        public int TreeIndex;
         public float Alpha;
     }
 
@@ -28,8 +27,8 @@ public sealed class SceneRenderer
     private readonly TextDrawer texts;
     private readonly RadialFill radial;
     private readonly List<Item> items = new();
-    private readonly Comparison<Item> drawOrder = CompareDrawOrder;
-    private int treeIndex;
+    private readonly DrawOrderSorter sorter = new();
+    private Item[] sorted = Array.Empty<Item>();
 
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextDrawer texts)
     {
@@ -40,8 +39,12 @@ public sealed class SceneRenderer
         radial = new RadialFill(device);
     }
 
+    /// <summary>Ticks the last frame spent handing batches to the GL driver (the batches' End), for the frame benchmark.</summary>
+    public long LastFlushTicks { get; private set; }
+
     public void Draw(Stage stage, Mossbell.ScreenLayout layout)
     {
+        LastFlushTicks = 0;
         var camera = stage.Camera;
         var bg = camera.Background;
         device.Clear(new Color(bg.R, bg.G, bg.B));
@@ -55,10 +58,13 @@ public sealed class SceneRenderer
     private void DrawTree(Node root, Mossbell.ScreenLayout layout, float unitsToPixels, Num.Vector2 viewCentre)
     {
         items.Clear();
-        treeIndex = 0;
         Collect(root, Num.Matrix3x2.Identity, 0f, 1f);
         if (items.Count == 0) return;
-        items.Sort(drawOrder);
+        sorter.Clear();
+        foreach (var item in items) sorter.Add(item.Depth, item.Order);
+        var order = sorter.Sort();
+        if (sorted.Length < items.Count) sorted = new Item[Math.Max(items.Count, sorted.Length * 2)];
+        for (int i = 0; i < items.Count; i++) sorted[i] = items[order[i]];
 
         // Root space (y up, centred on viewCentre) to window pixels (y down, origin top left).
         var toScreen = Num.Matrix3x2.CreateTranslation(-viewCentre) *
@@ -67,13 +73,14 @@ public sealed class SceneRenderer
 
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
             DepthStencilState.None, RasterizerState.CullNone);
-        foreach (var item in items)
+        for (int k = 0; k < items.Count; k++)
         {
+            ref readonly var item = ref sorted[k];
             var m = item.Matrix * toScreen;
             switch (item.Visual)
             {
                 case FillImage { Method: FillMethod.Radial360 } fill:
-                    batch.End();
+                    EndBatch();
                     radial.Draw(pictures.Get(fill.Picture), fill, m, TextDrawer.ToColour(fill.Tint, item.Alpha), layout);
                     batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
                         DepthStencilState.None, RasterizerState.CullNone);
@@ -88,7 +95,14 @@ public sealed class SceneRenderer
                     break;
             }
         }
+        EndBatch();
+    }
+
+    private void EndBatch()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         batch.End();
+        LastFlushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     private void Collect(Node node, Num.Matrix3x2 parent, float parentDepth, float parentAlpha)
@@ -97,7 +111,6 @@ public sealed class SceneRenderer
         var matrix = node.LocalMatrix * parent;
         float depth = parentDepth + node.LocalPosition.Z;
         float alpha = parentAlpha;
-        int index = treeIndex++;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is OpacityGroup { Enabled: true } group) alpha *= group.Alpha;
@@ -111,29 +124,20 @@ public sealed class SceneRenderer
             if (c is Sprite s) order = s.Order;
             else if (c is TextLabel t) order = t.Order;
             else continue;
-            items.Add(new Item { Visual = c, Matrix = matrix, Depth = depth, Order = order, TreeIndex = index, Alpha = alpha });
+            items.Add(new Item { Visual = c, Matrix = matrix, Depth = depth, Order = order, Alpha = alpha });
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i], matrix, depth, alpha);
     }
 
-    private static int CompareDrawOrder(Item a, Item b)
-    {
-        // Farther (larger z) first, so nearer items are drawn over them.
-        int c = b.Depth.CompareTo(a.Depth);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        return c != 0 ? c : a.TreeIndex.CompareTo(b.TreeIndex);
-    }
-
     private void DrawSprite(Sprite sprite, Num.Matrix3x2 m, float alpha)
     {
-        var texture = pictures.Get(sprite.Picture);
-        int tw = texture.Width, th = texture.Height;
+        var region = pictures.Get(sprite.Picture);
+        int tw = region.Source.Width, th = region.Source.Height;
         var (position, rotation, scaleX, scaleY, mirrored) = Decompose(m);
         bool flipX = sprite.FlipX, flipY = sprite.FlipY ^ mirrored;
 
-        var source = new Rectangle(0, 0, tw, th);
+        var source = region.Source;
         // Origin in texture pixels from the top left; a flip mirrors the picture about its pivot.
         float ox = (flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X) * tw;
         float oy = (flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y) * th;
@@ -145,15 +149,15 @@ public sealed class SceneRenderer
             else
             {
                 int h = Math.Max(1, (int)MathF.Round(th * fill.Fill));
-                source.Y = th - h;
+                source.Y += th - h;
                 source.Height = h;
-                oy -= source.Y;
+                oy -= th - h;
             }
         }
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) |
                       (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         var scale = new Vector2(sprite.Size.X * scaleX / tw, sprite.Size.Y * scaleY / th);
-        batch.Draw(texture, position, source, TextDrawer.ToColour(sprite.Tint, alpha), rotation,
+        batch.Draw(region.Texture, position, source, TextDrawer.ToColour(sprite.Tint, alpha), rotation,
             new Vector2(ox, oy), scale, effects, 0f);
     }
 

@@ -12,7 +12,8 @@ public static class BuiltInCommands
 
     public static void RegisterAll(ScriptCommandRegistry registry)
     {
-        registry.Register("tap", "tap X Y", a => { a.Expect(2); return new TapCommand(new Vector2(a.Float(0), a.Float(1))); });
+        registry.Register("tap", "tap X Y", a => { a.Expect(2); var at = new Vector2(a.Float(0), a.Float(1));
+            return new OneFrameHoldCommand(c => c.Input.Press(at), c => c.Input.Release()); });
         registry.Register("tap-button", "tap-button NAME", a => new TapButtonCommand(a.RequireRest()));
         registry.Register("press", "press X Y", a =>
         {
@@ -41,7 +42,7 @@ public static class BuiltInCommands
         {
             a.Expect(1);
             if (!ScriptKeys.TryParse(a.Words[0], out var key)) throw a.Error($"unknown key \"{a.Words[0]}\"");
-            return new KeyCommand(key);
+            return new OneFrameHoldCommand(c => c.Input.KeyDown(key), c => c.Input.KeyUp(key));
         });
         registry.Register("wait", "wait SECONDS", a =>
         {
@@ -62,11 +63,7 @@ public static class BuiltInCommands
             a.Expect(1);
             var path = a.Words[0];
             if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw a.Error("a screenshot is a .png file");
-            return new ImmediateCommand((c, _) =>
-            {
-                if (!c.App.Services.RequestScreenshot(Path.GetFullPath(path)))
-                    c.App.Log.Info($"screenshot {path} skipped: the headless host draws nothing");
-            }, ScriptStep.DoneThisFrame);
+            return new ScreenshotCommand(path);
         });
         registry.Register("dump", "dump FILE.json", a =>
         {
@@ -103,20 +100,45 @@ public static class BuiltInCommands
         });
     }
 
-    private sealed class TapCommand(Vector2 at) : ScriptCommand
+    /// <summary>Something held for one frame and let go the next: a tap, a key stroke.</summary>
+    private sealed class OneFrameHoldCommand(Action<ScriptContext> hold, Action<ScriptContext> letGo) : ScriptCommand
     {
-        private bool pressed;
+        private bool held;
 
         public override ScriptStep Run(ScriptContext context)
         {
-            if (!pressed)
+            if (held)
             {
-                pressed = true;
-                context.Input.Press(at);
+                letGo(context);
+                return ScriptStep.DoneThisFrame;
+            }
+            held = true;
+            hold(context);
+            return ScriptStep.Wait;
+        }
+    }
+
+    /// <summary>Asks for a screenshot and waits until the host has drawn and saved it.</summary>
+    private sealed class ScreenshotCommand(string path) : ScriptCommand
+    {
+        /// <summary>A window that has not drawn for this long is not going to (it is hidden).</summary>
+        private const int MaxFramesToWait = 300;
+        private bool requested;
+        private int waited;
+
+        public override ScriptStep Run(ScriptContext context)
+        {
+            var services = context.App.Services;
+            if (requested)
+            {
+                if (services.PendingScreenshotCount == 0) return ScriptStep.Done;
+                if (++waited > MaxFramesToWait) throw Fail($"the window drew no frame for {path} in {MaxFramesToWait} frames");
                 return ScriptStep.Wait;
             }
-            context.Input.Release();
-            return ScriptStep.DoneThisFrame;
+            requested = true;
+            if (services.RequestScreenshot(Path.GetFullPath(path))) return ScriptStep.Wait;
+            context.App.Log.Info($"screenshot {path} skipped: the headless host draws nothing");
+            return ScriptStep.Done;
         }
     }
 
@@ -182,23 +204,6 @@ public static class BuiltInCommands
             done++;
             context.Input.MoveTo(Vector2.Lerp(from, to, done / (float)frames));
             return done >= frames ? ScriptStep.DoneThisFrame : ScriptStep.Wait;
-        }
-    }
-
-    private sealed class KeyCommand(Key key) : ScriptCommand
-    {
-        private bool down;
-
-        public override ScriptStep Run(ScriptContext context)
-        {
-            if (!down)
-            {
-                down = true;
-                context.Input.KeyDown(key);
-                return ScriptStep.Wait;
-            }
-            context.Input.KeyUp(key);
-            return ScriptStep.DoneThisFrame;
         }
     }
 
