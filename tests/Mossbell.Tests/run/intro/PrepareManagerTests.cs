@@ -53,12 +53,15 @@ public class PrepareManagerTests
         var app = TestApps.Create();
         app.Start();
         var intro = app.Stage!;
+        // The intro starts in its first frame; the delay counts from there.
+        app.Step(step);
+        double shownAt = intro.Clock.Time;
         double loadStartedAt = -1;
         for (int i = 0; i < 100 && loadStartedAt < 0; i++)
         {
             app.Step(step);
             Assert.Same(intro, app.Stage);
-            if (app.IsLoadingScene) loadStartedAt = intro.Clock.Time;
+            if (app.IsLoadingScene) loadStartedAt = intro.Clock.Time - shownAt;
         }
         Assert.InRange(loadStartedAt, PrepareManager.NextSceneDelay - 1e-5, PrepareManager.NextSceneDelay + step);
         Assert.True(loadStartedAt - step < PrepareManager.NextSceneDelay - 1e-5, "the frame before had not yet reached 0.36 s");
