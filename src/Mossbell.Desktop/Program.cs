@@ -47,7 +47,12 @@ namespace Mossbell.Desktop
             try { fonts = FontLibrary.Load(); }
             catch (FontsMissingException ex) { Console.Error.WriteLine(ex.Message); return 3; }
 
-            using var game = new MossbellGame(app, options.Window, fonts, new EmptyPictureCatalog(),
+            var pictures = Mossbell.Art.GeneratedPictureCatalog.ForDataFolder(services.DataFolder);
+            pictures.CacheProblem += problem => log.Warning(problem);
+            // Pictures asked for before the warm-up reaches them are made on demand.
+            _ = pictures.WarmUpInBackground(Math.Max(1, Environment.ProcessorCount - 1));
+
+            using var game = new MossbellGame(app, options.Window, fonts, pictures,
                 commands == null ? null : host => new ScriptRunner(commands, app, host));
             game.Run();
             return Report(game.Script, game.Script?.Failure != null ? 1 : 0);
