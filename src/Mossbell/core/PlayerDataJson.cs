@@ -134,7 +134,8 @@ public static class PlayerDataJson
         }
         if (IsItemRecord(type) && element.ValueKind == JsonValueKind.Object)
         {
-            var item = Activator.CreateInstance(type)!;
+            // Start from the slot's default (for the cat: its starting affection), then take what fits.
+            var item = fallback != null && fallback.GetType() == type ? fallback : Activator.CreateInstance(type)!;
             MergeObject(element, item);
             value = item;
             return true;
