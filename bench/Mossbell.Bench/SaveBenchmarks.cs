@@ -62,7 +62,7 @@ public class SaveBenchmarks
         data.myPlayerData = MaximumRecord();
         encoded = DataManager.EncodeRecord(data.myPlayerData, SaveSettings.DefaultCipherKey);
         if (!data.SaveJson()) throw new InvalidOperationException("the bench record was not saved");
-        Console.WriteLine($"// record: {encoded.Json.Length} chars of JSON, {encoded.CipherText.Length} chars in the save file");
+        Console.WriteLine($"// record: {encoded.Json.Length} chars of JSON, {encoded.SaveFile.Length} bytes in the save file");
     }
 
     [GlobalCleanup]
@@ -76,7 +76,7 @@ public class SaveBenchmarks
     public EncodedRecord JsonAndCipher() => DataManager.EncodeRecord(data.myPlayerData, SaveSettings.DefaultCipherKey);
 
     [Benchmark(Description = "durable file write")]
-    public void DurableWrite() => DurableFile.WriteAllText(data.localSave!.SaveFilePath, encoded.CipherText);
+    public void DurableWrite() => DurableFile.WriteAllBytes(data.localSave!.SaveFilePath, encoded.SaveFile);
 
     [Benchmark(Description = "key-value copy write")]
     public void KeyValueWrite() => store.SetString(LocalSave.KeyValueCopyKey, encoded.Json);

@@ -19,8 +19,11 @@ public enum RecordLoadResult
     NoSavedRecord,
 }
 
-/// <summary>The record written out: its JSON and the enciphered text of the save file.</summary>
-public readonly record struct EncodedRecord(string Json, string CipherText);
+/// <summary>The record written out: its JSON (the key-value copy) and the save file's bytes (Base64 text of the cipher).</summary>
+public readonly record struct EncodedRecord(string Json, byte[] SaveFile)
+{
+    public string CipherText => Encoding.ASCII.GetString(SaveFile);
+}
 
 // The live record and its local save.
 public partial class DataManager
@@ -71,7 +74,7 @@ public partial class DataManager
         {
             // The file first: it is read first at load, so after a crash between the two writes the
             // copy that wins is the newer one.
-            DurableFile.WriteAllText(save.SaveFilePath, encoded.CipherText);
+            DurableFile.WriteAllBytes(save.SaveFilePath, encoded.SaveFile);
             save.KeyValue.SetString(LocalSave.KeyValueCopyKey, encoded.Json);
             return true;
         }
@@ -95,7 +98,10 @@ public partial class DataManager
         try
         {
             int written = aes.EncryptCbc(utf8, aes.IV, cipher, PaddingMode.PKCS7);
-            return new EncodedRecord(Encoding.UTF8.GetString(utf8), Convert.ToBase64String(cipher, 0, written));
+            var file = new byte[Base64.GetMaxEncodedToUtf8Length(written)];
+            Base64.EncodeToUtf8(cipher.AsSpan(0, written), file, out _, out int fileLength);
+            if (fileLength != file.Length) Array.Resize(ref file, fileLength);
+            return new EncodedRecord(Encoding.UTF8.GetString(utf8), file);
         }
         finally { ArrayPool<byte>.Shared.Return(cipher); }
     }
