@@ -9,7 +9,7 @@ public sealed class SoundAndMusicTests
     private sealed class Fixture
     {
         public readonly Stage Stage = new("Play");
-        public readonly MossbellManager Manager = new();
+        public readonly MossbellManager Manager;
         public readonly RecordingAudioDevice Audio;
         public readonly SoundSwitches Switches = new(soundOn: true, musicOn: true);
         public readonly List<int> Achieved = new();
@@ -17,6 +17,7 @@ public sealed class SoundAndMusicTests
 
         public Fixture()
         {
+            Manager = new MossbellManager(Stage, new ScriptedTimeService());
             Audio = new RecordingAudioDevice(key => TimeSpan.FromSeconds(key.StartsWith("bgm", StringComparison.Ordinal) ? TrackSeconds : 0.5));
             var content = MusicContent.Load();
             Manager.InitSound(Stage, Stage.CanvasRoot.CreateChild("Music"), Audio, Switches);
@@ -303,7 +304,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void Every_effect_and_voice_has_its_own_clip_key()
     {
-        var m = new MossbellManager();
+        var m = new MossbellManager(new Stage("Play"), new ScriptedTimeService());
         Assert.Equal(40, m.soundArray.Length);
         Assert.Equal("sfx_PieceConnectPreLast", m.soundArray[(int)SoundTarget.PieceConnectPreLast]);
         Assert.Equal("sfx_Connect5", m.soundArray[39]);
