@@ -204,7 +204,7 @@ public static class SoundScreenshot
         app.Start();
         var fonts = Mossbell.Desktop.Drawing.FontLibrary.Load();
         var script = app.ScriptCommands.Parse($"wait 1\nscreenshot {Path.GetFullPath(output)}\nwait-frames 2\nquit\n");
-        using var game = new Mossbell.Desktop.MossbellGame(app, new ScreenLayout(540, 960), fonts, new Mossbell.Desktop.Drawing.EmptyPictureCatalog(),
+        using var game = new Mossbell.Desktop.MossbellGame(app, new ScreenLayout(540, 960), fonts, Mossbell.Art.GeneratedPictureCatalog.ForDataFolder(data),
             host => new ScriptRunner(script, app, host));
         // The host opens the audio device while loading; the preview scene is built after that.
         game.RunOneFrame();
