@@ -12,14 +12,26 @@ namespace Mossbell.Bench;
 /// interface texts (a few change every frame), in the real window. Prints the median and p99 of the
 /// update (game step) and of the draw submission (building and submitting the sprite batches).
 /// Run under a display: `dotnet run -c Release --project bench/Mossbell.Bench -- frame 5000`.
+/// The window runs unthrottled (no vertical sync, no fixed time step), so no frame waits for the
+/// display; the present (where the software rasteriser finishes the frame) is timed apart.
+/// `--shot FILE` saves the picture of the 60th frame, which is the same on every run, to compare
+/// renderer changes pixel by pixel.
 /// </summary>
 public static class FrameBench
 {
     private const int TextCount = 50;
     private const int WarmupFrames = 120;
+    private const int ShotFrame = 60;
 
     public static int Run(string[] args)
     {
+        string? shot = null;
+        int shotAt = Array.IndexOf(args, "--shot");
+        if (shotAt >= 0 && shotAt + 1 < args.Length)
+        {
+            shot = Path.GetFullPath(args[shotAt + 1]);
+            args = args[..shotAt].Concat(args[(shotAt + 2)..]).ToArray();
+        }
         int sprites = args.Length > 0 ? int.Parse(args[0]) : 5000;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
 
@@ -30,17 +42,23 @@ public static class FrameBench
         var updates = new List<double>();
         var draws = new List<double>();
         var flushes = new List<double>();
+        var presents = new List<double>();
         int seen = 0;
-        using var game = new MossbellGame(app, new ScreenLayout(540, 960), FontLibrary.Load(), new BenchPictures());
+        long allocatedAtStart = 0;
+        using var game = new MossbellGame(app, new ScreenLayout(540, 960), FontLibrary.Load(), new BenchPictures(), unthrottled: true);
         game.FrameTimed = (updateTicks, drawTicks, flushTicks) =>
         {
-            if (++seen <= WarmupFrames) return;
+            if (++seen == ShotFrame && shot != null) services.RequestScreenshot(shot);
+            if (seen <= WarmupFrames) return;
+            if (seen == WarmupFrames + 1) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             updates.Add(updateTicks * 1000.0 / Stopwatch.Frequency);
             draws.Add(drawTicks * 1000.0 / Stopwatch.Frequency);
             flushes.Add(flushTicks * 1000.0 / Stopwatch.Frequency);
             if (updates.Count >= frames) game.Exit();
         };
+        game.PresentTimed = ticks => { if (seen > WarmupFrames) presents.Add(ticks * 1000.0 / Stopwatch.Frequency); };
         game.Run();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
 
         var totals = updates.Zip(draws, (u, d) => u + d).ToList();
         Console.WriteLine($"frame bench: {sprites} sprites + {TextCount} texts, {updates.Count} frames after {WarmupFrames} warm-up");
@@ -49,6 +67,8 @@ public static class FrameBench
         Print("  of it GL flush", flushes);
         Print("  of it ours", draws.Zip(flushes, (d, f) => d - f).ToList());
         Print("update + draw", totals);
+        if (presents.Count > 0) Print("present", presents);
+        Console.WriteLine($"  allocated on the game thread: {allocated / Math.Max(1, updates.Count)} bytes a frame");
         return 0;
     }
 

@@ -3,8 +3,8 @@ using Mossbell.Art.Painters;
 
 namespace Mossbell.Art;
 
-/// <summary>How one picture is made: its key, its size and the strokes that draw it.</summary>
-public sealed record PictureRecipe(string Key, int Width, int Height, Action<SKCanvas> Paint)
+/// <summary>How one picture is made: its key, its size, the strokes that draw it, and its nine-slice border if it has one.</summary>
+public sealed record PictureRecipe(string Key, int Width, int Height, Action<SKCanvas> Paint, PictureSliceBorder? SliceBorder = null)
 {
     /// <summary>The first segment of the key ("plant", "animal", "ui" …).</summary>
     public string Category => Key.Split('/', 2)[0];

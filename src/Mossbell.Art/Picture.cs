@@ -1,7 +1,16 @@
 namespace Mossbell.Art;
 
-/// <summary>One generated picture: straight (non-premultiplied) RGBA pixels, rows from the top.</summary>
-public sealed record Picture(string Key, int Width, int Height, byte[] Rgba);
+/// <summary>The unstretched frame of an interface picture drawn for nine-slicing, in pixels from each edge.</summary>
+public readonly record struct PictureSliceBorder(int Left, int Right, int Top, int Bottom)
+{
+    public static PictureSliceBorder All(int pixels) => new(pixels, pixels, pixels, pixels);
+}
+
+/// <summary>
+/// One generated picture: straight (non-premultiplied) RGBA pixels, rows from the top; interface
+/// pictures drawn for nine-slicing carry their border.
+/// </summary>
+public sealed record Picture(string Key, int Width, int Height, byte[] Rgba, PictureSliceBorder? SliceBorder = null);
 
 /// <summary>Where the hosts get pictures by key.</summary>
 public interface IPictureCatalog

@@ -48,7 +48,7 @@ internal sealed class PictureCache(string folder)
                 read += n;
             }
         }
-        return new Picture(recipe.Key, w, h, rgba);
+        return new Picture(recipe.Key, w, h, rgba, recipe.SliceBorder);
     }
 
     public void Write(Picture picture)

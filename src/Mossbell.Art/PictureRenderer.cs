@@ -21,7 +21,7 @@ public static class PictureRenderer
                 if (!surface.ReadPixels(straight, (IntPtr)p, straight.RowBytes, 0, 0))
                     throw new InvalidOperationException($"Could not read the pixels of {recipe.Key}");
         }
-        return new Picture(recipe.Key, recipe.Width, recipe.Height, rgba);
+        return new Picture(recipe.Key, recipe.Width, recipe.Height, rgba, recipe.SliceBorder);
     }
 
     /// <summary>Encodes a picture as PNG (for the contact sheet and for tools).</summary>

@@ -24,7 +24,7 @@ public sealed class MossbellGame : Game, IScriptHost
     private IHostAudio? audio;
 
     public MossbellGame(MossbellApp app, ScreenLayout window, FontSystem fonts, IPictureCatalog catalog,
-        Func<IScriptHost, ScriptRunner>? scriptFactory = null)
+        Func<IScriptHost, ScriptRunner>? scriptFactory = null, bool unthrottled = false)
     {
         this.app = app;
         this.fonts = fonts;
@@ -33,9 +33,10 @@ public sealed class MossbellGame : Game, IScriptHost
         {
             PreferredBackBufferWidth = window.Width,
             PreferredBackBufferHeight = window.Height,
-            SynchronizeWithVerticalRetrace = true,
+            // Unthrottled (for the frame benchmark) no frame waits for the display or the clock.
+            SynchronizeWithVerticalRetrace = !unthrottled,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !unthrottled;
         TargetElapsedTime = TimeSpan.FromSeconds(FrameStep);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -51,6 +52,9 @@ public sealed class MossbellGame : Game, IScriptHost
     /// <summary>Frame timing for the frame benchmark: update, draw submission, and the GL flush part of it, in Stopwatch ticks.</summary>
     public Action<long, long, long>? FrameTimed { get; set; }
     private long lastUpdateTicks;
+
+    /// <summary>Ticks of each present (the swap, where a software rasteriser finishes the frame), for the frame benchmark.</summary>
+    public Action<long>? PresentTimed { get; set; }
 
     public ScreenLayout Layout => new(
         Math.Max(1, GraphicsDevice.PresentationParameters.BackBufferWidth),
@@ -122,6 +126,13 @@ public sealed class MossbellGame : Game, IScriptHost
             catch (Exception ex) { app.Log.Error($"screenshot {path} failed: {ex.Message}"); }
         }
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        base.EndDraw();
+        PresentTimed?.Invoke(System.Diagnostics.Stopwatch.GetTimestamp() - start);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -19,28 +19,34 @@ internal static class InterfacePainter
         ["blue"] = Ink.Hex(0x8FC7E8), ["grey"] = Ink.Hex(0xC8C0BC),
     };
 
+    // Nine-slice borders: each covers the rounded ends (and a button's drop edge) with a few pixels to spare.
+    private static readonly PictureSliceBorder ButtonSlice = new(64, 64, 60, 60);
+    private static readonly PictureSliceBorder TabSlice = new(40, 40, 40, 8);
+    private static readonly PictureSliceBorder CounterSlice = new(96, 48, 44, 44);
+    private static readonly PictureSliceBorder BarSlice = new(28, 28, 20, 20);
+
     public static IEnumerable<PictureRecipe> Recipes()
     {
-        yield return new(PictureKeys.Panel, 256, 256, c => Card(c, 256, 256, Cream));
-        yield return new(PictureKeys.PanelHeader, 512, 128, c => Ribbon(c, 512, 128));
+        yield return new(PictureKeys.Panel, 256, 256, c => Card(c, 256, 256, Cream), PictureSliceBorder.All(PictureKeys.PanelSliceBorder));
+        yield return new(PictureKeys.PanelHeader, 512, 128, c => Ribbon(c, 512, 128), new PictureSliceBorder(120, 120, 0, 0));
         yield return new(PictureKeys.Dim, 16, 16, c => c.Clear(Ink.Alpha(Ink.Hex(0x3A2A3A), 0.55f)));
         foreach (var name in PictureKeys.ButtonColors)
         {
             var col = ButtonColors[name];
-            yield return new(PictureKeys.Button(name), 320, 128, c => Button(c, 320, 128, col));
+            yield return new(PictureKeys.Button(name), 320, 128, c => Button(c, 320, 128, col), ButtonSlice);
         }
-        yield return new(PictureKeys.Tab(true), 240, 112, c => Tab(c, true));
-        yield return new(PictureKeys.Tab(false), 240, 112, c => Tab(c, false));
+        yield return new(PictureKeys.Tab(true), 240, 112, c => Tab(c, true), TabSlice);
+        yield return new(PictureKeys.Tab(false), 240, 112, c => Tab(c, false), TabSlice);
         yield return new(PictureKeys.Badge, 64, 64, c => { using var b = Ink.Oval(32, 32, 26, 26); Ink.Round(c, b, Ink.Hex(0xFF6F7F), 3); Ink.Gleam(c, 24, 22, 7, 4, 0.7f); });
-        foreach (var cur in PictureKeys.Currencies) { var k = cur; yield return new(PictureKeys.Counter(cur), 320, 96, c => Counter(c, k)); }
-        yield return new(PictureKeys.BarBack, 512, 48, c => { using var bar = Ink.RoundRect(4, 4, 504, 40, 20); Ink.Soft(c, bar, Ink.Hex(0xEADFD2), 3, 0.05f, 0.1f); });
+        foreach (var cur in PictureKeys.Currencies) { var k = cur; yield return new(PictureKeys.Counter(cur), 320, 96, c => Counter(c, k), CounterSlice); }
+        yield return new(PictureKeys.BarBack, 512, 48, c => { using var bar = Ink.RoundRect(4, 4, 504, 40, 20); Ink.Soft(c, bar, Ink.Hex(0xEADFD2), 3, 0.05f, 0.1f); }, BarSlice);
         yield return new(PictureKeys.BarFill, 512, 48, c =>
         {
             using var bar = Ink.RoundRect(4, 4, 504, 40, 20);
             Ink.Soft(c, bar, Ink.Hex(0x8CCB6E), 3);
             using var shine = Ink.RoundRect(16, 9, 480, 10, 5);
             Ink.Flat(c, shine, Ink.Alpha(SKColors.White, 0.4f));
-        });
+        }, BarSlice);
         yield return new(PictureKeys.Close, 112, 112, Close);
         yield return new(PictureKeys.Arrow(false), 112, 112, c => Arrow(c, false));
         yield return new(PictureKeys.Arrow(true), 112, 112, c => Arrow(c, true));

@@ -2,11 +2,12 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Mossbell.Art;
 using Mossbell.Engine.Core;
+using Mossbell.Engine.Scene;
 
 namespace Mossbell.Desktop.Drawing;
 
-/// <summary>Where a picture sits: its texture and the pixels of it that are the picture.</summary>
-public readonly record struct PictureRegion(Texture2D Texture, Rectangle Source);
+/// <summary>Where a picture sits: its texture, the pixels of it that are the picture, and its nine-slice border if the art gives one.</summary>
+public readonly record struct PictureRegion(Texture2D Texture, Rectangle Source, SliceBorder? SliceBorder = null);
 
 /// <summary>
 /// Textures of the art catalogue's pictures, made on first use and packed into shared atlas pages so
@@ -62,6 +63,7 @@ public sealed class PictureTextures : IDisposable
             return Placeholder;
         }
         region = Pack(Premultiply(picture.Rgba), picture.Width, picture.Height);
+        if (picture.SliceBorder is { } b) region = region with { SliceBorder = new SliceBorder(b.Left, b.Right, b.Top, b.Bottom) };
         regions[key] = region;
         return region;
     }

@@ -21,41 +21,58 @@ public sealed class SceneRenderer
         public float Alpha;
     }
 
+    /// <summary>Picture pixels per world unit for the corners of sliced world sprites; on the canvas one pixel is one unit.</summary>
+    public const float WorldPixelsPerUnit = 100f;
+
     private readonly GraphicsDevice device;
-    private readonly SpriteBatch batch;
+    private readonly QuadBatch batch;
     private readonly PictureTextures pictures;
     private readonly TextDrawer texts;
     private readonly RadialFill radial;
     private readonly List<Item> items = new();
     private readonly DrawOrderSorter sorter = new();
     private Item[] sorted = Array.Empty<Item>();
+    private int viewWidth, viewHeight;
 
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextDrawer texts)
     {
         this.device = device;
         this.pictures = pictures;
         this.texts = texts;
-        batch = new SpriteBatch(device);
+        batch = new QuadBatch(device);
         radial = new RadialFill(device);
     }
 
-    /// <summary>Ticks the last frame spent handing batches to the GL driver (the batches' End), for the frame benchmark.</summary>
+    /// <summary>Ticks the last frame spent handing quads to the GL driver (the batch flushes), for the frame benchmark.</summary>
     public long LastFlushTicks { get; private set; }
+
+    /// <summary>Sprites of the last frame left out because they lay wholly outside the window.</summary>
+    public int LastCulled { get; private set; }
+
+    /// <summary>Quads and draw calls of the last frame.</summary>
+    public int LastQuads { get; private set; }
+    public int LastDrawCalls { get; private set; }
 
     public void Draw(Stage stage, Mossbell.ScreenLayout layout)
     {
         LastFlushTicks = 0;
+        LastCulled = 0;
+        batch.ResetCounters();
+        viewWidth = layout.Width;
+        viewHeight = layout.Height;
         var camera = stage.Camera;
         var bg = camera.Background;
         device.Clear(new Color(bg.R, bg.G, bg.B));
 
         // World: pixels per unit from the camera's half height.
         float worldScale = layout.Height / (2f * camera.OrthographicSize);
-        DrawTree(stage.WorldRoot, layout, worldScale, new Num.Vector2(camera.Position.X, camera.Position.Y));
-        DrawTree(stage.CanvasRoot, layout, layout.CanvasScale, Num.Vector2.Zero);
+        DrawTree(stage.WorldRoot, layout, worldScale, new Num.Vector2(camera.Position.X, camera.Position.Y), 1f / WorldPixelsPerUnit);
+        DrawTree(stage.CanvasRoot, layout, layout.CanvasScale, Num.Vector2.Zero, 1f);
+        LastQuads = batch.QuadsDrawn;
+        LastDrawCalls = batch.DrawCalls;
     }
 
-    private void DrawTree(Node root, Mossbell.ScreenLayout layout, float unitsToPixels, Num.Vector2 viewCentre)
+    private void DrawTree(Node root, Mossbell.ScreenLayout layout, float unitsToPixels, Num.Vector2 viewCentre, float slicePixelsToUnits)
     {
         items.Clear();
         Collect(root, Num.Matrix3x2.Identity, 0f, 1f);
@@ -71,8 +88,7 @@ public sealed class SceneRenderer
                        Num.Matrix3x2.CreateScale(unitsToPixels, -unitsToPixels) *
                        Num.Matrix3x2.CreateTranslation(layout.Width / 2f, layout.Height / 2f);
 
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-            DepthStencilState.None, RasterizerState.CullNone);
+        batch.Begin();
         for (int k = 0; k < items.Count; k++)
         {
             ref readonly var item = ref sorted[k];
@@ -80,13 +96,11 @@ public sealed class SceneRenderer
             switch (item.Visual)
             {
                 case FillImage { Method: FillMethod.Radial360 } fill:
-                    EndBatch();
+                    Flush();
                     radial.Draw(pictures.Get(fill.Picture), fill, m, TextDrawer.ToColour(fill.Tint, item.Alpha), layout);
-                    batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-                        DepthStencilState.None, RasterizerState.CullNone);
                     break;
                 case Sprite sprite:
-                    DrawSprite(sprite, m, item.Alpha);
+                    DrawSprite(sprite, m, item.Alpha, slicePixelsToUnits);
                     break;
                 case TextLabel label:
                     var centre = Num.Vector2.Transform(Num.Vector2.Zero, m);
@@ -95,13 +109,13 @@ public sealed class SceneRenderer
                     break;
             }
         }
-        EndBatch();
+        Flush();
     }
 
-    private void EndBatch()
+    private void Flush()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        batch.End();
+        batch.Flush();
         LastFlushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
@@ -130,45 +144,84 @@ public sealed class SceneRenderer
         for (int i = 0; i < children.Count; i++) Collect(children[i], matrix, depth, alpha);
     }
 
-    private void DrawSprite(Sprite sprite, Num.Matrix3x2 m, float alpha)
+    private void DrawSprite(Sprite sprite, Num.Matrix3x2 m, float alpha, float slicePixelsToUnits)
     {
         var region = pictures.Get(sprite.Picture);
-        int tw = region.Source.Width, th = region.Source.Height;
-        var (position, rotation, scaleX, scaleY, mirrored) = Decompose(m);
-        bool flipX = sprite.FlipX, flipY = sprite.FlipY ^ mirrored;
-
-        var source = region.Source;
-        // Origin in texture pixels from the top left; a flip mirrors the picture about its pivot.
-        float ox = (flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X) * tw;
-        float oy = (flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y) * th;
+        float w = sprite.Size.X, h = sprite.Size.Y;
+        float left = -sprite.Pivot.X * w, bottom = -sprite.Pivot.Y * h;
+        float fillX = 1f, fillY = 1f;
         if (sprite is FillImage fill && fill.Fill < 1f)
         {
             if (fill.Fill <= 0f) return;
-            if (fill.Method == FillMethod.Horizontal)
-                source.Width = Math.Max(1, (int)MathF.Round(tw * fill.Fill));
-            else
-            {
-                int h = Math.Max(1, (int)MathF.Round(th * fill.Fill));
-                source.Y += th - h;
-                source.Height = h;
-                oy -= th - h;
-            }
+            if (fill.Method == FillMethod.Horizontal) fillX = fill.Fill; else fillY = fill.Fill;
         }
-        var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) |
-                      (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        var scale = new Vector2(sprite.Size.X * scaleX / tw, sprite.Size.Y * scaleY / th);
-        batch.Draw(region.Texture, position, source, TextDrawer.ToColour(sprite.Tint, alpha), rotation,
-            new Vector2(ox, oy), scale, effects, 0f);
+        var colour = TextDrawer.ToColour(sprite.Tint, alpha);
+        var border = sprite.SliceBorder ?? region.SliceBorder;
+        if (border is { IsEmpty: false } b)
+        {
+            // A sliced bar fills by growing: the whole frame is drawn over the filled part.
+            DrawSliced(region, b, m, left, bottom, w * fillX, h * fillY, slicePixelsToUnits, colour);
+            return;
+        }
+
+        var source = region.Source;
+        int tw = source.Width, th = source.Height;
+        if (fillX < 1f)
+        {
+            source.Width = Math.Max(1, (int)MathF.Round(tw * fillX));
+            w *= (float)source.Width / tw;
+        }
+        if (fillY < 1f)
+        {
+            int filled = Math.Max(1, (int)MathF.Round(th * fillY));
+            source.Y += th - filled;
+            source.Height = filled;
+            h *= (float)filled / th;
+        }
+        // A flip mirrors the picture about its pivot.
+        float x0 = left, x1 = left + w, y0 = bottom, y1 = bottom + h;
+        if (sprite.FlipX) (x0, x1) = (-x0, -x1);
+        if (sprite.FlipY) (y0, y1) = (-y0, -y1);
+        var tex = region.Texture;
+        float iw = 1f / tex.Width, ih = 1f / tex.Height;
+        AddQuad(tex, m, x0, y1, x1, y0, source.Left * iw, source.Top * ih, source.Right * iw, source.Bottom * ih, colour);
     }
 
-    /// <summary>A node-to-window matrix as position, rotation and the two axis scales (window y points down).</summary>
-    private static (Vector2 Position, float Rotation, float ScaleX, float ScaleY, bool Mirrored) Decompose(Num.Matrix3x2 m)
+    /// <summary>Nine quads over the slice grid; empty cells (a zero border, a squeezed centre) are left out.</summary>
+    private void DrawSliced(PictureRegion region, SliceBorder border, Num.Matrix3x2 m, float left, float bottom,
+        float w, float h, float pixelsToUnits, Color colour)
     {
-        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float det = m.M11 * m.M22 - m.M12 * m.M21;
-        // The world-to-window step flips y, so an unmirrored node has a negative determinant here.
-        float sy = sx == 0 ? 0 : -det / sx;
-        bool mirrored = sy < 0;
-        return (new Vector2(m.M31, m.M32), MathF.Atan2(m.M12, m.M11), sx, MathF.Abs(sy), mirrored);
+        var grid = new NineSlice(border, region.Source, left, bottom, w, h, pixelsToUnits);
+        var tex = region.Texture;
+        float iw = 1f / tex.Width, ih = 1f / tex.Height;
+        for (int row = 0; row < 3; row++)
+        {
+            if (grid.Y(row) - grid.Y(row + 1) <= 0f) continue;
+            for (int col = 0; col < 3; col++)
+            {
+                if (grid.X(col + 1) - grid.X(col) <= 0f) continue;
+                AddQuad(tex, m, grid.X(col), grid.Y(row), grid.X(col + 1), grid.Y(row + 1),
+                    grid.U(col) * iw, grid.V(row) * ih, grid.U(col + 1) * iw, grid.V(row + 1) * ih, colour);
+            }
+        }
     }
+
+    /// <summary>The node-space rectangle from (x0, yTop) to (x1, yBottom) through <paramref name="m"/>, unless it misses the window.</summary>
+    private void AddQuad(Texture2D texture, Num.Matrix3x2 m, float x0, float yTop, float x1, float yBottom,
+        float u0, float v0, float u1, float v1, Color colour)
+    {
+        var topLeft = Corner(m, x0, yTop);
+        var topRight = Corner(m, x1, yTop);
+        var bottomLeft = Corner(m, x0, yBottom);
+        var bottomRight = Corner(m, x1, yBottom);
+        float minX = MathF.Min(MathF.Min(topLeft.X, topRight.X), MathF.Min(bottomLeft.X, bottomRight.X));
+        float maxX = MathF.Max(MathF.Max(topLeft.X, topRight.X), MathF.Max(bottomLeft.X, bottomRight.X));
+        float minY = MathF.Min(MathF.Min(topLeft.Y, topRight.Y), MathF.Min(bottomLeft.Y, bottomRight.Y));
+        float maxY = MathF.Max(MathF.Max(topLeft.Y, topRight.Y), MathF.Max(bottomLeft.Y, bottomRight.Y));
+        if (maxX <= 0f || maxY <= 0f || minX >= viewWidth || minY >= viewHeight) { LastCulled++; return; }
+        batch.Add(texture, topLeft, topRight, bottomLeft, bottomRight, u0, v0, u1, v1, colour);
+    }
+
+    private static Vector2 Corner(in Num.Matrix3x2 m, float x, float y) =>
+        new(x * m.M11 + y * m.M21 + m.M31, x * m.M12 + y * m.M22 + m.M32);
 }

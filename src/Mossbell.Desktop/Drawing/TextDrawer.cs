@@ -30,7 +30,7 @@ public sealed class TextDrawer
     public TextDrawer(FontSystem fonts) { this.fonts = fonts; }
 
     /// <summary>Draws a label whose box is centred at <paramref name="centre"/> (window pixels), <paramref name="unitsToPixels"/> pixels per node unit.</summary>
-    public void Draw(SpriteBatch batch, TextLabel label, Vector2 centre, float unitsToPixels, float alpha)
+    public void Draw(QuadBatch batch, TextLabel label, Vector2 centre, float unitsToPixels, float alpha)
     {
         if (string.IsNullOrEmpty(label.Text) || alpha <= 0f) return;
         var key = new LayoutKey(label.Text,

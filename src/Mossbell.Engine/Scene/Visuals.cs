@@ -22,6 +22,16 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
 }
 
+/// <summary>
+/// The unstretched frame of a nine-slice picture, in picture pixels from each edge: corners keep their
+/// size, edges stretch along their side, the centre stretches both ways.
+/// </summary>
+public readonly record struct SliceBorder(int Left, int Right, int Top, int Bottom)
+{
+    public static SliceBorder All(int pixels) => new(pixels, pixels, pixels, pixels);
+    public bool IsEmpty => Left <= 0 && Right <= 0 && Top <= 0 && Bottom <= 0;
+}
+
 /// <summary>A picture drawn at the node, by key into the art catalogue.</summary>
 public class Sprite : Component
 {
@@ -33,6 +43,11 @@ public class Sprite : Component
     public Rgba Tint { get; set; } = Rgba.White;
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
+    /// <summary>
+    /// Draws the picture nine-sliced with this border; when null the picture's own border (if the art
+    /// has one) is used. Flips are ignored for sliced pictures.
+    /// </summary>
+    public SliceBorder? SliceBorder { get; set; }
     /// <summary>Breaks ties between nodes at the same depth; higher draws later (on top).</summary>
     public int Order { get; set; }
     /// <summary>Whether taps on the interface stop at this picture (a dimmer over the world, a card).</summary>
