@@ -1,1 +1,58 @@
-Console.WriteLine("Mossbell");
+using Mossbell;
+using Mossbell.Desktop;
+using Mossbell.Desktop.Drawing;
+using Mossbell.Engine.Core;
+
+return GameLauncher.Run(args);
+
+namespace Mossbell.Desktop
+{
+    public static class GameLauncher
+    {
+        /// <summary>Exit codes: 0 fine, 1 the script failed while running, 2 bad options or script, 3 missing fonts.</summary>
+        public static int Run(string[] args)
+        {
+            HostOptions options;
+            try { options = HostOptions.Parse(args); }
+            catch (ArgumentException ex) { Console.Error.WriteLine(ex.Message); return 2; }
+
+            var log = new Log();
+            log.AddSink(line => (line.Level == LogLevel.Info ? Console.Out : Console.Error)
+                .WriteLine(line.Level == LogLevel.Info ? line.Message : $"{line.Level}: {line.Message}"));
+
+            var services = new HostServices(Path.GetFullPath(options.DataDir ?? DataFolder.Default()), hasWindow: !options.Headless);
+            var app = GameScenes.Configure(new MossbellApp(services, log));
+
+            IReadOnlyList<ScriptCommand>? commands = null;
+            if (options.ScriptPath != null)
+            {
+                try { commands = app.ScriptCommands.Parse(File.ReadAllText(options.ScriptPath)); }
+                catch (ScriptException ex) { Console.Error.WriteLine($"{options.ScriptPath}: {ex.Message}"); return 2; }
+                catch (IOException ex) { Console.Error.WriteLine($"Cannot read the script: {ex.Message}"); return 2; }
+            }
+
+            if (options.Headless)
+            {
+                var host = new HeadlessHost(app, options.Window);
+                var runner = commands == null ? null : new ScriptRunner(commands, app, host);
+                int code = host.Run(runner);
+                return Report(runner, code);
+            }
+
+            FontStashSharp.FontSystem fonts;
+            try { fonts = FontLibrary.Load(); }
+            catch (FontsMissingException ex) { Console.Error.WriteLine(ex.Message); return 3; }
+
+            using var game = new MossbellGame(app, options.Window, fonts, new EmptyPictureCatalog(),
+                commands == null ? null : host => new ScriptRunner(commands, app, host));
+            game.Run();
+            return Report(game.Script, game.Script?.Failure != null ? 1 : 0);
+        }
+
+        private static int Report(ScriptRunner? runner, int code)
+        {
+            if (runner?.Failure is { } failure) Console.Error.WriteLine($"Script failed: {failure.Message}");
+            return code;
+        }
+    }
+}

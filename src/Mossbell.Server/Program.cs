@@ -1,3 +1,4 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
+using Mossbell.Server;
+
+var app = GameServer.Build(args);
 app.Run();

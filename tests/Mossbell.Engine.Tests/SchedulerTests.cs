@@ -105,6 +105,22 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_delay_scheduled_during_a_frame_counts_from_that_frames_time()
+    {
+        var stage = new Stage("test");
+        var node = stage.WorldRoot.CreateChild("n");
+        double ranAt = -1;
+        node.AddComponent(new StartsCall(() => ranAt = stage.Clock.Time));
+        for (int i = 0; i < 20; i++) stage.Step(0.1f);
+        Assert.Equal(1.1, ranAt, 5); // scheduled in the first frame (t = 0.1) with a delay of 1 s
+    }
+
+    private sealed class StartsCall(Action call) : Component
+    {
+        protected override void Start(FrameContext frame) => Invoke("later", 1f, call);
+    }
+
+    [Fact]
     public void Calls_of_a_destroyed_component_are_dropped_but_a_hidden_one_keeps_its_calls()
     {
         var stage = new Stage("test");

@@ -147,8 +147,10 @@ public sealed class Physics2D
     private void Collect(Node node)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        foreach (var c in node.Components)
-            if (c is Collider2D col && col.Enabled) scratch.Add(col);
-        foreach (var child in node.Children) Collect(child);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D col && col.Enabled) scratch.Add(col);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 }

@@ -67,6 +67,28 @@ public abstract class Component
         }
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> updatesByType = new();
+
+    /// <summary>Whether this type overrides Start or Update; the frame skips pure appearance components (sprites, texts).</summary>
+    private int hasFrameWork; // 0 unknown, 1 yes, 2 no
+
+    internal bool HasFrameWork
+    {
+        get
+        {
+            if (hasFrameWork == 0) hasFrameWork = TypeHasFrameWork(GetType()) ? 1 : 2;
+            return hasFrameWork == 1;
+        }
+    }
+
+    private static bool TypeHasFrameWork(Type type) => updatesByType.GetOrAdd(type, static t =>
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        var args = new[] { typeof(FrameContext) };
+        return t.GetMethod(nameof(Update), flags, args)!.DeclaringType != typeof(Component)
+            || t.GetMethod(nameof(Start), flags, args)!.DeclaringType != typeof(Component);
+    });
+
     internal void RunUpdate(FrameContext frame)
     {
         if (!started) { started = true; Start(frame); }

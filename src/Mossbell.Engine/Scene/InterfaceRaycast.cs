@@ -18,11 +18,11 @@ public readonly record struct InterfaceHit(Node Node, Component Target, Button? 
 /// <see cref="Sprite.RaycastTarget"/>, or a live text box with <see cref="TextLabel.RaycastTarget"/>.
 /// Inactive nodes and everything under an enabled opacity group with BlocksRaycasts off are skipped;
 /// a group with Interactable off still stops the tap but its buttons do not click.
-/// Topmost means nearest depth (smaller world z), then higher Order, then later in the tree.
+/// Topmost follows <see cref="DrawKey"/>: what is drawn on top is hit first.
 /// </summary>
 public static class InterfaceRaycast
 {
-    private readonly record struct Candidate(InterfaceHit Hit, float Depth, int Order, int TreeIndex);
+    private readonly record struct Candidate(InterfaceHit Hit, DrawKey Key);
 
     public static InterfaceHit? Raycast(Node root, Vector2 canvasPoint)
     {
@@ -41,27 +41,24 @@ public static class InterfaceRaycast
         var found = new List<Candidate>();
         int index = 0;
         Visit(root, canvasPoint, ref index, found.Add);
-        found.Sort((a, b) => IsAbove(a, b) ? -1 : IsAbove(b, a) ? 1 : 0);
+        found.Sort((a, b) => b.Key.CompareTo(a.Key));
         return found.ConvertAll(c => c.Hit);
     }
 
-    private static bool IsAbove(Candidate a, Candidate b)
-    {
-        if (a.Depth != b.Depth) return a.Depth < b.Depth;
-        if (a.Order != b.Order) return a.Order > b.Order;
-        return a.TreeIndex > b.TreeIndex;
-    }
+    private static bool IsAbove(Candidate a, Candidate b) => a.Key.IsAbove(b.Key);
 
     private static void Visit(Node node, Vector2 point, ref int index, Action<Candidate> add)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        foreach (var g in node.GetComponents<OpacityGroup>())
-            if (g.Enabled && !g.BlocksRaycasts) return;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is OpacityGroup { Enabled: true, BlocksRaycasts: false }) return;
 
         int treeIndex = index++;
         Vector2? local = null;
-        foreach (var c in node.Components)
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Enabled) continue;
             (Vector2 size, Vector2 pivot, int order)? area = c switch
             {
@@ -75,9 +72,10 @@ public static class InterfaceRaycast
             if (local is not { } p) continue;
             float left = -a.pivot.X * a.size.X, bottom = -a.pivot.Y * a.size.Y;
             if (p.X < left || p.X > left + a.size.X || p.Y < bottom || p.Y > bottom + a.size.Y) continue;
-            add(new Candidate(new InterfaceHit(node, c, ReceivingButton(node)), node.WorldDepth, a.order, treeIndex));
+            add(new Candidate(new InterfaceHit(node, c, ReceivingButton(node)), new DrawKey(node.WorldDepth, a.order, treeIndex)));
         }
-        foreach (var child in node.Children) Visit(child, point, ref index, add);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], point, ref index, add);
     }
 
     private static Vector2? ToLocal(Node node, Vector2 point)

@@ -53,8 +53,22 @@ public sealed class Stage
 
     /// <summary>Canvas size in reference units for the current window (the host keeps it up to date).</summary>
     public Vector2 CanvasSize { get; set; } = CanvasReferenceSize;
-    /// <summary>Window size in pixels (the host keeps it up to date); the canvas and the camera fill it.</summary>
-    public Vector2 ScreenSize { get; set; } = CanvasReferenceSize;
+    /// <summary>
+    /// Window size in pixels (the host keeps it up to date); the canvas and the camera fill it, so setting
+    /// it also sets the camera's aspect.
+    /// </summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        set
+        {
+            if (value.X <= 0 || value.Y <= 0) throw new ArgumentOutOfRangeException(nameof(value), "A window has a positive size.");
+            screenSize = value;
+            Camera.Aspect = value.X / value.Y;
+        }
+    }
+
+    private Vector2 screenSize = CanvasReferenceSize;
 
     /// <summary>Called after the components' updates, before delayed calls; subsystems hook in here.</summary>
     public event Action<FrameContext>? AfterUpdate;
@@ -77,6 +91,7 @@ public sealed class Stage
     {
         Clock.Advance(deltaTime);
         var frame = new FrameContext(this, deltaTime, Clock.Time);
+        Scheduler.BeginFrame(Clock.Time);
         Tasks.BeginFrame(Clock.FrameCount, Clock.Time);
 
         Input.Latch();
@@ -102,19 +117,34 @@ public sealed class Stage
         catch (Exception ex) { Log.Error($"Exception in {what}: {ex}"); }
     }
 
+    private readonly List<Component> updateBuffer = new();
+
     private void UpdateTree(Node root, FrameContext frame)
     {
-        // Snapshot first: handlers may add or destroy nodes while the frame runs.
-        foreach (var node in root.Descendants(includeSelf: true).ToList())
+        // Snapshot first: handlers may add, hide or destroy nodes while the frame runs. Components
+        // added during the phase wait for the next frame; ones hidden meanwhile are skipped.
+        updateBuffer.Clear();
+        CollectUpdates(root, updateBuffer);
+        foreach (var c in updateBuffer)
         {
-            if (!node.ActiveInHierarchy) continue;
-            foreach (var c in node.Components.ToArray())
-            {
-                if (!c.IsLive) continue;
-                try { c.RunUpdate(frame); }
-                catch (Exception ex) { Log.Error($"Exception in {c.GetType().Name} on {node.Name}: {ex}"); }
-            }
+            if (!c.IsLive) continue;
+            try { c.RunUpdate(frame); }
+            catch (Exception ex) { Log.Error($"Exception in {c.GetType().Name} on {c.Node?.Name}: {ex}"); }
         }
+        updateBuffer.Clear();
+    }
+
+    private static void CollectUpdates(Node node, List<Component> into)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Enabled && c.HasFrameWork) into.Add(c);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectUpdates(children[i], into);
     }
 
     /// <summary>A task owned by a component or node ends when that node is deactivated or destroyed.</summary>

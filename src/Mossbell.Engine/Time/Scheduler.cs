@@ -75,6 +75,12 @@ public sealed class Scheduler
         return false;
     }
 
+    /// <summary>
+    /// Sets the time that delays scheduled from now on count from (the stage calls it at the start of each
+    /// frame, so a call scheduled during a frame's updates is due its full delay after that frame).
+    /// </summary>
+    public void BeginFrame(double time) => now = Math.Max(now, time);
+
     /// <summary>Runs every call due at or before <paramref name="time"/>, earliest first.</summary>
     public void RunUntil(double time)
     {

@@ -139,6 +139,7 @@ public class TimedBehaviourTests
     {
         var node = NewNode();
         node.AddComponent(new DestroyMe { target_time = 3f });
+        stage.Step(0.1f); // starts in this frame, at t = 0.1
         Run(2.9f);
         Assert.False(node.IsDestroyed);
         Run(0.1f);

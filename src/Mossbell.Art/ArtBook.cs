@@ -1,0 +1,41 @@
+using SkiaSharp;
+using Mossbell.Art.Painters;
+
+namespace Mossbell.Art;
+
+/// <summary>How one picture is made: its key, its size and the strokes that draw it.</summary>
+public sealed record PictureRecipe(string Key, int Width, int Height, Action<SKCanvas> Paint)
+{
+    /// <summary>The first segment of the key ("plant", "animal", "ui" …).</summary>
+    public string Category => Key.Split('/', 2)[0];
+}
+
+/// <summary>Every picture the game shows, as recipes.</summary>
+public static class ArtBook
+{
+    /// <summary>Raised whenever any recipe draws differently, so cached pictures are made again.</summary>
+    public const string GeneratorVersion = "1";
+
+    private static readonly Lazy<IReadOnlyList<PictureRecipe>> all = new(Build);
+
+    public static IReadOnlyList<PictureRecipe> Recipes => all.Value;
+
+    private static IReadOnlyList<PictureRecipe> Build()
+    {
+        var list = new List<PictureRecipe>();
+        list.AddRange(PlantPainter.Recipes());
+        list.AddRange(StatuePainter.Recipes());
+        list.AddRange(DecorationPainter.Recipes());
+        list.AddRange(AnimalPainter.Recipes());
+        list.AddRange(ItemPainter.Recipes());
+        list.AddRange(FramePainter.Recipes());
+        list.AddRange(BackgroundPainter.Recipes());
+        list.AddRange(MinigamePainter.Recipes());
+        list.AddRange(InterfacePainter.Recipes());
+        list.AddRange(IconPainter.Recipes());
+        var seen = new HashSet<string>();
+        foreach (var r in list)
+            if (!seen.Add(r.Key)) throw new InvalidOperationException($"Picture key drawn twice: {r.Key}");
+        return list;
+    }
+}

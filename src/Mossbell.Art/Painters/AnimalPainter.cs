@@ -1,0 +1,473 @@
+using SkiaSharp;
+using Mossbell.Art.Drawing;
+
+namespace Mossbell.Art.Painters;
+
+/// <summary>The garden visitors: round, big-headed and soft, drawn in a 256 × 256 box standing on its lower edge.</summary>
+internal static class AnimalPainter
+{
+    public const int Size = 256;
+
+    public static IEnumerable<PictureRecipe> Recipes()
+    {
+        for (int n = 1; n <= PictureKeys.AnimalCount; n++)
+        {
+            var look = AnimalLook.For(n);
+            foreach (var pose in PictureKeys.PosesOf(n))
+            {
+                var p = pose;
+                yield return new PictureRecipe(PictureKeys.Animal(n, pose), Size, Size, c => Draw(c, look, p, false));
+            }
+            yield return new PictureRecipe(PictureKeys.AnimalThumb(n), 160, 160, c => Thumb(c, look, 160));
+            yield return new PictureRecipe(PictureKeys.AnimalThumb2(n), 200, 200, c => Card(c, look, 200));
+            yield return new PictureRecipe(PictureKeys.AnimalSilhouette(n), 160, 160, c => Silhouette(c, look, 160));
+            yield return new PictureRecipe(PictureKeys.AnimalPresent(n), 160, 160, c => Present(c, look, n));
+        }
+        for (int i = 1; i <= PictureKeys.EventImageCount; i++)
+        {
+            int k = i;
+            yield return new PictureRecipe(PictureKeys.EventImage(i), 600, 300, c => EventScene(c, k));
+        }
+    }
+
+    public static void Draw(SKCanvas c, AnimalLook a, AnimalPose pose, bool stone)
+    {
+        c.Save();
+        Ink.Shadow(c, 128, 240, a.Build == Build.Bug ? 40 : 70, 9);
+        if (pose == AnimalPose.Alternate) { c.Scale(-1, 1, 128, 0); }
+        switch (a.Build)
+        {
+            case Build.Bird: Bird(c, a, pose); break;
+            case Build.Frog: Frog(c, a, pose); break;
+            case Build.Snail: Snail(c, a, pose); break;
+            case Build.Bug: Bug(c, a, pose); break;
+            case Build.Tortoise: Tortoise(c, a, pose); break;
+            default: Mammal(c, a, pose); break;
+        }
+        c.Restore();
+        if (stone) Ink.Gleam(c, 96, 90, 10, 22, 0.25f);
+    }
+
+    private static void Mammal(SKCanvas c, AnimalLook a, AnimalPose pose)
+    {
+        bool lying = pose is AnimalPose.Rest or AnimalPose.Sleep;
+        bool closed = pose == AnimalPose.Sleep;
+        float headX = 128, headY = lying ? 150 : 104, bodyY = lying ? 200 : 178;
+        if (pose == AnimalPose.Stretch) { headX = 92; headY = 150; }
+        // Tail first, behind everything.
+        DrawTail(c, a, lying ? 200 : 180, bodyY, pose);
+        if (a.Marks == Marks.Spines)
+        {
+            using var spines = Ink.Star(136, bodyY - 20, 92, 70, 14, -90);
+            using var round = new SKPath();
+            round.AddCircle(136, bodyY - 20, 80);
+            Ink.Soft(c, spines, Ink.Hex(0x8C6A52));
+        }
+        if (pose == AnimalPose.Stretch)
+        {
+            using var back = new SKPath();
+            back.AddOval(new SKRect(96, 130, 216, 222));
+            back.Transform(SKMatrix.CreateRotationDegrees(-18, 156, 176));
+            Ink.Soft(c, back, a.Fur);
+            using var paws = Ink.RoundRect(40, 214, 90, 22, 11);
+            Ink.Soft(c, paws, Ink.Light(a.Fur, 0.15f));
+        }
+        else
+        {
+            using var body = lying ? Ink.Oval(136, bodyY, 92, 40) : Ink.Oval(128, bodyY, 64, 56);
+            Ink.Soft(c, body, a.Fur);
+            using var belly = lying ? Ink.Oval(128, bodyY + 8, 50, 22) : Ink.Oval(128, bodyY + 10, 38, 36);
+            Ink.Soft(c, belly, a.Belly, 0);
+            foreach (float px in new[] { 104f, 152f })
+            {
+                using var paw = Ink.Oval(lying ? px - 30 : px, 230, 18, 11);
+                Ink.Soft(c, paw, Ink.Light(a.Fur, 0.15f), 2.5f);
+            }
+            if (a.Marks == Marks.Spots)
+                for (int i = 0; i < 5; i++) Ink.Dot(c, 96 + i * 16, bodyY - 30 + (i % 2) * 10, 5, Ink.Alpha(a.Accent, 0.9f));
+        }
+        Head(c, a, headX, headY, closed, pose == AnimalPose.Rest);
+    }
+
+    private static void Head(SKCanvas c, AnimalLook a, float x, float y, bool closed, bool sleepy)
+    {
+        float rx = a.Marks == Marks.Spines ? 52 : 62, ry = 52;
+        DrawEars(c, a, x, y, rx, ry);
+        using var head = Ink.Oval(x, y, rx, ry);
+        Ink.Round(c, head, a.Fur);
+        switch (a.Marks)
+        {
+            case Marks.Tabby:
+                for (int i = -1; i <= 1; i++) Ink.LineTo(c, x + i * 12, y - ry + 6, x + i * 10, y - ry + 22, a.Accent, 5);
+                break;
+            case Marks.Mask:
+                foreach (float ex in new[] { x - 24f, x + 24f })
+                    using (var m = Ink.Oval(ex, y + 2, 20, 14)) Ink.Flat(c, m, Ink.Alpha(a.Accent, 0.85f));
+                break;
+            case Marks.Stripe:
+                using (var s = Ink.RoundRect(x - 9, y - ry + 2, 18, ry * 0.9f, 9)) Ink.Flat(c, s, Ink.Hex(0xF4F0EC));
+                foreach (float ex in new[] { x - 26f, x + 26f })
+                    using (var m = Ink.Oval(ex, y - 4, 11, 22)) Ink.Flat(c, m, Ink.Alpha(a.Accent, 0.8f));
+                break;
+            case Marks.Panda:
+                foreach (float ex in new[] { x - 26f, x + 26f })
+                    using (var m = Ink.Oval(ex, y + 16, 18, 13)) Ink.Flat(c, m, a.Accent);
+                using (var muzzle = Ink.Oval(x, y + 20, 18, 13)) Ink.Flat(c, muzzle, a.Accent);
+                break;
+        }
+        using var snout = Ink.Oval(x, y + 20, 22, 14);
+        Ink.Flat(c, snout, Ink.Alpha(a.Belly, 0.9f));
+        if (closed || sleepy) Ink.Eyes(c, x, y + 4, 46, 7, closed: true);
+        else Ink.Eyes(c, x, y + 2, 46, 8);
+        Ink.Blush(c, x, y + 18, 74, 10);
+        var nose = a.Name == "mole" ? Ink.Hex(0xF48FA6) : Ink.Hex(0x5A3A3A);
+        using (var n = Ink.Oval(x, y + 14, a.Name == "mole" ? 9 : 5, a.Name == "mole" ? 7 : 4)) Ink.Flat(c, n, nose);
+        using var mouth = new SKPath();
+        mouth.MoveTo(x - 8, y + 22); mouth.QuadTo(x - 4, y + 27, x, y + 21); mouth.QuadTo(x + 4, y + 27, x + 8, y + 22);
+        Ink.Edge(c, mouth, Ink.Hex(0x5A3A3A), 2);
+        if (a.Name is "cat" or "raccoon dog" or "field mouse" or "bunny-eared hamster")
+            foreach (int side in new[] { -1, 1 })
+                for (int k = 0; k < 2; k++)
+                    Ink.LineTo(c, x + side * 30, y + 16 + k * 6, x + side * 50, y + 12 + k * 10, Ink.Alpha(Ink.Hex(0x6B5050), 0.6f), 1.5f);
+        Ink.Gleam(c, x - rx * 0.5f, y - ry * 0.45f, rx * 0.16f, ry * 0.1f, 0.35f);
+    }
+
+    private static void DrawEars(SKCanvas c, AnimalLook a, float x, float y, float rx, float ry)
+    {
+        foreach (int side in new[] { -1, 1 })
+        {
+            switch (a.Ears)
+            {
+                case Ears.Pointy:
+                {
+                    using var e = new SKPath();
+                    e.MoveTo(x + side * rx * 0.25f, y - ry * 0.7f);
+                    e.QuadTo(x + side * rx * 0.8f, y - ry * 1.55f, x + side * rx * 0.95f, y - ry * 0.35f);
+                    e.Close();
+                    Ink.Soft(c, e, a.Fur);
+                    using var inner = new SKPath();
+                    inner.MoveTo(x + side * rx * 0.42f, y - ry * 0.7f);
+                    inner.QuadTo(x + side * rx * 0.75f, y - ry * 1.3f, x + side * rx * 0.82f, y - ry * 0.5f);
+                    inner.Close();
+                    Ink.Flat(c, inner, Ink.Alpha(Ink.Hex(0xF7B8C4), 0.9f));
+                    break;
+                }
+                case Ears.Long:
+                {
+                    using var e = Ink.Leaf(x + side * rx * 0.38f, y - ry * 0.6f, ry * 1.5f, rx * 0.42f, side * 14, 0);
+                    Ink.Soft(c, e, a.Fur);
+                    using var inner = Ink.Leaf(x + side * rx * 0.38f, y - ry * 0.7f, ry * 1.2f, rx * 0.22f, side * 14, 0);
+                    Ink.Flat(c, inner, Ink.Alpha(a.Accent, 0.9f));
+                    break;
+                }
+                case Ears.Round:
+                case Ears.Big:
+                {
+                    float r = a.Ears == Ears.Big ? rx * 0.42f : rx * 0.3f;
+                    using var e = Ink.Oval(x + side * rx * 0.72f, y - ry * 0.72f, r, r * (a.Ears == Ears.Big ? 1.1f : 1));
+                    Ink.Round(c, e, a.Fur);
+                    using var inner = Ink.Oval(x + side * rx * 0.72f, y - ry * 0.7f, r * 0.55f, r * 0.6f);
+                    Ink.Flat(c, inner, Ink.Alpha(a.Name == "red panda" ? a.Accent : Ink.Hex(0xF7B8C4), 0.9f));
+                    break;
+                }
+                case Ears.Horns:
+                {
+                    using var horn = Ink.Leaf(x + side * rx * 0.3f, y - ry * 0.75f, ry * 0.55f, rx * 0.16f, side * 18, side * 0.4f);
+                    Ink.Soft(c, horn, a.Accent);
+                    using var ear = Ink.Leaf(x + side * rx * 0.85f, y - ry * 0.3f, ry * 0.7f, rx * 0.22f, side * 100, 0);
+                    Ink.Soft(c, ear, a.Fur);
+                    break;
+                }
+            }
+        }
+    }
+
+    private static void DrawTail(SKCanvas c, AnimalLook a, float x, float y, AnimalPose pose)
+    {
+        switch (a.Tail)
+        {
+            case Tail.Thin:
+            {
+                using var t = new SKPath();
+                t.MoveTo(x - 10, y + 30);
+                t.CubicTo(x + 50, y + 30, x + 40, y - 50, x + 20, y - 70);
+                Ink.Stroke(c, t, a.Fur, 14);
+                if (a.Marks == Marks.Tabby) Ink.Dot(c, x + 20, y - 70, 7, a.Accent);
+                break;
+            }
+            case Tail.Bushy:
+            case Tail.Ringed:
+            {
+                using var t = Ink.Leaf(x - 10, y + 34, 130, 46, pose == AnimalPose.Sleep ? 100 : 22, 0.3f);
+                Ink.Soft(c, t, a.Fur);
+                if (a.Tail == Tail.Ringed)
+                    for (int i = 1; i <= 3; i++)
+                    {
+                        var ring = Ink.Leaf(x - 10, y + 34, 130 - i * 30, 44 - i * 6, pose == AnimalPose.Sleep ? 100 : 22, 0.3f);
+                        Ink.Edge(c, ring, Ink.Alpha(a.Belly, 0.7f), 5);
+                        ring.Dispose();
+                    }
+                else
+                {
+                    using var tip = Ink.Leaf(x - 10, y + 34, 130, 46, pose == AnimalPose.Sleep ? 100 : 22, 0.3f);
+                    c.Save();
+                    c.ClipRect(new SKRect(0, 0, 256, y - 40));
+                    Ink.Flat(c, tip, Ink.Alpha(SKColors.White, a.Name == "fox" ? 0.9f : 0.25f));
+                    c.Restore();
+                }
+                break;
+            }
+            case Tail.Puff:
+                using (var puff = Ink.Blob(x + 8, y + 26, 20, 18, 6, 0.05f, 3)) Ink.Round(c, puff, Ink.Light(a.Fur, 0.2f));
+                break;
+        }
+    }
+
+    private static void Bird(SKCanvas c, AnimalLook a, AnimalPose pose)
+    {
+        bool owl = a.Name.Contains("owl");
+        float by = 150;
+        if (a.Tail == Tail.Thin)
+        {
+            using var fork = new SKPath();
+            fork.MoveTo(150, 190); fork.LineTo(232, 226); fork.LineTo(196, 196); fork.LineTo(222, 180); fork.Close();
+            Ink.Soft(c, fork, a.Fur);
+        }
+        foreach (float fx in new[] { 108f, 148f }) Ink.LineTo(c, fx, 214, fx, 234, Ink.Hex(0xE8A04A), 6);
+        using var body = Ink.Oval(128, by, owl ? 78 : 74, owl ? 84 : 70);
+        Ink.Round(c, body, a.Fur);
+        using var belly = Ink.Oval(128, by + 22, 46, 42);
+        Ink.Flat(c, belly, a.Belly);
+        if (a.Marks == Marks.Speckles)
+            for (int i = 0; i < 9; i++)
+                Ink.LineTo(c, 100 + i % 3 * 24 + (i / 3) * 4, by + 6 + i / 3 * 18, 108 + i % 3 * 24 + (i / 3) * 4, by + 10 + i / 3 * 18, Ink.Alpha(a.Name == "snowy owl" ? Ink.Hex(0x3A3A44) : a.Accent, 0.6f), 3);
+        foreach (int side in new[] { -1, 1 })
+        {
+            using var wing = Ink.Leaf(128 + side * 66, by - 10, 80, 30, 180 - side * 20, side * 0.2f);
+            Ink.Soft(c, wing, Ink.Dark(a.Fur, 0.12f));
+        }
+        if (owl)
+        {
+            foreach (int side in new[] { -1, 1 })
+            {
+                using var tuft = Ink.Leaf(128 + side * 40, by - 70, 34, 14, side * 30);
+                Ink.Soft(c, tuft, a.Fur);
+                using var ring = Ink.Oval(128 + side * 28, by - 24, 26, 26);
+                Ink.Round(c, ring, Ink.Light(a.Belly, 0.2f), 2);
+            }
+        }
+        bool closed = pose == AnimalPose.Sleep;
+        Ink.Eyes(c, 128, by - 24, 56, owl ? 11 : 8, closed);
+        if (a.Name == "swallow") using (var face = Ink.Oval(128, by - 4, 20, 12)) Ink.Flat(c, face, a.Accent);
+        using var beak = new SKPath();
+        if (a.Name == "duck") beak.AddRoundRect(new SKRect(108, by - 14, 148, by + 4), 9, 9);
+        else { beak.MoveTo(120, by - 12); beak.LineTo(136, by - 12); beak.LineTo(128, by + 2); beak.Close(); }
+        Ink.Soft(c, beak, a.Name == "duck" ? a.Accent : Ink.Hex(0xF2B34A), 2);
+        Ink.Blush(c, 128, by - 6, 80, 10);
+    }
+
+    private static void Frog(SKCanvas c, AnimalLook a, AnimalPose pose)
+    {
+        foreach (int side in new[] { -1, 1 })
+        {
+            using var leg = Ink.Oval(128 + side * 70, 222, 34, 16);
+            Ink.Soft(c, leg, Ink.Dark(a.Fur, 0.08f));
+        }
+        using var body = Ink.Blob(128, 170, 92, 62, 8, 0.02f, 6);
+        Ink.Round(c, body, a.Fur);
+        using var belly = Ink.Oval(128, 196, 56, 32);
+        Ink.Flat(c, belly, a.Belly);
+        foreach (int side in new[] { -1, 1 })
+        {
+            using var bump = Ink.Oval(128 + side * 42, 118, 28, 26);
+            Ink.Round(c, bump, a.Fur);
+        }
+        Ink.Eyes(c, 128, 116, 84, 10, pose == AnimalPose.Sleep);
+        using var smile = new SKPath();
+        smile.MoveTo(92, 164); smile.QuadTo(128, 186, 164, 164);
+        Ink.Edge(c, smile, Ink.Dark(a.Fur, 0.6f), 3);
+        Ink.Blush(c, 128, 160, 120, 12);
+    }
+
+    private static void Snail(SKCanvas c, AnimalLook a, AnimalPose pose)
+    {
+        using var foot = new SKPath();
+        foot.MoveTo(30, 232); foot.QuadTo(40, 196, 90, 200); foot.LineTo(210, 206); foot.QuadTo(236, 214, 226, 234); foot.Close();
+        Ink.Soft(c, foot, a.Fur);
+        foreach (int k in new[] { 0, 1 })
+        {
+            Ink.LineTo(c, 52 + k * 18, 190, 40 + k * 26, 142, Ink.Dark(a.Fur, 0.3f), 5);
+            Ink.Dot(c, 40 + k * 26, 140, 7, Ink.Dark(a.Fur, 0.25f));
+        }
+        using var head = Ink.Oval(60, 196, 30, 26);
+        Ink.Round(c, head, a.Fur);
+        Ink.Eyes(c, 60, 194, 24, 5, pose == AnimalPose.Sleep);
+        Ink.Blush(c, 60, 206, 34, 6);
+        using var shell = Ink.Oval(150, 150, 70, 66);
+        Ink.Round(c, shell, a.Accent);
+        using var spiral = new SKPath();
+        spiral.MoveTo(150, 150);
+        for (int i = 1; i < 40; i++)
+        {
+            float t = i / 40f * MathF.PI * 4.2f, r = 4 + i * 1.45f;
+            spiral.LineTo(150 + MathF.Cos(t) * r, 150 + MathF.Sin(t) * r * 0.95f);
+        }
+        Ink.Edge(c, spiral, Ink.Dark(a.Accent, 0.35f), 4);
+    }
+
+    private static void Bug(SKCanvas c, AnimalLook a, AnimalPose pose)
+    {
+        if (a.Marks is Marks.Bee or Marks.Glow)
+            foreach (int side in new[] { -1, 1 })
+            {
+                using var wing = Ink.Oval(128 + side * 40, 108, 34, 24);
+                Ink.Flat(c, wing, Ink.Alpha(Ink.Hex(0xE8F6FF), 0.8f));
+                Ink.Edge(c, wing, Ink.Alpha(Ink.Hex(0x7EA7C0), 0.9f), 2.5f);
+            }
+        if (a.Marks == Marks.Glow) Ink.Glow(c, 128, 200, 70, Ink.Alpha(a.Belly, 0.7f));
+        foreach (int side in new[] { -1, 1 })
+            for (int k = 0; k < 3; k++)
+                Ink.LineTo(c, 128 + side * 40, 170 + k * 16, 128 + side * 64, 186 + k * 18, Ink.Hex(0x3A3034), 4);
+        using var body = Ink.Oval(128, 170, 62, 58);
+        Ink.Round(c, body, a.Fur);
+        if (a.Marks == Marks.Dots)
+        {
+            Ink.LineTo(c, 128, 116, 128, 226, Ink.Hex(0x3A3034), 3);
+            foreach (var (dx, dy) in new[] { (-30, 150), (28, 146), (-34, 190), (32, 192), (-12, 210), (14, 176) })
+                Ink.Dot(c, 128 + dx, dy, 10, Ink.Hex(0x3A3034));
+        }
+        else if (a.Marks == Marks.Bee)
+            for (int i = 0; i < 2; i++)
+            {
+                c.Save();
+                using var clip = Ink.Oval(128, 170, 62, 58);
+                c.ClipPath(clip, antialias: true);
+                using var band = Ink.RoundRect(60, 160 + i * 34, 140, 16, 4);
+                Ink.Flat(c, band, a.Accent);
+                c.Restore();
+            }
+        else if (a.Marks == Marks.Glow)
+            using (var tail = Ink.Oval(128, 204, 40, 24)) Ink.Round(c, tail, a.Belly, 2);
+        using var head = Ink.Oval(128, 118, 40, 34);
+        Ink.Round(c, head, a.Marks == Marks.Bee ? Ink.Hex(0x4A3A34) : Ink.Hex(0x3A3034));
+        foreach (int side in new[] { -1, 1 })
+        {
+            Ink.LineTo(c, 128 + side * 14, 88, 128 + side * 30, 62, Ink.Hex(0x3A3034), 3);
+            Ink.Dot(c, 128 + side * 30, 62, 5, a.Marks == Marks.Glow ? a.Accent : Ink.Hex(0x3A3034));
+        }
+        using var face = Ink.Oval(128, 124, 26, 20);
+        Ink.Flat(c, face, Ink.Hex(0xFFF1DC));
+        Ink.Eyes(c, 128, 122, 22, 5, pose == AnimalPose.Sleep);
+        Ink.Blush(c, 128, 132, 34, 5);
+    }
+
+    private static void Tortoise(SKCanvas c, AnimalLook a, AnimalPose pose)
+    {
+        foreach (float lx in new[] { 84f, 172f })
+            using (var leg = Ink.Oval(lx, 222, 20, 14)) Ink.Soft(c, leg, a.Fur);
+        using var head = Ink.Oval(52, 168, 34, 30);
+        Ink.Round(c, head, a.Fur);
+        Ink.Eyes(c, 46, 164, 24, 5, pose == AnimalPose.Sleep);
+        Ink.Blush(c, 48, 176, 34, 6);
+        using var shell = new SKPath();
+        shell.AddArc(new SKRect(62, 110, 222, 250), 180, 180);
+        shell.Close();
+        Ink.Soft(c, shell, a.Belly);
+        for (int i = 0; i < 3; i++)
+        {
+            using var hex = Ink.Star(102 + i * 40, 160 + (i % 2) * 8, 20, 18, 6, 0);
+            Ink.Soft(c, hex, Ink.Dark(a.Belly, 0.12f), 2);
+        }
+        using var rim = Ink.RoundRect(60, 176, 166, 14, 7);
+        Ink.Soft(c, rim, a.Accent, 2);
+    }
+
+    private static void Thumb(SKCanvas c, AnimalLook a, int s)
+    {
+        using var disc = Ink.Oval(s / 2f, s / 2f, s / 2f - 4, s / 2f - 4);
+        Ink.Soft(c, disc, Ink.Light(a.Fur, 0.65f), 3, 0.3f, 0.05f);
+        c.Save();
+        c.ClipPath(disc, antialias: true);
+        c.Translate(s / 2f - 128 * 0.8f, s / 2f - 120 * 0.8f);
+        c.Scale(0.8f);
+        Draw(c, a, AnimalPose.Idle, false);
+        c.Restore();
+        Ink.Edge(c, disc, Ink.Outline(Ink.Light(a.Fur, 0.4f)), 4);
+    }
+
+    private static void Card(SKCanvas c, AnimalLook a, int s)
+    {
+        using var card = Ink.RoundRect(6, 6, s - 12, s - 12, 26);
+        Ink.Soft(c, card, Ink.Hex(0xFFF6E6), 4);
+        using var inner = Ink.RoundRect(18, 18, s - 36, s - 36, 18);
+        Ink.Soft(c, inner, Ink.Light(a.Fur, 0.55f), 0);
+        c.Save();
+        c.Translate(s / 2f - 128 * 0.62f, s / 2f - 128 * 0.62f);
+        c.Scale(0.62f);
+        Draw(c, a, AnimalPose.Idle, false);
+        c.Restore();
+    }
+
+    private static void Silhouette(SKCanvas c, AnimalLook a, int s)
+    {
+        using var disc = Ink.Oval(s / 2f, s / 2f, s / 2f - 4, s / 2f - 4);
+        Ink.Soft(c, disc, Ink.Hex(0xE7E0EE), 3);
+        var shadow = new SKColor(120, 108, 140);
+        var flat = a with { Fur = shadow, Belly = shadow, Accent = shadow };
+        c.Save();
+        c.ClipPath(disc, antialias: true);
+        c.Translate(s / 2f - 128 * 0.8f, s / 2f - 120 * 0.8f);
+        c.Scale(0.8f);
+        using var layer = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(shadow, SKBlendMode.SrcIn) };
+        c.SaveLayer(layer);
+        Draw(c, flat, AnimalPose.Idle, false);
+        c.Restore();
+        c.Restore();
+    }
+
+    private static void Present(SKCanvas c, AnimalLook a, int n)
+    {
+        Ink.Shadow(c, 80, 148, 56, 7);
+        using var box = Ink.RoundRect(26, 66, 108, 80, 12);
+        Ink.Soft(c, box, Ink.Light(a.Fur, 0.2f));
+        using var lid = Ink.RoundRect(18, 50, 124, 26, 10);
+        Ink.Soft(c, lid, Ink.Light(a.Fur, 0.3f));
+        var ribbon = Ink.Hsv(n * 53 + 330, 0.5f, 0.92f);
+        using var v = Ink.RoundRect(70, 50, 20, 96, 4);
+        Ink.Soft(c, v, ribbon, 2);
+        foreach (int side in new[] { -1, 1 })
+        {
+            using var bow = Ink.Oval(80 + side * 20, 40, 20, 13);
+            Ink.Round(c, bow, ribbon, 2.5f);
+        }
+        using var knot = Ink.Oval(80, 42, 9, 9);
+        Ink.Round(c, knot, Ink.Dark(ribbon, 0.1f), 2);
+        Ink.Gleam(c, 44, 90, 5, 14, 0.4f);
+    }
+
+    private static void EventScene(SKCanvas c, int i)
+    {
+        int n = (i - 1) % PictureKeys.AnimalCount + 1;
+        var a = AnimalLook.For(n);
+        var theme = Themes.ForIndex(i);
+        using var card = Ink.RoundRect(4, 4, 592, 292, 28);
+        using var sky = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 300), [theme.SkyTop, theme.SkyBottom], SKShaderTileMode.Clamp) };
+        c.DrawPath(card, sky);
+        c.Save();
+        c.ClipPath(card, antialias: true);
+        using var hill = Ink.Oval(300, 360, 420, 140);
+        Ink.Soft(c, hill, theme.Hill, 0);
+        c.Translate(170, 20);
+        Draw(c, a, i % 3 == 0 ? AnimalPose.Idle : (PictureKeys.PosesOf(n).Count > 1 && i % 3 == 2 ? PictureKeys.PosesOf(n)[1] : AnimalPose.Idle), false);
+        c.Restore();
+        c.Save();
+        c.Translate(30, 120); c.Scale(0.55f);
+        PlantPainter.Paint(c, 256, 320, i % 35, true, i % 3, false);
+        c.Restore();
+        c.Save();
+        c.Translate(440, 110); c.Scale(0.6f);
+        PlantPainter.Paint(c, 256, 320, (i * 7 + 3) % 35, true, (i + 1) % 3, i % 4 == 0);
+        c.Restore();
+        Ink.Edge(c, card, Ink.Hex(0xB08A6E), 5);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Runtime.CompilerServices;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Mossbell.Engine.Scene;
+
+namespace Mossbell.Desktop.Drawing;
+
+/// <summary>
+/// Lays texts out in their boxes (wrapping by words, or by characters for scripts without spaces;
+/// shrinking to fit) and draws them. Layouts are kept per label until its text, size or box changes.
+/// </summary>
+public sealed class TextDrawer
+{
+    private const float MinPixelSize = 6f;
+
+    private sealed record LayoutKey(string Text, int PixelSize, int BoxWidth, int BoxHeight, bool Wrap, bool Shrink);
+
+    private sealed class Layout
+    {
+        public required LayoutKey Key;
+        public required DynamicSpriteFont Font;
+        public required List<(string Text, float Width)> Lines;
+        public float LineHeight;
+    }
+
+    private readonly FontSystem fonts;
+    private readonly ConditionalWeakTable<TextLabel, Layout> layouts = new();
+
+    public TextDrawer(FontSystem fonts) { this.fonts = fonts; }
+
+    /// <summary>Draws a label whose box is centred at <paramref name="centre"/> (window pixels), <paramref name="unitsToPixels"/> pixels per node unit.</summary>
+    public void Draw(SpriteBatch batch, TextLabel label, Vector2 centre, float unitsToPixels, float alpha)
+    {
+        if (string.IsNullOrEmpty(label.Text) || alpha <= 0f) return;
+        var key = new LayoutKey(label.Text,
+            Math.Max(1, (int)MathF.Round(label.FontSize * unitsToPixels)),
+            Math.Max(1, (int)(label.BoxSize.X * unitsToPixels)),
+            Math.Max(1, (int)(label.BoxSize.Y * unitsToPixels)),
+            label.Wrap, label.ShrinkToFit);
+        if (!layouts.TryGetValue(label, out var layout) || layout.Key != key)
+        {
+            layout = Build(key);
+            layouts.AddOrUpdate(label, layout);
+        }
+
+        float totalHeight = layout.Lines.Count * layout.LineHeight;
+        float top = centre.Y - totalHeight / 2f;
+        var colour = ToColour(label.Color, alpha);
+        Color? outline = label.Outline is { } o ? ToColour(o, alpha) : null;
+        float outlineWidth = MathF.Max(1f, key.PixelSize / 18f);
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            var (text, width) = layout.Lines[i];
+            float left = label.Align switch
+            {
+                TextAlign.Left => centre.X - key.BoxWidth / 2f,
+                TextAlign.Right => centre.X + key.BoxWidth / 2f - width,
+                _ => centre.X - width / 2f,
+            };
+            var at = new Vector2(MathF.Round(left), MathF.Round(top + i * layout.LineHeight));
+            if (outline is { } oc)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0) layout.Font.DrawText(batch, text, at + new Vector2(dx, dy) * outlineWidth, oc);
+            }
+            layout.Font.DrawText(batch, text, at, colour);
+        }
+    }
+
+    public static Color ToColour(Rgba c, float alpha) => new Color(c.R, c.G, c.B) * (c.Af * alpha);
+
+    private Layout Build(LayoutKey key)
+    {
+        float size = key.PixelSize;
+        while (true)
+        {
+            var font = fonts.GetFont(size);
+            float lineHeight = font.LineHeight;
+            var lines = key.Wrap ? WrapLines(font, key.Text, key.BoxWidth) : SplitLines(font, key.Text);
+            bool fits = lines.Count * lineHeight <= key.BoxHeight && lines.All(l => l.Width <= key.BoxWidth);
+            if (fits || !key.Shrink || size <= MinPixelSize)
+                return new Layout { Key = key, Font = font, Lines = lines, LineHeight = lineHeight };
+            size = MathF.Max(MinPixelSize, size * 0.92f);
+        }
+    }
+
+    private static List<(string Text, float Width)> SplitLines(DynamicSpriteFont font, string text) =>
+        text.Split('\n').Select(l => (l, font.MeasureString(l).X)).ToList();
+
+    /// <summary>Breaks at spaces; a run with no spaces (Han, kana) breaks between any two characters.</summary>
+    private static List<(string Text, float Width)> WrapLines(DynamicSpriteFont font, string text, float width)
+    {
+        var result = new List<(string Text, float Width)>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = "";
+            foreach (var piece in Pieces(paragraph))
+            {
+                var candidate = line + piece;
+                if (line.Length > 0 && font.MeasureString(candidate.TrimEnd()).X > width)
+                {
+                    var done = line.TrimEnd();
+                    result.Add((done, font.MeasureString(done).X));
+                    line = piece.TrimStart();
+                }
+                else line = candidate;
+            }
+            var last = line.TrimEnd();
+            result.Add((last, font.MeasureString(last).X));
+        }
+        return result;
+    }
+
+    /// <summary>Words with their trailing space; wide characters (CJK) stand alone, keeping closing punctuation with them.</summary>
+    private static IEnumerable<string> Pieces(string text)
+    {
+        int start = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (IsWide(c))
+            {
+                if (i > start) yield return text[start..i];
+                int end = i + 1;
+                while (end < text.Length && IsClosingPunctuation(text[end])) end++;
+                yield return text[i..end];
+                start = end;
+                i = end - 1;
+            }
+            else if (c == ' ')
+            {
+                yield return text[start..(i + 1)];
+                start = i + 1;
+            }
+        }
+        if (start < text.Length) yield return text[start..];
+    }
+
+    private static bool IsWide(char c) => c >= 0x2E80 && !(c >= 0xAC00 && c <= 0xD7AF) && !IsClosingPunctuation(c);
+
+    /// <summary>Characters that never begin a line: closing punctuation, small kana and the long vowel mark.</summary>
+    private static bool IsClosingPunctuation(char c) =>
+        "。、，．！？」』）】〉》…：；ーっゃゅょぁぃぅぇぉッャュョァィゥェォ".Contains(c);
+}

@@ -1,0 +1,140 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Mossbell.Art;
+using Mossbell.Desktop.Drawing;
+
+namespace Mossbell.Desktop;
+
+/// <summary>
+/// The window host: steps the game at 60 frames a second, feeds it the devices (or a script),
+/// draws it, and turns window events into the app's pause, resume and end.
+/// </summary>
+public sealed class MossbellGame : Game, IScriptHost
+{
+    public const float FrameStep = 1f / 60f;
+
+    private readonly MossbellApp app;
+    private readonly ScriptRunner? script;
+    private readonly FontSystem fonts;
+    private readonly IPictureCatalog catalog;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopInput input = new();
+    private PictureTextures? pictures;
+    private SceneRenderer? renderer;
+    private IHostAudio? audio;
+
+    public MossbellGame(MossbellApp app, ScreenLayout window, FontSystem fonts, IPictureCatalog catalog,
+        Func<IScriptHost, ScriptRunner>? scriptFactory = null)
+    {
+        this.app = app;
+        this.fonts = fonts;
+        this.catalog = catalog;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = window.Width,
+            PreferredBackBufferHeight = window.Height,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(FrameStep);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Mossbell";
+        script = scriptFactory?.Invoke(this);
+        Activated += (_, _) => { app.SetFocused(true); app.SetPaused(false); };
+        Deactivated += (_, _) => { app.SetFocused(false); app.SetPaused(true); };
+        app.Services.QuitRequestedChanged += Exit;
+    }
+
+    public ScriptRunner? Script => script;
+
+    /// <summary>Frame timing hooks for the frame benchmark: update and draw-submission spans, in ticks.</summary>
+    public Action<long, long>? FrameTimed { get; set; }
+    private long lastUpdateTicks;
+
+    public ScreenLayout Layout => new(
+        Math.Max(1, GraphicsDevice.PresentationParameters.BackBufferWidth),
+        Math.Max(1, GraphicsDevice.PresentationParameters.BackBufferHeight));
+
+    public void Resize(int width, int height)
+    {
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
+    }
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            var bounds = Window.ClientBounds;
+            if (bounds.Width <= 0 || bounds.Height <= 0) return; // minimised
+            if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight) return;
+            Resize(bounds.Width, bounds.Height);
+        };
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        pictures = new PictureTextures(GraphicsDevice, catalog, app.Log);
+        renderer = new SceneRenderer(GraphicsDevice, pictures, new TextDrawer(fonts));
+        audio = HostAudio.Create(app, app.Log);
+        if (app.Stage == null) app.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (script != null)
+        {
+            // The script's last line has acted in the frame before: the run is over.
+            if (script.Finished) { Exit(); return; }
+            script.BeforeFrame();
+        }
+        var stage = app.Stage!;
+        var layout = Layout;
+        layout.ApplyTo(stage);
+        if (script is { Input.Active: true }) script.Input.ApplyTo(stage.Input, layout);
+        else input.Read(stage.Input, IsActive);
+
+        app.Step(FrameStep);
+        script?.AfterFrame(FrameStep);
+        audio?.Update(FrameStep);
+        lastUpdateTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (app.Stage != null) renderer!.Draw(app.Stage, Layout);
+        long drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        FrameTimed?.Invoke(lastUpdateTicks, drawTicks);
+
+        while (app.Services.TryTakeScreenshotRequest(out var path))
+        {
+            try
+            {
+                Screenshots.SaveBackBuffer(GraphicsDevice, path);
+                app.Log.Info($"screenshot saved: {path}");
+            }
+            catch (Exception ex) { app.Log.Error($"screenshot {path} failed: {ex.Message}"); }
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Closing the window: the game pauses (and saves), then hears that it ends.
+        app.End();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        audio?.Dispose();
+        pictures?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,237 @@
+// The picture key names the game asks the art catalogue for. The art generator compiles this very
+// file in (as an internal copy), so both sides always agree on names, ranges and geometry.
+namespace Mossbell;
+
+/// <summary>Poses an animal picture comes in. Every animal has <see cref="Idle"/>.</summary>
+#if MOSSBELL_ART
+internal
+#else
+public
+#endif
+enum AnimalPose
+{
+    Idle,
+    Rest,
+    Sleep,
+    Stretch,
+    /// <summary>The second pose of animal 3, shown when the plant it sits on is flipped.</summary>
+    Alternate,
+}
+
+/// <summary>A rectangle in a frame picture, as fractions of the picture (x right, y down from the top left).</summary>
+#if MOSSBELL_ART
+internal
+#else
+public
+#endif
+readonly record struct FrameArea(float X, float Y, float Width, float Height)
+{
+    public bool Contains(float x, float y) => x >= X && x <= X + Width && y >= Y && y <= Y + Height;
+}
+
+/// <summary>Key names and index ranges of every picture the game shows.</summary>
+#if MOSSBELL_ART
+internal
+#else
+public
+#endif
+static class PictureKeys
+{
+    public const int PlantCount = 113;
+    public const int StatueStart = 35;
+    public const int StatueEnd = 71;
+    public const int ColorCount = 3;
+    public const int SpecialFormMax = 112;
+    public const int SpecialObjectKinds = 6;
+    public const int DecorationCount = 24;
+    public const int AnimalCount = 25;
+    public const int FoodCount = 30;
+    public const int HeartLevels = 5;
+    public const int WeedCount = 6;
+    public const int LitterCount = 6;
+    public const int AnimalLitterCount = 7;
+    public const int GrowStages = 4;
+    public const int FrameStyleMax = 13;
+    public const int FirstBigFrameStyle = 7;
+    public const int DayBackgrounds = 8;
+    public const int NightBackgrounds = 7;
+    public const int AmbientEffects = 5;
+    public const int SeasonCount = 6;
+    public const int TileMaxValue = 4096;
+    public const int PuzzleCount = 12;
+    public const int EventImageCount = 30;
+    public const int PresetCount = 3;
+    public const int TreasureBoxCount = 4;
+    public const int PanelSliceBorder = 72;
+
+    public const int ButterflyId = 0;
+    public const int HummingbirdId = 1;
+    public const int SecondButterflyId = 10;
+
+    public static readonly string[] ButtonColors = ["green", "yellow", "pink", "blue", "grey"];
+    public static readonly string[] Emotions = ["love", "happy", "sad", "angry", "note", "question"];
+    public static readonly string[] Currencies = ["gold", "jewel", "worm", "ticket"];
+    public static readonly string[] HomeIcons =
+    [
+        "watering", "sickle", "store", "edit", "album", "achievements", "capture", "settings", "zoom",
+        "2048", "puzzle", "season", "event", "music_play", "music_pause", "music_next", "music_prev",
+        "music_list", "quest", "ads", "share", "save", "retake", "flip", "inventory", "check", "lab",
+        "stamp", "sound_on", "sound_off", "vibrate", "cloud", "home",
+    ];
+
+    public static bool IsStatue(int plantId) => plantId >= StatueStart && plantId < StatueEnd;
+
+    /// <summary>A plant's picture in a picture set (false small, true big) and colour. Statues always show their statue.</summary>
+    public static string Plant(int plantId, bool bigSet, int color) =>
+        IsStatue(plantId) ? Statue(plantId) : $"plant/{plantId}/{(bigSet ? "big" : "small")}/{color}";
+
+    /// <summary>A staged plant's picture for grow stage 0 to 4: the big set takes over from stage 2.</summary>
+    public static string PlantForStage(int plantId, int stage, int color) => Plant(plantId, stage >= 2, color);
+
+    /// <summary>The picture of a plant in lists and panels: its biggest set, or its statue.</summary>
+    public static string PlantForList(int plantId, int color) => Plant(plantId, true, color);
+
+    public static string PlantSpecial(int decoNum) => $"plant.special/{decoNum}";
+
+    /// <summary>The extra object a special form adds under the plant body (plants 29 and 32).</summary>
+    public static string PlantSpecialObject(int decoNum) => $"plant.extra/{PositiveMod(decoNum, SpecialObjectKinds)}";
+
+    public static string Statue(int plantId) => $"statue/{plantId}";
+
+    /// <summary>A decoration by id; the three creature kinds come in a colour each, ornaments in one look.</summary>
+    public static string Decoration(int decoId, int color) => decoId switch
+    {
+        ButterflyId => $"deco/butterfly/{color}",
+        HummingbirdId => $"deco/hummingbird/{color}",
+        SecondButterflyId => $"deco/butterfly2/{color}",
+        _ => $"deco/ornament/{decoId}",
+    };
+
+    public static bool IsCreatureDecoration(int decoId) => decoId is ButterflyId or HummingbirdId or SecondButterflyId;
+
+    public static string Animal(int animal, AnimalPose pose = AnimalPose.Idle) =>
+        $"animal/{animal}/{pose.ToString().ToLowerInvariant()}";
+
+    /// <summary>The poses an animal is drawn in.</summary>
+    public static IReadOnlyList<AnimalPose> PosesOf(int animal) => animal switch
+    {
+        1 => [AnimalPose.Idle, AnimalPose.Rest, AnimalPose.Sleep, AnimalPose.Stretch],
+        3 => [AnimalPose.Idle, AnimalPose.Alternate],
+        12 => [AnimalPose.Idle, AnimalPose.Rest, AnimalPose.Sleep],
+        _ => [AnimalPose.Idle],
+    };
+
+    /// <summary>The cat's or animal 12's picture for its state: 1 up and about, 2 resting, 3 asleep.</summary>
+    public static string AnimalForState(int animal, int state) => Animal(animal, state switch
+    {
+        2 => AnimalPose.Rest,
+        3 => AnimalPose.Sleep,
+        _ => AnimalPose.Idle,
+    });
+
+    public static string AnimalThumb(int animal) => $"animal.thumb/{animal}";
+    public static string AnimalThumb2(int animal) => $"animal.thumb2/{animal}";
+    public static string AnimalSilhouette(int animal) => $"animal.unknown/{animal}";
+    public static string AnimalPresent(int animal) => $"animal.present/{animal}";
+    public static string AnimalLitter(int index) => $"animal.litter/{index}";
+    public static string EventImage(int showImage) => $"event/{showImage}";
+
+    public static string Food(int foodNum) => $"food/{foodNum}";
+
+    /// <summary>A heart by strength; strengths outside 0 to 4 are clamped as the album does.</summary>
+    public static string Heart(int strength) => $"heart/{Math.Clamp(strength, 0, HeartLevels - 1)}";
+
+    public static string Weed(int index) => $"weed/{index}";
+    public static string Litter(int index) => $"litter/{index}";
+
+    /// <summary>The picture of a weeds entry by its <c>weeds_id</c>: litter from 100 up.</summary>
+    public static string WeedsEntry(int weedsId) => weedsId >= 100 ? Litter(weedsId - 100) : Weed(weedsId);
+
+    public static string Item(string name) => $"item/{name}";
+    public static readonly string[] ItemNames =
+    [
+        "seed", "worm", "bubble", "rainbowbox", "rainbowbox_open", "review_sign", "raincloud", "watering",
+        "sickle", "coin", "jewel", "ticket", "sleep", "present_marker", "event_marker", "tea_table",
+        "footprint_ok", "footprint_bad", "sparkle", "flash", "food_maker",
+    ];
+
+    public static string Emotion(string name) => $"emotion/{name}";
+    public static string GrowStage(int stage) => $"ui/grow/{stage}";
+
+    public static bool IsBigFrame(int style) => style >= FirstBigFrameStyle;
+    public static string Frame(int style) => $"frame/{style}";
+    public static string FrameEditOverlay(int style) => $"frame.edit/{style}";
+    public static string FrameThumb(int style) => $"frame.thumb/{style}";
+
+    /// <summary>Size in pixels of a frame picture by style.</summary>
+    public static (int Width, int Height) FrameSize(int style) => IsBigFrame(style) ? (896, 640) : (640, 640);
+
+    /// <summary>The inside of the glass, where plants stand and weeds may spring up ("FrameInArea").</summary>
+    public static FrameArea FrameInArea(int style) =>
+        IsBigFrame(style) ? new FrameArea(0.08f, 0.2f, 0.84f, 0.62f) : new FrameArea(0.1f, 0.2f, 0.8f, 0.62f);
+
+    /// <summary>Strips of the frame itself that nothing may cover ("FrameOutArea"): the rim, the left and right walls and the base.</summary>
+    public static IReadOnlyList<FrameArea> FrameOutAreas(int style)
+    {
+        var inner = FrameInArea(style);
+        float right = inner.X + inner.Width, bottom = inner.Y + inner.Height;
+        return
+        [
+            new FrameArea(0, 0, 1, inner.Y),
+            new FrameArea(0, inner.Y, inner.X, inner.Height),
+            new FrameArea(right, inner.Y, 1 - right, inner.Height),
+            new FrameArea(0, bottom, 1, 1 - bottom),
+        ];
+    }
+
+    /// <summary>Day index 5 and night index 4 are the Christmas pictures; day 6 and night 5 the 14 February ones.</summary>
+    public static string Background(bool day, int index) => $"bg/{(day ? "day" : "night")}/{index}";
+    public const int ChristmasDayBackground = 5, ValentineDayBackground = 6;
+    public const int ChristmasNightBackground = 4, ValentineNightBackground = 5;
+    public const string SunsetGlow = "bg/sunset";
+
+    /// <summary>Ambient effect n; 2 is the Christmas snow and 3 the Valentine hearts.</summary>
+    public static string AmbientEffect(int index) => $"fx/{index}";
+
+    public static string SeasonButton(int season) => $"season.button/{season}";
+    public static string SeasonDecoration(int season) => $"season.deco/{season}";
+
+    public static string Place(string name) => $"place/{name}";
+    public static readonly string[] PlaceNames = ["mushroom_house", "fishing_cat", "fishing_spot", "fishing_float", "fish", "gold_sign"];
+
+    /// <summary>A 2048 tile by value (2, 4, 8, … 4096).</summary>
+    public static string Tile(int value) => $"tile/{value}";
+    public static string Puzzle(int index) => $"puzzle/{PositiveMod(index, PuzzleCount)}";
+    public static string Preset(int index) => $"preset/{index}";
+    public static string TreasureBox(int index) => $"treasure/{index}";
+
+    public static string Panel => "ui/panel";
+    public static string PanelHeader => "ui/panel_header";
+    public static string Dim => "ui/dim";
+    public static string Button(string color) => $"ui/button/{color}";
+    public static string Tab(bool active) => active ? "ui/tab/on" : "ui/tab/off";
+    public static string Badge => "ui/badge";
+    public static string Counter(string currency) => $"ui/counter/{currency}";
+    public static string BarBack => "ui/bar/back";
+    public static string BarFill => "ui/bar/fill";
+    public static string Close => "ui/close";
+    public static string Arrow(bool right) => right ? "ui/arrow/right" : "ui/arrow/left";
+    public static string Plus => "ui/plus";
+    public static string Lock => "ui/lock";
+    public static string ColorDot(int color) => $"ui/color/{color}";
+    public static string Stamp(bool filled) => filled ? "ui/stamp/on" : "ui/stamp/off";
+    public static string Icon(string name) => $"icon/{name}";
+
+    /// <summary>The fraction of a plant picture's height, from the bottom, where the foliage starts above the pot.</summary>
+    public static float FoliageStart(int plantId, bool bigSet)
+    {
+        if (IsStatue(plantId)) return 0.3f;
+        float pot = 0.25f + 0.06f * PositiveMod(plantId * 7 + 3, 4) / 3f;
+        return bigSet ? pot : pot + 0.04f;
+    }
+
+    /// <summary>Size in pixels of a plant picture by set.</summary>
+    public static (int Width, int Height) PlantSize(bool bigSet) => bigSet ? (256, 320) : (192, 240);
+
+    private static int PositiveMod(int value, int mod) => ((value % mod) + mod) % mod;
+}

@@ -1,0 +1,218 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Mossbell;
+
+[JsonSourceGenerationOptions(NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(PlayerData))]
+internal sealed partial class PlayerDataJsonContext : JsonSerializerContext;
+
+/// <summary>
+/// The record's stored text. Writing is plain serialisation; reading is tolerant: members that are
+/// missing keep the constructor's defaults, unknown members are ignored, and a member of the wrong
+/// type is skipped while the rest of the record loads.
+/// </summary>
+public static class PlayerDataJson
+{
+    private static readonly JsonSerializerOptions LenientOptions = new()
+    {
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    public static byte[] SerializeToUtf8(PlayerData record) =>
+        JsonSerializer.SerializeToUtf8Bytes(record, PlayerDataJsonContext.Default.PlayerData);
+
+    public static string Serialize(PlayerData record) =>
+        JsonSerializer.Serialize(record, PlayerDataJsonContext.Default.PlayerData);
+
+    public static PlayerData Deserialize(string json) => Deserialize(System.Text.Encoding.UTF8.GetBytes(json));
+
+    /// <summary>Reads a record; throws <see cref="JsonException"/> when the text is no record at all.</summary>
+    public static PlayerData Deserialize(ReadOnlySpan<byte> utf8Json)
+    {
+        PlayerData? record;
+        try
+        {
+            record = JsonSerializer.Deserialize(utf8Json, PlayerDataJsonContext.Default.PlayerData);
+            if (record != null && !HasRecordMember(utf8Json))
+                throw new NotARecordException("The stored text holds no member of a player record.");
+        }
+        catch (NotARecordException) { throw; }
+        catch (Exception ex) when (IsValueError(ex))
+        {
+            // Some member does not fit its field; read member by member and keep what fits.
+            using var doc = JsonDocument.Parse(utf8Json.ToArray());
+            record = ReadTolerant(doc.RootElement);
+        }
+        if (record == null) throw new NotARecordException("The stored text holds no player record (null).");
+        Normalize(record);
+        return record;
+    }
+
+    private static PlayerData ReadTolerant(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new NotARecordException($"The stored text holds no player record ({root.ValueKind}).");
+        var record = new PlayerData();
+        if (MergeObject(root, record) == 0)
+            throw new NotARecordException("The stored text holds no member of a player record.");
+        return record;
+    }
+
+    /// <summary>True when the top-level object names at least one field of the record (usually the very first).</summary>
+    private static bool HasRecordMember(ReadOnlySpan<byte> utf8Json)
+    {
+        var known = PropertyMap(typeof(PlayerData));
+        var reader = new Utf8JsonReader(utf8Json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (known.ContainsKey(reader.GetString()!)) return true;
+            reader.Read();
+            reader.Skip();
+        }
+        return false;
+    }
+
+    private static bool IsValueError(Exception ex) =>
+        ex is JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException;
+
+    /// <summary>Fills the target's properties from the object's members; returns how many members matched a property.</summary>
+    private static int MergeObject(JsonElement obj, object target)
+    {
+        int matched = 0;
+        var props = PropertyMap(target.GetType());
+        foreach (var member in obj.EnumerateObject())
+        {
+            if (!props.TryGetValue(member.Name, out var prop)) continue;
+            matched++;
+            if (TryRead(member.Value, prop.PropertyType, prop.GetValue(target), out var value))
+                prop.SetValue(target, value);
+        }
+        return matched;
+    }
+
+    /// <summary>Reads one value of the given type; on a misfit, item records and collections are read part by part.</summary>
+    private static bool TryRead(JsonElement element, Type type, object? fallback, out object? value)
+    {
+        value = null;
+        if (element.ValueKind == JsonValueKind.Null) return false;
+        try
+        {
+            value = element.Deserialize(type, LenientOptions);
+            return value != null;
+        }
+        catch (Exception ex) when (IsValueError(ex)) { }
+
+        if (type.IsArray && element.ValueKind == JsonValueKind.Array)
+        {
+            // Arrays are indexed by slot: a bad entry keeps the default of its slot.
+            var elementType = type.GetElementType()!;
+            var defaults = fallback as Array;
+            var result = Array.CreateInstance(elementType, element.GetArrayLength());
+            int i = 0;
+            foreach (var item in element.EnumerateArray())
+            {
+                object? slotDefault = defaults != null && i < defaults.Length ? defaults.GetValue(i) : NewDefault(elementType);
+                result.SetValue(TryRead(item, elementType, slotDefault, out var v) ? v : slotDefault, i);
+                i++;
+            }
+            value = result;
+            return true;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && element.ValueKind == JsonValueKind.Array)
+        {
+            // Lists hold items: an item that is no item is dropped, a damaged item keeps what fits.
+            var elementType = type.GetGenericArguments()[0];
+            var list = (IList)Activator.CreateInstance(type)!;
+            foreach (var item in element.EnumerateArray())
+                if (TryRead(item, elementType, null, out var v)) list.Add(v);
+            value = list;
+            return true;
+        }
+        if (IsItemRecord(type) && element.ValueKind == JsonValueKind.Object)
+        {
+            // Start from the slot's default (for the cat: its starting affection), then take what fits.
+            var item = fallback != null && fallback.GetType() == type ? fallback : Activator.CreateInstance(type)!;
+            MergeObject(element, item);
+            value = item;
+            return true;
+        }
+        return false;
+    }
+
+    private static bool IsItemRecord(Type type) =>
+        type.IsClass && type != typeof(string) && type.Namespace == typeof(PlayerData).Namespace && type.GetConstructor(Type.EmptyTypes) != null;
+
+    private static object? NewDefault(Type type) =>
+        type == typeof(string) ? "" : type.IsValueType || IsItemRecord(type) ? Activator.CreateInstance(type) : null;
+
+    private static readonly Dictionary<Type, Dictionary<string, PropertyInfo>> propertyMaps = new();
+
+    private static Dictionary<string, PropertyInfo> PropertyMap(Type type)
+    {
+        lock (propertyMaps)
+        {
+            if (!propertyMaps.TryGetValue(type, out var map))
+            {
+                map = type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+                    .Where(p => p.CanRead && p.CanWrite && p.GetIndexParameters().Length == 0)
+                    .ToDictionary(p => p.Name, StringComparer.Ordinal);
+                propertyMaps[type] = map;
+            }
+            return map;
+        }
+    }
+
+    /// <summary>
+    /// Repairs what a reader may leave behind so the rules never meet a null or a short array:
+    /// nulls become the defaults, fixed arrays are widened to their full length (stored entries kept).
+    /// </summary>
+    public static void Normalize(PlayerData r)
+    {
+        r.user_id ??= "";
+        r.savedPlants = CleanList(r.savedPlants);
+        r.savedWeeds = CleanList(r.savedWeeds);
+        r.savedDecos = CleanList(r.savedDecos);
+        r.myAchieves = CleanList(r.myAchieves);
+        r.getEventRewardList ??= new();
+        r.myframes = Widen(r.myframes, PlayerData.NewFrameSlots());
+        r.myframe_properties = Widen(r.myframe_properties, PlayerData.NewFrameSlots());
+        r.myFoodCnt = Widen(r.myFoodCnt, new int[PlayerData.FoodKindCount]);
+        r.total_event_cnt2 = Widen(r.total_event_cnt2, new int[PlayerData.EventYearCount]);
+        r.ads_next_times = Widen(r.ads_next_times, PlayerData.NewDateTexts(PlayerData.DatedTimerCount));
+        for (int i = 0; i < r.ads_next_times.Length; i++) r.ads_next_times[i] ??= "";
+        r.myAnimals = Widen(r.myAnimals, PlayerData.NewAnimals());
+        for (int i = 0; i < r.myAnimals.Length; i++)
+        {
+            var a = r.myAnimals[i] ??= new AnimalData();
+            a.present = Widen(a.present, new bool[AnimalData.PresentCount]);
+            a.present_date ??= "";
+        }
+        foreach (var p in r.savedPlants) p.cycle_time ??= "";
+        r.next_daily_present_date ??= "";
+        r.last_stamp_date ??= "";
+        r.last_cycle_time ??= "";
+        r.first_start_time ??= "";
+    }
+
+    private static List<T> CleanList<T>(List<T>? list) where T : class
+    {
+        if (list == null) return new();
+        list.RemoveAll(x => x == null);
+        return list;
+    }
+
+    private static T[] Widen<T>(T[]? stored, T[] defaults)
+    {
+        if (stored == null) return defaults;
+        if (stored.Length >= defaults.Length) return stored;
+        Array.Copy(stored, defaults, stored.Length);
+        return defaults;
+    }
+}
+
+/// <summary>The text is valid JSON but not a player record (not an object, or none of its members).</summary>
+public sealed class NotARecordException(string message) : JsonException(message);

@@ -1,0 +1,147 @@
+namespace Mossbell;
+
+// Scene values read at start from content/scene/*.json, next to the tables.
+
+/// <summary>One plant of a starting preset, as the preset choice hands it to the record.</summary>
+public class ScenePresetPlant
+{
+    public int plant_id;
+    public int color_id;
+    public int size_level;
+    public int grow_level;
+    public int water_status = 80;
+    public int placed_frame = -1;
+    public float placed_x;
+    public float placed_y;
+    public bool flip_flag;
+}
+
+public class ScenePreset
+{
+    public ScenePresetPlant[] plants = [];
+}
+
+/// <summary>scene/presets: the three starting presets of the first-play guide.</summary>
+public class PresetSceneData
+{
+    public int version;
+    public ScenePreset[] presets = [];
+}
+
+/// <summary>A seasonal list of the store: item i of the list is plant plants[i], then decoration decos[i − plants.Length].</summary>
+public class SeasonLine
+{
+    public string name = "";
+    public int[] plants = [];
+    public int[] decos = [];
+    public int[] badge_items = [];
+}
+
+/// <summary>scene/store: gold prices and size classes of decorations, frame prices per slot, seasonal lines.</summary>
+public class StoreSceneData
+{
+    public int version;
+    public int[] decoPrices = [];
+    public int[] decoSizes = [];
+    public int[] decoColorCounts = [];
+    /// <summary>Gold price of a new frame, indexed by the slot the purchase fills (0 to 12).</summary>
+    public int[] framePrices = [];
+    /// <summary>Frame styles the gold store's frame tab sells, by item.</summary>
+    public int[] storeFrameStyles = [];
+    public int[] badgePlants = [];
+    public int[] badgeDecos = [];
+    public SeasonLine[] seasonLines = [];
+    /// <summary>Entry of deco_frame_names that names decoration n: n below 7 names itself, from 7 on n + 5.</summary>
+    public int[] decoNameIndexes = [];
+    /// <summary>Entry of deco_frame_names that names frame style s (index s; 0 unused).</summary>
+    public int[] frameNameIndexes = [];
+}
+
+/// <summary>scene/frames: the frame-change panel's jewel price per style (index = style, 0 unused).</summary>
+public class FrameSceneData
+{
+    public int version;
+    public int[] frame_prices = [];
+    public int firstBigStyle = 7;
+}
+
+public class MergeTier
+{
+    public int common_plant_cnt;
+    public int epic_plant_cnt;
+    public int deco_cnt;
+    public int craft_price;
+}
+
+public class MergeInform
+{
+    public int target_plant;
+    public int merge_tier;
+    /// <summary>Recipe panel tab the entry sits in: 0 plants, 1 rare plants.</summary>
+    public int tab;
+}
+
+/// <summary>scene/merge_lab: the lab's tiers and recipes.</summary>
+public class MergeSceneData
+{
+    public int version;
+    public MergeTier[] mergeTiers = [];
+    public MergeInform[] mergeInforms = [];
+}
+
+/// <summary>scene/puzzle2048: the four treasure boxes and the rare plants they may give.</summary>
+public class TwoThousandSceneData
+{
+    public int version;
+    public int[] treasure_open_values = [];
+    public int[] precious_treasure_percentages = [];
+    public int[] season_merge_plant_ids = [];
+    public int prizeSlots = 3;
+}
+
+public class TipsPage
+{
+    /// <summary>Entries of tips_texts shown as the page's title and body.</summary>
+    public int title;
+    public int body;
+    public string picture = "";
+}
+
+/// <summary>scene/tips: the tips pages in order and the captions of their buttons.</summary>
+public class TipsSceneData
+{
+    public int version;
+    public TipsPage[] pages = [];
+    public int nextCaption;
+    public int endCaption;
+}
+
+/// <summary>Reads the scene files; a missing or damaged file gives the empty record and a log line, as the tables do.</summary>
+public static class SceneDataReader
+{
+    public static readonly IReadOnlyList<string> Files = ["scene/presets", "scene/store", "scene/frames", "scene/merge_lab", "scene/puzzle2048", "scene/tips"];
+
+    public static T Read<T>(ITextResources resources, string name, Engine.Core.Log? log = null) where T : class, new() =>
+        ContentJson.LoadRecord<T>(resources, name, $"No {name} Data!!!", log);
+}
+
+/// <summary>All scene values, read once at start.</summary>
+public sealed class SceneValues
+{
+    public PresetSceneData presets = new();
+    public StoreSceneData store = new();
+    public FrameSceneData frames = new();
+    public MergeSceneData mergeLab = new();
+    public TwoThousandSceneData puzzle2048 = new();
+    public TipsSceneData tips = new();
+
+    public static SceneValues Load(ITextResources resources, Engine.Core.Log? log = null) => new()
+    {
+        presets = SceneDataReader.Read<PresetSceneData>(resources, "scene/presets", log),
+        store = SceneDataReader.Read<StoreSceneData>(resources, "scene/store", log),
+        frames = SceneDataReader.Read<FrameSceneData>(resources, "scene/frames", log),
+        mergeLab = SceneDataReader.Read<MergeSceneData>(resources, "scene/merge_lab", log),
+        puzzle2048 = SceneDataReader.Read<TwoThousandSceneData>(resources, "scene/puzzle2048", log),
+        tips = SceneDataReader.Read<TipsSceneData>(resources, "scene/tips", log),
+    };
+}

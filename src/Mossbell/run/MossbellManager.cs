@@ -1,0 +1,39 @@
+using Mossbell.Engine.Scene;
+
+namespace Mossbell;
+
+/// <summary>
+/// The hub of the play scene: it holds every manager and the run state. Each feature adds its own
+/// fields and operations in its own file.
+/// </summary>
+public partial class MossbellManager
+{
+    public const int WILD_CNT_MAX = 10;
+    public const int WILD_RESPAWN_MINUTE = 2;
+    public const int STATUE_START_INDEX = 35;
+    public const int STATUE_END_INDEX = 71;
+    public const int MAX_FRAME_PLANT = 30;
+    public const int MAX_FRAME_DECO = 10;
+    public const int MAX_BIG_FRAME_PLANT = 50;
+    public const int MAX_BIG_FRAME_DECO = 15;
+
+    public MossbellManager(Stage stage, INetworkTimeService timeService)
+    {
+        this.stage = stage;
+        serverTime = new ServerTime(stage, timeService);
+        dataManager = new DataManager { mossbellManager = this };
+    }
+
+    public Stage stage { get; }
+    public DataManager dataManager { get; }
+    public ServerTime serverTime { get; }
+
+    /// <summary>Where one-line notices go; the notice line of the home screen plugs in here.</summary>
+    public INoticeLine noticeLine { get; set; } = NullNoticeLine.Instance;
+
+    /// <summary>
+    /// The freeze panel is up: the app was paused while playing and the resume check has not finished.
+    /// Taps are ignored and saves refused while it is set.
+    /// </summary>
+    public bool freezePanelShowing { get; set; }
+}

@@ -1,0 +1,201 @@
+using System.Security.Cryptography;
+using System.Text;
+using Mossbell.Engine.Core;
+
+namespace Mossbell.Tests.Core;
+
+public class LocalSaveTests
+{
+    private const string Key = SaveSettings.DefaultCipherKey;
+
+    [Fact]
+    public void Save_file_is_base64_aes_cbc_of_the_same_json_as_the_key_value_copy()
+    {
+        using var f = new SaveFixture();
+        f.Data.myPlayerData = SaveFixture.SampleRecord();
+        Assert.True(f.Data.SaveJson());
+
+        var cipher = Convert.FromBase64String(File.ReadAllText(f.SaveFile));
+        var keyBytes = new byte[16];
+        Encoding.UTF8.GetBytes("2951").CopyTo(keyBytes, 0);
+        using var aes = Aes.Create();
+        aes.Key = keyBytes;
+        var plain = Encoding.UTF8.GetString(aes.DecryptCbc(cipher, keyBytes, PaddingMode.PKCS7));
+
+        Assert.Equal(f.KeyValueCopy, plain);
+        Assert.Equal(PlayerDataJson.Serialize(f.Data.myPlayerData), plain);
+        Assert.False(File.Exists(f.SaveFile + DurableFile.TempSuffix));
+    }
+
+    [Fact]
+    public void A_saved_record_loads_back_equal_and_announces_itself()
+    {
+        using var f = new SaveFixture();
+        f.Data.myPlayerData = SaveFixture.SampleRecord();
+        f.Data.SaveJson();
+        var saved = PlayerDataJson.Serialize(f.Data.myPlayerData);
+
+        using var next = new SaveFixture(f.Folder);
+        int announced = 0;
+        next.Data.RecordInMemory += () => announced++;
+        Assert.Equal(RecordLoadResult.Loaded, next.Data.checkPlayerLoginState());
+        Assert.Equal(saved, PlayerDataJson.Serialize(next.Data.myPlayerData));
+        Assert.Equal(1, announced);
+        Assert.True(next.Stage.Log.Contains(f.Folder));
+        Assert.DoesNotContain(next.Stage.Log.Recent, l => l.Level == LogLevel.Error);
+    }
+
+    public static TheoryData<string, string?> DamagedFiles() => new()
+    {
+        { "missing", null },
+        { "empty", "" },
+        { "not base64", "this is %% not base64 at all" },
+        { "truncated", Truncated() },
+        { "wrong padding", WrongPadding() },
+        { "cipher around bad json", DataManager.Encrypt("{\"user_id\":\"x\",\"gold\":", Key) },
+        { "cipher around a json array", DataManager.Encrypt("[1,2,3]", Key) },
+        { "cipher around a json text", DataManager.Encrypt("\"PlayerData\"", Key) },
+        { "cipher around an object of no record", DataManager.Encrypt("{\"name\":\"n\",\"email\":\"e\"}", Key) },
+        { "plain json, not enciphered", PlayerDataJson.Serialize(SaveFixture.SampleRecord(99)) },
+    };
+
+    private static string Truncated()
+    {
+        var full = DataManager.Encrypt(PlayerDataJson.Serialize(SaveFixture.SampleRecord(99)), Key);
+        return full[..(full.Length / 2 / 4 * 4 + 4)];
+    }
+
+    private static string WrongPadding()
+    {
+        // Two blocks whose last byte deciphers to 0, which no PKCS#7 padding can end with.
+        var keyBytes = DataManager.CipherKeyBytes(Key);
+        using var aes = Aes.Create();
+        aes.Key = keyBytes;
+        var plain = Enumerable.Repeat((byte)'{', 31).Append((byte)0).ToArray();
+        return Convert.ToBase64String(aes.EncryptCbc(plain, keyBytes, PaddingMode.None));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void Damaged_file_loads_the_key_value_copy_and_leaves_both_copies_untouched(string kind, string? fileText)
+    {
+        using var f = new SaveFixture();
+        var good = PlayerDataJson.Serialize(SaveFixture.SampleRecord(5));
+        f.Store.SetString(LocalSave.KeyValueCopyKey, good);
+        if (fileText != null) File.WriteAllText(f.SaveFile, fileText);
+
+        Assert.Equal(RecordLoadResult.LoadedFromKeyValueCopy, f.Data.checkPlayerLoginState());
+
+        Assert.Equal(good, PlayerDataJson.Serialize(f.Data.myPlayerData));
+        Assert.Equal(good, f.KeyValueCopy);
+        Assert.Equal(fileText, File.Exists(f.SaveFile) ? File.ReadAllText(f.SaveFile) : null);
+        var error = Assert.Single(f.Stage.Log.Recent, l => l.Level == LogLevel.Error);
+        Assert.StartsWith("Can't load Data1 ", error.Message);
+        Assert.Empty(f.Notices.Shown);
+        _ = kind;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void Damaged_file_without_a_copy_shows_the_notice_loads_nothing_and_blocks_saves(string kind, string? fileText)
+    {
+        if (fileText == null) return; // no file and no copy is the login path, tested below
+        using var f = new SaveFixture();
+        File.WriteAllText(f.SaveFile, fileText);
+        int announced = 0;
+        f.Data.RecordInMemory += () => announced++;
+        f.Data.myPlayerData.user_id = "signed-in-before-load";
+
+        Assert.Equal(RecordLoadResult.Failed, f.Data.checkPlayerLoginState());
+
+        Assert.Equal(new[] { "Can't load Data.." }, f.Notices.Shown);
+        Assert.Contains(f.Stage.Log.Recent, l => l.Level == LogLevel.Error && l.Message.StartsWith("Can't load Data2 ", StringComparison.Ordinal));
+        Assert.Equal(0, announced);
+        // A save point reached afterwards (the quit dialog) must not replace the damaged file with an empty record.
+        Assert.False(f.Data.SaveJson());
+        Assert.Equal(fileText, File.ReadAllText(f.SaveFile));
+        Assert.Null(f.KeyValueCopy);
+        _ = kind;
+    }
+
+    [Fact]
+    public void Damaged_file_and_damaged_copy_fail_without_writing()
+    {
+        using var f = new SaveFixture();
+        File.WriteAllText(f.SaveFile, "garbage");
+        f.Store.SetString(LocalSave.KeyValueCopyKey, "{\"user_id\":");
+        Assert.Equal(RecordLoadResult.Failed, f.Data.loadPlayerData());
+        Assert.Equal("{\"user_id\":", f.KeyValueCopy);
+        Assert.Equal(new[] { "Can't load Data.." }, f.Notices.Shown);
+    }
+
+    [Fact]
+    public void No_file_and_no_copy_asks_for_the_login_panel()
+    {
+        using var f = new SaveFixture();
+        int asked = 0;
+        f.Data.NoSavedRecord += () => asked++;
+        Assert.Equal(RecordLoadResult.NoSavedRecord, f.Data.checkPlayerLoginState());
+        Assert.Equal(1, asked);
+        Assert.Empty(f.Notices.Shown);
+    }
+
+    [Fact]
+    public void Save_is_refused_without_user_id_while_frozen_and_after_willQuit()
+    {
+        using var f = new SaveFixture();
+        f.Data.myPlayerData = SaveFixture.SampleRecord();
+
+        f.Data.myPlayerData.user_id = "";
+        Assert.False(f.Data.SaveJson());
+        f.Data.myPlayerData.user_id = "u";
+        f.Hub.freezePanelShowing = true;
+        Assert.False(f.Data.SaveJson());
+        f.Hub.freezePanelShowing = false;
+        f.Data.willQuit = true;
+        Assert.False(f.Data.SaveJson());
+
+        Assert.False(File.Exists(f.SaveFile));
+        Assert.Null(f.KeyValueCopy);
+    }
+
+    [Fact]
+    public void DataInit_writes_a_fresh_record_with_the_user_id_even_when_it_is_empty_and_keeps_the_live_one()
+    {
+        using var f = new SaveFixture();
+        var live = SaveFixture.SampleRecord();
+        f.Data.myPlayerData = live;
+        Assert.True(f.Data.DataInit());
+
+        var stored = PlayerDataJson.Deserialize(f.KeyValueCopy!);
+        var expected = new PlayerData { user_id = live.user_id };
+        Assert.Equal(PlayerDataJson.Serialize(expected), PlayerDataJson.Serialize(stored));
+        Assert.Same(live, f.Data.myPlayerData);
+        Assert.Equal(1007, f.Data.myPlayerData.gold);
+
+        f.Data.myPlayerData = new PlayerData();
+        Assert.True(f.Data.DataInit());
+        Assert.Equal("", PlayerDataJson.Deserialize(f.KeyValueCopy!).user_id);
+    }
+
+    [Fact]
+    public void Deleted_file_with_a_copy_loads_the_copy_on_the_start_tap()
+    {
+        using var f = new SaveFixture();
+        f.Data.myPlayerData = SaveFixture.SampleRecord(3);
+        f.Data.SaveJson();
+        File.Delete(f.SaveFile);
+
+        using var next = new SaveFixture(f.Folder);
+        Assert.Equal(RecordLoadResult.LoadedFromKeyValueCopy, next.Data.checkPlayerLoginState());
+        Assert.Equal("player-3", next.Data.myPlayerData.user_id);
+    }
+
+    [Fact]
+    public void Encrypt_and_Decrypt_are_inverse_for_any_text_and_key()
+    {
+        const string text = "{\"name\":\"고양이 🐈\"}";
+        Assert.Equal(text, DataManager.Decrypt(DataManager.Encrypt(text, "a much longer key than sixteen bytes"), "a much longer key than sixteen bytes"));
+        Assert.NotEqual(DataManager.Encrypt(text, "2951"), DataManager.Encrypt(text, "2952"));
+    }
+}

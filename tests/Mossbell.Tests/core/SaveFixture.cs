@@ -1,0 +1,55 @@
+using Mossbell.Engine.Scene;
+
+namespace Mossbell.Tests.Core;
+
+/// <summary>A hub with a real data folder (temporary) and a real SQLite key-value store.</summary>
+public sealed class SaveFixture : IDisposable
+{
+    public SaveFixture(string? folder = null)
+    {
+        ownsFolder = folder == null;
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "mossbell-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Stage = new Stage("PlayScene");
+        TimeService = new ScriptedTimeService(new DateTime(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc));
+        Hub = new MossbellManager(Stage, TimeService) { noticeLine = Notices };
+        Store = new SqliteStore(Folder);
+        Hub.dataManager.localSave = new LocalSave(Folder, Store);
+    }
+
+    private readonly bool ownsFolder;
+
+    public string Folder { get; }
+    public Stage Stage { get; }
+    public ScriptedTimeService TimeService { get; }
+    public MossbellManager Hub { get; }
+    public SqliteStore Store { get; }
+    public RecordingNoticeLine Notices { get; } = new();
+    public DataManager Data => Hub.dataManager;
+    public string SaveFile => Path.Combine(Folder, LocalSave.SaveFileName);
+    public string? KeyValueCopy => Store.GetString(LocalSave.KeyValueCopyKey);
+
+    /// <summary>A small record that differs from the defaults in many members.</summary>
+    public static PlayerData SampleRecord(int n = 7)
+    {
+        var r = new PlayerData { user_id = "player-" + n, gold = 1000 + n, jewel = 5, selected_preset_num = 3 };
+        var plant = new SavedPlant(r.NextPlantSeq(), 4, 1, 2, "2025/05/31 10:00:00") { placed_frame = 0, placed_x = 1.5f, placed_y = -0.25f };
+        r.savedPlants.Add(plant);
+        r.savedDecos.Add(new SavedDeco(r.NextDecoSeq(), 3, 0) { placed_frame = 0 });
+        r.savedWeeds.Add(new SavedWeeds { weeds_seq = r.NextWildSeq(), weeds_id = 2, placed_x = 0.5f, seed_flag = true });
+        r.myframes[1] = 7;
+        r.myAnimals[2].heart_cnt = 9;
+        r.myAnimals[2].present[1] = true;
+        r.ads_next_times[8] = "2025/06/01 12:30:00";
+        r.myAchieves.Add(new SavedAchieve { target_achieve = 3, target_array_num = 1, current_amount = 12 });
+        return r;
+    }
+
+    public void Dispose()
+    {
+        Store.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (!ownsFolder) return;
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,87 @@
+using Mossbell.Engine.Scene;
+
+namespace Mossbell.Tests;
+
+public class PrepareManagerTests
+{
+    private static IntroContent Content => IntroContent.Load(ContentPaths.SceneFolder);
+
+    [Theory]
+    [InlineData("ko_KR.UTF-8", "KoreanMessage", "ko")]
+    [InlineData("zh_CN.UTF-8", "ChineseSimplifiedMessage", "zh-Hans")]
+    [InlineData("zh", "ChineseSimplifiedMessage", "zh-Hans")]
+    [InlineData("zh_TW.UTF-8", "ChineseTraditionalMessage", "zh-Hant")]
+    [InlineData("zh_HK", "ChineseTraditionalMessage", "zh-Hant")]
+    [InlineData("ja_JP.UTF-8", "JapaneseMessage", "ja")]
+    [InlineData("fr_FR.UTF-8", "EnglishMessage", "en")]
+    [InlineData("en_US.UTF-8", "EnglishMessage", "en")]
+    [InlineData("C", "EnglishMessage", "en")]
+    public void Shows_exactly_the_message_of_the_device_language(string lang, string shown, string key)
+    {
+        var app = TestApps.Create(DeviceLanguage.FromEnvironment(v => v == "LANG" ? lang : null));
+        app.Start();
+        app.Step(1f / 60f);
+
+        var panel = app.Stage!.CanvasRoot.Find("IntroPanel")!;
+        var visible = panel.Children.Where(n => n.ActiveInHierarchy).ToList();
+        var only = Assert.Single(visible);
+        Assert.Equal(shown, only.Name);
+        Assert.Equal(Content.Messages[key], only.GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void Traditional_Chinese_hides_the_other_messages_even_when_the_scene_showed_them()
+    {
+        var app = TestApps.Create(SystemLanguage.ChineseTraditional);
+        app.Scenes.Register(MossbellApp.IntroSceneName, c =>
+        {
+            foreach (var n in c.Stage.CanvasRoot.Find("IntroPanel")!.Children) n.SetActive(true);
+            c.Stage.CanvasRoot.Find("IntroPanel/JapaneseMessage")!.SetActive(false);
+        });
+        app.Start();
+        app.Step(0.01f);
+        var visible = app.Stage!.CanvasRoot.Find("IntroPanel")!.Children.Where(n => n.ActiveInHierarchy).Select(n => n.Name);
+        Assert.Equal(new[] { "ChineseTraditionalMessage" }, visible);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(0.05f)]
+    public void Play_scene_starts_loading_at_the_first_frame_past_0_36_seconds(float step)
+    {
+        var app = TestApps.Create();
+        app.Start();
+        var intro = app.Stage!;
+        double loadStartedAt = -1;
+        for (int i = 0; i < 100 && loadStartedAt < 0; i++)
+        {
+            app.Step(step);
+            Assert.Same(intro, app.Stage);
+            if (app.IsLoadingScene) loadStartedAt = intro.Clock.Time;
+        }
+        Assert.InRange(loadStartedAt, PrepareManager.NextSceneDelay - 1e-5, PrepareManager.NextSceneDelay + step);
+        Assert.True(loadStartedAt - step < PrepareManager.NextSceneDelay - 1e-5, "the frame before had not yet reached 0.36 s");
+
+        app.Step(step);
+        Assert.Equal(MossbellApp.PlaySceneName, app.SceneName);
+        Assert.NotNull(app.Stage!.CanvasRoot.Find("PlayCanvas"));
+    }
+
+    [Fact]
+    public void Every_message_is_written_and_distinct()
+    {
+        var messages = IntroContent.MessageKeys.Select(k => Content.Messages[k]).ToList();
+        Assert.Equal(messages.Count, messages.Distinct().Count());
+        Assert.All(messages, m => Assert.InRange(m.Length, 8, 80));
+    }
+
+    [Fact]
+    public void A_missing_message_in_the_scene_file_is_named()
+    {
+        var folder = Directory.CreateTempSubdirectory("mossbell-intro").FullName;
+        File.WriteAllText(Path.Combine(folder, IntroContent.FileName), """{ "messages": { "ko": "안녕", "en": "Hi" } }""");
+        var ex = Assert.Throws<InvalidDataException>(() => IntroContent.Load(folder));
+        Assert.Contains("zh-Hans", ex.Message);
+    }
+}

@@ -1,0 +1,60 @@
+namespace Mossbell.Tests;
+
+public class ScriptParsingTests
+{
+    private static ScriptCommandRegistry Registry()
+    {
+        var registry = new ScriptCommandRegistry();
+        BuiltInCommands.RegisterAll(registry);
+        return registry;
+    }
+
+    [Theory]
+    [InlineData("tapp 1 2", 1, "unknown command \"tapp\"")]
+    [InlineData("# start\n\nwait 1\ntap 10", 4, "tap takes 2 arguments, got 1")]
+    [InlineData("tap 10 ten", 1, "\"ten\" is not a number")]
+    [InlineData("wait -1", 1, "a wait cannot be negative")]
+    [InlineData("wait-frames 1.5", 1, "\"1.5\" is not a whole number")]
+    [InlineData("key Esc", 1, "unknown key \"Esc\"")]
+    [InlineData("screenshot shot.jpg", 1, "a screenshot is a .png file")]
+    [InlineData("resize 10 10", 1, "64 to 8192")]
+    [InlineData("log", 1, "log needs an argument")]
+    [InlineData("quit now", 1, "quit takes 0 arguments")]
+    [InlineData("dump \"unclosed.json", 1, "a quote is not closed")]
+    [InlineData("wait 1\r\nrelease 5", 2, "release takes 2 arguments, got 1")]
+    public void A_bad_line_is_reported_with_its_number(string script, int line, string message)
+    {
+        var ex = Assert.Throws<ScriptException>(() => Registry().Parse(script));
+        Assert.Equal(line, ex.Line);
+        Assert.StartsWith($"line {line}: ", ex.Message);
+        Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void Comments_blank_lines_and_quoted_paths_parse()
+    {
+        var commands = Registry().Parse("# a comment\n\n  tap 540 -200  \ndump \"out dir/state.json\"\nlog hello  there\n");
+        Assert.Equal(new[] { 3, 4, 5 }, commands.Select(c => c.Line));
+        Assert.Equal("tap 540 -200", commands[0].Text);
+    }
+
+    [Fact]
+    public void A_feature_command_of_several_words_takes_the_longest_name()
+    {
+        var registry = Registry();
+        var seen = new List<string>();
+        registry.Register("clock", "clock NAME", a => new ImmediateCommand((_, _) => seen.Add("clock " + a.Rest)));
+        registry.Register("clock set", "clock set DATE", a => { a.Expect(2); return new ImmediateCommand((_, _) => seen.Add("set " + string.Join(" ", a.Words))); });
+        var commands = registry.Parse("clock set 2024/05/01 10:00:00\nclock show");
+        var context = new ScriptContext(TestApps.Create(), new HeadlessHost(TestApps.Create(), new ScreenLayout(540, 960)), new ScriptInput());
+        foreach (var c in commands) c.Run(context);
+        Assert.Equal(new[] { "set 2024/05/01 10:00:00", "clock show" }, seen);
+    }
+
+    [Fact]
+    public void A_command_name_cannot_be_registered_twice()
+    {
+        var registry = Registry();
+        Assert.Throws<InvalidOperationException>(() => registry.Register("tap", "tap", _ => throw new NotSupportedException()));
+    }
+}
