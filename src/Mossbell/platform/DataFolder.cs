@@ -19,6 +19,10 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>The platform's per-user data folder with "Mossbell" inside (not created).</summary>
+    public static string Default(Func<string, string?>? environment = null) =>
+        PlatformDefault(environment ?? Environment.GetEnvironmentVariable);
+
     internal static string? FromArgs(IReadOnlyList<string>? args)
     {
         if (args == null) return null;

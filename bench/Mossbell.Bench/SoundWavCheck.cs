@@ -1,0 +1,6 @@
+namespace Mossbell.Bench;
+
+public static class SoundWavCheck
+{
+    public static int Run(string[] args) => 0;
+}

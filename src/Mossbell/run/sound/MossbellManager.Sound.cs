@@ -1,0 +1,131 @@
+using Mossbell.Engine.Scene;
+
+namespace Mossbell;
+
+/// <summary>Sound effects, animal voices and the music switches of the hub.</summary>
+public partial class MossbellManager
+{
+    public const int ANIMAL_SOUND_COUNT = 25;
+
+    /// <summary>The effect sources by <see cref="SoundTarget"/> value (clip keys).</summary>
+    public string[] soundArray = Enum.GetValues<SoundTarget>().Select(t => "sfx_" + t).ToArray();
+
+    /// <summary>Animal voices by animal number (1 is the cat); entry 0 is unused.</summary>
+    public string[] animalSounds = Enumerable.Range(0, ANIMAL_SOUND_COUNT + 1).Select(n => n == 0 ? "" : "animal_" + n).ToArray();
+
+    public MusicManager musicManager = new();
+
+    private IAudioDevice audio = new SimulatedAudioDevice(_ => TimeSpan.Zero);
+    private ISoundSwitches soundSwitches = new SoundSwitches();
+    private readonly List<Action> endOfFrame = new();
+    private Stage? soundStage;
+
+    /// <summary>Asks the settings panel to show the switches again (wired by the settings panel).</summary>
+    public Action? refreshSettingsSeam;
+
+    public IAudioDevice Audio => audio;
+
+    /// <summary>
+    /// Connects the sound to the stage: the music manager is placed on <paramref name="host"/>, and at
+    /// the end of every frame the waiting effects play and the device is brought up to date.
+    /// </summary>
+    public void InitSound(Stage stage, Node host, IAudioDevice device, ISoundSwitches switches)
+    {
+        if (soundStage != null) soundStage.AfterUpdate -= OnSoundFrameEnd;
+        audio = device;
+        soundSwitches = switches;
+        soundStage = stage;
+        stage.AfterUpdate += OnSoundFrameEnd;
+        musicManager.mossbellManager = this;
+        if (musicManager.Node == null) host.AddComponent(musicManager);
+    }
+
+    private void OnSoundFrameEnd(FrameContext frame)
+    {
+        // Work queued by what runs here waits for the next frame's end, never the same loop.
+        if (endOfFrame.Count > 0)
+        {
+            var due = endOfFrame.ToArray();
+            endOfFrame.Clear();
+            foreach (var action in due)
+            {
+                try { action(); }
+                catch (Exception ex) { frame.Stage.Log.Error($"Exception in end-of-frame sound work: {ex}"); }
+            }
+        }
+        audio.Update(frame.DeltaTime);
+    }
+
+    private void AtEndOfFrame(Action action) => endOfFrame.Add(action);
+
+    /// <summary>The effect player: at the end of this frame, if sound is on, the effect plays from its start.</summary>
+    public void SoundPlay(SoundTarget kind) => PlayEffectAtFrameEnd(kind);
+
+    public void SoundPlayDelay(SoundTarget kind) => PlayEffectAtFrameEnd(kind);
+
+    private void PlayEffectAtFrameEnd(SoundTarget kind)
+    {
+        int index = (int)kind;
+        if (index < 0 || index >= soundArray.Length) return;
+        AtEndOfFrame(() =>
+        {
+            if (soundSwitches.soundOn) audio.PlayEffect(soundArray[index]);
+        });
+    }
+
+    /// <summary>Stops the effect if it is playing, whatever the sound switch says.</summary>
+    public void SoundStop(SoundTarget kind)
+    {
+        int index = (int)kind;
+        if (index < 0 || index >= soundArray.Length) return;
+        if (audio.IsEffectPlaying(soundArray[index])) audio.StopEffect(soundArray[index]);
+    }
+
+    public void AnimalSoundPlay(int animal)
+    {
+        if (!soundSwitches.soundOn || animal <= 0 || animal >= animalSounds.Length) return;
+        audio.PlayEffect(animalSounds[animal]);
+    }
+
+    /// <summary>Silences the music while a rewarded advertisement plays.</summary>
+    public void BGMPause()
+    {
+        if (soundSwitches.musicOn) AtEndOfFrame(() => audio.MusicVolume = 0f);
+    }
+
+    public void BGMResume()
+    {
+        if (soundSwitches.musicOn) AtEndOfFrame(() => audio.MusicVolume = 1f);
+    }
+
+    public void showMusicListPanel()
+    {
+        SoundPlay(SoundTarget.BtnSound);
+        musicManager.ListPanel?.Root.SetActive(true);
+        musicManager.refreshMusicList();
+    }
+
+    public void hideMusicListPanel()
+    {
+        SoundPlay(SoundTarget.BtnCloseSound);
+        musicManager.ListPanel?.Root.SetActive(false);
+    }
+
+    /// <summary>The settings' sound switch; written at the next save point.</summary>
+    public void SoundBtn(bool on)
+    {
+        soundSwitches.soundOn = on;
+        refreshSettingsSeam?.Invoke();
+        SoundPlay(SoundTarget.BtnSound);
+    }
+
+    /// <summary>The settings' music switch; written at the next save point.</summary>
+    public void MusicBtn(bool on)
+    {
+        soundSwitches.musicOn = on;
+        if (on) musicManager.PlayBtnEvent();
+        else musicManager.PauseBtnEvent();
+        refreshSettingsSeam?.Invoke();
+        SoundPlay(SoundTarget.BtnSound);
+    }
+}

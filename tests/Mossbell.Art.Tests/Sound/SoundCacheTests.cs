@@ -1,0 +1,56 @@
+using Mossbell.Art.Sound;
+
+namespace Mossbell.Art.Tests.Sound;
+
+public sealed class SoundCacheTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "mossbell-sound-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(root)) Directory.Delete(root, true);
+    }
+
+    [Fact]
+    public void Second_start_reads_the_cache_and_a_damaged_file_is_rendered_again()
+    {
+        var cold = SoundLibrary.Load(root);
+        int total = SoundLibrary.Recipes.Count;
+        Assert.Equal((total, 0), (cold.Report.Rendered, cold.Report.FromCache));
+        string folder = SoundLibrary.CacheFolderFor(root);
+        Assert.Contains($"v{SoundLibrary.GeneratorVersion}", folder);
+        Assert.Equal(total, Directory.GetFiles(folder, "*.wav").Length);
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+
+        File.WriteAllBytes(Path.Combine(folder, "sfx_Coin.wav"), new byte[] { 1, 2, 3 });
+        var warm = SoundLibrary.Load(root);
+        Assert.Equal((1, total - 1), (warm.Report.Rendered, warm.Report.FromCache));
+        foreach (var key in cold.Keys)
+            Assert.Equal(cold.Get(key)!.Samples, warm.Get(key)!.Samples);
+    }
+
+    [Fact]
+    public void Wav_reader_reads_our_files_and_float_output_with_unfinished_sizes()
+    {
+        var clip = new SoundClip("t", 32000, new short[] { 0, 1000, -32767, 32767, -5 });
+        using var ms = new MemoryStream();
+        WavFile.Write(ms, clip);
+        Assert.Equal(clip.Samples, WavFile.ReadClip("t", ms.ToArray())!.Samples);
+
+        // A float stereo file in the extensible layout whose writer never filled in the sizes.
+        var floats = new float[] { 0.5f, -0.5f, 0.25f, -0.25f };
+        using var f = new MemoryStream();
+        var w = new BinaryWriter(f);
+        w.Write("RIFF"u8); w.Write(0); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(40); w.Write((short)-2); w.Write((short)2); w.Write(44100); w.Write(44100 * 8);
+        w.Write((short)8); w.Write((short)32); w.Write((short)22); w.Write((short)32); w.Write(3);
+        w.Write((short)3); w.Write(new byte[14]);
+        w.Write("data"u8); w.Write(0);
+        foreach (var v in floats) w.Write(v);
+        w.Flush();
+        var audio = WavFile.Read(f.ToArray())!;
+        Assert.Equal((44100, 2), (audio.SampleRate, audio.Channels));
+        Assert.Equal(floats, audio.Interleaved);
+        Assert.Equal(new[] { 0f, 0f }, audio.Mono());
+    }
+}
