@@ -57,7 +57,7 @@ public partial class MossbellManager
         group.LocalPosition = new Vector3(at, -450);
         var size = FrameWorldSize(1);
         var empty = group.CreateChild("Empty");
-        empty.AddComponent(new Sprite { Picture = PictureKeys.Panel, Size = size * 0.9f, Tint = new Rgba(255, 255, 255, 150) });
+        empty.AddComponent(new Sprite { Picture = PictureKeys.Panel, Size = size * 0.72f, Tint = new Rgba(255, 255, 255, 110) });
         var plus = empty.CreateChild("Plus");
         plus.AddComponent(new Sprite { Picture = PictureKeys.Plus, Size = new Vector2(3, 3), Order = 1 });
         var owned = group.CreateChild("Owned");

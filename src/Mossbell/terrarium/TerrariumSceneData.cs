@@ -20,7 +20,7 @@ public class TerrariumSceneData
 {
     public int version;
     public float[][] slot_positions = [];
-    public float pixels_per_unit = 50;
+    public float pixels_per_unit = 56;
     public float frame_depth = 200;
     public float plant_limit_x = 8;
     public float plant_limit_y = 9;
