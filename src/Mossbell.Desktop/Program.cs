@@ -1,5 +1,6 @@
 using Mossbell;
 using Mossbell.Desktop;
+using Mossbell.Art;
 using Mossbell.Desktop.Drawing;
 using Mossbell.Engine.Core;
 
@@ -51,7 +52,7 @@ namespace Mossbell.Desktop
             try { fonts = FontLibrary.Load(); }
             catch (FontsMissingException ex) { Console.Error.WriteLine(ex.Message); return 3; }
 
-            using var game = new MossbellGame(app, options.Window, fonts, new EmptyPictureCatalog(),
+            using var game = new MossbellGame(app, options.Window, fonts, GeneratedPictureCatalog.ForDataFolder(services.DataFolder),
                 commands == null ? null : host => new ScriptRunner(commands, app, host));
             game.Run();
             return Report(game.Script, game.Script?.Failure != null ? 1 : 0);

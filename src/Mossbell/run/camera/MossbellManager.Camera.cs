@@ -16,10 +16,8 @@ public partial class MossbellManager
     public const float BuyFrameDepth = -6.3f;
 
     public PanZoom panZoom = new();
-    public bool zoomOutMode;
-    public int currentFrame;
-    /// <summary>0: slots 0–6 only; 1: more slots in use; 2: all thirteen (set by the frames).</summary>
-    public int frameState;
+    /// <summary>All frames are shown (read as <c>zoomOutMode</c>).</summary>
+    public bool zoomedOut;
     public bool editMode;
 
     private TaskHandle? frameSelectFade;
@@ -49,7 +47,7 @@ public partial class MossbellManager
     {
         seams.PutSickleAway();
         seams.HideWateringPanel();
-        zoomOutMode = true;
+        zoomedOut = true;
         panZoom.fixCamFlag = true;
         seams.HideInventory();
         seams.PlantAnimations(false);
@@ -86,7 +84,7 @@ public partial class MossbellManager
     /// <summary>Zooms back into <see cref="currentFrame"/>.</summary>
     public void zoomIn()
     {
-        zoomOutMode = false;
+        zoomedOut = false;
         FadeFrameSelect(1f, 0f);
         views.zoomedOutMark?.SetActive(false);
 

@@ -53,6 +53,7 @@ public static class PlayScene
         hub.selectPreset = SelectPreset.Build(canvas, hub);
         hub.noticeLine = new HubNoticeLine(hub);
         RegisterBackKeys(hub);
+        JoinTerrarium(hub);
 
         app.StateProviders["run"] = () => RunState.Of(hub);
         return hub;
@@ -72,6 +73,18 @@ public static class PlayScene
         panZoom.UpdateBounds(box.Min, box.Max);
         stage.WorldRoot.CreateChild("PanZoom").AddComponent(panZoom);
         panZoom.SyncCamera();
+    }
+
+    /// <summary>What the terrarium asks of the run: the camera lock and overview, the guide, the currencies.</summary>
+    private static void JoinTerrarium(MossbellManager hub)
+    {
+        var t = hub.terrariumSeams;
+        t.ZoomOutMode = () => hub.zoomedOut;
+        t.SetCameraLock = locked => hub.panZoom.fixCamFlag = locked;
+        t.GuideMode = () => hub.guideMode;
+        t.EditMode = () => hub.editMode;
+        t.AddGold = (m, amount) => m.AddGold((int)Math.Clamp(amount, int.MinValue, int.MaxValue));
+        t.AddJewel = (m, amount) => m.AddJewel(amount);
     }
 
     private static void RegisterBackKeys(MossbellManager hub)
