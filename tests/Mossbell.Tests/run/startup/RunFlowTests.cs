@@ -223,12 +223,12 @@ public sealed class RunFlowTests
         f.Settle();
         f.Tap("StartScreen");
         f.Tap("GoogleButton");
-        f.Settle();
+        f.FramesUntil(() => !f.Hub.inLogining);
         Assert.Equal(MossbellManager.GoogleFailNotice, f.Hub.noticeText!.Text);
         Assert.True(f.Hub.views.loginPanel!.ActiveInHierarchy);
         Assert.False(f.Hub.inLogining);
         f.Tap("AppleButton");
-        f.Settle();
+        f.FramesUntil(() => !f.Hub.inLogining);
         Assert.Equal(MossbellManager.AppleFailNotice, f.Hub.noticeText.Text);
     }
 
