@@ -26,6 +26,8 @@ public sealed class SceneRenderer
     private readonly PictureTextures pictures;
     private readonly TextDrawer texts;
     private readonly RadialFill radial;
+    private readonly FoliageMeshDrawer meshes;
+    private bool batchOpen;
     private readonly List<Item> items = new();
     private readonly DrawOrderSorter sorter = new();
     private Item[] sorted = Array.Empty<Item>();
@@ -37,6 +39,25 @@ public sealed class SceneRenderer
         this.texts = texts;
         batch = new SpriteBatch(device);
         radial = new RadialFill(device);
+        meshes = new FoliageMeshDrawer(device);
+    }
+
+    private void OpenBatch(Mossbell.ScreenLayout layout)
+    {
+        if (meshes.HasPending) meshes.Flush(layout);
+        if (batchOpen) return;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+            DepthStencilState.None, RasterizerState.CullNone);
+        batchOpen = true;
+    }
+
+    private void CloseBatch()
+    {
+        if (!batchOpen) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        batch.End();
+        LastFlushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        batchOpen = false;
     }
 
     /// <summary>Ticks the last frame spent handing batches to the GL driver (the batches' End), for the frame benchmark.</summary>
@@ -71,19 +92,23 @@ public sealed class SceneRenderer
                        Num.Matrix3x2.CreateScale(unitsToPixels, -unitsToPixels) *
                        Num.Matrix3x2.CreateTranslation(layout.Width / 2f, layout.Height / 2f);
 
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-            DepthStencilState.None, RasterizerState.CullNone);
         for (int k = 0; k < items.Count; k++)
         {
             ref readonly var item = ref sorted[k];
             var m = item.Matrix * toScreen;
+            if (item.Visual is FoliageMesh { Swaying: true } mesh)
+            {
+                CloseBatch();
+                meshes.Add(mesh, pictures.Get(mesh.Picture), m, TextDrawer.ToColour(mesh.Tint, item.Alpha), layout);
+                continue;
+            }
+            OpenBatch(layout);
             switch (item.Visual)
             {
                 case FillImage { Method: FillMethod.Radial360 } fill:
-                    EndBatch();
+                    CloseBatch();
                     radial.Draw(pictures.Get(fill.Picture), fill, m, TextDrawer.ToColour(fill.Tint, item.Alpha), layout);
-                    batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-                        DepthStencilState.None, RasterizerState.CullNone);
+                    OpenBatch(layout);
                     break;
                 case Sprite sprite:
                     DrawSprite(sprite, m, item.Alpha);
@@ -95,14 +120,8 @@ public sealed class SceneRenderer
                     break;
             }
         }
-        EndBatch();
-    }
-
-    private void EndBatch()
-    {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        batch.End();
-        LastFlushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        CloseBatch();
+        if (meshes.HasPending) meshes.Flush(layout);
     }
 
     private void Collect(Node node, Num.Matrix3x2 parent, float parentDepth, float parentAlpha)
