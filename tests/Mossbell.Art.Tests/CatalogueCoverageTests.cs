@@ -153,7 +153,7 @@ public sealed class CatalogueCoverageTests
     }
 
     [Theory]
-    [InlineData("weed")] [InlineData("litter")] [InlineData("item")] [InlineData("icon")] [InlineData("statue")]
+    [InlineData("weed")] [InlineData("litter")] [InlineData("item")] [InlineData("icon")] [InlineData("statue")] [InlineData("animal.present")] [InlineData("plant.special")]
     public void The_home_icons_and_the_small_things_each_have_their_own_face(string category)
     {
         // Two keys of one category must never come out pixel for pixel the same.

@@ -13,6 +13,7 @@ internal static class AnimalPainter
         for (int n = 1; n <= PictureKeys.AnimalCount; n++)
         {
             var look = AnimalLook.For(n);
+            int animal = n;
             foreach (var pose in PictureKeys.PosesOf(n))
             {
                 var p = pose;
@@ -21,7 +22,7 @@ internal static class AnimalPainter
             yield return new PictureRecipe(PictureKeys.AnimalThumb(n), 160, 160, c => Thumb(c, look, 160));
             yield return new PictureRecipe(PictureKeys.AnimalThumb2(n), 200, 200, c => Card(c, look, 200));
             yield return new PictureRecipe(PictureKeys.AnimalSilhouette(n), 160, 160, c => Silhouette(c, look, 160));
-            yield return new PictureRecipe(PictureKeys.AnimalPresent(n), 160, 160, c => Present(c, look, n));
+            yield return new PictureRecipe(PictureKeys.AnimalPresent(n), 160, 160, c => Present(c, look, animal));
         }
         for (int i = 1; i <= PictureKeys.EventImageCount; i++)
         {
