@@ -25,11 +25,11 @@ public sealed class CatalogueCoverageTests
                 yield return ($"list picture of plant {id}", Keys.PlantForList(id, color));
             }
         }
-        for (int d = 1; d <= Keys.SpecialFormMax; d++)
-        {
-            yield return ($"special form {d}", Keys.PlantSpecial(d));
-            yield return ($"special object {d}", Keys.PlantSpecialObject(d));
-        }
+        foreach (var (lang, plant, deco) in TableSpecialForms())
+            yield return ($"special form {deco} of plant {plant} ({lang} table)", Keys.PlantSpecial(deco));
+        foreach (var (lang, plant, deco) in TableSpecialForms().Where(f => Keys.SpecialObjectPlants.Contains(f.Plant)))
+            yield return ($"special-form object {deco} of plant {plant} ({lang} table)", Keys.PlantSpecialObject(deco));
+        yield return ("the Pond Lily Pad's tap picture", Keys.PlantSpecial(Keys.PondLilyTapPicture));
         for (int id = Keys.StatueStart; id < Keys.StatueEnd; id++) yield return ($"statue {id}", Keys.Statue(id));
         for (int deco = 0; deco < Keys.DecorationCount; deco++)
             for (int color = 0; color < Keys.ColorCount; color++) yield return ($"decoration {deco}/{color}", Keys.Decoration(deco, color));
@@ -96,6 +96,54 @@ public sealed class CatalogueCoverageTests
         foreach (var icon in Keys.HomeIcons) yield return ($"icon {icon}", Keys.Icon(icon));
     }
 
+    private static readonly string[] Languages = ["ko", "cn-s", "cn-tr", "jp", "en"];
+
+    /// <summary>Every plant with a special form in every language's plant table, with its <c>deco_num</c>.</summary>
+    private static IEnumerable<(string Lang, int Plant, int Deco)> TableSpecialForms()
+    {
+        foreach (var lang in Languages)
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFolder, lang, "plant_inform.json")));
+            foreach (var p in doc.RootElement.GetProperty("plants").EnumerateArray())
+                if (p.GetProperty("deco_num").GetInt32() is int deco and > 0) yield return (lang, p.GetProperty("plant_id").GetInt32(), deco);
+        }
+    }
+
+    private static string ContentFolder
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Mossbell.slnx"))) dir = dir.Parent;
+            return Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("repository root"), "src", "Mossbell", "content");
+        }
+    }
+
+    [Fact]
+    public void The_plant_tables_number_special_forms_as_the_pictures_do()
+    {
+        var forms = TableSpecialForms().ToList();
+        Assert.NotEmpty(forms);
+        // The picture under a number is drawn from the plant that carries it, so the tables must follow the same numbering.
+        var wrong = forms.Where(f => Keys.PlantOfSpecialForm(f.Deco) != f.Plant).Select(f => $"{f.Lang}: plant {f.Plant} has deco_num {f.Deco}").ToList();
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong.Take(20)));
+        // Every language agrees on which plants have a special form and on its number.
+        var byLanguage = forms.GroupBy(f => f.Lang).Select(g => string.Join(",", g.Select(f => $"{f.Plant}:{f.Deco}"))).Distinct().ToList();
+        Assert.Single(byLanguage);
+        Assert.Contains(forms, f => f.Plant == Keys.PondLilyPadId && f.Deco == Keys.PondLilyTapPicture);
+    }
+
+    [Fact]
+    public void A_special_form_looks_different_from_the_plant_in_its_normal_big_picture()
+    {
+        foreach (var (_, plant, deco) in TableSpecialForms().Where(f => f.Lang == "en"))
+        {
+            var special = Catalog.Value.Get(Keys.PlantSpecial(deco))!;
+            var normal = Catalog.Value.Get(Keys.Plant(plant, true, 0))!;
+            Assert.False(special.Rgba.AsSpan().SequenceEqual(normal.Rgba), $"special form {deco} is plant {plant}'s normal picture");
+        }
+    }
+
     [Fact]
     public void Every_key_the_game_asks_for_has_its_picture()
     {
@@ -105,7 +153,7 @@ public sealed class CatalogueCoverageTests
     }
 
     [Theory]
-    [InlineData("weed")] [InlineData("litter")] [InlineData("item")] [InlineData("icon")] [InlineData("statue")]
+    [InlineData("weed")] [InlineData("litter")] [InlineData("item")] [InlineData("icon")] [InlineData("statue")] [InlineData("animal.present")] [InlineData("plant.special")]
     public void The_home_icons_and_the_small_things_each_have_their_own_face(string category)
     {
         // Two keys of one category must never come out pixel for pixel the same.

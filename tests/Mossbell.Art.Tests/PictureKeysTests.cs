@@ -67,4 +67,15 @@ public sealed class PictureKeysTests
             for (float x = 0.005f; x < 1; x += 0.01f)
                 Assert.Equal(1, areas.Count(a => a.Contains(x, y)));
     }
+
+    [Fact]
+    public void Special_form_numbers_are_unique_and_lead_back_to_their_plant()
+    {
+        var plants = Enumerable.Range(0, Keys.PlantCount).Where(id => !Keys.IsStatue(id)).ToList();
+        var numbers = plants.Select(Keys.SpecialFormNumber).ToList();
+        Assert.Equal(numbers.Count, numbers.Distinct().Count());
+        Assert.All(numbers, n => Assert.InRange(n, 1, Keys.SpecialFormMax));
+        Assert.All(plants, id => Assert.Equal(id, Keys.PlantOfSpecialForm(Keys.SpecialFormNumber(id))));
+        Assert.Equal(Keys.PondLilyTapPicture, Keys.SpecialFormNumber(Keys.PondLilyPadId));
+    }
 }

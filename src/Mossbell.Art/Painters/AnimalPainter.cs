@@ -13,6 +13,7 @@ internal static class AnimalPainter
         for (int n = 1; n <= PictureKeys.AnimalCount; n++)
         {
             var look = AnimalLook.For(n);
+            int animal = n;
             foreach (var pose in PictureKeys.PosesOf(n))
             {
                 var p = pose;
@@ -21,7 +22,7 @@ internal static class AnimalPainter
             yield return new PictureRecipe(PictureKeys.AnimalThumb(n), 160, 160, c => Thumb(c, look, 160));
             yield return new PictureRecipe(PictureKeys.AnimalThumb2(n), 200, 200, c => Card(c, look, 200));
             yield return new PictureRecipe(PictureKeys.AnimalSilhouette(n), 160, 160, c => Silhouette(c, look, 160));
-            yield return new PictureRecipe(PictureKeys.AnimalPresent(n), 160, 160, c => Present(c, look, n));
+            yield return new PictureRecipe(PictureKeys.AnimalPresent(n), 160, 160, c => Present(c, look, animal));
         }
         for (int i = 1; i <= PictureKeys.EventImageCount; i++)
         {
@@ -37,7 +38,16 @@ internal static class AnimalPainter
         if (pose == AnimalPose.Alternate) { c.Scale(-1, 1, 128, 0); }
         switch (a.Build)
         {
+            case Build.Bird when a.Name == "duck":
+                c.Save();
+                c.Translate(-14, 22); c.Scale(0.86f, 0.86f, 128, 128);
+                Bird(c, a, pose);
+                c.Restore();
+                Duckling(c, 204, 214, pose, 1);
+                Duckling(c, 166, 226, pose, -1);
+                break;
             case Build.Bird: Bird(c, a, pose); break;
+            case Build.Caterpillar: Caterpillar(c, a, pose); break;
             case Build.Frog: Frog(c, a, pose); break;
             case Build.Snail: Snail(c, a, pose); break;
             case Build.Bug: Bug(c, a, pose); break;
@@ -101,6 +111,18 @@ internal static class AnimalPainter
             }
         }
         else Head(c, a, headX, headY, closed, pose == AnimalPose.Rest);
+        if (a.Name == "squirrel" && pose == AnimalPose.Alternate) Acorn(c, 128, 186, 1.1f);
+    }
+
+    /// <summary>An acorn with its cap, held in the paws.</summary>
+    private static void Acorn(SKCanvas c, float x, float y, float s)
+    {
+        using var nut = Ink.Oval(x, y + 6 * s, 15 * s, 18 * s);
+        Ink.Round(c, nut, Ink.Hex(0xC98A4B), 2.5f);
+        using var cap = Ink.RoundRect(x - 18 * s, y - 12 * s, 36 * s, 14 * s, 7 * s);
+        Ink.Soft(c, cap, Ink.Hex(0x8A6042), 2.5f);
+        Ink.LineTo(c, x, y - 12 * s, x + 4 * s, y - 20 * s, Ink.Hex(0x6B4A32), 3 * s);
+        Ink.Gleam(c, x - 6 * s, y + 4 * s, 3 * s, 6 * s, 0.5f);
     }
 
     private static void Head(SKCanvas c, AnimalLook a, float x, float y, bool closed, bool sleepy)
@@ -139,7 +161,7 @@ internal static class AnimalPainter
         using var mouth = new SKPath();
         mouth.MoveTo(x - 8, y + 22); mouth.QuadTo(x - 4, y + 27, x, y + 21); mouth.QuadTo(x + 4, y + 27, x + 8, y + 22);
         Ink.Edge(c, mouth, Ink.Hex(0x5A3A3A), 2);
-        if (a.Name is "cat" or "raccoon dog" or "field mouse" or "bunny-eared hamster")
+        if (a.Name is "cat" or "raccoon dog" or "field mouse" or "rabbit" or "squirrel")
             foreach (int side in new[] { -1, 1 })
                 for (int k = 0; k < 2; k++)
                     Ink.LineTo(c, x + side * 30, y + 16 + k * 6, x + side * 50, y + 12 + k * 10, Ink.Alpha(Ink.Hex(0x6B5050), 0.6f), 1.5f);
@@ -247,7 +269,7 @@ internal static class AnimalPainter
 
     private static void Bird(SKCanvas c, AnimalLook a, AnimalPose pose)
     {
-        bool owl = a.Name.Contains("owl");
+        bool owl = a.Name.Contains("owl"), snowy = a.Name == "snowy owl";
         float by = 150;
         if (a.Tail == Tail.Thin)
         {
@@ -256,7 +278,7 @@ internal static class AnimalPainter
             Ink.Soft(c, fork, a.Fur);
         }
         foreach (float fx in new[] { 108f, 148f }) Ink.LineTo(c, fx, 214, fx, 234, Ink.Hex(0xE8A04A), 6);
-        using var body = Ink.Oval(128, by, owl ? 78 : 74, owl ? 84 : 70);
+        using var body = Ink.Oval(128, by, a.Name == "snowy owl" ? 86 : owl ? 74 : 74, a.Name == "snowy owl" ? 80 : owl ? 86 : 70);
         Ink.Round(c, body, a.Fur);
         using var belly = Ink.Oval(128, by + 22, 46, 42);
         Ink.Flat(c, belly, a.Belly);
@@ -268,24 +290,102 @@ internal static class AnimalPainter
             using var wing = Ink.Leaf(128 + side * 66, by - 10, 80, 30, 180 - side * 20, side * 0.2f);
             Ink.Soft(c, wing, Ink.Dark(a.Fur, 0.12f));
         }
+        bool closed = pose == AnimalPose.Sleep;
         if (owl)
         {
+            if (!snowy)
+                foreach (int side in new[] { -1, 1 })
+                {
+                    using var tuft = Ink.Leaf(128 + side * 44, by - 66, 44, 16, side * 24);
+                    Ink.Soft(c, tuft, Ink.Dark(a.Fur, 0.1f));
+                }
+            // The face disc: heart-shaped and pale on the brown owl, none on the white one.
+            if (!snowy)
+            {
+                using var disc = Ink.Heart(128, by - 52, 96);
+                Ink.Flat(c, disc, Ink.Alpha(a.Belly, 0.95f));
+            }
             foreach (int side in new[] { -1, 1 })
             {
-                using var tuft = Ink.Leaf(128 + side * 40, by - 70, 34, 14, side * 30);
-                Ink.Soft(c, tuft, a.Fur);
-                using var ring = Ink.Oval(128 + side * 28, by - 24, 26, 26);
-                Ink.Round(c, ring, Ink.Light(a.Belly, 0.2f), 2);
+                float ex = 128 + side * 27, ey = by - 26;
+                using var ring = Ink.Oval(ex, ey, 22, 22);
+                Ink.Round(c, ring, snowy ? Ink.Hex(0xFFFFFF) : Ink.Light(a.Belly, 0.3f), 2);
+                if (closed) { using var lid = new SKPath(); lid.MoveTo(ex - 12, ey); lid.QuadTo(ex, ey + 8, ex + 12, ey); Ink.Edge(c, lid, Ink.Hex(0x3A2E2E), 3.5f); continue; }
+                using var iris = Ink.Oval(ex, ey, 15, 15);
+                Ink.Round(c, iris, a.Accent, 1.5f);
+                Ink.Dot(c, ex, ey, 8, Ink.Hex(0x2A2024));
+                Ink.Dot(c, ex - 4, ey - 5, 3.2f, SKColors.White);
             }
+            if (snowy)
+                for (int i = 0; i < 6; i++)
+                    Ink.LineTo(c, 92 + i * 14, by + 44 + (i % 2) * 8, 100 + i * 14, by + 44 + (i % 2) * 8, Ink.Alpha(Ink.Hex(0x3A3A44), 0.55f), 3);
         }
-        bool closed = pose == AnimalPose.Sleep;
-        Ink.Eyes(c, 128, by - 24, 56, owl ? 11 : 8, closed);
+        else Ink.Eyes(c, 128, by - 24, 56, 8, closed);
         if (a.Name == "swallow") using (var face = Ink.Oval(128, by - 4, 20, 12)) Ink.Flat(c, face, a.Accent);
         using var beak = new SKPath();
         if (a.Name == "duck") beak.AddRoundRect(new SKRect(108, by - 14, 148, by + 4), 9, 9);
         else { beak.MoveTo(120, by - 12); beak.LineTo(136, by - 12); beak.LineTo(128, by + 2); beak.Close(); }
-        Ink.Soft(c, beak, a.Name == "duck" ? a.Accent : Ink.Hex(0xF2B34A), 2);
+        Ink.Soft(c, beak, a.Name == "duck" ? a.Accent : a.Name == "snowy owl" ? Ink.Hex(0x4A4048) : Ink.Hex(0xF2B34A), 2);
         Ink.Blush(c, 128, by - 6, 80, 10);
+    }
+
+    /// <summary>A little yellow duckling that follows its mother; <paramref name="facing"/> turns it left or right.</summary>
+    private static void Duckling(SKCanvas c, float x, float y, AnimalPose pose, int facing)
+    {
+        var fluff = Ink.Hex(0xFFE27A);
+        Ink.Shadow(c, x, y + 16, 24, 5);
+        using var body = Ink.Oval(x, y, 26, 20);
+        Ink.Round(c, body, fluff, 2.5f);
+        using var wing = Ink.Leaf(x - facing * 6, y, 22, 10, facing * 100, 0.2f);
+        Ink.Soft(c, wing, Ink.Dark(fluff, 0.08f), 2);
+        using var head = Ink.Oval(x + facing * 12, y - 22, 16, 15);
+        Ink.Round(c, head, fluff, 2.5f);
+        using var bill = Ink.RoundRect(x + facing * 22 - 8, y - 22, 16, 8, 4);
+        Ink.Soft(c, bill, Ink.Hex(0xF5A43A), 2);
+        if (pose == AnimalPose.Sleep) Ink.LineTo(c, x + facing * 12 - 3, y - 26, x + facing * 12 + 3, y - 26, Ink.Hex(0x3A2E2E), 2);
+        else Ink.Dot(c, x + facing * 14, y - 26, 3, Ink.Hex(0x3A2E2E));
+        Ink.Dot(c, x + facing * 8, y - 18, 3.5f, Ink.Alpha(Ink.Hex(0xF7A8B8), 0.7f));
+    }
+
+    /// <summary>A plump green caterpillar: a row of round segments arching up to a big smiling head with antennae.</summary>
+    private static void Caterpillar(SKCanvas c, AnimalLook a, AnimalPose pose)
+    {
+        // Segments from the tail (left) to the head (right), humped in the middle.
+        var segs = new (float X, float Y, float R)[] { (46, 206, 22), (76, 196, 26), (108, 184, 29), (140, 188, 29), (170, 198, 27) };
+        foreach (var (x, y, r) in segs)
+            foreach (int side in new[] { -1, 1 })
+            {
+                using var foot = Ink.Oval(x + side * r * 0.35f, y + r * 0.92f, 5.5f, 7);
+                Ink.Round(c, foot, Ink.Dark(a.Fur, 0.12f), 2);
+            }
+        for (int i = 0; i < segs.Length; i++)
+        {
+            var (x, y, r) = segs[i];
+            using var seg = Ink.Oval(x, y, r, r * 0.95f);
+            Ink.Round(c, seg, i % 2 == 0 ? a.Fur : Ink.Mix(a.Fur, Ink.Hex(0x7FC35A), 0.5f));
+            using var belly = Ink.Oval(x, y + r * 0.45f, r * 0.7f, r * 0.35f);
+            Ink.Flat(c, belly, Ink.Alpha(a.Belly, 0.85f));
+            Ink.Dot(c, x, y - r * 0.45f, r * 0.18f, a.Accent);
+            Ink.Gleam(c, x - r * 0.4f, y - r * 0.45f, r * 0.14f, r * 0.09f, 0.4f);
+        }
+        float hx = 196, hy = 150;
+        foreach (int side in new[] { -1, 1 })
+        {
+            using var feeler = new SKPath();
+            feeler.MoveTo(hx + side * 12, hy - 30);
+            feeler.QuadTo(hx + side * 20, hy - 62, hx + side * 30, hy - 70);
+            Ink.Edge(c, feeler, Ink.Hex(0x4A5A34), 4);
+            Ink.Dot(c, hx + side * 30, hy - 70, 7, a.Accent);
+        }
+        using var head = Ink.Oval(hx, hy, 40, 38);
+        Ink.Round(c, head, Ink.Light(a.Fur, 0.08f));
+        Ink.Eyes(c, hx, hy - 4, 36, 7, pose == AnimalPose.Sleep);
+        Ink.Blush(c, hx, hy + 10, 54, 8);
+        using var smile = new SKPath();
+        smile.MoveTo(hx - 12, hy + 12); smile.QuadTo(hx, hy + 26, hx + 12, hy + 12);
+        smile.Close();
+        Ink.Soft(c, smile, Ink.Hex(0xC8505A), 2);
+        Ink.Gleam(c, hx - 18, hy - 18, 6, 4, 0.45f);
     }
 
     private static void Frog(SKCanvas c, AnimalLook a, AnimalPose pose)
@@ -447,24 +547,185 @@ internal static class AnimalPainter
         c.Restore();
     }
 
+    private enum Gift { Letter, Clover, Acorn, StarLantern, Feather, MapleLeaf, Pebble, Spool, Apple, Shell, Honey, DreamPebble, Crystal, Wreath, Bead, Candle, Seed, Bell, MagicLeaf, FlowerCrown, PaperLantern, PineCone, GlowJar, SnowGlobe }
+
+    /// <summary>The little gift each animal brings, after the presents it gives in its stories.</summary>
+    private static Gift GiftOf(int n) => n switch
+    {
+        1 => Gift.Letter, 2 => Gift.Clover, 3 => Gift.Acorn, 4 => Gift.StarLantern, 5 => Gift.Feather, 6 => Gift.MapleLeaf,
+        7 => Gift.Pebble, 8 => Gift.Spool, 9 => Gift.Apple, 10 => Gift.Shell, 11 => Gift.Honey, 12 => Gift.DreamPebble,
+        13 => Gift.Crystal, 14 => Gift.Wreath, 15 => Gift.Bead, 16 => Gift.Candle, 17 => Gift.Seed, 18 => Gift.Bell,
+        19 => Gift.Feather, 20 => Gift.MagicLeaf, 21 => Gift.FlowerCrown, 22 => Gift.PaperLantern, 23 => Gift.PineCone,
+        24 => Gift.GlowJar, 25 => Gift.SnowGlobe, _ => Gift.Seed,
+    };
+
     private static void Present(SKCanvas c, AnimalLook a, int n)
     {
-        Ink.Shadow(c, 80, 148, 56, 7);
-        using var box = Ink.RoundRect(26, 66, 108, 80, 12);
-        Ink.Soft(c, box, Ink.Light(a.Fur, 0.2f));
-        using var lid = Ink.RoundRect(18, 50, 124, 26, 10);
-        Ink.Soft(c, lid, Ink.Light(a.Fur, 0.3f));
+        var gift = GiftOf(n);
+        // A soft leaf to rest the gift on, and a ribbon bow so it reads as a present.
+        Ink.Shadow(c, 80, 146, 54, 7);
+        using (var leaf = Ink.Leaf(80, 140, 130, 34, 90, 0.1f)) Ink.Soft(c, leaf, Ink.Hex(0xA8D48A), 2.5f);
         var ribbon = Ink.Hsv(n * 53 + 330, 0.5f, 0.92f);
-        using var v = Ink.RoundRect(70, 50, 20, 96, 4);
-        Ink.Soft(c, v, ribbon, 2);
+        switch (gift)
+        {
+            case Gift.Letter:
+                using (var env = Ink.RoundRect(30, 52, 100, 70, 8)) Ink.Soft(c, env, Ink.Hex(0xFFF4E2));
+                using (var flap = new SKPath()) { flap.MoveTo(32, 56); flap.LineTo(80, 96); flap.LineTo(128, 56); Ink.Edge(c, flap, Ink.Hex(0xC9A88A), 3); }
+                using (var paw = Ink.Oval(80, 102, 10, 8)) Ink.Flat(c, paw, Ink.Hex(0xE8707A));
+                for (int i = -1; i <= 1; i++) Ink.Dot(c, 80 + i * 9, 90 - (i == 0 ? 4 : 0), 4, Ink.Hex(0xE8707A));
+                break;
+            case Gift.Clover:
+            case Gift.FlowerCrown:
+            case Gift.Wreath:
+            {
+                bool clover = gift == Gift.Clover;
+                using var ring = new SKPath();
+                ring.AddOval(new SKRect(34, 60, 126, 120));
+                Ink.Stroke(c, ring, gift == Gift.Wreath ? Ink.Hex(0xB8A060) : Ink.Hex(0x6FAE58), 9);
+                for (int i = 0; i < 8; i++)
+                {
+                    float t = i / 8f * MathF.PI * 2;
+                    float x = 80 + MathF.Cos(t) * 46, y = 90 + MathF.Sin(t) * 30;
+                    if (clover) { using var h = Ink.Heart(x, y - 4, 18); Ink.Soft(c, h, Ink.Hex(0x7CC46A), 2); }
+                    else if (gift == Gift.FlowerCrown) Daisy(c, x, y, 9, i % 2 == 0 ? Ink.Hex(0xFFFFFF) : Ink.Hex(0xFFD1DC));
+                    else { using var l = Ink.Leaf(x, y, 20, 7, t * 180 / MathF.PI, 0.2f); Ink.Soft(c, l, Ink.Hex(0x9AB86A), 2); }
+                }
+                break;
+            }
+            case Gift.Acorn: Acorn(c, 80, 88, 2.2f); break;
+            case Gift.StarLantern:
+            case Gift.PaperLantern:
+            case Gift.GlowJar:
+            {
+                var glow = gift == Gift.PaperLantern ? Ink.Hex(0xE8505B) : gift == Gift.GlowJar ? Ink.Hex(0xD8F27A) : Ink.Hex(0xF7D25C);
+                Ink.Glow(c, 80, 90, 60, Ink.Alpha(Ink.Light(glow, 0.4f), 0.55f));
+                Ink.LineTo(c, 80, 28, 80, 44, Ink.Hex(0x6B4A32), 3);
+                using var body = gift == Gift.PaperLantern ? Ink.Oval(80, 88, 36, 40) : Ink.RoundRect(52, 48, 56, 80, gift == Gift.GlowJar ? 16 : 10);
+                Ink.Soft(c, body, gift == Gift.GlowJar ? Ink.Alpha(Ink.Hex(0xCFEFF0), 0.6f) : glow);
+                using var cap = Ink.RoundRect(54, 40, 52, 12, 5);
+                Ink.Soft(c, cap, gift == Gift.PaperLantern ? Ink.Hex(0x3A3034) : Ink.Hex(0x9A6B4A), 2);
+                if (gift == Gift.PaperLantern) for (int i = -1; i <= 1; i++) Ink.LineTo(c, 48, 88 + i * 18, 112, 88 + i * 18, Ink.Dark(glow, 0.25f), 2);
+                else if (gift == Gift.GlowJar) for (int i = 0; i < 5; i++) Ink.Glow(c, 66 + i * 7, 84 + (i % 2) * 18, 8, Ink.Alpha(glow, 0.95f));
+                else { using var star = Ink.Star(80, 88, 18, 8); Ink.Soft(c, star, Ink.Hex(0xFFF6C8), 2); }
+                break;
+            }
+            case Gift.Feather:
+            {
+                var col = n == 19 ? Ink.Hex(0x3E5A8C) : Ink.Hex(0xC9A07A);
+                using var f = Ink.Leaf(80, 132, 104, 30, 24, 0.25f);
+                Ink.Soft(c, f, col);
+                for (int i = 1; i < 6; i++) Ink.LineTo(c, 80 + i * 7, 128 - i * 15, 96 + i * 7, 120 - i * 15, Ink.Alpha(Ink.Light(col, 0.6f), 0.8f), 2);
+                Ink.LineTo(c, 76, 138, 122, 38, Ink.Dark(col, 0.3f), 2.5f);
+                break;
+            }
+            case Gift.MapleLeaf:
+            case Gift.MagicLeaf:
+            {
+                using var m = Ink.Star(80, 86, 46, 20, gift == Gift.MapleLeaf ? 5 : 7);
+                Ink.Soft(c, m, gift == Gift.MapleLeaf ? Ink.Hex(0xE0603A) : Ink.Hex(0x7FCBA8));
+                Ink.LineTo(c, 80, 90, 80, 136, Ink.Hex(0x8A4A2A), 3);
+                if (gift == Gift.MagicLeaf) { using var st = Ink.Star(104, 56, 10, 4, 4); Ink.Soft(c, st, Ink.Hex(0xFFE58A), 1.5f); }
+                break;
+            }
+            case Gift.Pebble:
+            case Gift.DreamPebble:
+            {
+                using var p = Ink.Blob(80, 94, 44, 32, 6, 0.05f, n);
+                Ink.Round(c, p, gift == Gift.DreamPebble ? Ink.Hex(0xC9B8F0) : Ink.Hex(0xB8B4AA));
+                if (gift == Gift.Pebble) foreach (var (dx, dy) in new[] { (-16, -6), (6, -12), (14, 8) }) Ink.Dot(c, 80 + dx, 94 + dy, 6, Ink.Hex(0x5E9C4A));
+                else { using var moon = Ink.Star(80, 92, 12, 5); Ink.Soft(c, moon, Ink.Hex(0xFFF6C8), 1.5f); }
+                break;
+            }
+            case Gift.Spool:
+                using (var thread = Ink.RoundRect(50, 56, 60, 60, 10)) Ink.Soft(c, thread, Ink.Hex(0xE8707A));
+                for (int i = 0; i < 5; i++) Ink.LineTo(c, 52, 64 + i * 11, 108, 60 + i * 11, Ink.Dark(Ink.Hex(0xE8707A), 0.2f), 2);
+                using (var top = Ink.RoundRect(40, 46, 80, 14, 6)) Ink.Soft(c, top, Ink.Hex(0xD9B27C));
+                using (var bottom = Ink.RoundRect(40, 112, 80, 14, 6)) Ink.Soft(c, bottom, Ink.Hex(0xD9B27C));
+                break;
+            case Gift.Apple:
+                using (var apple = Ink.Blob(80, 94, 40, 36, 2, 0.06f, 2)) Ink.Round(c, apple, Ink.Hex(0xE0505A));
+                Ink.LineTo(c, 80, 62, 84, 46, Ink.Hex(0x6B4A32), 4);
+                using (var l = Ink.Leaf(88, 54, 24, 10, 60)) Ink.Soft(c, l, Ink.Hex(0x7CC46A), 2);
+                Ink.Gleam(c, 64, 82, 6, 12, 0.55f);
+                break;
+            case Gift.Shell:
+            {
+                using var sh = new SKPath();
+                sh.MoveTo(80, 124); sh.LineTo(38, 76); sh.QuadTo(80, 30, 122, 76); sh.Close();
+                Ink.Soft(c, sh, Ink.Hex(0xF7C8B8));
+                for (int i = -2; i <= 2; i++) Ink.LineTo(c, 80, 122, 80 + i * 18, 62 + Math.Abs(i) * 6, Ink.Hex(0xD99888), 2.5f);
+                break;
+            }
+            case Gift.Honey:
+                using (var jar = Ink.RoundRect(46, 58, 68, 70, 20)) Ink.Soft(c, jar, Ink.Hex(0xF2B33A));
+                using (var lid = Ink.RoundRect(50, 44, 60, 18, 6)) Ink.Soft(c, lid, Ink.Hex(0xE8707A));
+                using (var drip = Ink.Blob(80, 62, 30, 10, 5, 0.2f, 4)) Ink.Flat(c, drip, Ink.Hex(0xF7CC5A));
+                using (var tag = Ink.RoundRect(60, 82, 40, 24, 6)) Ink.Soft(c, tag, Ink.Hex(0xFFF4E2), 2);
+                break;
+            case Gift.Crystal:
+            {
+                Ink.Glow(c, 80, 84, 50, Ink.Alpha(Ink.Hex(0xC9E8FF), 0.5f));
+                using var gem = new SKPath();
+                gem.MoveTo(80, 30); gem.LineTo(106, 70); gem.LineTo(80, 130); gem.LineTo(54, 70); gem.Close();
+                Ink.Soft(c, gem, Ink.Hex(0x8FD3F0));
+                Ink.LineTo(c, 54, 70, 106, 70, Ink.Hex(0xDFF4FF), 2);
+                break;
+            }
+            case Gift.Bead:
+                using (var bead = Ink.Oval(80, 88, 36, 36)) Ink.Round(c, bead, Ink.Hex(0xE8505B));
+                foreach (var (dx, dy) in new[] { (-14, -10), (12, -14), (-8, 14), (16, 10) }) Ink.Dot(c, 80 + dx, 88 + dy, 6, Ink.Hex(0x3A3034));
+                Ink.Dot(c, 80, 88, 5, Ink.Hex(0xF4EEE8));
+                break;
+            case Gift.Candle:
+                Ink.Glow(c, 80, 40, 30, Ink.Alpha(Ink.Hex(0xFFE9A8), 0.7f));
+                using (var wax = Ink.RoundRect(58, 56, 44, 74, 8)) Ink.Soft(c, wax, Ink.Hex(0xF6D66A));
+                for (int r = 0; r < 3; r++) for (int k = 0; k < 2; k++) using (var cell = Ink.Star(70 + k * 20 + (r % 2) * 10, 72 + r * 20, 9, 8, 6, 0)) Ink.Edge(c, cell, Ink.Hex(0xD9A83A), 2);
+                using (var flame = Ink.Leaf(80, 54, 22, 10, 0, 0)) Ink.Soft(c, flame, Ink.Hex(0xF29A38), 1.5f);
+                break;
+            case Gift.Seed:
+                using (var seed = Ink.Oval(80, 92, 26, 36)) Ink.Round(c, seed, Ink.Hex(0xB0844E));
+                Ink.LineTo(c, 80, 62, 80, 122, Ink.Hex(0x8A6040), 2.5f);
+                using (var sprout = Ink.Leaf(86, 56, 26, 10, 40)) Ink.Soft(c, sprout, Ink.Hex(0x7CC46A), 2);
+                break;
+            case Gift.Bell:
+                using (var bell = new SKPath())
+                {
+                    bell.MoveTo(48, 118); bell.QuadTo(56, 112, 58, 80); bell.QuadTo(62, 48, 80, 48); bell.QuadTo(98, 48, 102, 80); bell.QuadTo(104, 112, 112, 118); bell.Close();
+                    Ink.Soft(c, bell, Ink.Hex(0xF2C14E));
+                }
+                Ink.Dot(c, 80, 122, 8, Ink.Hex(0xB8862E));
+                Ink.LineTo(c, 80, 36, 80, 48, Ink.Hex(0xB8862E), 4);
+                break;
+            case Gift.PineCone:
+                for (int r = 0; r < 5; r++)
+                    for (int k = -(2 - Math.Abs(r - 2)) ; k <= 2 - Math.Abs(r - 2) + 1; k++)
+                        using (var scale = Ink.Oval(80 + k * 12 - 6, 52 + r * 16, 9, 8)) Ink.Round(c, scale, Ink.Hex(0xA8744A), 2);
+                break;
+            case Gift.SnowGlobe:
+                using (var baseP = Ink.RoundRect(48, 110, 64, 22, 6)) Ink.Soft(c, baseP, Ink.Hex(0x9A6B4A));
+                using (var globe = Ink.Oval(80, 78, 40, 40)) { Ink.Flat(c, globe, Ink.Alpha(Ink.Hex(0xCFEFF0), 0.6f)); Ink.Edge(c, globe, Ink.Hex(0x7EA7C0), 3); }
+                using (var tree = Ink.Star(80, 88, 16, 8, 3)) Ink.Soft(c, tree, Ink.Hex(0x3F8F5A), 2);
+                for (int i = 0; i < 7; i++) Ink.Dot(c, 56 + i * 8, 60 + (i * 13) % 30, 2.6f, SKColors.White);
+                Ink.Gleam(c, 64, 62, 6, 10, 0.6f);
+                break;
+        }
         foreach (int side in new[] { -1, 1 })
         {
-            using var bow = Ink.Oval(80 + side * 20, 40, 20, 13);
-            Ink.Round(c, bow, ribbon, 2.5f);
+            using var bow = Ink.Oval(128 + side * 11, 30, 11, 7);
+            Ink.Round(c, bow, ribbon, 2);
         }
-        using var knot = Ink.Oval(80, 42, 9, 9);
-        Ink.Round(c, knot, Ink.Dark(ribbon, 0.1f), 2);
-        Ink.Gleam(c, 44, 90, 5, 14, 0.4f);
+        Ink.Dot(c, 128, 31, 5, Ink.Dark(ribbon, 0.15f));
+    }
+
+    private static void Daisy(SKCanvas c, float x, float y, float r, SKColor petals)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            float t = i / 5f * MathF.PI * 2;
+            using var p = Ink.Oval(x + MathF.Cos(t) * r * 0.7f, y + MathF.Sin(t) * r * 0.7f, r * 0.5f, r * 0.5f);
+            Ink.Round(c, p, petals, 1.5f);
+        }
+        Ink.Dot(c, x, y, r * 0.4f, Ink.Hex(0xF6C453));
     }
 
     private static void EventScene(SKCanvas c, int i)

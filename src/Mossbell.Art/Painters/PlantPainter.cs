@@ -21,18 +21,18 @@ internal static class PlantPainter
                 }
             }
         }
-        for (int k = 1; k <= PictureKeys.SpecialFormMax; k++)
+        for (int id = 0; id < PictureKeys.PlantCount; id++)
         {
-            int plant = k - 1;
+            if (PictureKeys.IsStatue(id)) continue;
+            int plant = id;
             var (w, h) = PictureKeys.PlantSize(true);
-            // A special form is drawn after the plant whose id is one less than its number, in full festive bloom.
-            int designId = PictureKeys.IsStatue(plant) ? plant + 36 : plant;
-            yield return new PictureRecipe(PictureKeys.PlantSpecial(k), w, h, cv => Paint(cv, w, h, designId, true, 0, true));
+            // A plant's special form: its big picture in full festive bloom, under the plant's special-form number.
+            yield return new PictureRecipe(PictureKeys.PlantSpecial(PictureKeys.SpecialFormNumber(id)), w, h, cv => Paint(cv, w, h, plant, true, 0, true));
         }
-        for (int k = 0; k < PictureKeys.SpecialObjectKinds; k++)
+        foreach (int id in PictureKeys.SpecialObjectPlants)
         {
-            int kind = k;
-            yield return new PictureRecipe(PictureKeys.PlantSpecialObject(k), 128, 128, cv => SpecialObject(cv, kind));
+            int plant = id;
+            yield return new PictureRecipe(PictureKeys.PlantSpecialObject(PictureKeys.SpecialFormNumber(id)), 128, 128, cv => SpecialObject(cv, plant));
         }
     }
 
@@ -132,6 +132,45 @@ internal static class PlantPainter
                     Ink.LineTo(cv, cx - width * 0.53f, top + hgt * (0.05f + i * 0.31f), cx + width * 0.53f, top + hgt * (0.05f + i * 0.31f), Ink.Dark(wood, 0.35f), 2.5f);
                 Ink.Dot(cv, cx - width * 0.45f, top + hgt * 0.2f, 2.5f, Ink.Dark(wood, 0.5f));
                 Ink.Dot(cv, cx + width * 0.45f, top + hgt * 0.2f, 2.5f, Ink.Dark(wood, 0.5f));
+                break;
+            }
+            case PotStyle.Stump:
+            {
+                var wood = d.PotColor;
+                using var roots = new SKPath();
+                roots.MoveTo(cx - width * 0.7f, bottom); roots.QuadTo(cx - width * 0.5f, bottom - hgt * 0.2f, cx - width * 0.46f, top + hgt * 0.3f);
+                roots.LineTo(cx + width * 0.46f, top + hgt * 0.3f); roots.QuadTo(cx + width * 0.5f, bottom - hgt * 0.2f, cx + width * 0.7f, bottom); roots.Close();
+                Ink.Soft(cv, roots, Ink.Dark(wood, 0.08f));
+                using var trunk = Ink.RoundRect(cx - width * 0.46f, top + hgt * 0.05f, width * 0.92f, hgt * 0.9f, 8);
+                Ink.Soft(cv, trunk, wood);
+                for (int i = -2; i <= 2; i++) Ink.LineTo(cv, cx + i * width * 0.17f, top + hgt * 0.22f, cx + i * width * 0.15f, bottom - 6, Ink.Dark(wood, 0.3f), 2.5f);
+                using var moss = Ink.Blob(cx - width * 0.3f, bottom - 6, width * 0.25f, 8, 6, 0.05f, d.Seed);
+                Ink.Round(cv, moss, Ink.Hex(0x8CC47A), 2);
+                break;
+            }
+            case PotStyle.Pond:
+            {
+                using var basin = new SKPath();
+                basin.MoveTo(cx - width * 0.66f, top + hgt * 0.12f);
+                basin.CubicTo(cx - width * 0.66f, bottom + 4, cx + width * 0.66f, bottom + 4, cx + width * 0.66f, top + hgt * 0.12f);
+                basin.Close();
+                Ink.Soft(cv, basin, Ink.Hex(0xB8B2A6));
+                for (int i = 0; i < 5; i++) Ink.Dot(cv, cx - width * 0.45f + i * width * 0.22f, top + hgt * (0.45f + (i % 2) * 0.2f), 5, Ink.Hex(0x9A948A));
+                using var water = Ink.Oval(cx, top + hgt * 0.12f, width * 0.62f, hgt * 0.14f);
+                Ink.Soft(cv, water, d.PotColor, 2.5f, 0.4f);
+                break;
+            }
+            case PotStyle.Hill:
+            {
+                using var hill = new SKPath();
+                hill.MoveTo(cx - width * 0.9f, bottom);
+                hill.CubicTo(cx - width * 0.8f, top - hgt * 0.05f, cx + width * 0.8f, top - hgt * 0.05f, cx + width * 0.9f, bottom);
+                hill.Close();
+                Ink.Soft(cv, hill, d.PotColor);
+                for (int i = 0; i < 6; i++) Ink.Dot(cv, cx - width * 0.55f + i * width * 0.22f, top + hgt * (0.35f + (i % 3) * 0.15f), 3.5f, i % 2 == 0 ? Ink.Hex(0xFFFFFF) : Ink.Hex(0xFFE27A));
+                using var path = new SKPath();
+                path.MoveTo(cx - 6, bottom); path.QuadTo(cx + 10, top + hgt * 0.5f, cx, top + hgt * 0.12f);
+                Ink.Stroke(cv, path, Ink.Hex(0xE3C79A), 8);
                 break;
             }
             case PotStyle.PumpkinPot:
@@ -384,10 +423,18 @@ internal static class PlantPainter
                 {
                     float x = cx + (i - (n - 1) / 2f) * w * 0.2f;
                     float sh = height * (i == 1 ? 0.55f : 0.38f) * (big ? 1 : 0.85f);
+                    // The night lamp mushrooms glow under their caps.
+                    if (d.Id == 18) Ink.Glow(cv, x, baseY - 6 - sh, w * 0.16f, Ink.Alpha(d.Bloom, 0.6f));
                     Mushroom(cv, x, baseY - 6, sh, w * (i == 1 ? 0.15f : 0.11f), Vary(d.Bloom, i));
                 }
                 break;
             }
+            case Foliage.Clover: case Foliage.Bell: case Foliage.Lily: case Foliage.Rose: case Foliage.Sunflower: case Foliage.Reed:
+            case Foliage.Stump: case Foliage.LilyPad: case Foliage.Treehouse: case Foliage.Windmill: case Foliage.SnowGlobe: case Foliage.Holly:
+            case Foliage.CandyCane: case Foliage.Ghost: case Foliage.WitchHat: case Foliage.Kelp: case Foliage.Sprouts: case Foliage.Planet:
+                PlantShapes.Draw(cv, d, cx, baseY, height, w, big, festive, rng);
+                break;
+            case Foliage.Pine:
             case Foliage.Fir:
             {
                 var fir = Ink.Mix(d.Leaf, Ink.Hex(0x2F7A52), 0.6f);
@@ -402,6 +449,19 @@ internal static class PlantPainter
                     p.LineTo(cx, ty - height * 0.38f);
                     p.Close();
                     Ink.Soft(cv, p, Ink.Light(fir, tier * 0.08f));
+                }
+                if (d.Kind == Foliage.Pine)
+                {
+                    // A plain pine; the snowy one wears snow on every tier.
+                    if (d.Id == 83)
+                        for (int tier = 0; tier < 3; tier++)
+                        {
+                            float ty = baseY - 10 - tier * height * 0.26f - height * 0.2f;
+                            using var snow = Ink.Blob(cx, ty, w * (0.2f - tier * 0.05f), 9, 6, 0.15f, d.Seed + tier);
+                            Ink.Round(cv, snow, Ink.Hex(0xFFFFFF), 2);
+                        }
+                    if (festive) Blooms(cv, d, cx, baseY - height * 0.5f, w * 0.2f, 3, 7, rng);
+                    break;
                 }
                 var baubles = new[] { 0xE8505B, 0xF2C14E, 0x7EC8E3, 0xFFFFFF };
                 for (int i = 0; i < (big ? 7 : 4); i++)
@@ -472,15 +532,15 @@ internal static class PlantPainter
         }
     }
 
-    private static SKColor Vary(SKColor c, int i) => i % 3 == 1 ? Ink.Light(c, 0.25f) : i % 3 == 2 ? Ink.Dark(c, 0.08f) : c;
+    internal static SKColor Vary(SKColor c, int i) => i % 3 == 1 ? Ink.Light(c, 0.25f) : i % 3 == 2 ? Ink.Dark(c, 0.08f) : c;
 
-    private static SKPoint Polar(float x, float y, float angle, float len)
+    internal static SKPoint Polar(float x, float y, float angle, float len)
     {
         float a = (angle - 90) * MathF.PI / 180;
         return new SKPoint(x + MathF.Cos(a) * len, y + MathF.Sin(a) * len);
     }
 
-    private static void Stem(SKCanvas cv, float x, float y, float angle, float len, SKColor leaf)
+    internal static void Stem(SKCanvas cv, float x, float y, float angle, float len, SKColor leaf)
     {
         var tip = Polar(x, y, angle, len);
         var mid = Polar(x, y, angle * 0.6f, len * 0.55f);
@@ -496,7 +556,7 @@ internal static class PlantPainter
         Ink.LineTo(cv, from.X, from.Y, to.X, to.Y, Ink.Alpha(Ink.Light(leaf, 0.5f), 0.7f), 1.5f);
     }
 
-    private static void Daisy(SKCanvas cv, float x, float y, float r, SKColor color, bool bud)
+    internal static void Daisy(SKCanvas cv, float x, float y, float r, SKColor color, bool bud)
     {
         if (bud)
         {
@@ -514,7 +574,7 @@ internal static class PlantPainter
         Ink.Round(cv, centre, Ink.Hex(0xF6C453), 1.5f);
     }
 
-    private static void Tulip(SKCanvas cv, float x, float y, float r, SKColor color, bool bud)
+    internal static void Tulip(SKCanvas cv, float x, float y, float r, SKColor color, bool bud)
     {
         float s = bud ? 0.7f : 1f;
         using var p = new SKPath();
@@ -528,7 +588,7 @@ internal static class PlantPainter
         Ink.Soft(cv, p, color, 2);
     }
 
-    private static void Spike(SKCanvas cv, float x, float y, float angle, float len, float r, SKColor color)
+    internal static void Spike(SKCanvas cv, float x, float y, float angle, float len, float r, SKColor color)
     {
         for (int i = 0; i < 5; i++)
         {
@@ -560,14 +620,14 @@ internal static class PlantPainter
         }
     }
 
-    private static SKPath HeartLeaf(float x, float y, float size, float angle)
+    internal static SKPath HeartLeaf(float x, float y, float size, float angle)
     {
         var p = Ink.Heart(0, 0, size * 1.6f);
         p.Transform(SKMatrix.CreateRotationDegrees(angle + 180).PostConcat(SKMatrix.CreateTranslation(x, y)));
         return p;
     }
 
-    private static void Mushroom(SKCanvas cv, float x, float y, float h, float r, SKColor cap)
+    internal static void Mushroom(SKCanvas cv, float x, float y, float h, float r, SKColor cap)
     {
         using var stalk = Ink.RoundRect(x - r * 0.32f, y - h, r * 0.64f, h, r * 0.3f);
         Ink.Soft(cv, stalk, Ink.Hex(0xF6EBD9));
@@ -581,7 +641,7 @@ internal static class PlantPainter
         Ink.Dot(cv, x + r * 0.35f, y - h - r * 0.15f, r * 0.12f, Ink.Alpha(SKColors.White, 0.9f));
     }
 
-    private static void Blooms(SKCanvas cv, PlantDesign d, float cx, float cy, float spread, int count, float r, Seq rng)
+    internal static void Blooms(SKCanvas cv, PlantDesign d, float cx, float cy, float spread, int count, float r, Seq rng)
     {
         for (int i = 0; i < count; i++)
             Daisy(cv, cx + rng.Next(-100, 100) * spread / 100, cy + rng.Next(-50, 50) * spread / 100, r, Vary(d.Bloom, i), false);
@@ -597,40 +657,33 @@ internal static class PlantPainter
         }
     }
 
-    private static void SpecialObject(SKCanvas cv, int kind)
+    /// <summary>The extra object a special form adds: a rope swing for the Acorn Treehouse, a grazing lamb for Windmill Hill.</summary>
+    private static void SpecialObject(SKCanvas cv, int plant)
     {
         Ink.Shadow(cv, 64, 118, 34, 6);
-        switch (kind)
+        if (plant == 29)
         {
-            case 0: // a little lantern
-                using (var body = Ink.RoundRect(44, 40, 40, 64, 14)) Ink.Soft(cv, body, Ink.Hex(0xF2C14E));
-                Ink.Glow(cv, 64, 72, 40, Ink.Alpha(Ink.Hex(0xFFE9A8), 0.6f));
-                using (var cap = Ink.RoundRect(40, 32, 48, 12, 6)) Ink.Soft(cv, cap, Ink.Hex(0x9A6B4A));
-                break;
-            case 1: // a bird's nest with eggs
-                for (int i = 0; i < 3; i++) using (var egg = Ink.Oval(46 + i * 18, 80, 10, 13)) Ink.Round(cv, egg, Ink.Hex(0xBFE3EA), 2);
-                using (var nest = Ink.Blob(64, 98, 46, 20, 9, 0.12f, 3)) Ink.Soft(cv, nest, Ink.Hex(0xB48858));
-                break;
-            case 2: // a tiny watering can
-                using (var can = Ink.RoundRect(30, 56, 56, 50, 14)) Ink.Soft(cv, can, Ink.Hex(0x7EB7C9));
-                Ink.LineTo(cv, 86, 80, 112, 56, Ink.Hex(0x5C8FA3), 8);
-                break;
-            case 3: // a heart balloon
-                Ink.LineTo(cv, 64, 70, 64, 116, Ink.Hex(0x9A8A8A), 2);
-                using (var h = Ink.Heart(64, 50, 52)) Ink.Round(cv, h, Ink.Hex(0xFF8FB1));
-                break;
-            case 4: // a glowing crystal
-                using (var gem = new SKPath())
-                {
-                    gem.MoveTo(64, 18); gem.LineTo(90, 60); gem.LineTo(64, 112); gem.LineTo(38, 60); gem.Close();
-                    Ink.Glow(cv, 64, 64, 56, Ink.Alpha(Ink.Hex(0xC9B8FF), 0.5f));
-                    Ink.Soft(cv, gem, Ink.Hex(0xA48BF0));
-                }
-                break;
-            default: // a little signpost
-                using (var post = Ink.RoundRect(58, 50, 12, 66, 4)) Ink.Soft(cv, post, Ink.Hex(0x9A6B4A));
-                using (var board = Ink.RoundRect(26, 30, 76, 34, 8)) Ink.Soft(cv, board, Ink.Hex(0xE3B887));
-                break;
+            foreach (float x in new[] { 40f, 88f }) Ink.LineTo(cv, x, 4, x, 92, Ink.Hex(0xB8956A), 3);
+            using var seat = Ink.RoundRect(30, 88, 68, 12, 5);
+            Ink.Soft(cv, seat, Ink.Hex(0xA8744A));
+            // A little acorn lantern hanging from the branch beside the swing.
+            Ink.LineTo(cv, 110, 4, 110, 40, Ink.Hex(0x8A6042), 2);
+            Ink.Glow(cv, 110, 54, 20, Ink.Alpha(Ink.Hex(0xFFE9A8), 0.7f));
+            using var nut = Ink.Oval(110, 56, 10, 12);
+            Ink.Round(cv, nut, Ink.Hex(0xF2C14E), 2);
+            using var cap = Ink.RoundRect(98, 40, 24, 10, 5);
+            Ink.Soft(cv, cap, Ink.Hex(0x8A6042), 2);
+        }
+        else
+        {
+            using var wool = Ink.Cloud(60, 80, 70, 40);
+            Ink.Round(cv, wool, Ink.Hex(0xFFFDF6));
+            foreach (float x in new[] { 42f, 54f, 70f, 82f }) Ink.LineTo(cv, x, 96, x, 114, Ink.Hex(0x4A3A3A), 5);
+            using var head = Ink.Oval(98, 74, 15, 13);
+            Ink.Round(cv, head, Ink.Hex(0x4A3A3A), 2);
+            Ink.Dot(cv, 102, 72, 2.5f, SKColors.White);
+            using var flower = Ink.Star(20, 108, 8, 4, 5);
+            Ink.Soft(cv, flower, Ink.Hex(0xFFE27A), 1.5f);
         }
     }
 }

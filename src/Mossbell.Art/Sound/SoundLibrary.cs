@@ -13,7 +13,7 @@ public sealed record SoundLoadReport(int Rendered, int FromCache, TimeSpan Elaps
 public sealed class SoundLibrary : ISoundCatalog
 {
     /// <summary>Raise when any recipe changes, so old caches are left behind.</summary>
-    public const int GeneratorVersion = 1;
+    public const int GeneratorVersion = 2;
     public const int SampleRate = 32000;
 
     private readonly ConcurrentDictionary<string, SoundClip> clips;

@@ -29,6 +29,7 @@ public sealed class SceneRenderer
     private readonly PictureTextures pictures;
     private readonly TextDrawer texts;
     private readonly RadialFill radial;
+    private readonly FoliageMeshDrawer meshes;
     private readonly List<Item> items = new();
     private readonly DrawOrderSorter sorter = new();
     private Item[] sorted = Array.Empty<Item>();
@@ -41,6 +42,7 @@ public sealed class SceneRenderer
         this.texts = texts;
         batch = new QuadBatch(device);
         radial = new RadialFill(device);
+        meshes = new FoliageMeshDrawer(device);
     }
 
     /// <summary>Ticks the last frame spent handing quads to the GL driver (the batch flushes), for the frame benchmark.</summary>
@@ -93,6 +95,13 @@ public sealed class SceneRenderer
         {
             ref readonly var item = ref sorted[k];
             var m = item.Matrix * toScreen;
+            if (item.Visual is FoliageMesh { Swaying: true } mesh)
+            {
+                Flush();
+                meshes.Add(mesh, pictures.Get(mesh.Picture), m, TextDrawer.ToColour(mesh.Tint, item.Alpha), layout);
+                continue;
+            }
+            if (meshes.HasPending) meshes.Flush(layout);
             switch (item.Visual)
             {
                 case FillImage { Method: FillMethod.Radial360 } fill:
@@ -110,6 +119,7 @@ public sealed class SceneRenderer
             }
         }
         Flush();
+        if (meshes.HasPending) meshes.Flush(layout);
     }
 
     private void Flush()

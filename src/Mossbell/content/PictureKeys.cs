@@ -41,8 +41,8 @@ static class PictureKeys
     public const int StatueStart = 35;
     public const int StatueEnd = 71;
     public const int ColorCount = 3;
-    public const int SpecialFormMax = 112;
-    public const int SpecialObjectKinds = 6;
+    /// <summary>The highest special-form number (<c>deco_num</c>) a plant can carry.</summary>
+    public const int SpecialFormMax = PlantCount;
     public const int DecorationCount = 24;
     public const int AnimalCount = 25;
     public const int FoodCount = 30;
@@ -93,8 +93,36 @@ static class PictureKeys
 
     public static string PlantSpecial(int decoNum) => $"plant.special/{decoNum}";
 
-    /// <summary>The extra object a special form adds under the plant body (plants 29 and 32).</summary>
-    public static string PlantSpecialObject(int decoNum) => $"plant.extra/{PositiveMod(decoNum, SpecialObjectKinds)}";
+    public const int PondLilyPadId = 28;
+    public const int ButtonCactusId = 6;
+
+    /// <summary>The special picture the Pond Lily Pad swaps to and from when it is tapped: its own special form.</summary>
+    public const int PondLilyTapPicture = 7;
+
+    /// <summary>Plants whose special form adds an object under the normal picture instead of changing it.</summary>
+    public static readonly int[] SpecialObjectPlants = [29, 32];
+
+    /// <summary>
+    /// The special-form number (<c>deco_num</c>) of a plant that has a special form: its id plus one, except
+    /// that the Pond Lily Pad takes 7 (the picture its tap swaps to) and the Button Cactus takes the lily's 29.
+    /// </summary>
+    public static int SpecialFormNumber(int plantId) => plantId switch
+    {
+        PondLilyPadId => PondLilyTapPicture,
+        ButtonCactusId => PondLilyPadId + 1,
+        _ => plantId + 1,
+    };
+
+    /// <summary>The plant whose special form has the number <paramref name="decoNum"/> (the inverse of <see cref="SpecialFormNumber"/>).</summary>
+    public static int PlantOfSpecialForm(int decoNum) => decoNum switch
+    {
+        PondLilyTapPicture => PondLilyPadId,
+        PondLilyPadId + 1 => ButtonCactusId,
+        _ => decoNum - 1,
+    };
+
+    /// <summary>The extra object a special form adds under the plant body (plants 29 and 32), by its <c>deco_num</c>.</summary>
+    public static string PlantSpecialObject(int decoNum) => $"plant.extra/{decoNum}";
 
     public static string Statue(int plantId) => $"statue/{plantId}";
 

@@ -100,6 +100,28 @@ public sealed class SynthTests(RenderedLibrary lib, Xunit.Abstractions.ITestOutp
     }
 
     [Theory]
+    [InlineData(8, 11)]   // the field mouse squeaks high, the bumblebee drones low
+    [InlineData(5, 7)]    // the sparrow chirps above the frog's croak
+    [InlineData(8, 18)]   // the mouse above the badger cub's huff
+    [InlineData(3, 4)]    // the squirrel's chitter above the owl's hoot
+    public void Small_high_voices_sit_above_deep_ones(int high, int low)
+    {
+        double hi = Signal.EnergyAbove(lib.Floats(AnimalVoiceBank.KeyOf(high)), Rate, 1200);
+        double lo = Signal.EnergyAbove(lib.Floats(AnimalVoiceBank.KeyOf(low)), Rate, 1200);
+        output.WriteLine($"energy above 1200 Hz: animal {high} {hi:P1}, animal {low} {lo:P1}");
+        Assert.True(hi > 0.6 && lo < hi - 0.3, $"animal {high}: {hi:P0}, animal {low}: {lo:P0} above 1200 Hz");
+    }
+
+    [Fact]
+    public void The_owl_hoots_a_low_steady_tone()
+    {
+        var x = lib.Floats(AnimalVoiceBank.KeyOf(4));
+        double pitch = Signal.Pitch(x.AsSpan((int)(0.85 * Rate), 2048), Rate, 200, 800);
+        output.WriteLine($"owl hoot pitch {pitch:F0} Hz");
+        Assert.InRange(pitch, 340, 460);
+    }
+
+    [Theory]
     [InlineData(45)]
     [InlineData(57)]
     [InlineData(69)]

@@ -23,7 +23,7 @@ public enum SystemLanguage
 /// Reads the device language from the OS culture: on Linux the locale variables
 /// (LC_ALL, then LC_MESSAGES, then LANG, as the C library does), else the current UI culture.
 /// </summary>
-public static class DeviceLanguage
+public static class DeviceLocale
 {
     private static readonly string[] LocaleVariables = { "LC_ALL", "LC_MESSAGES", "LANG" };
 

@@ -26,7 +26,7 @@ public sealed class MossbellApp
     public HostServices Services { get; }
 
     /// <summary>The device language every scene reads; the OS culture unless a test sets it.</summary>
-    public SystemLanguage Language { get; set; } = DeviceLanguage.Current;
+    public SystemLanguage Language { get; set; } = DeviceLocale.Current;
 
     /// <summary>One log for the whole run; every scene writes to it.</summary>
     public Log Log { get; }

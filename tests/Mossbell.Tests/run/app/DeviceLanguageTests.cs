@@ -20,7 +20,7 @@ public class DeviceLanguageTests
     [InlineData("POSIX", SystemLanguage.Unknown)]
     [InlineData("", SystemLanguage.Unknown)]
     public void Resolves_locale_names(string locale, SystemLanguage expected) =>
-        Assert.Equal(expected, DeviceLanguage.Resolve(locale));
+        Assert.Equal(expected, DeviceLocale.Resolve(locale));
 
     [Theory]
     [InlineData(null, null, "ko_KR.UTF-8", SystemLanguage.Korean)]
@@ -30,7 +30,7 @@ public class DeviceLanguageTests
     public void The_first_set_locale_variable_wins(string? lcAll, string? lcMessages, string? lang, SystemLanguage expected)
     {
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
-        Assert.Equal(expected, DeviceLanguage.FromEnvironment(name => variables.GetValueOrDefault(name)));
+        Assert.Equal(expected, DeviceLocale.FromEnvironment(name => variables.GetValueOrDefault(name)));
     }
 
     [Theory]
@@ -41,5 +41,5 @@ public class DeviceLanguageTests
     [InlineData(SystemLanguage.Japanese, "jp/")]
     [InlineData(SystemLanguage.French, "en/")]
     public void Content_folder_follows_the_language(SystemLanguage language, string folder) =>
-        Assert.Equal(folder, DeviceLanguage.ContentFolder(language));
+        Assert.Equal(folder, DeviceLocale.ContentFolder(language));
 }

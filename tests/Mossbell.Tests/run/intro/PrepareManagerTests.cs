@@ -18,7 +18,7 @@ public class PrepareManagerTests
     [InlineData("C", "EnglishMessage", "en")]
     public void Shows_exactly_the_message_of_the_device_language(string lang, string shown, string key)
     {
-        var app = TestApps.Create(DeviceLanguage.FromEnvironment(v => v == "LANG" ? lang : null));
+        var app = TestApps.Create(DeviceLocale.FromEnvironment(v => v == "LANG" ? lang : null));
         app.Start();
         app.Step(1f / 60f);
 
