@@ -114,7 +114,7 @@ public sealed class SceneRenderer
                 case TextLabel label:
                     var centre = Num.Vector2.Transform(Num.Vector2.Zero, m);
                     float scale = new Num.Vector2(m.M21, m.M22).Length();
-                    texts.Draw(batch, label, new Vector2(centre.X, centre.Y), scale, item.Alpha);
+                    texts.Draw(batch, label, new Vector2(centre.X, centre.Y), scale, item.Alpha, layout.CanvasScale);
                     break;
             }
         }

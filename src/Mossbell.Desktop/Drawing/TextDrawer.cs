@@ -12,9 +12,10 @@ namespace Mossbell.Desktop.Drawing;
 /// </summary>
 public sealed class TextDrawer
 {
-    private const float MinPixelSize = 6f;
+    /// <summary>No text shrinks below this many canvas units, however long it is.</summary>
+    public const float MinCanvasTextSize = 28f;
 
-    private sealed record LayoutKey(string Text, int PixelSize, int BoxWidth, int BoxHeight, bool Wrap, bool Shrink);
+    private sealed record LayoutKey(string Text, int PixelSize, int BoxWidth, int BoxHeight, bool Wrap, bool Shrink, float MinPixelSize);
 
     private sealed class Layout
     {
@@ -30,14 +31,15 @@ public sealed class TextDrawer
     public TextDrawer(FontSystem fonts) { this.fonts = fonts; }
 
     /// <summary>Draws a label whose box is centred at <paramref name="centre"/> (window pixels), <paramref name="unitsToPixels"/> pixels per node unit.</summary>
-    public void Draw(QuadBatch batch, TextLabel label, Vector2 centre, float unitsToPixels, float alpha)
+    /// <param name="canvasScale">Window pixels per canvas unit, which sets the smallest size a text may shrink to.</param>
+    public void Draw(QuadBatch batch, TextLabel label, Vector2 centre, float unitsToPixels, float alpha, float canvasScale)
     {
         if (string.IsNullOrEmpty(label.Text) || alpha <= 0f) return;
         var key = new LayoutKey(label.Text,
             Math.Max(1, (int)MathF.Round(label.FontSize * unitsToPixels)),
             Math.Max(1, (int)(label.BoxSize.X * unitsToPixels)),
             Math.Max(1, (int)(label.BoxSize.Y * unitsToPixels)),
-            label.Wrap, label.ShrinkToFit);
+            label.Wrap, label.ShrinkToFit, MathF.Max(1f, MinCanvasTextSize * canvasScale));
         if (!layouts.TryGetValue(label, out var layout) || layout.Key != key)
         {
             layout = Build(key);
@@ -80,9 +82,9 @@ public sealed class TextDrawer
             float lineHeight = font.LineHeight;
             var lines = key.Wrap ? WrapLines(font, key.Text, key.BoxWidth) : SplitLines(font, key.Text);
             bool fits = lines.Count * lineHeight <= key.BoxHeight && lines.All(l => l.Width <= key.BoxWidth);
-            if (fits || !key.Shrink || size <= MinPixelSize)
+            if (fits || !key.Shrink || size <= key.MinPixelSize)
                 return new Layout { Key = key, Font = font, Lines = lines, LineHeight = lineHeight };
-            size = MathF.Max(MinPixelSize, size * 0.92f);
+            size = MathF.Max(key.MinPixelSize, size * 0.92f);
         }
     }
 

@@ -56,6 +56,11 @@ public sealed class MusicContent
     public MusicTrackInfo? winter { get; set; }
     public MusicColors colors { get; set; } = new();
     public MusicLayout layout { get; set; } = new();
+    /// <summary>The list panel's title per language folder.</summary>
+    public Dictionary<string, string> heading { get; set; } = new();
+
+    public string HeadingIn(string language) =>
+        heading.TryGetValue(language, out var h) && h.Length > 0 ? h : heading.GetValueOrDefault("en", "Music");
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "scene", "music.json");
 

@@ -60,7 +60,7 @@ public static class MusicViewBuilder
         titleNode.LocalPosition = new Vector3((textLeft + textRight) / 2, 0, -0.1f);
         var title = titleNode.AddComponent(new TextLabel
         {
-            FontSize = TextSize, Align = TextAlign.Left, Wrap = false, BoxSize = new Vector2(textRight - textLeft, box.height - 20),
+            FontSize = TextSize, Align = TextAlign.Left, Wrap = true, BoxSize = new Vector2(textRight - textLeft, box.height - 20),
         });
         return new MusicPlayBar { Root = root, TitleText = title, PrevButton = prev, PlayButton = play, PauseButton = pause, NextButton = next, ListButton = list };
     }

@@ -41,6 +41,7 @@ public static class PlayScene
         PlayInterface.Build(canvas, hub);
         hub.selectPreset = SelectPreset.Build(canvas, hub);
         hub.noticeLine = new HubNoticeLine(hub);
+        PlaySceneSound.Attach(hub, app, canvas);
         RegisterBackKeys(hub);
         JoinTerrarium(hub);
 

@@ -14,9 +14,9 @@ public sealed class PlayFixture : IDisposable
     public readonly RecordingAppExit Exit = new();
     public readonly MossbellManager Hub;
 
-    public PlayFixture(Action<PlayServices>? configure = null)
+    public PlayFixture(Action<PlayServices>? configure = null, IAudioDevice? audio = null)
     {
-        App = new MossbellApp(new HostServices(Folder, hasWindow: false));
+        App = new MossbellApp(new HostServices(Folder, hasWindow: false) { Audio = audio });
         var services = PlayServices.For(App);
         services.TimeService = Time;
         services.KeyValue = Store;
