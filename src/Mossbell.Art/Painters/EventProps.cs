@@ -8,7 +8,7 @@ internal static class Props
 {
     /// <summary>Props that stand behind the animal (the ground it stands on, what it peeks out of).</summary>
     public static bool Behind(Prop p) => p is Prop.Hole or Prop.Rock or Prop.Terrarium or Prop.Loop or Prop.Swirl or Prop.Channel
-        or Prop.Bamboo or Prop.Motion or Prop.SilverTrail or Prop.Flag or Prop.Wishes or Prop.Pollen;
+        or Prop.Bamboo or Prop.Sprout or Prop.Motion or Prop.SilverTrail or Prop.Flag or Prop.Wishes or Prop.Pollen;
 
     public static void Paint(SKCanvas c, Bit b, Seq rng, Vignette v)
     {

@@ -40,7 +40,7 @@ internal static class EventStories
     [
         // 1-3 the cat
         new(1, Backdrop.Day, Gift.Whisker, [B(Prop.Sparkles, 520, 200), B(Prop.Flowers, 640, 420)]) { Gy = 330 },
-        new(1, Backdrop.Pond, Gift.FishingFloat, [B(Prop.Ripples, 540, 390)]) { Ax = 250, Gy = 340, Gs = 130 },
+        new(1, Backdrop.Pond, Gift.FishingFloat, [B(Prop.Ripples, 540, 420)]) { Ax = 250, Ay = 372, As = 1.05f, Gy = 380, Gs = 140 },
         new(1, Backdrop.Dusk, Gift.PawLetter, [B(Prop.Hearts, 560, 170)]) { Pose = AnimalPose.Rest, Ax = 260, Gy = 360 },
         // 4-6 the rabbit
         new(2, Backdrop.Meadow, Gift.DewRibbon, [B(Prop.Flowers, 90, 420)]) { Gy = 320, Gs = 190 },
@@ -52,7 +52,7 @@ internal static class EventStories
         new(3, Backdrop.Autumn, Gift.TeaCosy, [B(Prop.Teacup, 640, 410)]) { Gy = 340, Gs = 170 },
         // 10-12 the owl
         new(4, Backdrop.Night, Gift.StarMap, []) { Gy = 300, Gs = 170 },
-        new(4, Backdrop.Night, Gift.Quill, [B(Prop.Sparkles, 560, 180)]) { Gy = 330, Gs = 160 },
+        new(4, Backdrop.Night, Gift.Quill, [B(Prop.Sparkles, 580, 160)]) { Gy = 310, Gs = 200 },
         new(4, Backdrop.Night, Gift.StarLantern, []) { Gx = 520, Gy = 290, Gs = 190 },
         // 13-15 the sparrow
         new(5, Backdrop.Day, Gift.StripedFeather, [B(Prop.Flowers, 110, 430)]) { Gy = 310, Gs = 170 },
@@ -68,7 +68,7 @@ internal static class EventStories
         new(7, Backdrop.Pond, Gift.ReedFlute, [B(Prop.Notes, 560, 140), B(Prop.Notes, 640, 200)]) { Ay = 420, Gy = 320, Gs = 160 },
         // 22-24 the field mouse
         new(8, Backdrop.Day, Gift.Spool, [B(Prop.Flowers, 90, 430)]) { Gy = 350, Gs = 150 },
-        new(8, Backdrop.Autumn, Gift.LeafScarf, [B(Prop.Sprout, 560, 430)]) { Gx = 560, Gy = 280, Gs = 100 },
+        new(8, Backdrop.Autumn, Gift.LeafScarf, [B(Prop.Sprout, 560, 430)]) { Gx = 560, Gy = 352, Gs = 100 },
         new(8, Backdrop.Night, Gift.Quilt, []) { Gy = 350, Gs = 190 },
         // 25-27 the hedgehog
         new(9, Backdrop.Autumn, Gift.Chestnut, [B(Prop.Sparkles, 530, 220)]) { Gy = 350, Gs = 140 },
@@ -129,7 +129,7 @@ internal static class EventStories
         new(22, Backdrop.Dusk, Gift.TeaLeaves, [B(Prop.Teacup, 440, 410, 0.9f)]) { Ax = 250, Gx = 600, Gy = 350, Gs = 120 },
         new(22, Backdrop.Night, Gift.PaperLantern, [B(Prop.Terrarium, 560, 420, 0.6f)]) { Gx = 520, Gy = 200, Gs = 170 },
         // 68-70 the fawn
-        new(23, Backdrop.Day, Gift.PineCone, [B(Prop.Ferns, 400, 450)]) { Gy = 330, Gs = 120 },
+        new(23, Backdrop.Day, Gift.PineCone, [B(Prop.Ferns, 300, 470)]) { Ax = 270, Gx = 560, Gy = 330, Gs = 130 },
         new(23, Backdrop.Meadow, Gift.BerryLeaf, [B(Prop.Motion, 120, 330)]) { Tilt = 6, Gy = 320, Gs = 140 },
         new(23, Backdrop.Day, Gift.StarFlower, [B(Prop.LitterBag, 520, 420), B(Prop.Litter, 420, 440)]) { Gx = 540, Gy = 220, Gs = 120 },
         // 71-73 the firefly

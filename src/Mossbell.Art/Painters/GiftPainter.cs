@@ -29,16 +29,11 @@ internal static class GiftPainter
     /// <summary>A present picture: the gift on a soft leaf with a ribbon bow in the corner.</summary>
     public static void Present(SKCanvas c, Gift gift, int seed)
     {
-        Ink.Shadow(c, 80, 146, 54, 7);
-        using (var leaf = Ink.Leaf(80, 140, 130, 34, 90, 0.1f)) Ink.Soft(c, leaf, Ink.Hex(0xA8D48A), 2.5f);
+        Ink.Shadow(c, 80, 146, 60, 7);
+        using (var leaf = Ink.Leaf(14, 140, 132, 30, 90, 0.1f)) Ink.Soft(c, leaf, Ink.Hex(0xA8D48A), 2.5f);
         Draw(c, gift, seed);
-        var ribbon = Ink.Hsv(seed * 53 + 330, 0.5f, 0.92f);
-        foreach (int side in new[] { -1, 1 })
-        {
-            using var bow = Ink.Oval(134 + side * 11, 24, 11, 7);
-            Ink.Round(c, bow, ribbon, 2);
-        }
-        Ink.Dot(c, 134, 25, 5, Ink.Dark(ribbon, 0.15f));
+        // A little ribbon on the leaf, its colour varying from gift to gift, says "for you".
+        GiftPainter.Bow(c, 132, 138, 0.75f, Ink.Hsv(seed * 53 + 330, 0.5f, 0.92f));
     }
 
     /// <summary>Draws <paramref name="gift"/> with its middle at (x, y), <paramref name="size"/> pixels across.</summary>
