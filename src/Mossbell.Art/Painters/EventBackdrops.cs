@@ -46,9 +46,9 @@ internal static class Backdrops
                 break;
         }
         if (back == Backdrop.Den) { Den(c, w, h); return; }
-        Hill(c, w, h, horizon - 10, 50, far, rng.Next(0, 99));
+        BackgroundPainter.Hills(c, horizon - 10, 50, far, rng.Next(0, 99), w, h, 3);
         if (back is Backdrop.Day or Backdrop.Autumn or Backdrop.Night) Trees(c, rng, horizon - 20, Ink.Dark(far, 0.15f));
-        Hill(c, w, h, horizon + 30, 30, near, rng.Next(0, 99));
+        BackgroundPainter.Hills(c, horizon + 30, 30, near, rng.Next(0, 99), w, h, 3);
         using (var ground = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, horizon + 40), new SKPoint(0, h), [near, Ink.Dark(near, 0.18f)], SKShaderTileMode.Clamp) })
             c.DrawRect(0, horizon + 44, w, h, ground);
         switch (back)
@@ -106,21 +106,6 @@ internal static class Backdrops
         Backdrop.Burrow => (Ink.Hex(0xA8DCF0), Ink.Hex(0xF4FAEC), Ink.Hex(0xB9DDA4), Ink.Hex(0x8CC47A)),
         _ => (Ink.Hex(0x9FD8F0), Ink.Hex(0xFFF4DA), Ink.Hex(0xB9DDA4), Ink.Hex(0x8CC47A)),
     };
-
-    private static void Hill(SKCanvas c, int w, int h, float y, float amp, SKColor color, int seed)
-    {
-        using var p = new SKPath();
-        p.MoveTo(0, h);
-        p.LineTo(0, y);
-        for (int i = 0; i < 3; i++)
-        {
-            float x0 = i * w / 3f, x1 = (i + 1) * w / 3f;
-            p.QuadTo((x0 + x1) / 2, y - amp * (0.4f + Ink.Noise(seed, i)), x1, y - amp * 0.2f * Ink.Noise(seed, i + 9));
-        }
-        p.LineTo(w, h);
-        p.Close();
-        Ink.Soft(c, p, color, 0, 0.12f, 0.08f);
-    }
 
     private static void Trees(SKCanvas c, Seq rng, float y, SKColor col)
     {

@@ -42,7 +42,7 @@ internal static class EventPainter
     private static void Keepsakes(SKCanvas c, Gift[] gifts, int animal)
     {
         Ink.Shadow(c, 80, 140, 62, 7);
-        using (var leaf = Ink.Leaf(80, 136, 148, 40, 90, 0.1f)) Ink.Soft(c, leaf, Ink.Hex(0xA8D48A), 2.5f);
+        using (var leaf = Ink.Leaf(6, 136, 148, 36, 90, 0.1f)) Ink.Soft(c, leaf, Ink.Hex(0xA8D48A), 2.5f);
         GiftPainter.DrawAt(c, gifts[0], 42, 104, 72, animal, glow: false);
         GiftPainter.DrawAt(c, gifts[2], 118, 104, 72, animal + 2, glow: false);
         GiftPainter.DrawAt(c, gifts[1], 80, 66, 84, animal + 1);
@@ -71,6 +71,8 @@ internal static class EventPainter
     {
         var look = AnimalLook.For(v.Animal);
         c.Save();
+        // An animal peeking out of a hole shows only what is above the hole's rim.
+        foreach (var hole in v.Bits.Where(b => b.Kind == Prop.Hole)) c.ClipRect(new SKRect(0, 0, W, hole.Y + 12));
         c.Translate(v.Ax, v.Ay);
         if (v.Tilt != 0) c.RotateDegrees(v.Tilt, 0, -100 * v.As);
         c.Scale(v.As);

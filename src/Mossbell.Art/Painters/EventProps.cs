@@ -47,8 +47,8 @@ internal static class Props
                 for (int i = 0; i < 2; i++)
                 {
                     c.Save();
-                    c.Translate(x - 40 + i * 70 - 32 * 0.55f, y - 100 * 0.55f - i * 10);
-                    c.Scale(0.55f);
+                    c.Translate(x - 60 + i * 80 - 64 * 0.8f, y - 112 * 0.8f - i * 12);
+                    c.Scale(0.8f);
                     ItemPainter.Litter(c, i * 2 + (int)(x / 100));
                     c.Restore();
                 }

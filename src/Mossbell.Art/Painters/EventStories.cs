@@ -89,9 +89,9 @@ internal static class EventStories
         // 37 the ending: every friend in the garden
         new(1, Backdrop.Day, null, [B(Prop.Friends, 360, 440), B(Prop.Hearts, 360, 90)]) { Ax = 360, Ay = 452, As = 1.05f },
         // 38-40 the mole
-        new(13, Backdrop.Burrow, Gift.SmoothPebble, [B(Prop.Hole, 290, 300)]) { Ay = 330, As = 1.0f, Gx = 520, Gy = 270, Gs = 110 },
+        new(13, Backdrop.Burrow, Gift.SmoothPebble, [B(Prop.Hole, 290, 300)]) { Ay = 400, As = 1.0f, Gx = 520, Gy = 270, Gs = 120 },
         new(13, Backdrop.Burrow, Gift.TunnelMap, []) { Ay = 330, As = 1.0f, Gy = 390, Gs = 160 },
-        new(13, Backdrop.Burrow, Gift.Crystal, [B(Prop.Hole, 290, 300), B(Prop.Sparkles, 520, 420)]) { Ay = 310, As = 1.0f, Gy = 400, Gs = 130 },
+        new(13, Backdrop.Burrow, Gift.Crystal, [B(Prop.Hole, 290, 300), B(Prop.Sparkles, 520, 420)]) { Ay = 390, As = 1.0f, Gy = 400, Gs = 130 },
         // 41-43 the mother duck
         new(14, Backdrop.Pond, Gift.DownFeather, [B(Prop.Leaf, 560, 250, 2.2f), B(Prop.Ducklings, 560, 390)]) { Ax = 240, Ay = 420, Gx = 420, Gy = 190, Gs = 100 },
         new(14, Backdrop.Pond, Gift.ReedWreath, [B(Prop.Ripples, 520, 430), B(Prop.Ducklings, 500, 420, 0.6f)]) { Ax = 240, Ay = 420, Gy = 260, Gs = 150 },
@@ -109,17 +109,17 @@ internal static class EventStories
         new(17, Backdrop.Day, Gift.ShellPiece, [B(Prop.Sparkles, 260, 270)]) { Gy = 340, Gs = 140 },
         new(17, Backdrop.Dusk, Gift.HundredYearSeed, []) { Pose = AnimalPose.Sleep, Gy = 350, Gs = 140 },
         // 53-55 the badger cub
-        new(18, Backdrop.Burrow, Gift.BrassKey, [B(Prop.Hole, 290, 300)]) { Ay = 320, As = 1.0f, Gx = 520, Gy = 400, Gs = 120 },
+        new(18, Backdrop.Burrow, Gift.BrassKey, [B(Prop.Hole, 290, 300)]) { Ay = 410, As = 1.0f, Gx = 520, Gy = 400, Gs = 130 },
         new(18, Backdrop.Day, Gift.SweetRoots, [B(Prop.Channel, 520, 420)]) { Ax = 230, Gx = 540, Gy = 260, Gs = 130 },
-        new(18, Backdrop.Den, Gift.FurCharm, [B(Prop.Terrarium, 520, 230, 0.8f)]) { Ax = 230, Gx = 430, Gy = 390, Gs = 120 },
+        new(18, Backdrop.Den, Gift.FurCharm, [B(Prop.Terrarium, 520, 230, 0.8f)]) { Ax = 210, Gx = 370, Gy = 330, Gs = 160 },
         // 56-58 the swallow
         new(19, Backdrop.Meadow, Gift.Seashell, [B(Prop.Flowers, 620, 440)]) { Gy = 330, Gs = 140 },
         new(19, Backdrop.Day, Gift.TailFeather, [B(Prop.Loop, 480, 170), B(Prop.Terrarium, 560, 420, 0.55f)]) { Ax = 470, Ay = 250, As = 0.7f, Tilt = -14, Gx = 170, Gy = 340, Gs = 150 },
-        new(19, Backdrop.Day, Gift.MudNestCharm, [B(Prop.LitterBag, 520, 420), B(Prop.Litter, 640, 430)]) { Gx = 520, Gy = 230, Gs = 120 },
+        new(19, Backdrop.Day, Gift.MudNestCharm, [B(Prop.LitterBag, 520, 420), B(Prop.Litter, 640, 450)]) { Gx = 520, Gy = 230, Gs = 120 },
         // 59-61 the raccoon dog
         new(20, Backdrop.Day, Gift.RoundAcorn, [B(Prop.LeafHat, 290, 440)]) { Gy = 340, Gs = 130 },
         new(20, Backdrop.Dusk, Gift.MagicLeaf, [B(Prop.Notes, 130, 160), B(Prop.Notes, 470, 130)]) { Gy = 320, Gs = 150 },
-        new(20, Backdrop.Day, Gift.ClayJar, [B(Prop.LitterBag, 520, 420), B(Prop.Litter, 640, 440)]) { Gx = 520, Gy = 230, Gs = 120 },
+        new(20, Backdrop.Day, Gift.ClayJar, [B(Prop.LitterBag, 520, 420), B(Prop.Litter, 640, 450)]) { Gx = 520, Gy = 230, Gs = 120 },
         // 62-64 the goat kid
         new(21, Backdrop.Meadow, Gift.FourLeafClover, [B(Prop.Motion, 290, 420)]) { Ay = 380, Tilt = -8, Gy = 340, Gs = 130 },
         new(21, Backdrop.Day, Gift.MilkCandy, [B(Prop.Hearts, 420, 110)]) { Gy = 350, Gs = 150 },
@@ -131,7 +131,7 @@ internal static class EventStories
         // 68-70 the fawn
         new(23, Backdrop.Day, Gift.PineCone, [B(Prop.Ferns, 300, 470)]) { Ax = 270, Gx = 560, Gy = 330, Gs = 130 },
         new(23, Backdrop.Meadow, Gift.BerryLeaf, [B(Prop.Motion, 120, 330)]) { Tilt = 6, Gy = 320, Gs = 140 },
-        new(23, Backdrop.Day, Gift.StarFlower, [B(Prop.LitterBag, 520, 420), B(Prop.Litter, 420, 440)]) { Gx = 540, Gy = 220, Gs = 120 },
+        new(23, Backdrop.Day, Gift.StarFlower, [B(Prop.LitterBag, 520, 420), B(Prop.Litter, 380, 450)]) { Gx = 540, Gy = 220, Gs = 120 },
         // 71-73 the firefly
         new(24, Backdrop.Night, Gift.StarDewdrop, [B(Prop.Leaf, 520, 420, 1.8f)]) { Ay = 380, Gy = 300, Gs = 130 },
         new(24, Backdrop.Night, Gift.GlassJar, [B(Prop.Fireflies, 290, 260, 0.5f)]) { Ay = 380, Gy = 330, Gs = 150 },

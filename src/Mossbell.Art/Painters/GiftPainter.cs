@@ -759,7 +759,8 @@ internal static class GiftPainter
 
     private static void Pebble(SKCanvas c, SKColor stone, int seed, Action<float, float> marks)
     {
-        using var p = Ink.Blob(80, 94, 46, 34, 6, 0.05f, seed);
+        using var p = Ink.Oval(80, 94, 46, 32 + seed % 3 * 3);
+        p.Transform(SKMatrix.CreateRotationDegrees(seed % 5 * 4 - 8, 80, 94));
         Ink.Round(c, p, stone);
         marks(80, 94);
     }
