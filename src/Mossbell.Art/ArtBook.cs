@@ -14,7 +14,7 @@ public sealed record PictureRecipe(string Key, int Width, int Height, Action<SKC
 public static class ArtBook
 {
     /// <summary>Raised whenever any recipe draws differently, so cached pictures are made again.</summary>
-    public const string GeneratorVersion = "2";
+    public const string GeneratorVersion = "3";
 
     private static readonly Lazy<IReadOnlyList<PictureRecipe>> all = new(Build);
 
@@ -27,6 +27,7 @@ public static class ArtBook
         list.AddRange(StatuePainter.Recipes());
         list.AddRange(DecorationPainter.Recipes());
         list.AddRange(AnimalPainter.Recipes());
+        list.AddRange(EventPainter.Recipes());
         list.AddRange(ItemPainter.Recipes());
         list.AddRange(FramePainter.Recipes());
         list.AddRange(BackgroundPainter.Recipes());

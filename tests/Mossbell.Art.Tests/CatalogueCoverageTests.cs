@@ -6,7 +6,7 @@ namespace Mossbell.Art.Tests;
 /// <summary>Every picture the game can ask for is drawn, and drawn as a real picture.</summary>
 public sealed class CatalogueCoverageTests
 {
-    private static readonly Lazy<GeneratedPictureCatalog> Catalog = new(() =>
+    internal static readonly Lazy<GeneratedPictureCatalog> Catalog = new(() =>
     {
         var c = new GeneratedPictureCatalog(cacheFolder: null);
         c.WarmUp();
@@ -42,6 +42,7 @@ public sealed class CatalogueCoverageTests
             yield return ($"thumb2 {n}", Keys.AnimalThumb2(n));
             yield return ($"album unknown {n}", Keys.AnimalSilhouette(n));
             yield return ($"present {n}", Keys.AnimalPresent(n));
+            for (int p = 0; p < Keys.StoryEventsPerAnimal; p++) yield return ($"present of story event {p} of animal {n}", Keys.AnimalPresent(n, p));
         }
         yield return ("cat asleep", Keys.AnimalForState(1, 3));
         yield return ("cat stretch", Keys.Animal(1, AnimalPose.Stretch));
@@ -96,7 +97,7 @@ public sealed class CatalogueCoverageTests
         foreach (var icon in Keys.HomeIcons) yield return ($"icon {icon}", Keys.Icon(icon));
     }
 
-    private static readonly string[] Languages = ["ko", "cn-s", "cn-tr", "jp", "en"];
+    internal static readonly string[] Languages = ["ko", "cn-s", "cn-tr", "jp", "en"];
 
     /// <summary>Every plant with a special form in every language's plant table, with its <c>deco_num</c>.</summary>
     private static IEnumerable<(string Lang, int Plant, int Deco)> TableSpecialForms()
@@ -109,7 +110,7 @@ public sealed class CatalogueCoverageTests
         }
     }
 
-    private static string ContentFolder
+    internal static string ContentFolder
     {
         get
         {
@@ -153,7 +154,7 @@ public sealed class CatalogueCoverageTests
     }
 
     [Theory]
-    [InlineData("weed")] [InlineData("litter")] [InlineData("item")] [InlineData("icon")] [InlineData("statue")] [InlineData("animal.present")] [InlineData("plant.special")]
+    [InlineData("weed")] [InlineData("litter")] [InlineData("item")] [InlineData("icon")] [InlineData("statue")] [InlineData("animal.present")] [InlineData("plant.special")] [InlineData("event")]
     public void The_home_icons_and_the_small_things_each_have_their_own_face(string category)
     {
         // Two keys of one category must never come out pixel for pixel the same.

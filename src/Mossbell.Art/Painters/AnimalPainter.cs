@@ -13,7 +13,6 @@ internal static class AnimalPainter
         for (int n = 1; n <= PictureKeys.AnimalCount; n++)
         {
             var look = AnimalLook.For(n);
-            int animal = n;
             foreach (var pose in PictureKeys.PosesOf(n))
             {
                 var p = pose;
@@ -22,12 +21,6 @@ internal static class AnimalPainter
             yield return new PictureRecipe(PictureKeys.AnimalThumb(n), 160, 160, c => Thumb(c, look, 160));
             yield return new PictureRecipe(PictureKeys.AnimalThumb2(n), 200, 200, c => Card(c, look, 200));
             yield return new PictureRecipe(PictureKeys.AnimalSilhouette(n), 160, 160, c => Silhouette(c, look, 160));
-            yield return new PictureRecipe(PictureKeys.AnimalPresent(n), 160, 160, c => Present(c, look, animal));
-        }
-        for (int i = 1; i <= PictureKeys.EventImageCount; i++)
-        {
-            int k = i;
-            yield return new PictureRecipe(PictureKeys.EventImage(i), 600, 300, c => EventScene(c, k));
         }
     }
 
@@ -330,7 +323,7 @@ internal static class AnimalPainter
     }
 
     /// <summary>A little yellow duckling that follows its mother; <paramref name="facing"/> turns it left or right.</summary>
-    private static void Duckling(SKCanvas c, float x, float y, AnimalPose pose, int facing)
+    internal static void Duckling(SKCanvas c, float x, float y, AnimalPose pose, int facing)
     {
         var fluff = Ink.Hex(0xFFE27A);
         Ink.Shadow(c, x, y + 16, 24, 5);
@@ -545,212 +538,5 @@ internal static class AnimalPainter
         Draw(c, flat, AnimalPose.Idle, false);
         c.Restore();
         c.Restore();
-    }
-
-    private enum Gift { Letter, Clover, Acorn, StarLantern, Feather, MapleLeaf, Pebble, Spool, Apple, Shell, Honey, DreamPebble, Crystal, Wreath, Bead, Candle, Seed, Bell, MagicLeaf, FlowerCrown, PaperLantern, PineCone, GlowJar, SnowGlobe }
-
-    /// <summary>The little gift each animal brings, after the presents it gives in its stories.</summary>
-    private static Gift GiftOf(int n) => n switch
-    {
-        1 => Gift.Letter, 2 => Gift.Clover, 3 => Gift.Acorn, 4 => Gift.StarLantern, 5 => Gift.Feather, 6 => Gift.MapleLeaf,
-        7 => Gift.Pebble, 8 => Gift.Spool, 9 => Gift.Apple, 10 => Gift.Shell, 11 => Gift.Honey, 12 => Gift.DreamPebble,
-        13 => Gift.Crystal, 14 => Gift.Wreath, 15 => Gift.Bead, 16 => Gift.Candle, 17 => Gift.Seed, 18 => Gift.Bell,
-        19 => Gift.Feather, 20 => Gift.MagicLeaf, 21 => Gift.FlowerCrown, 22 => Gift.PaperLantern, 23 => Gift.PineCone,
-        24 => Gift.GlowJar, 25 => Gift.SnowGlobe, _ => Gift.Seed,
-    };
-
-    private static void Present(SKCanvas c, AnimalLook a, int n)
-    {
-        var gift = GiftOf(n);
-        // A soft leaf to rest the gift on, and a ribbon bow so it reads as a present.
-        Ink.Shadow(c, 80, 146, 54, 7);
-        using (var leaf = Ink.Leaf(80, 140, 130, 34, 90, 0.1f)) Ink.Soft(c, leaf, Ink.Hex(0xA8D48A), 2.5f);
-        var ribbon = Ink.Hsv(n * 53 + 330, 0.5f, 0.92f);
-        switch (gift)
-        {
-            case Gift.Letter:
-                using (var env = Ink.RoundRect(30, 52, 100, 70, 8)) Ink.Soft(c, env, Ink.Hex(0xFFF4E2));
-                using (var flap = new SKPath()) { flap.MoveTo(32, 56); flap.LineTo(80, 96); flap.LineTo(128, 56); Ink.Edge(c, flap, Ink.Hex(0xC9A88A), 3); }
-                using (var paw = Ink.Oval(80, 102, 10, 8)) Ink.Flat(c, paw, Ink.Hex(0xE8707A));
-                for (int i = -1; i <= 1; i++) Ink.Dot(c, 80 + i * 9, 90 - (i == 0 ? 4 : 0), 4, Ink.Hex(0xE8707A));
-                break;
-            case Gift.Clover:
-            case Gift.FlowerCrown:
-            case Gift.Wreath:
-            {
-                bool clover = gift == Gift.Clover;
-                using var ring = new SKPath();
-                ring.AddOval(new SKRect(34, 60, 126, 120));
-                Ink.Stroke(c, ring, gift == Gift.Wreath ? Ink.Hex(0xB8A060) : Ink.Hex(0x6FAE58), 9);
-                for (int i = 0; i < 8; i++)
-                {
-                    float t = i / 8f * MathF.PI * 2;
-                    float x = 80 + MathF.Cos(t) * 46, y = 90 + MathF.Sin(t) * 30;
-                    if (clover) { using var h = Ink.Heart(x, y - 4, 18); Ink.Soft(c, h, Ink.Hex(0x7CC46A), 2); }
-                    else if (gift == Gift.FlowerCrown) Daisy(c, x, y, 9, i % 2 == 0 ? Ink.Hex(0xFFFFFF) : Ink.Hex(0xFFD1DC));
-                    else { using var l = Ink.Leaf(x, y, 20, 7, t * 180 / MathF.PI, 0.2f); Ink.Soft(c, l, Ink.Hex(0x9AB86A), 2); }
-                }
-                break;
-            }
-            case Gift.Acorn: Acorn(c, 80, 88, 2.2f); break;
-            case Gift.StarLantern:
-            case Gift.PaperLantern:
-            case Gift.GlowJar:
-            {
-                var glow = gift == Gift.PaperLantern ? Ink.Hex(0xE8505B) : gift == Gift.GlowJar ? Ink.Hex(0xD8F27A) : Ink.Hex(0xF7D25C);
-                Ink.Glow(c, 80, 90, 60, Ink.Alpha(Ink.Light(glow, 0.4f), 0.55f));
-                Ink.LineTo(c, 80, 28, 80, 44, Ink.Hex(0x6B4A32), 3);
-                using var body = gift == Gift.PaperLantern ? Ink.Oval(80, 88, 36, 40) : Ink.RoundRect(52, 48, 56, 80, gift == Gift.GlowJar ? 16 : 10);
-                Ink.Soft(c, body, gift == Gift.GlowJar ? Ink.Alpha(Ink.Hex(0xCFEFF0), 0.6f) : glow);
-                using var cap = Ink.RoundRect(54, 40, 52, 12, 5);
-                Ink.Soft(c, cap, gift == Gift.PaperLantern ? Ink.Hex(0x3A3034) : Ink.Hex(0x9A6B4A), 2);
-                if (gift == Gift.PaperLantern) for (int i = -1; i <= 1; i++) Ink.LineTo(c, 48, 88 + i * 18, 112, 88 + i * 18, Ink.Dark(glow, 0.25f), 2);
-                else if (gift == Gift.GlowJar) for (int i = 0; i < 5; i++) Ink.Glow(c, 66 + i * 7, 84 + (i % 2) * 18, 8, Ink.Alpha(glow, 0.95f));
-                else { using var star = Ink.Star(80, 88, 18, 8); Ink.Soft(c, star, Ink.Hex(0xFFF6C8), 2); }
-                break;
-            }
-            case Gift.Feather:
-            {
-                var col = n == 19 ? Ink.Hex(0x3E5A8C) : Ink.Hex(0xC9A07A);
-                using var f = Ink.Leaf(80, 132, 104, 30, 24, 0.25f);
-                Ink.Soft(c, f, col);
-                for (int i = 1; i < 6; i++) Ink.LineTo(c, 80 + i * 7, 128 - i * 15, 96 + i * 7, 120 - i * 15, Ink.Alpha(Ink.Light(col, 0.6f), 0.8f), 2);
-                Ink.LineTo(c, 76, 138, 122, 38, Ink.Dark(col, 0.3f), 2.5f);
-                break;
-            }
-            case Gift.MapleLeaf:
-            case Gift.MagicLeaf:
-            {
-                using var m = Ink.Star(80, 86, 46, 20, gift == Gift.MapleLeaf ? 5 : 7);
-                Ink.Soft(c, m, gift == Gift.MapleLeaf ? Ink.Hex(0xE0603A) : Ink.Hex(0x7FCBA8));
-                Ink.LineTo(c, 80, 90, 80, 136, Ink.Hex(0x8A4A2A), 3);
-                if (gift == Gift.MagicLeaf) { using var st = Ink.Star(104, 56, 10, 4, 4); Ink.Soft(c, st, Ink.Hex(0xFFE58A), 1.5f); }
-                break;
-            }
-            case Gift.Pebble:
-            case Gift.DreamPebble:
-            {
-                using var p = Ink.Blob(80, 94, 44, 32, 6, 0.05f, n);
-                Ink.Round(c, p, gift == Gift.DreamPebble ? Ink.Hex(0xC9B8F0) : Ink.Hex(0xB8B4AA));
-                if (gift == Gift.Pebble) foreach (var (dx, dy) in new[] { (-16, -6), (6, -12), (14, 8) }) Ink.Dot(c, 80 + dx, 94 + dy, 6, Ink.Hex(0x5E9C4A));
-                else { using var moon = Ink.Star(80, 92, 12, 5); Ink.Soft(c, moon, Ink.Hex(0xFFF6C8), 1.5f); }
-                break;
-            }
-            case Gift.Spool:
-                using (var thread = Ink.RoundRect(50, 56, 60, 60, 10)) Ink.Soft(c, thread, Ink.Hex(0xE8707A));
-                for (int i = 0; i < 5; i++) Ink.LineTo(c, 52, 64 + i * 11, 108, 60 + i * 11, Ink.Dark(Ink.Hex(0xE8707A), 0.2f), 2);
-                using (var top = Ink.RoundRect(40, 46, 80, 14, 6)) Ink.Soft(c, top, Ink.Hex(0xD9B27C));
-                using (var bottom = Ink.RoundRect(40, 112, 80, 14, 6)) Ink.Soft(c, bottom, Ink.Hex(0xD9B27C));
-                break;
-            case Gift.Apple:
-                using (var apple = Ink.Blob(80, 94, 40, 36, 2, 0.06f, 2)) Ink.Round(c, apple, Ink.Hex(0xE0505A));
-                Ink.LineTo(c, 80, 62, 84, 46, Ink.Hex(0x6B4A32), 4);
-                using (var l = Ink.Leaf(88, 54, 24, 10, 60)) Ink.Soft(c, l, Ink.Hex(0x7CC46A), 2);
-                Ink.Gleam(c, 64, 82, 6, 12, 0.55f);
-                break;
-            case Gift.Shell:
-            {
-                using var sh = new SKPath();
-                sh.MoveTo(80, 124); sh.LineTo(38, 76); sh.QuadTo(80, 30, 122, 76); sh.Close();
-                Ink.Soft(c, sh, Ink.Hex(0xF7C8B8));
-                for (int i = -2; i <= 2; i++) Ink.LineTo(c, 80, 122, 80 + i * 18, 62 + Math.Abs(i) * 6, Ink.Hex(0xD99888), 2.5f);
-                break;
-            }
-            case Gift.Honey:
-                using (var jar = Ink.RoundRect(46, 58, 68, 70, 20)) Ink.Soft(c, jar, Ink.Hex(0xF2B33A));
-                using (var lid = Ink.RoundRect(50, 44, 60, 18, 6)) Ink.Soft(c, lid, Ink.Hex(0xE8707A));
-                using (var drip = Ink.Blob(80, 62, 30, 10, 5, 0.2f, 4)) Ink.Flat(c, drip, Ink.Hex(0xF7CC5A));
-                using (var tag = Ink.RoundRect(60, 82, 40, 24, 6)) Ink.Soft(c, tag, Ink.Hex(0xFFF4E2), 2);
-                break;
-            case Gift.Crystal:
-            {
-                Ink.Glow(c, 80, 84, 50, Ink.Alpha(Ink.Hex(0xC9E8FF), 0.5f));
-                using var gem = new SKPath();
-                gem.MoveTo(80, 30); gem.LineTo(106, 70); gem.LineTo(80, 130); gem.LineTo(54, 70); gem.Close();
-                Ink.Soft(c, gem, Ink.Hex(0x8FD3F0));
-                Ink.LineTo(c, 54, 70, 106, 70, Ink.Hex(0xDFF4FF), 2);
-                break;
-            }
-            case Gift.Bead:
-                using (var bead = Ink.Oval(80, 88, 36, 36)) Ink.Round(c, bead, Ink.Hex(0xE8505B));
-                foreach (var (dx, dy) in new[] { (-14, -10), (12, -14), (-8, 14), (16, 10) }) Ink.Dot(c, 80 + dx, 88 + dy, 6, Ink.Hex(0x3A3034));
-                Ink.Dot(c, 80, 88, 5, Ink.Hex(0xF4EEE8));
-                break;
-            case Gift.Candle:
-                Ink.Glow(c, 80, 40, 30, Ink.Alpha(Ink.Hex(0xFFE9A8), 0.7f));
-                using (var wax = Ink.RoundRect(58, 56, 44, 74, 8)) Ink.Soft(c, wax, Ink.Hex(0xF6D66A));
-                for (int r = 0; r < 3; r++) for (int k = 0; k < 2; k++) using (var cell = Ink.Star(70 + k * 20 + (r % 2) * 10, 72 + r * 20, 9, 8, 6, 0)) Ink.Edge(c, cell, Ink.Hex(0xD9A83A), 2);
-                using (var flame = Ink.Leaf(80, 54, 22, 10, 0, 0)) Ink.Soft(c, flame, Ink.Hex(0xF29A38), 1.5f);
-                break;
-            case Gift.Seed:
-                using (var seed = Ink.Oval(80, 92, 26, 36)) Ink.Round(c, seed, Ink.Hex(0xB0844E));
-                Ink.LineTo(c, 80, 62, 80, 122, Ink.Hex(0x8A6040), 2.5f);
-                using (var sprout = Ink.Leaf(86, 56, 26, 10, 40)) Ink.Soft(c, sprout, Ink.Hex(0x7CC46A), 2);
-                break;
-            case Gift.Bell:
-                using (var bell = new SKPath())
-                {
-                    bell.MoveTo(48, 118); bell.QuadTo(56, 112, 58, 80); bell.QuadTo(62, 48, 80, 48); bell.QuadTo(98, 48, 102, 80); bell.QuadTo(104, 112, 112, 118); bell.Close();
-                    Ink.Soft(c, bell, Ink.Hex(0xF2C14E));
-                }
-                Ink.Dot(c, 80, 122, 8, Ink.Hex(0xB8862E));
-                Ink.LineTo(c, 80, 36, 80, 48, Ink.Hex(0xB8862E), 4);
-                break;
-            case Gift.PineCone:
-                for (int r = 0; r < 5; r++)
-                    for (int k = -(2 - Math.Abs(r - 2)) ; k <= 2 - Math.Abs(r - 2) + 1; k++)
-                        using (var scale = Ink.Oval(80 + k * 12 - 6, 52 + r * 16, 9, 8)) Ink.Round(c, scale, Ink.Hex(0xA8744A), 2);
-                break;
-            case Gift.SnowGlobe:
-                using (var baseP = Ink.RoundRect(48, 110, 64, 22, 6)) Ink.Soft(c, baseP, Ink.Hex(0x9A6B4A));
-                using (var globe = Ink.Oval(80, 78, 40, 40)) { Ink.Flat(c, globe, Ink.Alpha(Ink.Hex(0xCFEFF0), 0.6f)); Ink.Edge(c, globe, Ink.Hex(0x7EA7C0), 3); }
-                using (var tree = Ink.Star(80, 88, 16, 8, 3)) Ink.Soft(c, tree, Ink.Hex(0x3F8F5A), 2);
-                for (int i = 0; i < 7; i++) Ink.Dot(c, 56 + i * 8, 60 + (i * 13) % 30, 2.6f, SKColors.White);
-                Ink.Gleam(c, 64, 62, 6, 10, 0.6f);
-                break;
-        }
-        foreach (int side in new[] { -1, 1 })
-        {
-            using var bow = Ink.Oval(128 + side * 11, 30, 11, 7);
-            Ink.Round(c, bow, ribbon, 2);
-        }
-        Ink.Dot(c, 128, 31, 5, Ink.Dark(ribbon, 0.15f));
-    }
-
-    private static void Daisy(SKCanvas c, float x, float y, float r, SKColor petals)
-    {
-        for (int i = 0; i < 5; i++)
-        {
-            float t = i / 5f * MathF.PI * 2;
-            using var p = Ink.Oval(x + MathF.Cos(t) * r * 0.7f, y + MathF.Sin(t) * r * 0.7f, r * 0.5f, r * 0.5f);
-            Ink.Round(c, p, petals, 1.5f);
-        }
-        Ink.Dot(c, x, y, r * 0.4f, Ink.Hex(0xF6C453));
-    }
-
-    private static void EventScene(SKCanvas c, int i)
-    {
-        int n = (i - 1) % PictureKeys.AnimalCount + 1;
-        var a = AnimalLook.For(n);
-        var theme = Themes.ForIndex(i);
-        using var card = Ink.RoundRect(4, 4, 592, 292, 28);
-        using var sky = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 300), [theme.SkyTop, theme.SkyBottom], SKShaderTileMode.Clamp) };
-        c.DrawPath(card, sky);
-        c.Save();
-        c.ClipPath(card, antialias: true);
-        using var hill = Ink.Oval(300, 360, 420, 140);
-        Ink.Soft(c, hill, theme.Hill, 0);
-        c.Translate(170, 20);
-        Draw(c, a, i % 3 == 0 ? AnimalPose.Idle : (PictureKeys.PosesOf(n).Count > 1 && i % 3 == 2 ? PictureKeys.PosesOf(n)[1] : AnimalPose.Idle), false);
-        c.Restore();
-        c.Save();
-        c.Translate(30, 120); c.Scale(0.55f);
-        PlantPainter.Paint(c, 256, 320, i % 35, true, i % 3, false);
-        c.Restore();
-        c.Save();
-        c.Translate(440, 110); c.Scale(0.6f);
-        PlantPainter.Paint(c, 256, 320, (i * 7 + 3) % 35, true, (i + 1) % 3, i % 4 == 0);
-        c.Restore();
-        Ink.Edge(c, card, Ink.Hex(0xB08A6E), 5);
     }
 }

@@ -78,17 +78,18 @@ internal static class BackgroundPainter
         }
     }
 
-    private static void Hills(SKCanvas c, float y, float amp, SKColor color, int seed)
+    /// <summary>A rolling hill line at height <paramref name="y"/> across a picture of <paramref name="w"/> × <paramref name="h"/>, in gentle bumps.</summary>
+    internal static void Hills(SKCanvas c, float y, float amp, SKColor color, int seed, int w = W, int h = H, int bumps = 4)
     {
         using var p = new SKPath();
-        p.MoveTo(0, H);
+        p.MoveTo(0, h);
         p.LineTo(0, y);
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < bumps; i++)
         {
-            float x0 = i * W / 4f, x1 = (i + 1) * W / 4f;
+            float x0 = i * w / (float)bumps, x1 = (i + 1) * w / (float)bumps;
             p.QuadTo((x0 + x1) / 2, y - amp * (0.4f + Ink.Noise(seed, i)), x1, y - amp * 0.2f * Ink.Noise(seed, i + 9));
         }
-        p.LineTo(W, H);
+        p.LineTo(w, h);
         p.Close();
         Ink.Soft(c, p, color, 0, 0.12f, 0.08f);
     }

@@ -34,7 +34,7 @@ internal static class DecorationPainter
         }
     }
 
-    private static void Butterfly(SKCanvas c, SKColor color, bool swallowtail)
+    internal static void Butterfly(SKCanvas c, SKColor color, bool swallowtail)
     {
         foreach (int side in new[] { -1, 1 })
         {

@@ -76,7 +76,7 @@ internal static class ItemPainter
         if (k >= 3) Ink.Dot(c, 40, 100, 5, Ink.Hsv(k * 60, 0.45f, 1f));
     }
 
-    private static void Litter(SKCanvas c, int k)
+    internal static void Litter(SKCanvas c, int k)
     {
         Ink.Shadow(c, 64, 112, 38, 6);
         switch (k % 6)

@@ -59,7 +59,10 @@ static class PictureKeys
     public const int SeasonCount = 6;
     public const int TileMaxValue = 4096;
     public const int PuzzleCount = 12;
-    public const int EventImageCount = 30;
+    /// <summary>Pictures shown in the story dialogs: one per event entry, numbered from 1 (<c>showImage</c>).</summary>
+    public const int EventImageCount = 76;
+    /// <summary>Story events (and so presents) per animal, numbered 0 to 2.</summary>
+    public const int StoryEventsPerAnimal = 3;
     public const int PresetCount = 3;
     public const int TreasureBoxCount = 4;
     public const int PanelSliceBorder = 72;
@@ -160,7 +163,11 @@ static class PictureKeys
     public static string AnimalThumb(int animal) => $"animal.thumb/{animal}";
     public static string AnimalThumb2(int animal) => $"animal.thumb2/{animal}";
     public static string AnimalSilhouette(int animal) => $"animal.unknown/{animal}";
+    /// <summary>An animal's keepsakes: the gifts of its three story events together.</summary>
     public static string AnimalPresent(int animal) => $"animal.present/{animal}";
+
+    /// <summary>The gift shown at the end of story event <paramref name="presentNum"/> (0 to 2) of an animal.</summary>
+    public static string AnimalPresent(int animal, int presentNum) => $"animal.present/{animal}/{presentNum}";
     public static string AnimalLitter(int index) => $"animal.litter/{index}";
     public static string EventImage(int showImage) => $"event/{showImage}";
 
