@@ -103,7 +103,7 @@ public sealed class SelectPreset : Component
         cancelButton?.SetActive(false);
         Invoke(nameof(HideMe), HideDelay, HideMe);
         var hub = Hub;
-        foreach (var plant in hub.dataManager.SetPreset(currentPreset, hub.serverTime.Now)) hub.seams.CreatePlantObject(plant);
+        foreach (var plant in hub.dataManager.SetPreset(currentPreset, hub.serverTime.Now, hub.FrameOrigin)) hub.seams.CreatePlantObject(plant);
         hub.SoundPlay(SoundTarget.BtnSound);
     }
 
