@@ -151,13 +151,12 @@ public static class TerrariumScript
 
     private static object Summary(Stage stage)
     {
-        var world = WorldOf(stage);
-        if (world == null) return new { loaded = false };
-        var hub = world.Hub;
+        var hub = WorldOf(stage)?.Hub ?? PlayScene.HubOf(stage);
+        if (hub == null || !hub.loadedDataFlag) return new { loaded = false };
         var record = hub.dataManager.myPlayerData;
         return new
         {
-            loaded = world.Loaded,
+            loaded = hub.currentGameState == 2,
             clock = DataManager.ConvertDateTimeToStr(hub.serverTime.Now),
             hub.currentFrame,
             hub.frameState,

@@ -18,8 +18,8 @@ public static class FrameLayout
     public const int FirstSevenSlots = 7;
     /// <summary>A slot's camera anchor stands this much above the slot, so the frame sits under the top bar.</summary>
     public const float ViewLift = 1.2f;
-    /// <summary>Room the overview leaves around the outer frames (world units).</summary>
-    public static readonly Vector2 OverviewMargin = new(0.8f, 1.8f);
+    /// <summary>Room the overview leaves around the outer frames (world units): the markers' badges below, the top bar and the zoom button.</summary>
+    public static readonly Vector2 OverviewMargin = new(2.5f, 5f);
 
     /// <summary>
     /// The overview of slots placed at <paramref name="slots"/> with these frame sizes: the centre and the
