@@ -71,6 +71,22 @@ public sealed class TextDrawer
         }
     }
 
+    /// <summary>
+    /// How a label comes out at <paramref name="unitsToPixels"/>: the pixel size after shrinking and whether
+    /// its lines then fit the box (for the text-fit checks).
+    /// </summary>
+    public (float PixelSize, bool Fits, int Lines) Measure(TextLabel label, float unitsToPixels = 1f)
+    {
+        var key = new LayoutKey(label.Text,
+            Math.Max(1, (int)MathF.Round(label.FontSize * unitsToPixels)),
+            Math.Max(1, (int)(label.BoxSize.X * unitsToPixels)),
+            Math.Max(1, (int)(label.BoxSize.Y * unitsToPixels)),
+            label.Wrap, label.ShrinkToFit);
+        var layout = Build(key);
+        bool fits = layout.Lines.Count * layout.LineHeight <= key.BoxHeight && layout.Lines.All(l => l.Width <= key.BoxWidth);
+        return (layout.Font.FontSize, fits, layout.Lines.Count);
+    }
+
     public static Color ToColour(Rgba c, float alpha) => new Color(c.R, c.G, c.B) * (c.Af * alpha);
 
     private Layout Build(LayoutKey key)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Mossbell.Engine.Scene;
 
 namespace Mossbell;
@@ -10,12 +9,18 @@ namespace Mossbell;
 /// </summary>
 public static class TerrariumScript
 {
-    /// <summary>The world a script built, per stage.</summary>
+    /// <summary>The record a script loaded into the play scene's hub; it keeps the network clock on the game clock.</summary>
     private sealed class ScriptWorld : Component
     {
         public required MossbellManager Hub;
-        public bool Loaded;
-        public bool Overview;
+        public SwitchableTimeService? Clock;
+        public bool LoadStarted;
+        public bool Loaded => Hub.currentGameState == 2;
+
+        protected override void Update(FrameContext frame)
+        {
+            if (LoadStarted) Clock?.Pin(Hub.serverTime.Now);
+        }
     }
 
     public static void Register(MossbellApp app)
@@ -77,103 +82,85 @@ public static class TerrariumScript
     private static MossbellManager Require(ScriptContext c, ImmediateCommand cmd)
     {
         var stage = c.App.Stage ?? throw cmd.Error("no scene is loaded");
-        return WorldOf(stage)?.Hub ?? throw cmd.Error("no world is loaded (world load first)");
+        return WorldOf(stage) is { LoadStarted: true } world ? world.Hub : throw cmd.Error("no world is loaded (world load first)");
     }
 
+    /// <summary>Zooms into slot k as the overview's marker does; from another frame the camera travels there.</summary>
     private static void ShowFrame(ScriptContext c, ImmediateCommand cmd, int k)
     {
         var hub = Require(c, cmd);
         if (k < 0 || k >= hub.FrameSlotsShown) throw cmd.Error($"there is no frame slot {k}");
-        WorldOf(c.App.Stage!)!.Overview = false;
+        if (hub.zoomOutMode) { hub.showFrame(k); return; }
         hub.currentFrame = k;
-        hub.hideSelectFrame();
         hub.AllFrameOff();
-        hub.plantManager?.allPlantAnimatorSwitch(true);
-        var camera = hub.stage.Camera;
-        camera.Position = new Vector2(hub.framePlaces[k].LocalPosition.X, hub.framePlaces[k].LocalPosition.Y + FrameViewLift);
-        camera.OrthographicSize = hub.FrameCameraSize(k);
+        hub.zoomIn();
     }
-
-    /// <summary>The frame sits a little below the middle of the screen, under the top bar.</summary>
-    private const float FrameViewLift = 1.2f;
 
     private static void ShowOverview(ScriptContext c, ImmediateCommand cmd)
     {
         var hub = Require(c, cmd);
-        WorldOf(c.App.Stage!)!.Overview = true;
-        hub.refreshFrameState();
-        hub.AllFrameOn();
-        hub.refreshSelectFrame();
-        hub.plantManager?.allPlantAnimatorSwitch(false);
-        int shown = hub.frameState == 0 ? Math.Min(7, hub.FrameSlotsShown) : hub.FrameSlotsShown;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int k = 0; k < shown; k++)
-        {
-            var at = new Vector2(hub.framePlaces[k].LocalPosition.X, hub.framePlaces[k].LocalPosition.Y);
-            var half = hub.FrameWorldSize(hub.dataManager.myPlayerData.myframes[k]) / 2 + new Vector2(0.8f, 1.8f);
-            min = Vector2.Min(min, at - half);
-            max = Vector2.Max(max, at + half);
-        }
-        var camera = hub.stage.Camera;
-        camera.Position = (min + max) / 2;
-        camera.OrthographicSize = Math.Max((max.Y - min.Y) / 2, (max.X - min.X) / 2 / camera.Aspect);
+        if (!hub.zoomOutMode) hub.zoomOut();
     }
 
+    /// <summary>
+    /// Loads a record file into the play scene's hub at a game time, past the start screen, and builds the
+    /// world from it as the run does; done when the world is playable.
+    /// </summary>
     private sealed class LoadWorldCommand(string file, DateTime at) : ScriptCommand
     {
         private ScriptWorld? world;
+        private DateTime started;
 
         public override ScriptStep Run(ScriptContext context)
         {
             if (world != null) return world.Loaded ? ScriptStep.DoneThisFrame : ScriptStep.Wait;
             var stage = context.App.Stage ?? throw Fail("no scene is loaded");
+            var hub = PlayScene.HubOf(stage) ?? throw Fail("the play scene is not loaded");
+            if (!hub.started) return ScriptStep.Wait;
             if (WorldOf(stage) != null) throw Fail("a world is already loaded in this scene");
+            if (hub.currentGameState != 0) throw Fail("the run has already left the start screen");
             string json;
             try { json = File.ReadAllText(file); }
             catch (IOException ex) { throw Fail($"cannot read {file}: {ex.Message}"); }
-            var hub = new MossbellManager(stage, new ScriptedTimeService());
+            PlayerData record;
+            try { record = PlayerDataJson.Deserialize(json); }
+            catch (Exception ex) when (ex is System.Text.Json.JsonException or FormatException) { throw Fail($"{file} is not a record: {ex.Message}"); }
+
+            var clock = PlayServices.For(context.App).TimeService as SwitchableTimeService;
+            clock?.Pin(at);
             hub.serverTime.Now = at;
             hub.serverTime.offlineFlag = false;
-            hub.dataManager.deviceLanguage = SystemLanguage.English;
-            hub.dataManager.contentLog = stage.Log;
-            hub.dataManager.LoadJson();
-            var resources = new ContentFolderResources();
-            hub.BuildTerrarium(stage.WorldRoot, stage.CanvasRoot,
-                TerrariumSceneData.Load(resources, stage.Log), SceneDataReader.Read<FrameSceneData>(resources, "scene/frames", stage.Log));
-            try { hub.dataManager.myPlayerData = PlayerDataJson.Deserialize(json); }
-            catch (Exception ex) when (ex is System.Text.Json.JsonException or FormatException) { throw Fail($"{file} is not a record: {ex.Message}"); }
-            world = stage.WorldRoot.AddComponent(new ScriptWorld { Hub = hub });
-            var started = DateTime.Now;
-            hub.plantManager!.LoadComplete = () =>
+            hub.dataManager.myPlayerData = record;
+            hub.views.startScreen?.SetActive(false);
+            hub.views.loginPanel?.SetActive(false);
+            hub.currentGameState = 1;
+            world = stage.WorldRoot.AddComponent(new ScriptWorld { Hub = hub, Clock = clock, LoadStarted = true });
+            var plants = hub.plantManager!;
+            var opened = plants.LoadComplete;
+            started = DateTime.Now;
+            plants.LoadComplete = () =>
             {
-                world.Loaded = true;
                 stage.Log.Info($"introLoadComplete after {(DateTime.Now - started).TotalMilliseconds:0} ms");
+                plants.LoadComplete = opened;
+                opened?.Invoke();
             };
-            stage.Log.Info("LoadData Start");
-            hub.LoadTerrarium();
-            var camera = stage.Camera;
-            camera.Background = new Rgba(214, 232, 220);
-            var first = hub.framePlaces[0].LocalPosition;
-            camera.Position = new Vector2(first.X, first.Y + FrameViewLift);
-            camera.OrthographicSize = hub.FrameCameraSize(0);
+            hub.LoadData();
             return ScriptStep.Wait;
         }
     }
 
     private static object Summary(Stage stage)
     {
-        var world = WorldOf(stage);
-        if (world == null) return new { loaded = false };
-        var hub = world.Hub;
+        var hub = WorldOf(stage)?.Hub ?? PlayScene.HubOf(stage);
+        if (hub == null || !hub.loadedDataFlag) return new { loaded = false };
         var record = hub.dataManager.myPlayerData;
         return new
         {
-            loaded = world.Loaded,
+            loaded = hub.currentGameState == 2,
             clock = DataManager.ConvertDateTimeToStr(hub.serverTime.Now),
             hub.currentFrame,
             hub.frameState,
-            overview = world.Overview,
+            overview = hub.zoomOutMode,
             gold = record.gold,
             zariGoldAmount = hub.ZariGoldAmount,
             zariPanel = hub.zariPaenl?.Root.ActiveSelf ?? false,

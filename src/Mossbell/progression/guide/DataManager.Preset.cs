@@ -25,16 +25,32 @@ public partial class DataManager
         }).ToArray();
     }
 
-    /// <summary>Gives the chosen preset's plants: each takes the next plant number and starts its cycle now.</summary>
+    /// <summary>
+    /// Gives the chosen preset's plants: each takes the next plant number and starts its cycle now. The
+    /// scene data places them relative to their frame; <paramref name="frameOrigin"/> (the world point of a
+    /// frame slot) turns that into the world position the record keeps.
+    /// </summary>
     /// <returns>The plants placed in a frame, whose world objects the caller creates.</returns>
-    public List<SavedPlant> SetPreset(int targetNum, DateTime now)
+    public List<SavedPlant> SetPreset(int targetNum, DateTime now, Func<int, System.Numerics.Vector2>? frameOrigin = null)
     {
         var record = myPlayerData;
         record.selected_preset_num = targetNum;
         var placed = new List<SavedPlant>();
         if (targetNum < 0 || targetNum >= presetPlants.Length) return placed;
-        foreach (var plant in presetPlants[targetNum].plants)
+        foreach (var given in presetPlants[targetNum].plants)
         {
+            // Clone leaves the position out (edit mode places a copy anew); a preset keeps its place.
+            var plant = given.Clone();
+            plant.placed_frame = given.placed_frame;
+            plant.placed_x = given.placed_x;
+            plant.placed_y = given.placed_y;
+            plant.flip_flag = given.flip_flag;
+            if (plant.placed_frame >= 0 && frameOrigin != null)
+            {
+                var origin = frameOrigin(plant.placed_frame);
+                plant.placed_x += origin.X;
+                plant.placed_y += origin.Y;
+            }
             plant.plant_seq = record.NextPlantSeq();
             plant.cycle_time = ConvertDateTimeToStr(now);
             record.savedPlants.Add(plant);

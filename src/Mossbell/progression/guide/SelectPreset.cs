@@ -103,7 +103,7 @@ public sealed class SelectPreset : Component
         cancelButton?.SetActive(false);
         Invoke(nameof(HideMe), HideDelay, HideMe);
         var hub = Hub;
-        foreach (var plant in hub.dataManager.SetPreset(currentPreset, hub.serverTime.Now)) hub.seams.CreatePlantObject(plant);
+        foreach (var plant in hub.dataManager.SetPreset(currentPreset, hub.serverTime.Now, hub.FrameOrigin)) hub.seams.CreatePlantObject(plant);
         hub.SoundPlay(SoundTarget.BtnSound);
     }
 
@@ -122,6 +122,9 @@ public sealed class SelectPreset : Component
         var (root, card) = UiKit.Card(canvas, "SelectPresetPanel", "", new Vector2(960, 1400), onClose: null, depth: -12f);
         var chooser = root.AddComponent(new SelectPreset { mossbellManager = hub });
         chooser.promptText = card.Find("Header/Title")!.GetComponent<TextLabel>();
+        // The prompt is a question as long as a sentence: one line across the ribbon, shrunk rather than wrapped.
+        chooser.promptText!.Wrap = false;
+        chooser.promptText.BoxSize = new Vector2(740, 80);
         var picture = UiKit.Group(card, "PresetImage", new Vector2(0, 120), -0.01f);
         chooser.presetImage = UiKit.Picture(picture, PictureKeys.Preset(0), new Vector2(720, 720), order: 2);
         chooser.nameText = UiKit.Text(card, "PresetName", "", new Vector2(0, -320), new Vector2(800, 80), 48f);

@@ -10,11 +10,18 @@ public static class GameScenes
 {
     public static MossbellApp Configure(MossbellApp app)
     {
-        var intro = IntroContent.Load(ContentPaths.SceneFolder);
-        app.Scenes.Register(MossbellApp.IntroSceneName, context => IntroScene.Build(context, intro));
+        ConfigureIntro(app);
         app.Scenes.Register(MossbellApp.PlaySceneName, BuildPlaySceneBase);
         PlayScene.Register(app);
         TerrariumScript.Register(app);
+        return app;
+    }
+
+    /// <summary>Only the intro scene, which goes on to "PlayScene": for hosts and tests that bring their own play scene.</summary>
+    public static MossbellApp ConfigureIntro(MossbellApp app)
+    {
+        var intro = IntroContent.Load(ContentPaths.SceneFolder);
+        app.Scenes.Register(MossbellApp.IntroSceneName, context => IntroScene.Build(context, intro));
         return app;
     }
 

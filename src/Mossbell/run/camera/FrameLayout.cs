@@ -16,6 +16,29 @@ public static class FrameLayout
     public const float OverviewSizeAll = 127.63f;
     public const float OverviewSizeFirstSeven = 79.73f;
     public const int FirstSevenSlots = 7;
+    /// <summary>A slot's camera anchor stands this much above the slot, so the frame sits under the top bar.</summary>
+    public const float ViewLift = 1.2f;
+    /// <summary>Room the overview leaves around the outer frames (world units): the markers' badges below, the top bar and the zoom button.</summary>
+    public static readonly Vector2 OverviewMargin = new(2.5f, 5f);
+
+    /// <summary>
+    /// The overview of slots placed at <paramref name="slots"/> with these frame sizes: the centre and the
+    /// camera size that shows them all in a view of <paramref name="aspect"/> (width over height).
+    /// </summary>
+    public static (Vector2 Point, float Size) OverviewOf(IReadOnlyList<(Vector2 At, Vector2 FrameSize)> slots, float aspect)
+    {
+        if (slots.Count == 0) return (Vector2.Zero, OverviewSizeFirstSeven);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (at, frame) in slots)
+        {
+            var half = frame / 2 + OverviewMargin;
+            min = Vector2.Min(min, at - half);
+            max = Vector2.Max(max, at + half);
+        }
+        float size = MathF.Max((max.Y - min.Y) / 2, (max.X - min.X) / 2 / MathF.Max(aspect, 0.01f));
+        return ((min + max) / 2, size);
+    }
 
     public static Vector2 Anchor(int slot) => new((slot % Columns - 1) * Spacing.X, -(slot / Columns) * Spacing.Y);
 

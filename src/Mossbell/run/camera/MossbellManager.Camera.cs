@@ -24,6 +24,37 @@ public partial class MossbellManager
 
     private Node CameraRig => panZoom.cameraRig ?? throw new InvalidOperationException("The camera rig is missing.");
 
+    /// <summary>
+    /// The camera's bounds inside a frame slot: the slot's anchor with room around the frame; big frames
+    /// get room for their wider view.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) CameraBoxOf(int slot)
+    {
+        var anchor = panZoom.cameraPosGroupTr?.Children.ElementAtOrDefault(slot);
+        var at = anchor != null ? new Vector2(anchor.WorldPosition.X, anchor.WorldPosition.Y) : FrameLayout.Anchor(slot);
+        var frames = dataManager.myPlayerData.myframes;
+        bool big = slot >= 0 && slot < frames.Length && frames[slot] >= PictureKeys.FirstBigFrameStyle;
+        float size = big ? target_fancy_orth_size : target_orth_size;
+        // At the frame's own camera size the view just fits, so the player pans only after zooming in.
+        var half = Vector2.Max(FrameLayout.HalfBox, new Vector2(size * stage.Camera.Aspect, size) + new Vector2(0.2f));
+        return (at - half, at + half);
+    }
+
+    /// <summary>Where the overview looks and how far: the frames in the world when the terrarium is built, else the default slot grid.</summary>
+    public (Vector2 Point, float Size) OverviewView()
+    {
+        if (framePlaces.Length == 0) return (FrameLayout.OverviewPoint(frameState), FrameLayout.OverviewSize(frameState));
+        int shown = frameState == 0 ? Math.Min(FrameLayout.FirstSevenSlots, framePlaces.Length) : framePlaces.Length;
+        var frames = dataManager.myPlayerData.myframes;
+        var slots = new List<(Vector2, Vector2)>(shown);
+        for (int k = 0; k < shown; k++)
+        {
+            var p = framePlaces[k].WorldPosition;
+            slots.Add((new Vector2(p.X, p.Y), FrameWorldSize(k < frames.Length ? frames[k] : 1)));
+        }
+        return FrameLayout.OverviewOf(slots, stage.Camera.Aspect);
+    }
+
     public void UpdateOrthographicCameraSize(float size) => stage.Camera.OrthographicSize = size;
 
     private void StopCameraTweens()
@@ -59,8 +90,9 @@ public partial class MossbellManager
         views.noviceQuestObj?.SetActive(false);
 
         StopCameraTweens();
-        TweenCameraSize(FrameLayout.OverviewSize(frameState), ZoomTweenTime);
-        stage.Tweens.Move(CameraRig, FrameLayout.OverviewPoint(frameState), ZoomTweenTime, world: true).SetEase(Ease.InExpo);
+        var (overviewPoint, overviewSize) = OverviewView();
+        TweenCameraSize(overviewSize, ZoomTweenTime);
+        stage.Tweens.Move(CameraRig, overviewPoint, ZoomTweenTime, world: true).SetEase(Ease.InExpo);
         seams.RefreshFrameSelection();
 
         int free = dataManager.getLastFrameIndex();
@@ -68,7 +100,9 @@ public partial class MossbellManager
         {
             bool show = editMode && free != -1 && free < FrameLayout.SlotCount;
             buy.SetActive(show);
-            if (show) buy.WorldPosition = new Vector3(FrameLayout.Anchor(free), BuyFrameDepth);
+            var place = free >= 0 && free < framePlaces.Length
+                ? new Vector2(framePlaces[free].WorldPosition.X, framePlaces[free].WorldPosition.Y) : FrameLayout.Anchor(free);
+            if (show) buy.WorldPosition = new Vector3(place, BuyFrameDepth);
         }
         views.topLeftButtons?.SetActive(false);
         views.environmentEffects?.SetActive(false);

@@ -7,7 +7,10 @@ namespace Mossbell;
 public partial class MossbellManager
 {
     public const string TagWeeds = "Weeds", TagFood = "Food", TagWorm = "Worm", TagWeedsSeed = "Weeds_seed",
-        TagAnimal = "Animal", TagPlant = "Plant", TagRainbowBox = "RainbowBox", TagMushroomHouse = "MushroomHouse";
+        TagAnimal = "Animal", TagPlant = "Plant", TagRainbowBox = "RainbowBox", TagMushroomHouse = "MushroomHouse",
+        TagFrameSelect = "FrameSelect";
+    /// <summary>Overview markers are named this followed by their slot number.</summary>
+    public const string FrameMarkerPrefix = "Marker";
     /// <summary>Before this guide step, weeds cannot be tapped.</summary>
     public const int GuideWeedsStep = 5;
 
@@ -119,6 +122,16 @@ public partial class MossbellManager
             case TagMushroomHouse:
                 dispatch.MushroomHouseTapped();
                 NoteTap(TagMushroomHouse);
+                return false;
+            case TagFrameSelect:
+                if (!node.Name.StartsWith(FrameMarkerPrefix, StringComparison.Ordinal)
+                    || !int.TryParse(node.Name.AsSpan(FrameMarkerPrefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int slot))
+                {
+                    stage.Log.Warning($"An overview marker without its slot number: {node.Name}");
+                    return false;
+                }
+                showFrame(slot);
+                NoteTap(TagFrameSelect);
                 return false;
             default:
                 return true;

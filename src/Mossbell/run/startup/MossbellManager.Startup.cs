@@ -33,6 +33,8 @@ public partial class MossbellManager
     public float target_orth_size;
     public float target_fancy_orth_size;
     public bool android_reviewing;
+    /// <summary>Set once <see cref="Start"/> has run (the tables are loaded).</summary>
+    public bool started;
 
     /// <summary>Indexes of the seasonal event set at the start tap: year index and its two rewards.</summary>
     public int event_year_index, event_reward_index1, event_reward_index2;
@@ -78,6 +80,7 @@ public partial class MossbellManager
         var deviceNow = Services.DeviceNow();
         if (systemLanguage == SystemLanguage.Japanese && deviceNow.Year == 2021 && deviceNow.Month == 3 && deviceNow.Day < 16)
             foreach (var banner in banner_objs) banner.SetActive(false);
+        started = true;
     }
 
     private void StartAchievementSignIn()

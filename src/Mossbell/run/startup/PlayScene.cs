@@ -12,6 +12,10 @@ public static class PlayScene
         FlowCommands.Register(app);
     }
 
+    /// <summary>The hub of the play scene on this stage, if the play scene is loaded.</summary>
+    public static MossbellManager? HubOf(Stage? stage) =>
+        stage?.CanvasRoot.GetComponentsInChildren<MossbellRunner>(includeInactive: true).FirstOrDefault()?.Manager;
+
     public static MossbellManager Build(SceneContext context)
     {
         var stage = context.Stage;
@@ -34,7 +38,9 @@ public static class PlayScene
         var world = stage.WorldRoot.Find("PlayWorld") ?? stage.WorldRoot.CreateChild("PlayWorld");
         hub.views.gameWorld = world;
 
-        BuildCamera(stage, hub);
+        var terrariumScene = TerrariumSceneData.Load(services.Content, stage.Log);
+        hub.BuildTerrarium(world, canvas, terrariumScene, SceneDataReader.Read<FrameSceneData>(services.Content, "scene/frames", stage.Log));
+        BuildCamera(stage, hub, terrariumScene);
         var runnerNode = canvas.CreateChild("MossbellManager");
         hub.runner = runnerNode.AddComponent(new MossbellRunner(hub));
 
@@ -49,27 +55,54 @@ public static class PlayScene
         return hub;
     }
 
-    private static void BuildCamera(Stage stage, MossbellManager hub)
+    /// <summary>One camera anchor per frame slot, a little above the slot so the frame sits under the top bar.</summary>
+    private static void BuildCamera(Stage stage, MossbellManager hub, TerrariumSceneData terrarium)
     {
         var anchors = stage.WorldRoot.CreateChild("CameraPositions");
-        for (int i = 0; i < FrameLayout.SlotCount; i++)
-            anchors.CreateChild($"CameraPos{i}").LocalPosition = new Vector3(FrameLayout.Anchor(i), 0);
+        for (int i = 0; i < hub.FrameSlotsShown; i++)
+            anchors.CreateChild($"CameraPos{i}").LocalPosition = new Vector3(terrarium.SlotPosition(i) + new Vector2(0, FrameLayout.ViewLift), 0);
+        hub.seams.FrameBox = hub.CameraBoxOf;
         var rig = anchors.Children[0].CreateChild("MainCamera");
         var panZoom = hub.panZoom;
         panZoom.mainCamera = stage.Camera;
         panZoom.cameraRig = rig;
         panZoom.cameraPosGroupTr = anchors;
-        var box = FrameLayout.Box(0);
+        var box = hub.CameraBoxOf(0);
         panZoom.UpdateBounds(box.Min, box.Max);
         stage.WorldRoot.CreateChild("PanZoom").AddComponent(panZoom);
         panZoom.SyncCamera();
     }
 
-    /// <summary>What the terrarium asks of the run: the camera lock and overview, the guide, the currencies.</summary>
+    /// <summary>
+    /// The terrarium in the run: the world is built from its frames and plants (the plant loader opens
+    /// the world when the last plant exists), and it asks the run for the camera, the guide and the currencies.
+    /// </summary>
     private static void JoinTerrarium(MossbellManager hub)
     {
+        var s = hub.seams;
+        var plants = hub.plantManager!;
+        plants.LoadComplete = hub.introLoadComplete;
+        s.StartGrowthUpdater = () =>
+        {
+            hub.stage.Scheduler.CancelInvoke(hub, nameof(MossbellManager.checkGrowthTimeUpdate));
+            hub.checkGrowthTimeUpdate();
+        };
+        s.BuildFrames = hub.loadFrame;
+        s.CreatePlants = plants.AllLoadPlant;
+        s.CreatePlantObject = plant => plants.CreatePlant(plant, true);
+        s.HideAllFrames = hub.AllFrameOff;
+        s.RefreshFrameState = hub.refreshFrameState;
+        s.AbsenceCheck = hub.CheckCycleOnce;
+        s.CheckCycle = hub.CheckCycle;
+        s.UpdatePlantsGrowth = hub.dataManager.checkGrowthTime;
+        s.PlantAnimations = plants.allPlantAnimatorSwitch;
+        s.ShowFrames = () => { hub.refreshFrameState(); hub.AllFrameOn(); };
+        s.RefreshFrameSelection = hub.refreshSelectFrame;
+        s.HideOtherFrames = () => { hub.hideSelectFrame(); hub.AllFrameOff(); };
+
         var t = hub.terrariumSeams;
         t.ZoomOutMode = () => hub.zoomedOut;
+        t.ZoomInOnFrame = _ => hub.zoomIn();
         t.SetCameraLock = locked => hub.panZoom.fixCamFlag = locked;
         t.GuideMode = () => hub.guideMode;
         t.EditMode = () => hub.editMode;

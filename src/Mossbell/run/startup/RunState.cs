@@ -32,6 +32,7 @@ public static class RunState
             ["fixCamFlag"] = hub.panZoom.fixCamFlag,
             ["notice"] = hub.noticeText?.Owner.Parent?.ActiveInHierarchy == true ? hub.noticeText.Text : null,
             ["openPanels"] = OpenPanels(hub),
+            ["taps"] = hub.tapLog.ToList(),
         };
     }
 

@@ -6,12 +6,11 @@ namespace Mossbell.Tests;
 
 public class ScriptRunnerTests
 {
-    /// <summary>A play scene with one button near the top of the canvas that counts its clicks.</summary>
+    /// <summary>A bare play scene (no run interface over it) with one button near the top of the canvas that counts its clicks.</summary>
     private static (MossbellApp App, List<string> Clicks) AppWithButton()
     {
-        var app = TestApps.Create();
         var clicks = new List<string>();
-        app.Scenes.Register(MossbellApp.PlaySceneName, c =>
+        var app = TestApps.WithBarePlayScene(c =>
         {
             var node = c.Stage.CanvasRoot.CreateChild("Menu").CreateChild("StartButton");
             node.LocalPosition = new Vector3(200, 600, 0);
