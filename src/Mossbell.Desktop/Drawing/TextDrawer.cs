@@ -35,11 +35,7 @@ public sealed class TextDrawer
     public void Draw(QuadBatch batch, TextLabel label, Vector2 centre, float unitsToPixels, float alpha, float canvasScale)
     {
         if (string.IsNullOrEmpty(label.Text) || alpha <= 0f) return;
-        var key = new LayoutKey(label.Text,
-            Math.Max(1, (int)MathF.Round(label.FontSize * unitsToPixels)),
-            Math.Max(1, (int)(label.BoxSize.X * unitsToPixels)),
-            Math.Max(1, (int)(label.BoxSize.Y * unitsToPixels)),
-            label.Wrap, label.ShrinkToFit, MathF.Max(1f, MinCanvasTextSize * canvasScale));
+        var key = KeyOf(label, unitsToPixels, canvasScale);
         if (!layouts.TryGetValue(label, out var layout) || layout.Key != key)
         {
             layout = Build(key);
@@ -77,15 +73,17 @@ public sealed class TextDrawer
     /// </summary>
     public (float PixelSize, bool Fits, int Lines) Measure(TextLabel label, float unitsToPixels = 1f)
     {
-        var key = new LayoutKey(label.Text,
-            Math.Max(1, (int)MathF.Round(label.FontSize * unitsToPixels)),
-            Math.Max(1, (int)(label.BoxSize.X * unitsToPixels)),
-            Math.Max(1, (int)(label.BoxSize.Y * unitsToPixels)),
-            label.Wrap, label.ShrinkToFit);
+        var key = KeyOf(label, unitsToPixels, canvasScale: unitsToPixels);
         var layout = Build(key);
         bool fits = layout.Lines.Count * layout.LineHeight <= key.BoxHeight && layout.Lines.All(l => l.Width <= key.BoxWidth);
         return (layout.Font.FontSize, fits, layout.Lines.Count);
     }
+
+    private static LayoutKey KeyOf(TextLabel label, float unitsToPixels, float canvasScale) => new(label.Text,
+        Math.Max(1, (int)MathF.Round(label.FontSize * unitsToPixels)),
+        Math.Max(1, (int)(label.BoxSize.X * unitsToPixels)),
+        Math.Max(1, (int)(label.BoxSize.Y * unitsToPixels)),
+        label.Wrap, label.ShrinkToFit, MathF.Max(1f, MinCanvasTextSize * canvasScale));
 
     public static Color ToColour(Rgba c, float alpha) => new Color(c.R, c.G, c.B) * (c.Af * alpha);
 
