@@ -1,6 +1,7 @@
 using Mossbell;
 using Mossbell.Desktop;
 using Mossbell.Desktop.Drawing;
+using Mossbell.Art;
 using Mossbell.Engine.Core;
 
 return GameLauncher.Run(args);
@@ -43,7 +44,7 @@ namespace Mossbell.Desktop
             try { fonts = FontLibrary.Load(); }
             catch (FontsMissingException ex) { Console.Error.WriteLine(ex.Message); return 3; }
 
-            using var game = new MossbellGame(app, options.Window, fonts, new EmptyPictureCatalog(),
+            using var game = new MossbellGame(app, options.Window, fonts, GeneratedPictureCatalog.ForDataFolder(services.DataFolder),
                 commands == null ? null : host => new ScriptRunner(commands, app, host));
             game.Run();
             return Report(game.Script, game.Script?.Failure != null ? 1 : 0);

@@ -13,6 +13,7 @@ public static class GameScenes
         var intro = IntroContent.Load(ContentPaths.SceneFolder);
         app.Scenes.Register(MossbellApp.IntroSceneName, context => IntroScene.Build(context, intro));
         app.Scenes.Register(MossbellApp.PlaySceneName, BuildPlaySceneBase);
+        CareScene.Register(app);
         return app;
     }
 

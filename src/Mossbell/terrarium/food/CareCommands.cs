@@ -1,0 +1,92 @@
+using System.Numerics;
+using Mossbell.Engine.Physics;
+
+namespace Mossbell;
+
+/// <summary>Script commands and the dump read-out of the care features.</summary>
+public static class CareCommands
+{
+    public static void Register(MossbellApp app)
+    {
+        var r = app.ScriptCommands;
+        r.Register("care tap", "care tap TAG [N]", a =>
+        {
+            a.ExpectBetween(1, 2);
+            return new TapTagCommand(a.Words[0], a.Count == 2 ? a.Int(1) : 0);
+        });
+        r.Register("care seed", "care seed", a => { a.Expect(0); return Do(h => h.CreateSeed()); });
+        r.Register("care rainbow", "care rainbow", a => { a.Expect(0); return Do(h => h.PlayRainbowAnim()); });
+        r.Register("care weeds", "care weeds N", a =>
+        {
+            a.Expect(1);
+            int n = a.Int(0);
+            return Do(h => h.CreateWeedsCount(n));
+        });
+        r.Register("care frame", "care frame K", a =>
+        {
+            a.Expect(1);
+            int k = a.Int(0);
+            return Do(h => StandInFrames.ShowFrame(h, k));
+        });
+        r.Register("care ads fail", "care ads fail on|off", a =>
+        {
+            a.Expect(1);
+            bool on = a.Words[0] switch { "on" => true, "off" => false, _ => throw a.Error("on or off") };
+            return Do(h => { if (h.admobManager?.Sdk is HouseAdPlayer p) p.FailLoads = on; });
+        });
+        r.Register("care clock advance", "care clock advance SECONDS", a =>
+        {
+            a.Expect(1);
+            float s = a.Float(0);
+            return Do(h => h.serverTime.Now = h.serverTime.Now.AddSeconds(s));
+        });
+        app.StateProviders["care"] = () => HubHolder.Find(app.Stage) is { } h ? Snapshot(h) : null;
+    }
+
+    private static ImmediateCommand Do(Action<MossbellManager> action) => new((c, self) =>
+    {
+        var hub = HubHolder.Find(c.App.Stage) ?? throw self.Error("the play scene with the garden is not loaded");
+        action(hub);
+    });
+
+    public static object Snapshot(MossbellManager h)
+    {
+        var r = h.dataManager.myPlayerData;
+        return new
+        {
+            r.gold, r.jewel, r.worm_cnt, r.ticket_cnt, r.made_food_index, r.make_food_cnt,
+            food = r.myFoodCnt,
+            weeds = r.savedWeeds.GroupBy(w => w.placed_frame).ToDictionary(g => g.Key.ToString(), g => g.Count()),
+            seedFlying = h.SeedExists,
+            plants = r.savedPlants.Select(p => new { p.plant_seq, p.plant_id, p.water_status, p.placed_frame }).ToArray(),
+            selfWatering = r.myframe_properties,
+            h.sickleMode,
+            bubbles = h.wateringPanel?.Showing.Count() ?? 0,
+            rainbowShowing = h.RainbowShowing,
+            adShowing = (h.admobManager?.Sdk as HouseAdPlayer)?.Showing != null,
+            adLoaded = h.admobManager?.loaded_reward_flag,
+            notice = (h.noticeLine as StandInNoticeLine)?.Current,
+        };
+    }
+
+    /// <summary>Taps the N-th live world object with a tag, through the pointer.</summary>
+    private sealed class TapTagCommand(string tag, int index) : ScriptCommand
+    {
+        private Vector2? at;
+
+        public override ScriptStep Run(ScriptContext context)
+        {
+            if (at != null)
+            {
+                context.Input.Release();
+                return ScriptStep.DoneThisFrame;
+            }
+            var stage = context.App.Stage ?? throw Fail("no scene is loaded");
+            var hits = stage.WorldRoot.GetComponentsInChildren<Collider2D>().Where(c => c.Tag == tag && c.IsLive).ToList();
+            if (index < 0 || index >= hits.Count) throw Fail($"there is no live \"{tag}\" number {index} (found {hits.Count})");
+            at = stage.WorldToCanvas(hits[index].WorldCenter);
+            context.Input.Press(at.Value);
+            return ScriptStep.Wait;
+        }
+    }
+}
