@@ -29,7 +29,7 @@ public static class CareScene
         CareCommands.Register(app);
     }
 
-    public static MossbellManager Build(Stage stage, MossbellApp? app)
+    public static MossbellManager Build(Stage stage, MossbellApp? app, PlayerData? record = null, LocalSave? save = null)
     {
         var hub = new MossbellManager(stage, new ScriptedTimeService(DateTime.UtcNow));
         var world = stage.WorldRoot.CreateChild("CareWorld");
@@ -54,7 +54,11 @@ public static class CareScene
                 data.SaveJson();
             }
         }
-        else data.myPlayerData = DemoRecord(hub.serverTime.Now);
+        else
+        {
+            data.localSave = save;
+            data.myPlayerData = record ?? DemoRecord(hub.serverTime.Now);
+        }
 
         BuildWorld(hub, world, canvas, app);
         return hub;

@@ -24,7 +24,8 @@ public partial class MossbellManager
     /// <summary>The first-play guide is told that a food was picked up.</summary>
     public Action? getedFoodSeam;
 
-    public bool RainbowShowing => rainbowAnim is { } box && box.Root.ActiveInHierarchy && box.Root.ActiveSelf;
+    /// <summary>The box is out in frame 0, whichever frame is being looked at.</summary>
+    public bool RainbowShowing => rainbowAnim is { } box && box.Root.ActiveSelf;
 
     public int FoodKindCount => Math.Max(1, dataManager.foodInformData.foodInforms.Length);
 
