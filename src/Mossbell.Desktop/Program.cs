@@ -23,6 +23,14 @@ namespace Mossbell.Desktop
 
             var services = new HostServices(Path.GetFullPath(options.DataDir ?? DataFolder.Default()), hasWindow: !options.Headless);
             var app = GameScenes.Configure(new MossbellApp(services, log));
+            // The game service runs in-process on loopback unless another one is named, so the game plays with one command.
+            Mossbell.Server.GameServer? localService = null;
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(NetworkTimeSettings.GameServiceVariable)))
+            {
+                localService = Mossbell.Server.GameServer.StartAsync().GetAwaiter().GetResult();
+                PlayServices.For(app).TimeService = new HttpNetworkTimeService(new NetworkTimeSettings { GameServiceBaseUrl = localService.BaseUrl });
+            }
+            using var stopService = new ServiceStopper(localService);
 
             IReadOnlyList<ScriptCommand>? commands = null;
             if (options.ScriptPath != null)
@@ -48,6 +56,11 @@ namespace Mossbell.Desktop
                 commands == null ? null : host => new ScriptRunner(commands, app, host));
             game.Run();
             return Report(game.Script, game.Script?.Failure != null ? 1 : 0);
+        }
+
+        private sealed class ServiceStopper(Mossbell.Server.GameServer? service) : IDisposable
+        {
+            public void Dispose() => service?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
 
         private static int Report(ScriptRunner? runner, int code)

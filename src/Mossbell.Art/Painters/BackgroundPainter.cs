@@ -34,7 +34,7 @@ internal static class BackgroundPainter
         {
             Ink.Glow(c, 400, 150, 150, Ink.Alpha(th.Glow, 0.8f));
             using var sun = Ink.Oval(400, 150, 48, 48);
-            Ink.Soft(c, sun, th.Accent, 0);
+            Ink.Soft(c, sun, Ink.Hex(0xFFD36E), 0);
             for (int i = 0; i < 4; i++)
                 using (var cloud = Ink.Cloud(rng.Next(60, 480), rng.Next(90, 420), rng.Next(120, 200), rng.Next(44, 70)))
                     Ink.Soft(c, cloud, Ink.Alpha(SKColors.White, 0.92f), 0, 0.1f, 0.06f);
@@ -48,11 +48,11 @@ internal static class BackgroundPainter
             }
             for (int i = 0; i < 4; i++)
                 using (var st = Ink.Star(rng.Next(30, 510), rng.Next(40, 500), 8, 3, 4)) Ink.Flat(c, st, Ink.Alpha(th.Glow, 0.9f));
-            Ink.Glow(c, 130, 170, 120, Ink.Alpha(th.Accent, 0.35f));
+            Ink.Glow(c, 130, 170, 120, Ink.Alpha(th.Glow, 0.35f));
             using var moon = Ink.Oval(130, 170, 46, 46);
             using var bite = Ink.Oval(152, 156, 40, 40);
             using var crescent = moon.Op(bite, SKPathOp.Difference);
-            if (crescent is not null) Ink.Soft(c, crescent, th.Accent, 0);
+            if (crescent is not null) Ink.Soft(c, crescent, Ink.Hex(0xF6E7A8), 0);
         }
         // Rolling hills: far, then near.
         Hills(c, H * 0.62f, 70, Ink.Alpha(th.HillFar, 1f), index * 3 + 1);
@@ -133,8 +133,7 @@ internal static class BackgroundPainter
                     Ink.Dot(c, x, y, s * 0.25f, Ink.Hex(0xFFFBD0));
                     break;
                 case 2:
-                    using (var flake = Ink.Star(x, y, s * 0.7f, s * 0.3f, 6)) Ink.Flat(c, flake, Ink.Alpha(SKColors.White, 0.9f));
-                    Ink.Dot(c, x, y, s * 0.25f, SKColors.White);
+                    using (var flake = Ink.Star(x, y, s * 0.7f, s * 0.3f, 6)) Ink.Soft(c, flake, Ink.Hex(0xF4F8FF), 1.5f);
                     break;
                 case 3:
                     using (var ht = Ink.Heart(x, y, s * 1.6f)) Ink.Soft(c, ht, Ink.Alpha(Ink.Hex(0xFF8FB1), 0.85f), 1.5f);

@@ -60,12 +60,12 @@ internal static class FramePainter
         float soilTop = b - (b - t) * 0.16f;
         using var soil = new SKPath();
         soil.MoveTo(l, soilTop + 10);
-        for (int i = 0; i <= 8; i++) soil.QuadTo(l + (r - l) * (i + 0.5f) / 8, soilTop - 8 + (i % 2) * 6, l + (r - l) * (i + 1) / 8, soilTop + 4);
+        for (int i = 0; i < 8; i++) soil.QuadTo(l + (r - l) * (i + 0.5f) / 8, soilTop - 8 + (i % 2) * 6, l + (r - l) * (i + 1) / 8, soilTop + 4);
         soil.LineTo(r, b); soil.LineTo(l, b); soil.Close();
         Ink.Soft(c, soil, Ink.Hex(0x8A6248), 0);
         using var moss = new SKPath();
         moss.MoveTo(l, soilTop + 8);
-        for (int i = 0; i <= 12; i++) moss.QuadTo(l + (r - l) * (i + 0.5f) / 12, soilTop - 14 + (i % 3) * 4, l + (r - l) * (i + 1) / 12, soilTop + 2);
+        for (int i = 0; i < 12; i++) moss.QuadTo(l + (r - l) * (i + 0.5f) / 12, soilTop - 14 + (i % 3) * 4, l + (r - l) * (i + 1) / 12, soilTop + 2);
         moss.LineTo(r, soilTop + 16); moss.LineTo(l, soilTop + 16); moss.Close();
         Ink.Soft(c, moss, Ink.Hex(0x8CC47A), 2);
         for (int i = 0; i < 14; i++) Ink.Dot(c, l + 20 + i * (r - l - 40) / 13, b - 14 - (i % 3) * 9, 5 + i % 3, Ink.Hex(0xC9BBA8));

@@ -240,6 +240,7 @@ internal static class ItemPainter
                 Ink.Gleam(c, 120, 42, 18, 4, 0.8f);
                 break;
             case "sleep":
+                using (var puff = Ink.Cloud(64, 70, 110, 60)) Ink.Soft(c, puff, Ink.Alpha(Ink.Hex(0xEEF0FF), 0.9f), 2);
                 foreach (var (x, y, s) in new[] { (36f, 96f, 30f), (70f, 62f, 24f), (98f, 34f, 18f) })
                 {
                     using var z = new SKPath();

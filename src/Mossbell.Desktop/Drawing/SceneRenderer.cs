@@ -27,6 +27,8 @@ public sealed class SceneRenderer
     private readonly PictureTextures pictures;
     private readonly TextDrawer texts;
     private readonly RadialFill radial;
+    private readonly FoliageMeshDrawer meshes;
+    private bool batchOpen;
     private readonly List<Item> items = new();
     private readonly Comparison<Item> drawOrder = CompareDrawOrder;
     private int treeIndex;
@@ -38,6 +40,23 @@ public sealed class SceneRenderer
         this.texts = texts;
         batch = new SpriteBatch(device);
         radial = new RadialFill(device);
+        meshes = new FoliageMeshDrawer(device);
+    }
+
+    private void OpenBatch(Mossbell.ScreenLayout layout)
+    {
+        if (meshes.HasPending) meshes.Flush(layout);
+        if (batchOpen) return;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+            DepthStencilState.None, RasterizerState.CullNone);
+        batchOpen = true;
+    }
+
+    private void CloseBatch()
+    {
+        if (!batchOpen) return;
+        batch.End();
+        batchOpen = false;
     }
 
     public void Draw(Stage stage, Mossbell.ScreenLayout layout)
@@ -65,18 +84,22 @@ public sealed class SceneRenderer
                        Num.Matrix3x2.CreateScale(unitsToPixels, -unitsToPixels) *
                        Num.Matrix3x2.CreateTranslation(layout.Width / 2f, layout.Height / 2f);
 
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-            DepthStencilState.None, RasterizerState.CullNone);
         foreach (var item in items)
         {
             var m = item.Matrix * toScreen;
+            if (item.Visual is FoliageMesh { Swaying: true } mesh)
+            {
+                CloseBatch();
+                meshes.Add(mesh, pictures.Get(mesh.Picture), m, TextDrawer.ToColour(mesh.Tint, item.Alpha), layout);
+                continue;
+            }
+            OpenBatch(layout);
             switch (item.Visual)
             {
                 case FillImage { Method: FillMethod.Radial360 } fill:
-                    batch.End();
+                    CloseBatch();
                     radial.Draw(pictures.Get(fill.Picture), fill, m, TextDrawer.ToColour(fill.Tint, item.Alpha), layout);
-                    batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-                        DepthStencilState.None, RasterizerState.CullNone);
+                    OpenBatch(layout);
                     break;
                 case Sprite sprite:
                     DrawSprite(sprite, m, item.Alpha);
@@ -88,7 +111,8 @@ public sealed class SceneRenderer
                     break;
             }
         }
-        batch.End();
+        CloseBatch();
+        if (meshes.HasPending) meshes.Flush(layout);
     }
 
     private void Collect(Node node, Num.Matrix3x2 parent, float parentDepth, float parentAlpha)

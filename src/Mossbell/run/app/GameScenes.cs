@@ -13,6 +13,8 @@ public static class GameScenes
         var intro = IntroContent.Load(ContentPaths.SceneFolder);
         app.Scenes.Register(MossbellApp.IntroSceneName, context => IntroScene.Build(context, intro));
         app.Scenes.Register(MossbellApp.PlaySceneName, BuildPlaySceneBase);
+        PlayScene.Register(app);
+        TerrariumScript.Register(app);
         CareScene.Register(app);
         return app;
     }

@@ -22,12 +22,6 @@ public static class CareCommands
             int n = a.Int(0);
             return Do(h => h.CreateWeedsCount(n));
         });
-        r.Register("care frame", "care frame K", a =>
-        {
-            a.Expect(1);
-            int k = a.Int(0);
-            return Do(h => StandInFrames.ShowFrame(h, k));
-        });
         r.Register("care ads fail", "care ads fail on|off", a =>
         {
             a.Expect(1);
@@ -65,7 +59,7 @@ public static class CareCommands
             rainbowShowing = h.RainbowShowing,
             adShowing = (h.admobManager?.Sdk as HouseAdPlayer)?.Showing != null,
             adLoaded = h.admobManager?.loaded_reward_flag,
-            notice = (h.noticeLine as StandInNoticeLine)?.Current,
+            notice = h.noticeText is { } n && n.Owner.ActiveInHierarchy ? n.Text : null,
         };
     }
 

@@ -4,127 +4,112 @@ using Mossbell.Engine.Scene;
 
 namespace Mossbell;
 
-/// <summary>Holds the hub on the play scene's world so scripts and tools can find it.</summary>
-public sealed class HubHolder : Component
-{
-    public MossbellManager hub = null!;
-
-    public static MossbellManager? Find(Stage? stage) =>
-        stage?.WorldRoot.GetComponentsInChildren<HubHolder>(includeInactive: true).FirstOrDefault()?.hub;
-}
-
 /// <summary>
-/// Builds the care features into the play scene: frames with plants and weeds, the watering, sickle
-/// and food controls, the advertisement manager with the house player, and their script commands.
+/// Joins the care features to the play scene's hub: watering, weeds and the sickle, food, worms,
+/// bubbles, the rainbow box, the food maker, and the advertisement manager with the house player.
 /// </summary>
 public static class CareScene
 {
-    public const float RainbowFirst = 60f, RainbowPeriod = 360f;
-    public const float SeedFirst = 240f, SeedPeriod = 360f;
-    public const float WeedStepPeriod = 60f;
-
     public static void Register(MossbellApp app)
     {
-        app.Scenes.Register(MossbellApp.PlaySceneName, context => Build(context.Stage, context.App));
+        app.Scenes.Register(MossbellApp.PlaySceneName, context =>
+        {
+            var hub = context.Stage.CanvasRoot.GetComponentsInChildren<MossbellRunner>(includeInactive: true).FirstOrDefault()?.Manager;
+            if (hub == null)
+            {
+                context.Stage.Log.Warning("The care features found no hub in the play scene");
+                return;
+            }
+            var stage = context.Stage;
+            var world = stage.WorldRoot.Find("PlayWorld") ?? stage.WorldRoot;
+            var canvas = stage.CanvasRoot.Find("PlayCanvas") ?? stage.CanvasRoot;
+            TerrariumJoin.EnsureTerrarium(hub, world, canvas);
+            var analytics = new LocalAnalyticsLog(context.App.Services.DataFolder, () => hub.serverTime.Now, stage.Log.Warning);
+            Join(hub, world, canvas, new HouseAdPlayer(stage, () => hub.dataManager.uILanguageData), analytics);
+        });
         CareCommands.Register(app);
     }
 
-    public static MossbellManager Build(Stage stage, MossbellApp? app, PlayerData? record = null, LocalSave? save = null)
-    {
-        var hub = new MossbellManager(stage, new ScriptedTimeService(DateTime.UtcNow));
-        var world = stage.WorldRoot.CreateChild("CareWorld");
-        world.AddComponent(new HubHolder { hub = hub });
-        var canvas = stage.CanvasRoot.CreateChild("CareCanvas");
-        hub.InitSound(stage, world, new SimulatedAudioDevice(_ => TimeSpan.Zero), new SoundSwitches());
-
-        var data = hub.dataManager;
-        if (app != null && Enum.TryParse<DeviceLanguage>(app.Language.ToString(), out var language)) data.deviceLanguage = language;
-        data.contentLog = stage.Log;
-        data.LoadJson();
-        hub.serverTime.Now = DateTime.Now;
-        hub.serverTime.offlineFlag = false;
-        stage.Scheduler.InvokeRepeating(hub.serverTime, nameof(ServerTime.AddSecond), 1f, 1f, hub.serverTime.AddSecond);
-
-        if (app != null)
-        {
-            data.localSave = new LocalSave(app.Services.DataFolder, new SqliteStore(app.Services.DataFolder), SaveSettings.FromEnvironment());
-            if (!File.Exists(data.localSave.SaveFilePath) || data.loadPlayerData() == RecordLoadResult.Failed)
-            {
-                data.myPlayerData = DemoRecord(hub.serverTime.Now);
-                data.SaveJson();
-            }
-        }
-        else
-        {
-            data.localSave = save;
-            data.myPlayerData = record ?? DemoRecord(hub.serverTime.Now);
-        }
-
-        BuildWorld(hub, world, canvas, app);
-        return hub;
-    }
-
-    /// <summary>A garden with three frames, plants at every water level, and a ticket.</summary>
-    public static PlayerData DemoRecord(DateTime now)
-    {
-        var record = new PlayerData { user_id = "desktop-local", gold = 3000, jewel = 250, ticket_cnt = 1, made_food_index = -1 };
-        record.myframes[1] = 2;
-        record.myframes[2] = 3;
-        record.myframe_properties[0] = 0;
-        record.first_start_time = DataManager.ConvertDateTimeToStr(now);
-        string t = DataManager.ConvertDateTimeToStr(now);
-        (int id, int water, int grow, float x)[] plants = [(3, 0, 8, -3.9f), (0, 30, 3, -1.95f), (2, 51, 12, 0f), (5, 80, 14, 1.95f), (21, 100, 19, 3.9f)];
-        foreach (var (id, water, grow, x) in plants)
-        {
-            var p = new SavedPlant(record.NextPlantSeq(), id, 0, 0, t) { water_status = water, grow_level = grow, placed_frame = 0, placed_x = x, placed_y = -2.6f };
-            record.savedPlants.Add(p);
-        }
-        record.savedPlants.Add(new SavedPlant(record.NextPlantSeq(), 12, 1, 2, t) { water_status = 100, grow_level = 50, placed_frame = 1, placed_x = 0, placed_y = -2.6f });
-        record.savedPlants.Add(new SavedPlant(record.NextPlantSeq(), 1, 0, 0, t) { water_status = 50, grow_level = 7, placed_frame = 2, placed_x = -1, placed_y = -2.6f });
-        return record;
-    }
-
-    private static void BuildWorld(MossbellManager hub, Node world, Node canvas, MossbellApp? app)
+    /// <summary>Builds the care objects and panels and plugs the care operations into the run's and the terrarium's seams.</summary>
+    public static void Join(MossbellManager hub, Node world, Node canvas, IAdvertisingSdk sdk, IAnalytics analytics)
     {
         var stage = hub.stage;
-        hub.plantManager.mossbellManager = hub;
-        hub.noticeLine = new StandInNoticeLine(canvas);
-        StandInFrames.Build(hub, world);
-        foreach (var p in hub.dataManager.myPlayerData.savedPlants.Where(p => p.placed_frame >= 0))
-            hub.plantManager.CreatePlant(p, hub.dataManager.getPlantInform(p.plant_id));
-        hub.LoadWeeds();
-        hub.rainbowAnim = new RainbowBoxView(hub.framePlaces[0].Children[2]);
-        hub.gameWorldUIRectTr = world.CreateChild("WorldTexts");
+        var care = world.CreateChild("Care");
+        care.AddComponent(new HubHolder { hub = hub });
+        hub.gameWorldUIRectTr = care.CreateChild("WorldTexts");
+        if (hub.framePlaces.Length > 0) hub.rainbowAnim = new RainbowBoxView(hub.DecosAnchor(0));
+        hub.mySickle = BuildSickle(care, hub);
 
-        var sickleNode = world.CreateChild("Sickle");
-        var sickle = sickleNode.AddComponent(new Sickle());
-        sickleNode.Tag = Sickle.BladeTag;
-        var rest = sickleNode.CreateChild("Rest");
+        var ads = care.AddComponent(new AdmobQuendelManager(sdk, analytics, AdsSettings.FromEnvironment()));
+        hub.RegisterCareRewards(ads);
+
+        var home = hub.views.playPanel ?? canvas;
+        hub.hud = new CareHud(hub.views.topLeftButtons ?? home, hub);
+        hub.wateringPanel = new WateringPanelView(home);
+        var maker = MakeFoodBtn.Build(home, hub);
+        hub.hud.wateringHideGroup.Add(maker.Owner);
+        BuildPanels(hub, canvas, ads);
+        care.AddComponent(new CareWatch { hub = hub });
+
+        if (hub.plantManager is { } plants) plants.MakeBubble = p => p.BubbleGenerate();
+
+        var t = hub.terrariumSeams;
+        t.CheckWildCnt = hub.dataManager.checkWildCnt;
+        t.CreateWeeds = k => hub.CreateWeeds(k);
+        t.ShowRewardAd = ads.ShowRewardAd;
+
+        var s = hub.seams;
+        s.LoadWeeds = hub.LoadWeeds;
+        s.PlayRainbowAnim = hub.PlayRainbowAnim;
+        s.CreateSeed = hub.CreateSeed;
+        s.PutSickleAway = () => { if (hub.sickleMode) hub.SickleModeDeactive(); };
+        s.HideWateringPanel = hub.WateringModeDeactive;
+        s.RefreshAdsButtons = ads.refreshAdsBtns;
+        s.ShowInterstitialWhenDue = () => ads.showAdsIns();
+
+        var d = hub.dispatch;
+        d.sickle = hub.mySickle;
+        d.PlayFoodClick = () => hub.SoundPlay(SoundTarget.FoodClick);
+        d.GuideGetedFood = () => hub.getedFoodSeam?.Invoke();
+        var seedBlocked = d.SeedTapBlocked;
+        d.SeedTapBlocked = () => hub.fishingMode || seedBlocked();
+        d.PlantTapped = node =>
+        {
+            if (node.GetComponent<EditPlant>() is { grow_type: 0, myPlant: { } plant } body) hub.SelectPlant(body, plant.plant_seq);
+        };
+        d.RainbowBoxTapped = hub.TapRainbowBox;
+        d.WateringPanelShowing = () => hub.wateringPanel?.Root.ActiveSelf == true;
+        d.WateringModeDeactive = hub.WateringModeDeactive;
+
+        hub.backKeyTable.Register(BackKeyOrder.AutoWateringPurchase, "automatic-watering purchase panel",
+            () => hub.auto_water_buy_panel?.Root.ActiveInHierarchy == true, hub.hideAutoWaterBuyPanel);
+        hub.backKeyTable.Register(BackKeyOrder.Revive, "revive panel",
+            () => hub.revivePanel?.Root.ActiveInHierarchy == true, hub.hideRevivePanel);
+        hub.refreshAutoWaterBtn();
+    }
+
+    private static Sickle BuildSickle(Node care, MossbellManager hub)
+    {
+        var node = care.CreateChild("Sickle");
+        node.Tag = Sickle.BladeTag;
+        var sickle = node.AddComponent(new Sickle { cameraLockSeam = locked => hub.panZoom.fixCamFlag = locked });
+        var rest = node.CreateChild("Rest");
         rest.AddComponent(new Sprite { Picture = PictureKeys.Item("sickle"), Size = new Vector2(2f, 2f) });
         sickle.restPicture = rest;
-        var cutting = sickleNode.CreateChild("Cutting");
+        var cutting = node.CreateChild("Cutting");
         cutting.Rotation = 35f;
         cutting.AddComponent(new Sprite { Picture = PictureKeys.Item("sickle"), Size = new Vector2(2.6f, 2.6f) });
         cutting.SetActive(false);
         sickle.cuttingPicture = cutting;
-        sickle.blade = sickleNode.AddComponent(new CircleCollider2D { Radius = 0.7f, IsTrigger = true, Enabled = false });
-        sickleNode.SetActive(false);
-        hub.mySickle = sickle;
+        sickle.blade = node.AddComponent(new CircleCollider2D { Radius = 0.7f, IsTrigger = true, Enabled = false });
+        node.SetActive(false);
+        return sickle;
+    }
 
-        var sdk = new HouseAdPlayer(stage, () => hub.dataManager.uILanguageData);
-        IAnalytics analytics = app != null
-            ? new LocalAnalyticsLog(app.Services.DataFolder, () => hub.serverTime.Now, stage.Log.Warning)
-            : new RecordingAnalytics();
-        var ads = world.AddComponent(new AdmobQuendelManager(sdk, analytics, AdsSettings.FromEnvironment()));
-        hub.RegisterCareRewards(ads);
-
-        StandInTopBar.Build(canvas, hub);
-        hub.hud = new CareHud(canvas, hub);
-        hub.wateringPanel = new WateringPanelView(canvas);
+    private static void BuildPanels(MossbellManager hub, Node canvas, AdmobQuendelManager ads)
+    {
         hub.revivePanel = new RevivePanelView(canvas, hub);
         ads.adsBtns.Add(AdsButtonOn(hub.revivePanel.AdButton));
-        var maker = MakeFoodBtn.Build(canvas, hub);
-        hub.hud.wateringHideGroup.Add(maker.Owner);
 
         hub.auto_water_buy_panel = new CardPanel(canvas, "AutoWaterBuyPanel", hub.UiText(t => t.ui_etc_texts, 18), hub.UiText(t => t.ui_etc_texts, 19), 760, hub.hideAutoWaterBuyPanel);
         hub.auto_water_buy_panel.ShowPicture(PictureKeys.Item("raincloud"), new Vector2(260, 180));
@@ -144,20 +129,6 @@ public static class CareScene
         hub.seedFoodPanel.ShowPicture(PictureKeys.Item("worm"), new Vector2(220, 220));
         ads.adsBtns.Add(AdsButtonOn(hub.seedFoodPanel.AddButton("SeedYesButton", "green", hub.UiText(t => t.cash_store, 4), hub.seedFoodYes)));
         hub.seedFoodPanel.AddButton("SeedNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.seedFoodNo);
-
-        world.AddComponent(new StandInTapDispatch { hub = hub });
-        world.AddComponent(new CareWatch { hub = hub });
-        StandInFrames.ShowFrame(hub, 0);
-        ads.refreshAdsBtns();
-
-        var s = stage.Scheduler;
-        s.InvokeRepeating(hub, nameof(MossbellManager.PlayRainbowAnim), RainbowFirst, RainbowPeriod, hub.PlayRainbowAnim);
-        s.InvokeRepeating(hub, nameof(MossbellManager.CreateSeed), SeedFirst, SeedPeriod, hub.CreateSeed);
-        s.InvokeRepeating(hub, "WeedStep", WeedStepPeriod, WeedStepPeriod, () =>
-        {
-            int steps = hub.dataManager.checkWeedSteps();
-            if (steps > 0) hub.CreateWeedsCount(steps);
-        });
     }
 
     private static AdsButton AdsButtonOn(CareUi.LabeledButton b)
@@ -168,7 +139,16 @@ public static class CareScene
     }
 }
 
-/// <summary>Small per-frame upkeep of the care controls: the seed offer shows while a seed flies.</summary>
+/// <summary>Holds the hub on the play scene's world so scripts and tools can find it.</summary>
+public sealed class HubHolder : Component
+{
+    public MossbellManager hub = null!;
+
+    public static MossbellManager? Find(Stage? stage) =>
+        stage?.WorldRoot.GetComponentsInChildren<HubHolder>(includeInactive: true).FirstOrDefault()?.hub;
+}
+
+/// <summary>Small per-frame upkeep of the care controls: the seed offer shows while a seed flies in view.</summary>
 public sealed class CareWatch : Component
 {
     public MossbellManager hub = null!;
@@ -176,7 +156,39 @@ public sealed class CareWatch : Component
     protected override void Update(FrameContext frame)
     {
         if (hub.hud == null) return;
-        bool seed = hub.SeedExists && hub.currentFrame == 0;
+        bool seed = hub.SeedExists && hub.currentFrame == 0 && !hub.zoomOutMode;
         if (hub.hud.SeedOfferButton.ActiveSelf != seed) hub.hud.SeedOfferButton.SetActive(seed);
+    }
+}
+
+/// <summary>
+/// Puts the terrarium into the run's start-up when nothing else has (its frames, plants and clocks
+/// through the run's seams), so the care features have a world to stand in.
+/// </summary>
+public static class TerrariumJoin
+{
+    public static void EnsureTerrarium(MossbellManager hub, Node world, Node canvas)
+    {
+        if (hub.terrariumRoot != null) return;
+        var resources = hub.dataManager.contentResources;
+        hub.BuildTerrarium(world, canvas, TerrariumSceneData.Load(resources, hub.stage.Log),
+            SceneDataReader.Read<FrameSceneData>(resources, "scene/frames", hub.stage.Log));
+        var s = hub.seams;
+        s.BuildFrames = () =>
+        {
+            hub.plantManager!.LoadComplete = hub.introLoadComplete;
+            hub.LoadTerrarium();
+        };
+        s.CreatePlants = () => { };
+        s.HideAllFrames = hub.AllFrameOff;
+        s.RefreshFrameState = hub.refreshFrameState;
+        s.CheckCycle = hub.CheckCycle;
+        s.AbsenceCheck = hub.CheckCycleOnce;
+        s.UpdatePlantsGrowth = hub.dataManager.checkGrowthTime;
+        s.CreatePlantObject = p => hub.plantManager?.CreatePlant(p, true);
+        s.HideOtherFrames = hub.AllFrameOff;
+        s.ShowFrames = hub.AllFrameOn;
+        s.RefreshFrameSelection = hub.refreshSelectFrame;
+        s.PlantAnimations = on => hub.plantManager?.allPlantAnimatorSwitch(on);
     }
 }

@@ -59,7 +59,7 @@ public abstract class Wanderer : Component
 }
 
 /// <summary>A food item lying in a frame; tapping it puts one into the stock.</summary>
-public sealed class FoodProp : Wanderer
+public sealed class FoodProp : Wanderer, ITouchOnTap
 {
     public int myFoodInform;
 
@@ -74,7 +74,7 @@ public sealed class FoodProp : Wanderer
 }
 
 /// <summary>A worm crawling in a frame; tapping it adds one worm.</summary>
-public sealed class WormProp : Wanderer
+public sealed class WormProp : Wanderer, ITouchOnTap
 {
     public void InitWorm(MossbellManager manager, float wanderDepth) => StartWandering(manager, wanderDepth);
 

@@ -52,8 +52,7 @@ public partial class MossbellManager
 
     // ---- Food and worm objects ----
 
-    public Node? DecorationGroup(int frame) =>
-        frame >= 0 && frame < framePlaces.Length ? framePlaces[frame].Children[2] : null;
+    public Node? DecorationGroup(int frame) => frame >= 0 && frame < framePlaces.Length ? DecosAnchor(frame) : null;
 
     /// <summary>Food from the rainbow box at a world point of the frame.</summary>
     public Node? CreateFoodObj(int frame, Vector2 worldAt)
@@ -159,7 +158,6 @@ public partial class MossbellManager
     public void TapRainbowBox()
     {
         if (rainbowReviewFlag) showRainbowReviewPopup(); else showRainbowAdsPopup();
-        SoundPlay(SoundTarget.Pop);
     }
 
     public void showRainbowAdsPopup()
@@ -250,53 +248,21 @@ public partial class MossbellManager
     }
 }
 
-public partial class DataManager
-{
-    /// <summary>Whole days since the first start; an unset first start is set to now.</summary>
-    public int checkDate()
-    {
-        if (string.IsNullOrEmpty(myPlayerData.first_start_time))
-        {
-            myPlayerData.first_start_time = ConvertDateTimeToStr(clockNow);
-            return 0;
-        }
-        return (int)(clockNow - ConvertStrToDateTime(myPlayerData.first_start_time)).TotalDays;
-    }
-}
-
 /// <summary>Plant bubbles: value per bubble and where it goes.</summary>
 public static class PlantBubbles
 {
-    public static float IntervalBase(int sizeLevel) => sizeLevel switch { 0 => 5f, 1 => 7f, _ => 9f };
-
-    /// <summary>Gold per bubble by size and grow stage (capped at 3).</summary>
-    public static int Yield(int sizeLevel, int stage)
-    {
-        stage = Math.Min(3, stage);
-        return sizeLevel switch
-        {
-            0 => stage + 1,
-            1 => 2 * stage + 2,
-            2 => 5 * stage + 5,
-            _ => 1,
-        };
-    }
-
-    public static int YieldOf(SavedPlant plant) =>
-        Yield(plant.size_level, EditManager.getgrowstate(plant.grow_level, plant.size_level)[0]);
-
     /// <summary>A bubble of the plant: paid at once when its frame is not shown, else floated up from the plant.</summary>
     public static void Generate(MossbellManager hub, EditPlant plant)
     {
-        if (!plant.hasBubbleTemplate || plant.myPlant.water_status <= 0) return;
-        int value = YieldOf(plant.myPlant);
-        if (plant.myPlant.placed_frame != hub.currentFrame)
+        if (plant.myPlant is not { } saved || saved.water_status <= 0) return;
+        int value = GrowthRules.GoldPerBubble(saved);
+        if (saved.placed_frame != hub.currentFrame)
         {
             hub.AddGold(value);
             return;
         }
-        plant.myAnim?.SetTrigger("Bubble");
-        var group = hub.DecorationGroup(plant.myPlant.placed_frame);
+        plant.PlayBubbleAnimation();
+        var group = hub.DecorationGroup(saved.placed_frame);
         if (group == null) return;
         var at = plant.Owner.WorldPosition;
         var obj = CareObjects.Bubble(group, new Vector3(at.X, at.Y + 1.6f * plant.Owner.WorldScale.Y, at.Z - 5f));

@@ -14,9 +14,6 @@ public partial class MossbellManager
     public const int AUTO_WATER_PRICE = 200;
     public const float REVIVE_PRICE_RATE = 0.7f;
 
-    /// <summary>Percent chance that a watering drops a food item.</summary>
-    public int foodRate_watering = 5;
-
     public WateringPanelView? wateringPanel;
     public CareHud? hud;
     public RevivePanelView? revivePanel;
@@ -27,7 +24,7 @@ public partial class MossbellManager
     private int revive_price;
     public int RevivePrice => revive_price;
 
-    /// <summary>The frame the guide is in; while it runs no watering drops food.</summary>
+    /// <summary>An entry of an interface text array, or "" when the table has none.</summary>
     public string UiText(Func<UILanguageData, string[]> array, int index)
     {
         var texts = array(dataManager.uILanguageData);
@@ -48,7 +45,7 @@ public partial class MossbellManager
     private bool ThreeFramesOwned => dataManager.myPlayerData.myframes[2] > 0;
 
     private bool AnyPlacedPlantThirsty() => dataManager.myPlayerData.savedPlants.Any(p =>
-        p.placed_frame >= 0 && dataManager.growTypeOf(p) != 1 && p.water_status is >= 1 and <= WELL_WATERED_ABOVE);
+        p.placed_frame >= 0 && dataManager.GrowTypeOf(p.plant_id) != 1 && p.water_status is >= 1 and <= WELL_WATERED_ABOVE);
 
     public void WateringModeActive()
     {
@@ -72,10 +69,10 @@ public partial class MossbellManager
     {
         wateringPanel?.Root.SetActive(true);
         int slot = 0;
-        foreach (var plant in plantManager.loadedPlant.ToList())
+        foreach (var plant in LoadedPlants.ToList())
         {
             var p = plant.myPlant;
-            if (p.placed_frame != currentFrame || plant.grow_type == 1 || p.water_status > WELL_WATERED_ABOVE) continue;
+            if (p == null || p.placed_frame != currentFrame || plant.grow_type == 1 || p.water_status > WELL_WATERED_ABOVE) continue;
             SelectPlant(plant, p.plant_seq, slot);
             slot++;
             if (slot >= WATERING_SLOTS) break;
@@ -101,7 +98,7 @@ public partial class MossbellManager
         if (plant == null || wateringPanel == null) return;
         if (plant.water_status > WELL_WATERED_ABOVE)
         {
-            if (body.myAnim?.IsInState("PlantBubble") != true) body.BubbleGenerate();
+            if (!body.PlayingBubble) body.BubbleGenerate();
             return;
         }
         if (slot == 0) DeSelectAll();
@@ -144,14 +141,16 @@ public partial class MossbellManager
         plant.water_status = 100;
         if (slot >= 0) HideBubble(slot);
 
-        var at = body.Owner.Parent?.WorldPosition ?? body.Owner.WorldPosition;
-        CareObjects.RainCloud(body.Owner.Parent?.Parent ?? stage.WorldRoot, at with { Z = at.Z - 10f });
-        body.WateringEffect?.SetActive(true);
+        var at = body.Root.WorldPosition;
+        CareObjects.RainCloud(body.Root.Parent ?? stage.WorldRoot, at with { Z = at.Z - 10f });
+        if (body.Root.Children.Count > 2) PlantManager.WaterEffectOf(body.Root).SetActive(true);
         checkWateringPanelComplete();
 
-        var sprite = body.sprite;
-        var from = sprite.Tint;
-        stage.Tweens.Value(sprite, 0f, 1f, 3f, t => sprite.Tint = Lerp(from, Rgba.White, t));
+        if (BodySprite(body) is { } sprite)
+        {
+            var from = sprite.Tint;
+            stage.Tweens.Value(sprite, 0f, 1f, 3f, t => sprite.Tint = Lerp(from, Rgba.White, t));
+        }
         SoundPlay(SoundTarget.Rain);
         dataManager.SaveJson();
     }
@@ -171,14 +170,14 @@ public partial class MossbellManager
 
     public void WateringPlantGuide(int n)
     {
-        if (n < 0 || n >= plantManager.loadedPlant.Count) return;
-        var body = plantManager.loadedPlant[n];
-        WateringPlant(body, body.myPlant.plant_seq, n);
+        if (n < 0 || n >= LoadedPlants.Count || LoadedPlants[n].myPlant is not { } plant) return;
+        WateringPlant(LoadedPlants[n], plant.plant_seq, n);
     }
 
     public void WateringAllPlant()
     {
-        foreach (var body in plantManager.loadedPlant.ToList()) WateringPlant(body, body.myPlant.plant_seq, 0);
+        foreach (var body in LoadedPlants.ToList())
+            if (body.myPlant is { } plant) WateringPlant(body, plant.plant_seq, 0);
         DeSelectAll();
     }
 
@@ -189,7 +188,7 @@ public partial class MossbellManager
         currentReviveTarget = body;
         currentRevive = plant_seq;
         var plant = dataManager.getPlant(plant_seq);
-        int tablePrice = plant == null ? 0 : dataManager.getPlantInform(plant.plant_id)?.price ?? 0;
+        int tablePrice = plant == null ? 0 : dataManager.GetPlantInform(plant.plant_id).price;
         revive_price = RevivePriceOf(tablePrice);
         if (revivePanel != null && plant != null)
         {
@@ -223,7 +222,7 @@ public partial class MossbellManager
     public void reviveComplete()
     {
         dataManager.revivePlant(currentRevive);
-        if (dataManager.getPlant(currentRevive) is { } plant) plantManager.UpdatePlant(plant);
+        if (dataManager.getPlant(currentRevive) is { } plant) plantManager?.UpdatePlant(plant);
         SoundPlay(SoundTarget.Success);
         dataManager.SaveJson();
     }
@@ -244,9 +243,6 @@ public partial class MossbellManager
 
     public void refreshAutoWaterBtn() => hud?.RefreshAutoWater(CurrentFrameWatersItself);
 
-    /// <summary>Leaves edit mode (the edit panel plugs in here).</summary>
-    public Action? hideEditPanelSeam;
-
     public void autoWaterBtnEvent()
     {
         if (CurrentFrameWatersItself)
@@ -255,7 +251,7 @@ public partial class MossbellManager
             return;
         }
         showAutoWaterBuyPanel();
-        hideEditPanelSeam?.Invoke();
+        terrariumSeams.HideEditPanel?.Invoke();
     }
 
     public void showAutoWaterBuyPanel() => auto_water_buy_panel?.Root.SetActive(true);
@@ -285,10 +281,10 @@ public partial class MossbellManager
     {
         yield return WaitForEndOfFrame.Instance;
         foreach (var p in dataManager.myPlayerData.savedPlants)
-            if (p.placed_frame >= 0 && dataManager.growTypeOf(p) != 1 && p.water_status is >= 1 and <= WELL_WATERED_ABOVE)
+            if (p.placed_frame >= 0 && dataManager.GrowTypeOf(p.plant_id) != 1 && p.water_status is >= 1 and <= WELL_WATERED_ABOVE)
                 p.water_status = 100;
         WateringModeDeactive();
-        plantManager.AllUpdatePlant();
+        plantManager?.AllUpdatePlant();
         SoundPlayDelay(SoundTarget.Rain);
     }
 }
@@ -307,6 +303,6 @@ public partial class DataManager
     public void removePlant(int plant_seq)
     {
         myPlayerData.savedPlants.RemoveAll(p => p.plant_seq == plant_seq);
-        mossbellManager?.plantManager.DestroyPlant(plant_seq);
+        mossbellManager?.plantManager?.DestroyPlant(plant_seq);
     }
 }

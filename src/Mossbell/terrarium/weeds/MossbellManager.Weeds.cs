@@ -20,7 +20,6 @@ public partial class MossbellManager
     public string[] trashSprites = Enumerable.Range(0, PictureKeys.LitterCount).Select(PictureKeys.Litter).ToArray();
 
     public Sickle? mySickle;
-    public bool sickleMode;
     public Node? currentSeedObj;
     /// <summary>Show a guide hand on the first seed after the guide.</summary>
     public bool guide_end_first_food;
@@ -28,6 +27,8 @@ public partial class MossbellManager
     /// <summary>The world-space text layer for rising texts; the world root until the frames give one.</summary>
     public Node? gameWorldUIRectTr;
 
+    /// <summary>Counts an achievement kind by its name (the achievements plug in here).</summary>
+    public Action<string>? achieveCountSeam;
     /// <summary>The guide is told that one of its weeds is gone (the guide plugs in here).</summary>
     public Action? weedsMinusSeam;
     /// <summary>The event button's completion marker is shown (the seasonal event plugs in here).</summary>
@@ -37,8 +38,12 @@ public partial class MossbellManager
 
     public bool SeedExists => currentSeedObj is { IsDestroyed: false };
 
-    public Node? WeedGroup(int frame) =>
-        frame >= 0 && frame < framePlaces.Length ? framePlaces[frame].Children[0] : null;
+    public Node? WeedGroup(int frame) => frame >= 0 && frame < framePlaces.Length ? WeedsAnchor(frame) : null;
+
+    /// <summary>The plant bodies in the world (none before the terrarium is built).</summary>
+    public IReadOnlyList<EditPlant> LoadedPlants => plantManager?.loadedPlant ?? (IReadOnlyList<EditPlant>)Array.Empty<EditPlant>();
+
+    public static Sprite? BodySprite(EditPlant plant) => plant.Node?.GetComponent<Sprite>();
 
     // ---- Making weeds ----
 
@@ -71,6 +76,7 @@ public partial class MossbellManager
     public Vector2 GetCreateWeedPosition(int frame)
     {
         if (frame < 0 || frame >= framePlaces.Length) return Vector2.Zero;
+        EnsureFrameAreas(frame);
         var anchor3 = framePlaces[frame].WorldPosition;
         var anchor = new Vector2(anchor3.X, anchor3.Y);
         for (int i = 0; i < WEED_POSITION_TRIES; i++)
@@ -83,6 +89,31 @@ public partial class MossbellManager
             if (result != Vector2.Zero) return result;
         }
         return Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Gives the frame object of a slot its "FrameInArea" (the inside of the glass) and "FrameOutArea"
+    /// (rim, walls, base) areas when it has none yet; a rebuilt frame object gets them again.
+    /// </summary>
+    public void EnsureFrameAreas(int frame)
+    {
+        if (frame >= currentFrameObjs.Length || currentFrameObjs[frame] is not { IsDestroyed: false } obj) return;
+        if (obj.Children.Any(c => c.Tag == FrameInAreaTag)) return;
+        int style = Math.Max(1, dataManager.myPlayerData.myframes[frame]);
+        var size = FrameWorldSize(style);
+        AddFrameArea(obj, FrameInAreaTag, PictureKeys.FrameInArea(style), size);
+        foreach (var area in PictureKeys.FrameOutAreas(style)) AddFrameArea(obj, FrameOutAreaTag, area, size);
+    }
+
+    private static void AddFrameArea(Node frame, string tag, FrameArea area, Vector2 size)
+    {
+        var node = frame.CreateChild(tag);
+        node.Tag = tag;
+        node.AddComponent(new BoxCollider2D
+        {
+            Size = new Vector2(area.Width * size.X, area.Height * size.Y),
+            Offset = new Vector2((area.X + area.Width / 2f - 0.5f) * size.X, (0.5f - (area.Y + area.Height / 2f)) * size.Y),
+        });
     }
 
     /// <summary>Builds the world object of a saved weed, litter piece or seed.</summary>
@@ -250,9 +281,9 @@ public partial class MossbellManager
             mySickle.Owner.LocalPosition = mySickle.spawnLocalPoint;
         }
         wateringPanel?.Root.SetActive(false);
-        foreach (var p in plantManager.loadedPlant)
-            if (p.myPlant.placed_frame == currentFrame)
-                p.sprite.Tint = Rgba.FromFloats(1, 1, 1, p.grow_type == 1 ? SpriteDimAlpha : MeshDimAlpha);
+        foreach (var p in LoadedPlants)
+            if (p.myPlant?.placed_frame == currentFrame && BodySprite(p) is { } sprite)
+                sprite.Tint = Rgba.FromFloats(1, 1, 1, sprite is FoliageMesh ? MeshDimAlpha : SpriteDimAlpha);
         if (!guideMode) ShowNoticeText(UiText(t => t.notice_msg, 0));
         SoundPlay(SoundTarget.BtnSound);
     }
@@ -263,8 +294,8 @@ public partial class MossbellManager
         mySickle?.Owner.SetActive(false);
         hud?.ShowModeMarker(-1);
         animalsShownSeam?.Invoke(true);
-        foreach (var p in plantManager.loadedPlant)
-            if (p.myPlant.placed_frame == currentFrame) p.sprite.Tint = Rgba.White;
+        foreach (var p in LoadedPlants)
+            if (p.myPlant?.placed_frame == currentFrame && BodySprite(p) is { } sprite) sprite.Tint = Rgba.White;
         dataManager.updatePlantState();
         mySickle?.SickleMouseUp();
     }

@@ -5,7 +5,7 @@ using Mossbell.Engine.Scene;
 namespace Mossbell;
 
 /// <summary>A weed or a piece of litter: grows, and leaves once when tapped or cut by the sickle.</summary>
-public sealed class Weeds : Component, ITriggerHandler
+public sealed class Weeds : Component, ITriggerHandler, IGoneOnTap
 {
     public const float GrowStep = 0.01f;
     public const float RemoveDelay = 1f;
@@ -68,7 +68,7 @@ public sealed class Weeds : Component, ITriggerHandler
 }
 
 /// <summary>The flying seed: drifts about the first frame; catching it drops a worm.</summary>
-public sealed class WeedsSeed : Component
+public sealed class WeedsSeed : Component, IGoneOnTap
 {
     public const float Depth = -20f;
     public const float ArriveDistance = 0.05f;
@@ -141,7 +141,7 @@ public sealed class WeedsSeed : Component
 }
 
 /// <summary>The sickle: follows the finger while pressed and glides back to its rest point on release.</summary>
-public sealed class Sickle : Component
+public sealed class Sickle : Component, ISickleInput
 {
     public const string BladeTag = "Sickle";
     public const float ReturnSpeed = 9.7f;
@@ -172,6 +172,12 @@ public sealed class Sickle : Component
         restPicture?.SetActive(false);
         cuttingPicture?.SetActive(true);
         myAnim?.SetBool("Down", true);
+    }
+
+    /// <summary>Follows the pointer while pressed.</summary>
+    public void SickleMouseDrag()
+    {
+        if (Stage is { } stage) SickleMouseDrag(stage.PointerWorldPosition);
     }
 
     /// <summary>Moves towards the finger (world point) while pressed.</summary>

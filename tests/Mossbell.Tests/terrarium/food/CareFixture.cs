@@ -28,12 +28,46 @@ public sealed class CareFixture : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "mossbell-care-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Stage = new Stage("PlayScene", Random);
-        var save = new LocalSave(Folder, new MemoryKeyValueStore());
-        Hub = CareScene.Build(Stage, null, record ?? NewRecord(), save);
+        Hub = new MossbellManager(Stage, new ScriptedTimeService(DateTime.UtcNow));
+        Hub.serverTime.Now = new DateTime(2026, 5, 1, 12, 0, 0);
+        Hub.serverTime.offlineFlag = false;
+        var data = Hub.dataManager;
+        data.deviceLanguage = DeviceLanguage.English;
+        data.contentLog = Stage.Log;
+        data.LoadJson();
+        data.localSave = new LocalSave(Folder, new MemoryKeyValueStore());
         Hub.noticeLine = Notices;
+        var world = Stage.WorldRoot.CreateChild("PlayWorld");
+        var canvas = Stage.CanvasRoot.CreateChild("PlayCanvas");
+        TerrariumJoin.EnsureTerrarium(Hub, world, canvas);
+        data.myPlayerData = record ?? NewRecord();
+        // Plants are saved at world positions; the tests place them relative to their frame.
+        foreach (var p in data.myPlayerData.savedPlants.Where(p => p.placed_frame >= 0))
+        {
+            var anchor = Hub.framePlaces[p.placed_frame].WorldPosition;
+            p.placed_x += anchor.X;
+            p.placed_y += anchor.Y;
+        }
+        if (string.IsNullOrEmpty(data.myPlayerData.first_start_time))
+            data.myPlayerData.first_start_time = DataManager.ConvertDateTimeToStr(Hub.serverTime.Now);
+        CareScene.Join(Hub, world, canvas, new HouseAdPlayer(Stage, () => data.uILanguageData), new RecordingAnalytics());
+        bool loaded = false;
+        Hub.plantManager!.LoadComplete = () => loaded = true;
+        Hub.LoadTerrarium();
+        for (int i = 0; i < 1000 && !loaded; i++) Stage.Step(1f / 60f);
+        Hub.LoadWeeds();
     }
 
     public PlayerData Record => Hub.dataManager.myPlayerData;
+
+    public EditPlant Plant(int seq) => Hub.plantManager!.getLoadedPlant(seq)!;
+
+    /// <summary>Looks at another frame, as the camera's zoom-in does.</summary>
+    public void LookAt(int frame)
+    {
+        Hub.currentFrame = frame;
+        Hub.AllFrameOff();
+    }
 
     /// <summary>One frame, no plants, user id set so saves are written.</summary>
     public static PlayerData NewRecord(params SavedPlant[] plants)

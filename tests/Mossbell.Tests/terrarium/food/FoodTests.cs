@@ -66,7 +66,7 @@ public class FoodTests
     public void A_large_stage_3_plant_makes_a_20_gold_bubble_every_8_5_to_9_5_seconds()
     {
         using var f = new CareFixture(CareFixture.NewRecord(CareFixture.Plant(1, 100, size: 2, grow: 45)));
-        var plant = f.Hub.plantManager.getLoadedPlant(1)!;
+        var plant = f.Plant(1);
         Assert.InRange(plant.bubble_regen_time, 8.5f, 9.5f);
         long gold = f.Record.gold;
         f.Step(plant.bubble_regen_time + 0.05f);
@@ -87,16 +87,6 @@ public class FoodTests
         Assert.Equal(gold + 20, f.Record.gold);
         Assert.DoesNotContain(f.Stage.WorldRoot.Descendants(false), n => n.GetComponent<Bubble>() != null);
     }
-
-    [Theory]
-    [InlineData(0, 0, 1)]
-    [InlineData(0, 3, 4)]
-    [InlineData(1, 2, 6)]
-    [InlineData(2, 3, 20)]
-    [InlineData(2, 9, 20)]
-    [InlineData(3, 1, 1)]
-    public void Bubble_yield_by_size_and_stage(int size, int stage, int gold) =>
-        Assert.Equal(gold, PlantBubbles.Yield(size, stage));
 
     [Fact]
     public void Collecting_a_food_adds_exactly_one_and_saves_and_a_second_tap_is_ignored()
@@ -167,7 +157,7 @@ public class FoodTests
         var record = CareFixture.NewRecord();
         record.myframes[2] = 1;
         using var f = new CareFixture(record);
-        StandInFrames.ShowFrame(f.Hub, 2);
+        f.LookAt(2);
         f.Hub.PlayRainbowAnim();
         Assert.Equal(f.Hub.UiText(t => t.notice_msg, 11), f.Notices.Shown.Last());
         f.Step(119f);

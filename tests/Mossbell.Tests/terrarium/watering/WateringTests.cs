@@ -46,7 +46,7 @@ public class WateringTests
         f.Hub.WateringModeActive();
         Assert.Equal(2, f.Hub.wateringPanel!.Showing.Count());
 
-        var second = f.Hub.plantManager.getLoadedPlant(2)!;
+        var second = f.Plant(2);
         f.Hub.SelectPlant(second, 2);
         var shown = Assert.Single(f.Hub.wateringPanel.Showing);
         Assert.Same(f.Hub.wateringPanel.Bubbles[0], shown);
@@ -57,7 +57,7 @@ public class WateringTests
     public void A_well_watered_plant_makes_a_bubble_instead_of_a_status_bubble()
     {
         using var f = new CareFixture(CareFixture.NewRecord(CareFixture.Plant(1, 81, size: 2, grow: 45)));
-        var plant = f.Hub.plantManager.getLoadedPlant(1)!;
+        var plant = f.Plant(1);
         f.Hub.SelectPlant(plant, 1);
         Assert.Empty(f.Hub.wateringPanel!.Showing);
         Assert.Contains(f.Stage.WorldRoot.Descendants(false), n => n.GetComponent<Bubble>() is { myGold: 20 });
@@ -73,7 +73,7 @@ public class WateringTests
         Assert.Equal(100, f.Record.savedPlants[0].water_status);
         Assert.True(f.SavedOnDisk);
         Assert.Empty(f.Hub.wateringPanel.Showing);
-        Assert.True(f.Hub.plantManager.getLoadedPlant(1)!.WateringEffect!.ActiveSelf);
+        Assert.True(PlantManager.WaterEffectOf(f.Plant(1).Root).ActiveSelf);
         f.Step(1f);
         Assert.Contains(f.Stage.WorldRoot.Descendants(false), n => n.Name == "RainCloud");
         f.Step(3.5f);
@@ -84,7 +84,7 @@ public class WateringTests
     public void Watering_a_plant_above_80_changes_nothing_but_the_notice()
     {
         using var f = new CareFixture(CareFixture.NewRecord(CareFixture.Plant(1, 90)));
-        f.Hub.WateringPlant(f.Hub.plantManager.getLoadedPlant(1)!, 1, -1);
+        f.Hub.WateringPlant(f.Plant(1), 1, -1);
         Assert.Equal(90, f.Record.savedPlants[0].water_status);
         Assert.Equal(f.Hub.UiText(t => t.notice_msg, 2), f.Notices.Shown.Last());
     }
@@ -98,7 +98,7 @@ public class WateringTests
         using var f = new CareFixture(CareFixture.NewRecord(CareFixture.Plant(1, 30)));
         f.Hub.guideMode = guide;
         f.Random.Ints.Enqueue(draw);
-        f.Hub.WateringPlant(f.Hub.plantManager.getLoadedPlant(1)!, 1, -1);
+        f.Hub.WateringPlant(f.Plant(1), 1, -1);
         Assert.Equal(food, f.Stage.WorldRoot.Descendants(false).Any(n => n.GetComponent<FoodProp>() != null));
     }
 
@@ -114,7 +114,7 @@ public class WateringTests
         // Plant 3 costs 1500 in the table, so the revival costs 1050.
         using var f = new CareFixture(CareFixture.NewRecord(CareFixture.Plant(1, 0, id: 3, grow: 11)));
         f.Record.gold = 1049;
-        var body = f.Hub.plantManager.getLoadedPlant(1)!;
+        var body = f.Plant(1);
         f.Hub.showRevivePanel(body, 1, 0);
         Assert.Equal(1050, f.Hub.RevivePrice);
 
@@ -137,14 +137,14 @@ public class WateringTests
         var record = CareFixture.NewRecord(CareFixture.Plant(1, 0), CareFixture.Plant(2, 0, x: 2));
         record.ticket_cnt = 1;
         using var f = new CareFixture(record);
-        f.Hub.showRevivePanel(f.Hub.plantManager.getLoadedPlant(1)!, 1, 0);
+        f.Hub.showRevivePanel(f.Plant(1), 1, 0);
         f.Hub.reviveADEvent();
         Assert.Equal(36, f.Record.savedPlants[0].water_status);
 
-        f.Hub.showRevivePanel(f.Hub.plantManager.getLoadedPlant(2)!, 2, 0);
+        f.Hub.showRevivePanel(f.Plant(2), 2, 0);
         f.Hub.abandonPlant();
         Assert.DoesNotContain(f.Record.savedPlants, p => p.plant_seq == 2);
-        Assert.Null(f.Hub.plantManager.getLoadedPlant(2));
+        Assert.Null(f.Hub.plantManager!.getLoadedPlant(2));
     }
 
     [Fact]

@@ -171,13 +171,13 @@ public class WeedsTests
     public void The_sickle_dims_the_plants_of_the_frame_and_putting_it_away_restores_them()
     {
         using var f = new CareFixture(CareFixture.NewRecord(CareFixture.Plant(1, 100)));
-        var plant = f.Hub.plantManager.getLoadedPlant(1)!;
+        var plant = f.Plant(1);
         f.Hub.SickleModeActive();
-        Assert.Equal(MossbellManager.MeshDimAlpha, plant.sprite.Tint.Af, 2);
+        Assert.Equal(MossbellManager.MeshDimAlpha, MossbellManager.BodySprite(plant)!.Tint.Af, 2);
         Assert.Equal(f.Hub.UiText(t => t.notice_msg, 0), f.Notices.Shown.Last());
         f.Hub.WateringModeActive();
         Assert.False(f.Hub.sickleMode);
-        Assert.Equal(1f, plant.sprite.Tint.Af);
+        Assert.Equal(1f, MossbellManager.BodySprite(plant)!.Tint.Af);
     }
 
     [Fact]

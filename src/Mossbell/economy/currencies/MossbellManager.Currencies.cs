@@ -1,0 +1,80 @@
+using System.Globalization;
+using Mossbell.Engine.Scene;
+
+namespace Mossbell;
+
+/// <summary>Gold, jewels and worms: the one road for every earning and spending, with the counters and rising texts.</summary>
+public partial class MossbellManager
+{
+    /// <summary>Gains above this use the larger rising text.</summary>
+    public const int LargeGoldGain = 1000;
+
+    public TextLabel? goldText;
+    public TextLabel? jewelText;
+    public TextLabel? goldUpText;
+    public TextLabel? goldUpText_more;
+    public TextLabel? jewelUpText;
+    public TextLabel? noticeText;
+
+    private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Signed(int amount) => amount >= 0 ? "+" + Plain(amount) : Plain(amount);
+
+    public void AddGold(int amount)
+    {
+        dataManager.myPlayerData.gold += amount;
+        if (amount > LargeGoldGain)
+        {
+            if (goldUpText_more != null)
+            {
+                goldUpText_more.Owner.SetActive(false);
+                goldUpText_more.Text = "+" + Plain(amount);
+                goldUpText_more.Owner.SetActive(true);
+            }
+        }
+        else if (goldUpText != null)
+        {
+            goldUpText.Text = Signed(amount);
+            goldUpText.Owner.SetActive(true);
+        }
+        refreshGold();
+    }
+
+    public void AddJewel(int amount)
+    {
+        dataManager.myPlayerData.jewel += amount;
+        if (jewelUpText != null)
+        {
+            jewelUpText.Text = Signed(amount);
+            jewelUpText.Owner.SetActive(true);
+        }
+        refreshJewel();
+    }
+
+    public void AddWorm(int amount)
+    {
+        dataManager.myPlayerData.worm_cnt += amount;
+        if (amount < 0) return;
+        var notices = dataManager.uILanguageData.notice_msg;
+        ShowNoticeText(Dadevero.FormatK(UiKit.Entry(notices, 6), UiKit.Entry(notices, 13)));
+    }
+
+    public void refreshGold()
+    {
+        if (goldText != null) goldText.Text = Plain(dataManager.myPlayerData.gold);
+    }
+
+    public void refreshJewel()
+    {
+        if (jewelText != null) jewelText.Text = Plain(dataManager.myPlayerData.jewel);
+    }
+
+    /// <summary>Shows a one-line notice at once, replacing the one on screen and restarting its time.</summary>
+    /// <remarks>Without the home screen's notice line (a bare hub in tests) the notice goes to <see cref="noticeLine"/>.</remarks>
+    public void ShowNoticeText(string text)
+    {
+        if (noticeText?.Owner.Parent is not { } group) { noticeLine.ShowNoticeText(text); return; }
+        if (group.ActiveSelf) group.SetActive(false);
+        group.SetActive(true);
+        noticeText.Text = text;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using Mossbell.Engine.Scene;
+
+namespace Mossbell;
+
+/// <summary>
+/// The top bar: gold and jewel counters with their "+" (the currency store), the rising texts beside
+/// them, the day counter; and the notice line in the upper third.
+/// </summary>
+public static class TopBar
+{
+    public const float RiseSpeed = 60f;
+    public const float RiseTime = 1.2f;
+    public const float NoticeTime = 2.5f;
+
+    public static void Build(Node top, MossbellManager hub)
+    {
+        var gold = Counter(top, "GoldCounter", "gold", new Vector2(-300, -90), hub.OpenCurrencyStore);
+        hub.goldText = gold;
+        var jewel = Counter(top, "JewelCounter", "jewel", new Vector2(60, -90), hub.OpenCurrencyStore);
+        hub.jewelText = jewel;
+
+        hub.goldUpText = Rising(top, "GoldUpText", new Vector2(-300, -190), 40f);
+        hub.goldUpText_more = Rising(top, "GoldUpTextMore", new Vector2(-300, -200), 60f);
+        hub.jewelUpText = Rising(top, "JewelUpText", new Vector2(60, -190), 40f);
+
+        var day = UiKit.Group(top, "DayCounter", new Vector2(400, -90));
+        UiKit.Picture(day, PictureKeys.Badge, new Vector2(200, 96), order: 1);
+        hub.dayText = UiKit.Text(day, "Text", "", Vector2.Zero, new Vector2(180, 70), 36f, UiKit.Light, order: 2);
+        hub.dayText.Outline = new Rgba(70, 56, 44, 160);
+
+        // The notice line sits in the upper third of the screen, above the panels.
+        var notice = UiKit.Group(top.Parent!.Parent!, "NoticeGroup", new Vector2(0, 520), -25f);
+        UiKit.Picture(notice, PictureKeys.PanelHeader, new Vector2(980, 120), order: 1);
+        hub.noticeText = UiKit.Text(notice, "NoticeText", "", Vector2.Zero, new Vector2(920, 100), 40f, UiKit.Light, order: 2);
+        hub.noticeText.Outline = new Rgba(70, 56, 44, 160);
+        notice.AddComponent(new HideTimer { t_time = NoticeTime });
+        notice.SetActive(false);
+    }
+
+    private static TextLabel Counter(Node top, string name, string currency, Vector2 at, Action onPlus)
+    {
+        var node = UiKit.Group(top, name, at);
+        UiKit.Picture(node, PictureKeys.Counter(currency), new Vector2(320, 100), order: 1);
+        var text = UiKit.Text(node, "Amount", "0", new Vector2(30, 0), new Vector2(200, 70), 40f, UiKit.Light, order: 2);
+        text.Outline = new Rgba(70, 56, 44, 180);
+        UiKit.IconButton(node, "PlusButton", PictureKeys.Plus, new Vector2(210, 0), 96f, onPlus, order: 2);
+        return text;
+    }
+
+    private static TextLabel Rising(Node top, string name, Vector2 at, float fontSize)
+    {
+        var node = UiKit.Group(top, name, at);
+        node.AddComponent(new RisingTextStart());
+        var label = node.AddComponent(new TextLabel
+        {
+            FontSize = fontSize, BoxSize = new Vector2(320, fontSize * 1.6f), Color = new Rgba(255, 236, 140),
+            Outline = new Rgba(90, 60, 20, 220), Order = 3,
+        });
+        node.AddComponent(new FadeOutCanvasGroupMe { moveupSpeed = RiseSpeed, targetTime = RiseTime, delay = 0.3f });
+        node.SetActive(false);
+        return label;
+    }
+}
+
+/// <summary>Puts a rising text back where it starts each time it is shown.</summary>
+public sealed class RisingTextStart : Component
+{
+    private Vector3? home;
+    protected override void OnEnable()
+    {
+        home ??= Owner.LocalPosition;
+        Owner.LocalPosition = home.Value;
+    }
+}
+
+public partial class MossbellManager
+{
+    public TextLabel? dayText;
+
+    /// <summary>Opens the currency store (set by the store when it joins the scene).</summary>
+    public Action openCurrencyStoreSeam = () => { };
+    public void OpenCurrencyStore() => openCurrencyStoreSeam();
+
+    /// <summary>The day counter: days since the record's first start, the first day being 1.</summary>
+    public void refreshDayCounter()
+    {
+        if (dayText == null) return;
+        var label = UiKit.Entry(dataManager.uILanguageData.ui_etc_texts, 6);
+        var first = DataManager.ConvertStrToDateTime(dataManager.myPlayerData.first_start_time);
+        int day = first == DateTime.MinValue || serverTime.Now < first ? 1 : (serverTime.Now.Date - first.Date).Days + 1;
+        dayText.Text = $"{label} {day.ToString(CultureInfo.InvariantCulture)}";
+    }
+}

@@ -1,0 +1,62 @@
+using Mossbell.Engine.Core;
+
+namespace Mossbell;
+
+/// <summary>The platform's review prompt: ask for a review flow, then launch it. Errors come back as text.</summary>
+public interface IReviewService
+{
+    /// <summary>The flow to launch, or an error.</summary>
+    Task<(object? Flow, string? Error)> RequestReviewFlowAsync();
+    /// <summary>Launches the flow; returns an error text or null.</summary>
+    Task<string?> LaunchReviewFlowAsync(object flow);
+}
+
+/// <summary>
+/// The desktop's review prompt: there is no store to rate in, so the request is written to the log
+/// ("Review prompt shown") and to "review.log" in the data folder, where a player or a script sees it.
+/// </summary>
+public sealed class LocalReviewService : IReviewService
+{
+    public const string LogFileName = "review.log";
+
+    private readonly string folder;
+    private readonly Log log;
+    private readonly Func<DateTime> clock;
+
+    public LocalReviewService(string dataFolder, Log log, Func<DateTime>? clock = null)
+    {
+        folder = dataFolder;
+        this.log = log;
+        this.clock = clock ?? (() => DateTime.Now);
+    }
+
+    public Task<(object? Flow, string? Error)> RequestReviewFlowAsync() => Task.FromResult<(object?, string?)>((new object(), null));
+
+    public Task<string?> LaunchReviewFlowAsync(object flow)
+    {
+        try
+        {
+            File.AppendAllText(Path.Combine(folder, LogFileName), $"{clock():yyyy/MM/dd HH:mm:ss} review prompt shown{Environment.NewLine}");
+        }
+        catch (IOException ex) { return Task.FromResult<string?>(ex.Message); }
+        log.Info("Review prompt shown");
+        return Task.FromResult<string?>(null);
+    }
+}
+
+/// <summary>A review double: scripted errors for each stage, counting the calls.</summary>
+public sealed class ScriptedReviewService : IReviewService
+{
+    public string? RequestError { get; set; }
+    public string? LaunchError { get; set; }
+    public int Requests { get; private set; }
+    public int Launches { get; private set; }
+
+    public Task<(object? Flow, string? Error)> RequestReviewFlowAsync()
+    {
+        Requests++;
+        return Task.FromResult<(object?, string?)>(RequestError == null ? (new object(), null) : (null, RequestError));
+    }
+
+    public Task<string?> LaunchReviewFlowAsync(object flow) { Launches++; return Task.FromResult(LaunchError); }
+}

@@ -1,0 +1,20 @@
+namespace Mossbell;
+
+public partial class MossbellManager
+{
+    /// <summary>The preset chooser of a new game.</summary>
+    public SelectPreset? selectPreset;
+
+    /// <summary>
+    /// A play scene without the guided steps finishes the guide as soon as the preset is chosen: the
+    /// record counts as past the guide (and is saved), and the camera is free.
+    /// </summary>
+    public void EndGuideWithoutSteps()
+    {
+        dataManager.myPlayerData.selected_preset_num = 3;
+        guideMode = false;
+        panZoom.guideMode = false;
+        panZoom.fixCamFlag = false;
+        dataManager.SaveJson();
+    }
+}

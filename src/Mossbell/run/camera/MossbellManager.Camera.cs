@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Numerics;
+using Mossbell.Engine.Scene;
+using Mossbell.Engine.Time;
+using Mossbell.Engine.Tweens;
+
+namespace Mossbell;
+
+/// <summary>Zooming out to all frames and back into one, and the close-ups of story events and fishing.</summary>
+public partial class MossbellManager
+{
+    public const float ZoomTweenTime = 0.8f;
+    public const float PanelFadeTime = 0.97f;
+    public const float CloseUpSize = 8.97f;
+    public const float CloseUpTime = 0.63f;
+    public const float BuyFrameDepth = -6.3f;
+
+    public PanZoom panZoom = new();
+    /// <summary>All frames are shown (read as <c>zoomOutMode</c>).</summary>
+    public bool zoomedOut;
+    public bool editMode;
+
+    private TaskHandle? frameSelectFade;
+
+    private Node CameraRig => panZoom.cameraRig ?? throw new InvalidOperationException("The camera rig is missing.");
+
+    public void UpdateOrthographicCameraSize(float size) => stage.Camera.OrthographicSize = size;
+
+    private void StopCameraTweens()
+    {
+        stage.Tweens.Cancel(CameraRig);
+        stage.Tweens.Cancel(stage.Camera);
+    }
+
+    private void TweenCameraSize(float to, float duration) =>
+        stage.Tweens.Value(stage.Camera, stage.Camera.OrthographicSize, to, duration, UpdateOrthographicCameraSize);
+
+    private void FadeFrameSelect(float from, float to)
+    {
+        if (views.frameSelectGroup == null) return;
+        Runner.StopTask(frameSelectFade);
+        frameSelectFade = Runner.StartTask(FadeCanvas(views.frameSelectGroup, from, to, PanelFadeTime), nameof(FadeCanvas));
+    }
+
+    /// <summary>The zoom button: shows every frame.</summary>
+    public void zoomOut()
+    {
+        seams.PutSickleAway();
+        seams.HideWateringPanel();
+        zoomedOut = true;
+        panZoom.fixCamFlag = true;
+        seams.HideInventory();
+        seams.PlantAnimations(false);
+        seams.ShowFrames();
+
+        views.frameSelectPanel?.SetActive(true);
+        FadeFrameSelect(0f, 1f);
+        views.zoomedOutMark?.SetActive(true);
+        views.noviceQuestObj?.SetActive(false);
+
+        StopCameraTweens();
+        TweenCameraSize(FrameLayout.OverviewSize(frameState), ZoomTweenTime);
+        stage.Tweens.Move(CameraRig, FrameLayout.OverviewPoint(frameState), ZoomTweenTime, world: true).SetEase(Ease.InExpo);
+        seams.RefreshFrameSelection();
+
+        int free = dataManager.getLastFrameIndex();
+        if (views.buyFrameButton is { } buy)
+        {
+            bool show = editMode && free != -1 && free < FrameLayout.SlotCount;
+            buy.SetActive(show);
+            if (show) buy.WorldPosition = new Vector3(FrameLayout.Anchor(free), BuyFrameDepth);
+        }
+        views.topLeftButtons?.SetActive(false);
+        views.environmentEffects?.SetActive(false);
+        SoundPlay(SoundTarget.BtnSound);
+        seams.ShowInterstitialWhenDue();
+    }
+
+    public void zoomInBtnEvent()
+    {
+        if (zoomOutMode) zoomIn();
+    }
+
+    /// <summary>Zooms back into <see cref="currentFrame"/>.</summary>
+    public void zoomIn()
+    {
+        zoomedOut = false;
+        FadeFrameSelect(1f, 0f);
+        views.zoomedOutMark?.SetActive(false);
+
+        StopCameraTweens();
+        bool big = dataManager.myPlayerData.myframes[currentFrame] >= PictureKeys.FirstBigFrameStyle;
+        TweenCameraSize(big ? target_fancy_orth_size : target_orth_size, ZoomTweenTime);
+        var anchor = panZoom.cameraPosGroupTr?.Children.ElementAtOrDefault(currentFrame);
+        var target = anchor != null ? new Vector2(anchor.WorldPosition.X, anchor.WorldPosition.Y) : FrameLayout.Anchor(currentFrame);
+        // The rig becomes the anchor's child first, keeping where it is; the tween then carries it home.
+        if (anchor != null) { var keep = CameraRig.WorldPosition; CameraRig.SetParent(anchor); CameraRig.WorldPosition = keep; }
+        stage.Tweens.Move(CameraRig, target, ZoomTweenTime, world: true).OnComplete(ZoomInComplete);
+        views.buyFrameButton?.SetActive(false);
+        SoundPlay(SoundTarget.BtnCloseSound);
+    }
+
+    /// <summary>End of the zoom-in tween: the frame becomes playable.</summary>
+    public void ZoomInComplete()
+    {
+        if (zoomOutMode) return;
+        if (editMode) { seams.ShowInventory(); seams.ShowEditArea(); }
+        else views.noviceQuestObj?.SetActive(true);
+        seams.PlantAnimations(true);
+        var box = seams.FrameBox?.Invoke(currentFrame) ?? FrameLayout.Box(currentFrame);
+        panZoom.UpdateBounds(box.Min, box.Max);
+        panZoom.fixCamFlag = false;
+        seams.HideOtherFrames();
+        if (!editMode) views.topLeftButtons?.SetActive(true);
+        if (views.environmentEffects is { } fx)
+        {
+            fx.WorldPosition = new Vector3((box.Min + box.Max) / 2f, fx.WorldPosition.Z);
+            fx.SetActive(true);
+        }
+    }
+
+    /// <summary>Close-up on a point (story events).</summary>
+    public void zoomInPos(Vector2 point)
+    {
+        StopCameraTweens();
+        TweenCameraSize(CloseUpSize, CloseUpTime);
+        stage.Tweens.Move(CameraRig, point, CloseUpTime, world: true);
+    }
+
+    /// <summary>Close-up on the fishing spot.</summary>
+    public void zoomInFishing() => zoomInPos(new Vector2(1f, 0f));
+
+    /// <summary>Fades an interface group from one opacity to another; a group faded to 0 is hidden at the end.</summary>
+    public static IEnumerator FadeCanvas(OpacityGroup group, float from, float to, float duration)
+    {
+        group.Alpha = from;
+        float elapsed = 0f;
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            elapsed += group.Stage?.Clock.DeltaTime ?? 0f;
+            if (elapsed > duration) break;
+            float t = elapsed / duration;
+            group.Alpha = from > to ? from - t : from + t;
+        }
+        group.Alpha = to;
+        if (to == 0f) group.Owner.SetActive(false);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Mossbell.Engine.Physics;
+
+namespace Mossbell;
+
+/// <summary>Each frame: the back key, the sickle, and taps on world objects by their tag.</summary>
+public partial class MossbellManager
+{
+    public const string TagWeeds = "Weeds", TagFood = "Food", TagWorm = "Worm", TagWeedsSeed = "Weeds_seed",
+        TagAnimal = "Animal", TagPlant = "Plant", TagRainbowBox = "RainbowBox", TagMushroomHouse = "MushroomHouse";
+    /// <summary>Before this guide step, weeds cannot be tapped.</summary>
+    public const int GuideWeedsStep = 5;
+
+    public BackKeyTable backKeyTable = new();
+    public DispatchSeams dispatch = new();
+    public bool sickleMode;
+    public bool eventMode;
+    public int selectedAnimal;
+
+    /// <summary>The tags the last frames' taps reached, newest last (for scripted checks); kept short.</summary>
+    public List<string> tapLog = new();
+
+    public void UpdateDispatch()
+    {
+        if (freezePanelShowing) return;
+        var input = stage.Input;
+        if (input.BackPressed && !backKeyTable.CloseFirstShowing()) showQuitPanel();
+
+        var sickle = sickleMode ? dispatch.sickle : null;
+        if (sickle != null)
+        {
+            if (input.PointerHeld) sickle.SickleMouseDrag();
+            if (input.PointerReleased) sickle.SickleMouseUp();
+        }
+        if (!input.PointerPressed) return;
+        if (sickle != null) { sickle.SickleMouseDown(); return; }
+
+        var point = stage.PointerWorldPosition;
+        var hit = stage.Physics.OverlapPointTop(point);
+        if (hit == null) return;
+        if (!dispatch.CapturePanelShowing()) dispatch.RestartTouchEffect(new System.Numerics.Vector3(point, 0f));
+        if (FirstDispatch(hit)) return;
+
+        if (stage.RaycastInterface(stage.PointerCanvasPosition) != null) return;
+        if (dispatch.AnimalBubbleShowing()) { dispatch.HideAnimalBubble(); return; }
+        if (dispatch.CatlabButtonShowing() && dataManager.myPlayerData.made_food_index == -1) { dispatch.HideCatlabButton(); return; }
+        if (!SecondDispatch(hit)) return;
+        if (dispatch.WateringPanelShowing()) dispatch.WateringModeDeactive();
+    }
+
+    private void NoteTap(string what)
+    {
+        tapLog.Add(what);
+        if (tapLog.Count > 20) tapLog.RemoveAt(0);
+    }
+
+    /// <summary>Weeds, food, worms and seeds answer even through an open panel. True when the tap was used up.</summary>
+    private bool FirstDispatch(Collider2D hit)
+    {
+        var node = hit.Owner;
+        switch (hit.Tag)
+        {
+            case TagWeeds:
+                if (guideMode && dispatch.GuideState() < GuideWeedsStep) { NoteTap("Weeds refused"); return true; }
+                node.GetComponent<IGoneOnTap>()?.ImGone();
+                NoteTap(TagWeeds);
+                return true;
+            case TagFood:
+                node.GetComponent<ITouchOnTap>()?.touchMe();
+                dispatch.PlayFoodClick();
+                if (guideMode) dispatch.GuideGetedFood();
+                NoteTap(TagFood);
+                return true;
+            case TagWorm:
+                node.GetComponent<ITouchOnTap>()?.touchMe();
+                dispatch.PlayFoodClick();
+                NoteTap(TagWorm);
+                return true;
+            case TagWeedsSeed:
+                if (dispatch.SeedTapBlocked()) { NoteTap("Weeds_seed refused"); return true; }
+                node.GetComponent<IGoneOnTap>()?.ImGone();
+                NoteTap(TagWeedsSeed);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Animals, plants, the rainbow box and the mushroom house. False when the tap ends here.</summary>
+    private bool SecondDispatch(Collider2D hit)
+    {
+        var node = hit.Owner;
+        switch (hit.Tag)
+        {
+            case TagAnimal:
+                if (eventMode) return false;
+                if (node.Name.Length < 2 || !int.TryParse(node.Name.AsSpan(0, 2), NumberStyles.Integer, CultureInfo.InvariantCulture, out int animal))
+                {
+                    stage.Log.Warning($"An animal object without its number: {node.Name}");
+                    return false;
+                }
+                selectedAnimal = animal;
+                dispatch.AnimalTapped(animal, node);
+                AnimalSoundPlay(animal);
+                NoteTap(TagAnimal);
+                return true;
+            case TagPlant:
+                if (!editMode) dispatch.PlantTapped(node);
+                if (dispatch.AnimalBubbleShowing()) dispatch.HideAnimalBubble();
+                if (dispatch.CatlabButtonShowing() && dataManager.myPlayerData.made_food_index == -1) dispatch.HideCatlabButton();
+                SoundPlay(SoundTarget.Pop);
+                NoteTap(TagPlant);
+                return false;
+            case TagRainbowBox:
+                dispatch.RainbowBoxTapped();
+                SoundPlay(SoundTarget.Pop);
+                NoteTap(TagRainbowBox);
+                return false;
+            case TagMushroomHouse:
+                dispatch.MushroomHouseTapped();
+                NoteTap(TagMushroomHouse);
+                return false;
+            default:
+                return true;
+        }
+    }
+}

@@ -1,0 +1,388 @@
+using System.Collections;
+using Mossbell.Engine.Scene;
+using Mossbell.Engine.Time;
+
+namespace Mossbell;
+
+/// <summary>The spine of a run: start, the start tap, building the world, the run timers, pausing, resuming, quitting.</summary>
+public partial class MossbellManager
+{
+    public const string PrefNoPlayService = "noplayservice";
+    public const float LoadDataDelay = 1f;
+    public const float HideIntroEvent2Delay = 1f;
+    public const float CheckCycleDelay = 60f;
+    public const float RainbowFirst = 60f, RainbowPeriod = 360f, SeedFirst = 240f, SeedPeriod = 360f;
+    public const float QuitAfterResetDelay = 0.5f;
+    public const float SignOutWatchPeriod = 0.1f;
+
+    public int foodRate_weed = 2;
+    public int foodRate_watering = 5;
+    public string loginID = "";
+
+    /// <summary>0 before the start tap, 1 until the world shows, 2 while playing.</summary>
+    public int currentGameState;
+    public bool guideMode;
+    public bool loadedDataFlag;
+    public int currentSeason;
+    public bool environmentDaysFlag;
+    public int event_daily_target_cnt;
+    public int event_total_target_cnt;
+    public int networkFailCount;
+    public bool bPaused;
+    public bool playserviceFlag;
+    public float target_orth_size;
+    public float target_fancy_orth_size;
+    public bool android_reviewing;
+
+    /// <summary>Indexes of the seasonal event set at the start tap: year index and its two rewards.</summary>
+    public int event_year_index, event_reward_index1, event_reward_index2;
+
+    public SystemLanguage systemLanguage = SystemLanguage.English;
+    public PlayServices? services;
+    public PlayViews views = new();
+    public RunSeams seams = new();
+    /// <summary>In-house banner objects (hidden for one spring in Japanese).</summary>
+    public List<Node> banner_objs = new();
+
+    /// <summary>The component that owns the manager's delayed calls and tasks on the stage.</summary>
+    public Component? runner;
+
+    private PlayServices Services => services ?? throw new InvalidOperationException("The play services are not attached.");
+    private Component Runner => runner ?? throw new InvalidOperationException("The manager has no runner component.");
+
+    private string Notice(int entry) => UiKit.Entry(dataManager.uILanguageData.notice_msg, entry);
+
+    /// <summary>Once, after creation.</summary>
+    public void Start()
+    {
+        dataManager.LoadJson();
+        ApplyInterfaceTexts();
+        AdaptScreen(stage.ScreenSize.X, stage.ScreenSize.Y);
+        seams.SetBackground();
+
+        views.introAnim?.Owner.SetActive(true);
+        views.playPanel?.SetActive(false);
+        views.topLeftButtons?.SetActive(false);
+        views.musicBar?.SetActive(false);
+        views.introAnim?.Play("introAnim");
+        views.gameWorld?.SetActive(false);
+
+        seams.InitAuth();
+        serverTime.GetNetworkTime();
+        panZoom.fixCamFlag = true;
+        seams.HideFishingCat();
+        seams.HideAnimalsExceptFirst();
+
+        StartAchievementSignIn();
+
+        var deviceNow = Services.DeviceNow();
+        if (systemLanguage == SystemLanguage.Japanese && deviceNow.Year == 2021 && deviceNow.Month == 3 && deviceNow.Day < 16)
+            foreach (var banner in banner_objs) banner.SetActive(false);
+    }
+
+    private void StartAchievementSignIn()
+    {
+        var prefs = Services.Preferences;
+        if (!prefs.HasKey(PrefNoPlayService)) prefs.SetInt(PrefNoPlayService, 0);
+        playserviceFlag = prefs.GetInt(PrefNoPlayService) == 0;
+        var achievements = Services.Achievements;
+        achievements.Activate();
+        if (!playserviceFlag) return;
+        achievements.Authenticate((success, message) => stage.MainThread.Post(() =>
+        {
+            if (success)
+            {
+                stage.Log.Info("GameCenter Login Success");
+                prefs.SetInt(PrefNoPlayService, 0);
+                Runner.StartTask(SignOutWatch(), nameof(SignOutWatch));
+                return;
+            }
+            stage.Log.Info("GameCenter Login Fail");
+            if (message == "Authentication canceled")
+            {
+                stage.Log.Info("GameCenter Login Canceled");
+                prefs.SetInt(PrefNoPlayService, 1);
+            }
+        }));
+    }
+
+    private IEnumerator SignOutWatch()
+    {
+        while (true)
+        {
+            yield return new WaitSeconds(SignOutWatchPeriod);
+            if (Services.Achievements.IsLocalUserAuthenticated) continue;
+            stage.Log.Info("GameCenter Sign out!");
+            Services.Preferences.SetInt(PrefNoPlayService, 1);
+            yield break;
+        }
+    }
+
+    /// <summary>Fits the camera sizes and the top and bottom groups to a screen of this many pixels.</summary>
+    public CameraSizes AdaptScreen(float width, float height)
+    {
+        var sizes = ScreenAdaptation.SizesFor(width, height);
+        if (sizes.TallScreen)
+        {
+            if (views.topAnchor != null) views.topAnchor.extraOffset = -ScreenAdaptation.TallTopShift;
+            if (views.bottomAnchor != null) views.bottomAnchor.extraOffset = ScreenAdaptation.TallBottomShift;
+        }
+        target_orth_size = sizes.NormalSize;
+        target_fancy_orth_size = sizes.BigFrameSize;
+        panZoom.zoomOutMax = sizes.ZoomOutMax;
+        if (sizes.FixedOrtho is { } fixedSize) panZoom.fixedOrtho = fixedSize;
+        if (sizes.ScaleBanners)
+            foreach (var banner in banner_objs.Take(2))
+            {
+                banner.Scale = new System.Numerics.Vector2(0.7f);
+                banner.LocalPosition = new System.Numerics.Vector3(0, 822, banner.LocalPosition.Z);
+            }
+        stage.Camera.OrthographicSize = target_orth_size;
+        return sizes;
+    }
+
+    /// <summary>The player taps the start screen.</summary>
+    public void hideIntroPanel()
+    {
+        if (views.startScreen == null || !views.startScreen.ActiveInHierarchy) return;
+        if (serverTime.offlineFlag)
+        {
+            serverTime.GetNetworkTime();
+            if (networkFailCount > 0) ShowNoticeText(Notice(12));
+            networkFailCount++;
+            return;
+        }
+        event_year_index = Math.Clamp(serverTime.Now.Year - 2021, 0, 20);
+        event_reward_index1 = event_year_index * 2 + 2;
+        event_reward_index2 = event_year_index * 2 + 3;
+
+        views.startScreen.SetActive(false);
+        currentGameState = 1;
+        var result = dataManager.checkPlayerLoginState();
+        // Both saved copies unreadable: play on with a fresh record in memory; saves stay blocked so the damaged files survive.
+        if (result == RecordLoadResult.Failed) hideIntroEvent();
+
+        if (serverTime.Now > dataManager.getPresentTime()) seams.ShowDailyPresentBadge();
+    }
+
+    public void showLoginPanel() => views.loginPanel?.SetActive(true);
+
+    /// <summary>A record is in memory: the intro ends and the world is built a second later.</summary>
+    public void hideIntroEvent()
+    {
+        views.introAnim?.Play("introEndAnim");
+        Runner.Invoke(nameof(LoadData), LoadDataDelay, LoadData);
+    }
+
+    /// <summary>Builds the world from the live record.</summary>
+    public void LoadData()
+    {
+        stage.Log.Info("LoadData Start");
+        if (dataManager.myPlayerData.selected_preset_num < 3) StartNewGame();
+        else panZoom.fixCamFlag = false;
+
+        refreshGold();
+        refreshJewel();
+        refreshDayCounter();
+        views.gameWorld?.SetActive(true);
+        seams.StartGrowthUpdater();
+
+        seams.BuildFrames();
+        if (seams.CreatePlants != null) seams.CreatePlants();
+        else Runner.Invoke(nameof(introLoadComplete), 0f, introLoadComplete);
+        seams.HideAllFrames();
+        seams.LoadWeeds();
+        seams.LoadAnimals();
+        seams.SetDayNightOnce();
+        seams.RefreshFrameState();
+
+        loadedDataFlag = true;
+        seams.RefreshAdsButtons();
+        if (dataManager.myPlayerData.made_food_index != -1 && !guideMode) seams.ShowCatlabBtn();
+
+        ApplySeason(serverTime.Now);
+        stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < PictureKeys.FirstBigFrameStyle
+            ? target_orth_size : target_fancy_orth_size;
+        seams.RefreshNoviceBanner();
+    }
+
+    private void StartNewGame()
+    {
+        var signIn = Services.SignIn;
+        var id = signIn.CurrentUserId;
+        bool signedIn = !string.IsNullOrEmpty(id) && !signIn.CurrentUserIsAnonymous;
+        dataManager.myPlayerData = new PlayerData { user_id = signedIn ? id! : "anonymous" };
+        selectPreset?.Show();
+        guideMode = true;
+        panZoom.guideMode = true;
+        panZoom.fixCamFlag = true;
+        seams.CreateAchieveList();
+    }
+
+    /// <summary>Sets the season from the date and shows its season button and home decoration.</summary>
+    public void ApplySeason(DateTime date)
+    {
+        currentSeason = SeasonTable.SeasonOf(date);
+        if (currentSeason == SeasonTable.EnvironmentDays)
+        {
+            environmentDaysFlag = true;
+            event_daily_target_cnt = 50;
+            event_total_target_cnt = 100;
+            seams.ShowSeasonEventButton();
+        }
+        for (int j = 1; j < views.seasonButtons.Count; j++) views.seasonButtons[j].SetActive(j == currentSeason);
+        var decos = views.homeSeasonDecos;
+        if (currentSeason < decos.Count - 1 && decos[currentSeason] is { } deco) deco.SetActive(true);
+    }
+
+    /// <summary>Every placed plant exists: the world opens a second later.</summary>
+    public void introLoadComplete()
+    {
+        seams.RefreshAnimals();
+        Runner.Invoke(nameof(hideIntroEvent2), HideIntroEvent2Delay, hideIntroEvent2);
+        views.introAnim?.Play("introEndAnim2");
+    }
+
+    /// <summary>The world becomes playable; the run timers start.</summary>
+    public void hideIntroEvent2()
+    {
+        views.introAnim?.Owner.SetActive(false);
+        views.playPanel?.SetActive(true);
+        views.topLeftButtons?.SetActive(true);
+        views.musicBar?.SetActive(true);
+
+        if (!seams.AbsenceCheck()) seams.DailyStampCheck();
+        Runner.Invoke("CheckCycle", CheckCycleDelay, () => seams.CheckCycle());
+        if (serverTime.Now.Month == 12) musicManager.SetChristmasBGM();
+        // The music starts once its tracks are in the scene (a bare play scene has none).
+        if (musicManager.BGMClips.Count > 0) musicManager.InitMusic(dataManager.myPlayerData.musicOn);
+        currentGameState = 2;
+        Runner.InvokeRepeating("PlayRainbowAnim", RainbowFirst, RainbowPeriod, () => seams.PlayRainbowAnim());
+        Runner.InvokeRepeating("CreateSeed", SeedFirst, SeedPeriod, () => seams.CreateSeed());
+    }
+
+    // ---- Pause, resume, end ----
+
+    public void OnApplicationPause(bool paused)
+    {
+        if (paused) PauseApp(); else ResumeApp();
+    }
+
+    private void PauseApp()
+    {
+        if (currentGameState != 2) return;
+        bPaused = true;
+        dataManager.SaveJson();
+        SetFreezePanel(true);
+        seams.CancelNotifications();
+        seams.ScheduleNotifications();
+    }
+
+    private void ResumeApp()
+    {
+        if (!bPaused || currentGameState != 2) return;
+        bPaused = false;
+        if (dataManager.myPlayerData.selected_preset_num == -1) { SetFreezePanel(false); return; }
+        checkConnection();
+    }
+
+    public void SetFreezePanel(bool showing)
+    {
+        freezePanelShowing = showing;
+        views.freezePanel?.SetActive(showing);
+    }
+
+    /// <summary>The resume time check: the first endpoint, then once more with the other.</summary>
+    public void checkConnection() => serverTime.RequestTime(serverTime.FirstEndpointFlag(), OnTimeReceived);
+
+    public void OnTimeReceived(NetworkTimeAnswer answer)
+    {
+        if (!answer.Success) { serverTime.RequestTime(false, OnTimeReceived2); return; }
+        serverTime.ApplyAnswer(answer);
+        ApplicationResume(!serverTime.offlineFlag);
+    }
+
+    public void OnTimeReceived2(NetworkTimeAnswer answer)
+    {
+        bool connected = serverTime.ApplyAnswer(answer) && !serverTime.offlineFlag;
+        if (!connected) serverTime.offlineFlag = true;
+        ApplicationResume(connected);
+    }
+
+    public void ApplicationResume(bool connected)
+    {
+        seams.CancelNotifications();
+        if (!connected) { quitApplication(); return; }
+        if (!freezePanelShowing) return;
+        stage.Log.Info("ApplicationResume!!");
+        SetFreezePanel(false);
+        if (guideMode) return;
+        if (!seams.AbsenceCheck()) seams.DailyStampCheck();
+        seams.UpdatePlantsGrowth();
+        seams.SetDayNightOnce();
+        if (!seams.FishingCatOut()) { seams.ReloadAnimals(); seams.RefreshAnimals(); }
+    }
+
+    public void OnApplicationQuit()
+    {
+        stage.Log.Info("Application Quit...");
+        seams.CancelNotifications();
+        seams.ScheduleNotifications();
+    }
+
+    // ---- Quit, reset, reload ----
+
+    public bool quitPanelShowing => views.quitPanel?.ActiveInHierarchy == true;
+    public bool resetPanelShowing => views.resetPanel?.ActiveInHierarchy == true;
+
+    public void showQuitPanel()
+    {
+        dataManager.SaveJson();
+        views.quitPanel?.SetActive(true);
+    }
+
+    public void hideQuitPanel() => views.quitPanel?.SetActive(false);
+    public void QuitYes() => quitApplication();
+    public void quitApplication() => Services.Exit.AN_Exit();
+
+    public void showResetPanel() => views.resetPanel?.SetActive(true);
+    public void hideResetPanel() => views.resetPanel?.SetActive(false);
+
+    /// <summary>Writes a fresh record keeping only the user id, blocks every later save and quits.</summary>
+    public void resetEvent()
+    {
+        dataManager.DataInit();
+        dataManager.willQuit = true;
+        views.loadingCover?.SetActive(true);
+        Runner.Invoke(nameof(quitApplication), QuitAfterResetDelay, quitApplication);
+    }
+
+    public void ReLoadScene()
+    {
+        stage.Log.Info("ReLoadScene");
+        Services.Exit.AN_Exit();
+    }
+
+    // ---- Review prompt ----
+
+    public void rateUs()
+    {
+        var record = dataManager.myPlayerData;
+        if (record.reviewFlag) return;
+        record.reviewFlag = true;
+        if (!android_reviewing) Runner.StartTask(ReviewFlow(), nameof(ReviewFlow));
+    }
+
+    private IEnumerator ReviewFlow()
+    {
+        android_reviewing = true;
+        var review = Services.Review;
+        var request = review.RequestReviewFlowAsync();
+        yield return new WaitUntil(() => request.IsCompleted);
+        var (flow, error) = request.IsCompletedSuccessfully ? request.Result : (null, request.Exception?.GetBaseException().Message ?? "cancelled");
+        if (error != null || flow == null) yield break;
+        var launch = review.LaunchReviewFlowAsync(flow);
+        yield return new WaitUntil(() => launch.IsCompleted);
+        if (launch.IsCompletedSuccessfully && launch.Result == null) android_reviewing = false;
+    }
+}

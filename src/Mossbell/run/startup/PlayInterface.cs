@@ -1,0 +1,100 @@
+using System.Numerics;
+using Mossbell.Engine.Scene;
+
+namespace Mossbell;
+
+/// <summary>The run's own interface on the play canvas. Texts are table entries, filled when the tables load.</summary>
+public static class PlayInterface
+{
+    public const float IntroStateLength = 1f;
+
+    public static void Build(Node canvas, MossbellManager hub)
+    {
+        var v = hub.views;
+        void Slot(TextLabel label, string array, int entry) => v.textSlots.Add((label, array, entry));
+
+        // The intro: the world's backdrop with the game's welcome, over everything until the world opens.
+        var intro = UiKit.Group(canvas, "IntroAnim", Vector2.Zero, -5f);
+        UiKit.Picture(intro, PictureKeys.Background(true, 0), new Vector2(1080 * 2.2f, 1920 * 1.25f), blocksTaps: true);
+        var animator = intro.AddComponent(new Animator { KeepStateOnDisable = false });
+        foreach (var state in new[] { "introAnim", "introEndAnim", "introEndAnim2" }) animator.AddState(state, IntroStateLength);
+        v.introAnim = animator;
+
+        var start = UiKit.Group(canvas, "StartScreen", Vector2.Zero, -6f);
+        var startButton = start.AddComponent(new Button { HitSize = new Vector2(4000, 4000) });
+        startButton.Clicked += hub.hideIntroPanel;
+        var title = UiKit.Text(start, "Title", "", new Vector2(0, 420), new Vector2(900, 160), 84f, UiKit.Light);
+        title.Outline = new Rgba(60, 80, 50, 200);
+        Slot(title, "login_panel", 0);
+        UiKit.Picture(UiKit.Group(start, "Logo", new Vector2(0, 120), -0.01f), PictureKeys.Icon("watering"), new Vector2(260, 260), order: 1);
+        v.startScreen = start;
+
+        BuildLoginPanel(canvas, hub, Slot);
+        BuildDialogs(canvas, hub, Slot);
+
+        var play = UiKit.Group(canvas, "PlayPanel", Vector2.Zero, 0f);
+        v.playPanel = play;
+        var top = UiKit.Group(play, "TopGroup", new Vector2(0, 960));
+        v.topAnchor = top.AddComponent(new EdgeAnchor { edge = 1 });
+        TopBar.Build(top, hub);
+        v.topLeftButtons = UiKit.Group(top, "TopLeftButtons", new Vector2(-440, -260));
+        var bottom = UiKit.Group(play, "BottomGroup", new Vector2(0, -960));
+        v.bottomAnchor = bottom.AddComponent(new EdgeAnchor { edge = -1 });
+        var zoom = UiKit.IconButton(bottom, "ZoomButton", PictureKeys.Icon("zoom"), new Vector2(-430, 150), 150f,
+            () => { if (hub.zoomOutMode) hub.zoomInBtnEvent(); else hub.zoomOut(); });
+        var mark = UiKit.Group(zoom.Owner, "ZoomedOutMark", new Vector2(50, 50), -0.01f);
+        UiKit.Picture(mark, PictureKeys.Icon("home"), new Vector2(72, 72), order: 3);
+        mark.SetActive(false);
+        v.zoomedOutMark = mark;
+
+        var overview = UiKit.Group(canvas, "FrameSelectPanel", Vector2.Zero, 1f);
+        v.frameSelectGroup = overview.AddComponent(new OpacityGroup { Alpha = 0f, BlocksRaycasts = false });
+        overview.SetActive(false);
+        v.frameSelectPanel = overview;
+    }
+
+    private static void BuildLoginPanel(Node canvas, MossbellManager hub, Action<TextLabel, string, int> slot)
+    {
+        // The start-screen login has no close button: the player leaves it only by choosing how to play.
+        var (root, card) = UiKit.Card(canvas, "LoginPanel", "", new Vector2(920, 1100), onClose: null);
+        slot(card.Find("Header/Title")!.GetComponent<TextLabel>()!, "login_panel", 0);
+        slot(UiKit.Text(card, "Message", "", new Vector2(0, 250), new Vector2(780, 200), 40f), "login_panel", 4);
+        var size = new Vector2(700, 130);
+        slot(UiKit.TextButton(card, "GoogleButton", "", new Vector2(0, 40), size, hub.loginWithGoogle, "blue").Owner.GetComponent<TextLabel>()!, "login_panel", 1);
+        slot(UiKit.TextButton(card, "AppleButton", "", new Vector2(0, -130), size, hub.loginWithApple, "grey").Owner.GetComponent<TextLabel>()!, "login_panel", 2);
+        slot(UiKit.TextButton(card, "GuestButton", "", new Vector2(0, -340), size, hub.loginWithAnonymous).Owner.GetComponent<TextLabel>()!, "login_panel", 3);
+        hub.views.loginPanel = root;
+
+        var cover = UiKit.Group(canvas, "LoginCover", Vector2.Zero, -20f);
+        UiKit.Dim(cover, 0.3f);
+        cover.SetActive(false);
+        hub.views.loginCover = cover;
+    }
+
+    private static void BuildDialogs(Node canvas, MossbellManager hub, Action<TextLabel, string, int> slot)
+    {
+        var (quit, quitCard) = UiKit.Card(canvas, "QuitPanel", "", new Vector2(860, 620), hub.hideQuitPanel);
+        slot(quitCard.Find("Header/Title")!.GetComponent<TextLabel>()!, "ui_etc_texts", 25);
+        var half = new Vector2(320, 130);
+        slot(UiKit.TextButton(quitCard, "QuitYesButton", "", new Vector2(-190, -140), half, hub.QuitYes, "pink").Owner.GetComponent<TextLabel>()!, "ui_etc_texts", 26);
+        slot(UiKit.TextButton(quitCard, "QuitNoButton", "", new Vector2(190, -140), half, hub.hideQuitPanel).Owner.GetComponent<TextLabel>()!, "ui_etc_texts", 27);
+        hub.views.quitPanel = quit;
+
+        var (reset, resetCard) = UiKit.Card(canvas, "ResetPanel", "", new Vector2(860, 760), hub.hideResetPanel);
+        slot(resetCard.Find("Header/Title")!.GetComponent<TextLabel>()!, "config_panel", 8);
+        slot(UiKit.Text(resetCard, "Message", "", new Vector2(0, 60), new Vector2(720, 200), 40f), "config_panel", 14);
+        slot(UiKit.TextButton(resetCard, "ResetYesButton", "", new Vector2(-190, -220), half, hub.resetEvent, "pink").Owner.GetComponent<TextLabel>()!, "config_panel", 15);
+        slot(UiKit.TextButton(resetCard, "ResetNoButton", "", new Vector2(190, -220), half, hub.hideResetPanel).Owner.GetComponent<TextLabel>()!, "config_panel", 16);
+        hub.views.resetPanel = reset;
+
+        var freeze = UiKit.Group(canvas, "FreezePanel", Vector2.Zero, -30f);
+        UiKit.Dim(freeze, 0.4f);
+        freeze.SetActive(false);
+        hub.views.freezePanel = freeze;
+
+        var loading = UiKit.Group(canvas, "LoadingCover", Vector2.Zero, -31f);
+        UiKit.Dim(loading, 0.7f);
+        loading.SetActive(false);
+        hub.views.loadingCover = loading;
+    }
+}

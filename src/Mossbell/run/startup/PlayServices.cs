@@ -1,0 +1,69 @@
+using System.Runtime.CompilerServices;
+
+namespace Mossbell;
+
+/// <summary>
+/// The outside services of the play scene. Hosts and tests replace any of them before the play scene
+/// loads; what is left unset gets the desktop implementation on first use.
+/// </summary>
+public sealed class PlayServices
+{
+    private static readonly ConditionalWeakTable<MossbellApp, PlayServices> ByApp = new();
+
+    private readonly MossbellApp app;
+    private SqliteStore? store;
+
+    private PlayServices(MossbellApp app) { this.app = app; }
+
+    /// <summary>The services of this app (made once).</summary>
+    public static PlayServices For(MossbellApp app) => ByApp.GetValue(app, a => new PlayServices(a));
+
+    private SqliteStore Store => store ??= new SqliteStore(app.Services.DataFolder);
+
+    private INetworkTimeService? timeService;
+    public INetworkTimeService TimeService
+    {
+        get => timeService ??= new HttpNetworkTimeService(NetworkTimeSettingsFromEnvironment());
+        set => timeService = value;
+    }
+
+    private IKeyValueStore? keyValue;
+    public IKeyValueStore KeyValue { get => keyValue ??= Store; set => keyValue = value; }
+
+    private IDevicePreferences? preferences;
+    public IDevicePreferences Preferences { get => preferences ??= Store; set => preferences = value; }
+
+    private SaveSettings? saveSettings;
+    public SaveSettings SaveSettings { get => saveSettings ??= SaveSettings.FromEnvironment(); set => saveSettings = value; }
+
+    private ISignInService? signIn;
+    public ISignInService SignIn { get => signIn ??= new UnreachableSignInService(); set => signIn = value; }
+
+    private IAchievementService? achievements;
+    public IAchievementService Achievements { get => achievements ??= new LocalAchievementService(app.Services.DataFolder); set => achievements = value; }
+
+    private IReviewService? review;
+    public IReviewService Review { get => review ??= new LocalReviewService(app.Services.DataFolder, app.Log); set => review = value; }
+
+    private IAppExitService? exit;
+    public IAppExitService Exit { get => exit ??= new HostAppExit(app.Services); set => exit = value; }
+
+    private ITextResources? content;
+    /// <summary>The content tables and scene data.</summary>
+    public ITextResources Content { get => content ??= new ContentFolderResources(); set => content = value; }
+
+    /// <summary>The device's own date (only the banner rule of one spring reads it; every game rule reads the game clock).</summary>
+    public Func<DateTime> DeviceNow { get; set; } = () => DateTime.Now;
+
+    private static NetworkTimeSettings NetworkTimeSettingsFromEnvironment()
+    {
+        var settings = new NetworkTimeSettings();
+        var game = Environment.GetEnvironmentVariable(NetworkTimeSettings.GameServiceVariable);
+        var zone = Environment.GetEnvironmentVariable(NetworkTimeSettings.TimeZoneServiceVariable);
+        return new NetworkTimeSettings
+        {
+            GameServiceBaseUrl = Uri.TryCreate(game, UriKind.Absolute, out var g) ? g : settings.GameServiceBaseUrl,
+            TimeZoneServiceBaseUrl = Uri.TryCreate(zone, UriKind.Absolute, out var z) ? z : null,
+        };
+    }
+}

@@ -1,0 +1,54 @@
+using Mossbell.Engine.Scene;
+
+namespace Mossbell;
+
+/// <summary>Keeps a canvas group at the top or bottom edge of the window's canvas, whatever its height.</summary>
+public sealed class EdgeAnchor : Component
+{
+    /// <summary>+1 for the top edge, -1 for the bottom.</summary>
+    public int edge = 1;
+    /// <summary>Added after the edge (the tall-screen shift).</summary>
+    public float extraOffset;
+
+    protected override void Update(FrameContext frame) => Place(frame.Stage);
+
+    public void Place(Stage stage)
+    {
+        var p = Owner.LocalPosition;
+        Owner.LocalPosition = new System.Numerics.Vector3(p.X, edge * stage.CanvasSize.Y / 2f + extraOffset, p.Z);
+    }
+}
+
+/// <summary>The objects of the play scene that the run flow shows and hides.</summary>
+public sealed class PlayViews
+{
+    public Animator? introAnim;
+    public Node? startScreen;
+    public Node? loginPanel;
+    public Node? loginCover;
+    public Node? quitPanel;
+    public Node? resetPanel;
+    public Node? freezePanel;
+    public Node? loadingCover;
+    public Node? playPanel;
+    public Node? topLeftButtons;
+    public Node? musicBar;
+    public Node? gameWorld;
+    public EdgeAnchor? topAnchor;
+    public EdgeAnchor? bottomAnchor;
+    /// <summary>Season buttons by season number; button 0 is never touched.</summary>
+    public List<Node> seasonButtons = new();
+    /// <summary>Home decorations by season number.</summary>
+    public List<Node?> homeSeasonDecos = new();
+
+    // Camera.
+    public Node? frameSelectPanel;
+    public OpacityGroup? frameSelectGroup;
+    public Node? zoomedOutMark;
+    public Node? buyFrameButton;
+    public Node? noviceQuestObj;
+    public Node? environmentEffects;
+
+    /// <summary>Text slots filled from the interface table once it is loaded: (label, array name, entry).</summary>
+    public List<(TextLabel Label, string Array, int Entry)> textSlots = new();
+}

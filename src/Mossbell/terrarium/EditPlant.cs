@@ -1,0 +1,51 @@
+using System.Numerics;
+using Mossbell.Engine.Physics;
+using Mossbell.Engine.Scene;
+
+namespace Mossbell;
+
+/// <summary>The footprint of a plant used when it is moved in edit mode; hidden outside edit mode.</summary>
+public partial class EditArea : Component
+{
+}
+
+/// <summary>The body of a plant object: its link to the saved plant, its tap area and its bubble timer.</summary>
+public partial class EditPlant : Component
+{
+    public MossbellManager? mossbellManager;
+    public EditManager? editManager;
+    /// <summary>The saved plant itself (not a copy).</summary>
+    public SavedPlant? myPlant;
+    public int grow_type;
+    public float bubble_regen_time;
+    /// <summary>The bubble template; a body without one never makes bubbles.</summary>
+    public Func<Node, Node>? bubbleTemplate;
+    /// <summary>The body's animation (the foliage sway); absent on fixed pieces.</summary>
+    public FoliageMesh? myAnim;
+    public EditArea? _editA;
+    public float moveSpeed = 1f;
+    public float offset = 0.05f;
+
+    /// <summary>The plant object's root (the body's parent).</summary>
+    public Node Root => Owner.Parent ?? Owner;
+
+    /// <summary>Makes one bubble (the bubbles feature plugs in here).</summary>
+    public Action<EditPlant>? MakeBubble;
+
+    public void Init(MossbellManager hub, EditManager? edit, SavedPlant plant)
+    {
+        mossbellManager = hub;
+        editManager = edit;
+        myPlant = plant;
+        grow_type = hub.dataManager.GrowTypeOf(plant.plant_id);
+        var sprite = Owner.GetComponent<Sprite>();
+        var box = Owner.GetComponent<BoxCollider2D>() ?? Owner.AddComponent(new BoxCollider2D { IsTrigger = true });
+        if (sprite != null) box.Size = new Vector2(sprite.Size.X * 0.5f, sprite.Size.Y);
+        bubble_regen_time = GrowthRules.BubbleIntervalBase(plant.size_level) + hub.stage.Random.Range(-0.5f, 0.5f);
+        CancelInvoke(nameof(CreateBubble));
+        if (bubbleTemplate != null || MakeBubble != null)
+            InvokeRepeating(nameof(CreateBubble), bubble_regen_time, bubble_regen_time, CreateBubble);
+    }
+
+    public void CreateBubble() => MakeBubble?.Invoke(this);
+}
