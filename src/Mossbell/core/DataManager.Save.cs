@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 using Mossbell.Engine.Core;
@@ -17,8 +19,11 @@ public enum RecordLoadResult
     NoSavedRecord,
 }
 
-/// <summary>The record written out: its JSON and the enciphered text of the save file.</summary>
-public readonly record struct EncodedRecord(string Json, string CipherText);
+/// <summary>The record written out: its JSON (the key-value copy) and the save file's bytes (Base64 text of the cipher).</summary>
+public readonly record struct EncodedRecord(string Json, byte[] SaveFile)
+{
+    public string CipherText => Encoding.ASCII.GetString(SaveFile);
+}
 
 // The live record and its local save.
 public partial class DataManager
@@ -69,7 +74,7 @@ public partial class DataManager
         {
             // The file first: it is read first at load, so after a crash between the two writes the
             // copy that wins is the newer one.
-            DurableFile.WriteAllText(save.SaveFilePath, encoded.CipherText);
+            DurableFile.WriteAllBytes(save.SaveFilePath, encoded.SaveFile);
             save.KeyValue.SetString(LocalSave.KeyValueCopyKey, encoded.Json);
             return true;
         }
@@ -83,10 +88,22 @@ public partial class DataManager
     /// <summary>The JSON-and-cipher step of a save.</summary>
     public static EncodedRecord EncodeRecord(PlayerData record, string key)
     {
-        var utf8 = PlayerDataJson.SerializeToUtf8(record);
+        var json = jsonBuffer ??= new ArrayBufferWriter<byte>(256 * 1024);
+        PlayerDataJson.Write(record, json);
+        var utf8 = json.WrittenSpan;
+
         var aes = Cipher(key);
-        var cipher = aes.EncryptCbc(utf8, aes.IV, PaddingMode.PKCS7);
-        return new EncodedRecord(Encoding.UTF8.GetString(utf8), Convert.ToBase64String(cipher));
+        int length = aes.GetCiphertextLengthCbc(utf8.Length, PaddingMode.PKCS7);
+        var cipher = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            int written = aes.EncryptCbc(utf8, aes.IV, cipher, PaddingMode.PKCS7);
+            var file = new byte[Base64.GetMaxEncodedToUtf8Length(written)];
+            Base64.EncodeToUtf8(cipher.AsSpan(0, written), file, out _, out int fileLength);
+            if (fileLength != file.Length) Array.Resize(ref file, fileLength);
+            return new EncodedRecord(Encoding.UTF8.GetString(utf8), file);
+        }
+        finally { ArrayPool<byte>.Shared.Return(cipher); }
     }
 
     /// <summary>Start tap: loads the save when one exists, otherwise asks for the login panel.</summary>
@@ -108,8 +125,8 @@ public partial class DataManager
         Exception fileFailure;
         try
         {
-            var text = File.ReadAllText(save.SaveFilePath);
-            var record = PlayerDataJson.Deserialize(DecryptToUtf8(text, save.Settings.CipherKey));
+            var stored = File.ReadAllBytes(save.SaveFilePath);
+            var record = PlayerDataJson.Deserialize(DecryptStoredBytes(stored, save.Settings.CipherKey));
             TakeLoadedRecord(record);
             return RecordLoadResult.Loaded;
         }
@@ -179,6 +196,17 @@ public partial class DataManager
         var aes = Cipher(key);
         return aes.DecryptCbc(Convert.FromBase64String(text), aes.IV, PaddingMode.PKCS7);
     }
+
+    /// <summary>Deciphers the save file's bytes (Base64 text), decoding in place where it is plain Base64.</summary>
+    private static byte[] DecryptStoredBytes(byte[] stored, string key)
+    {
+        if (Base64.DecodeFromUtf8InPlace(stored, out int length) != OperationStatus.Done)
+            return DecryptToUtf8(Encoding.UTF8.GetString(stored), key); // e.g. line breaks: the lenient decoder
+        var aes = Cipher(key);
+        return aes.DecryptCbc(stored.AsSpan(0, length), aes.IV, PaddingMode.PKCS7);
+    }
+
+    [ThreadStatic] private static ArrayBufferWriter<byte>? jsonBuffer;
 
     /// <summary>The key text's UTF-8 bytes at the start of 16 zero bytes; the same bytes serve as key and IV.</summary>
     public static byte[] CipherKeyBytes(string key)

@@ -1,11 +1,14 @@
+using System.Buffers;
 using System.Collections;
+using System.Text;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Mossbell;
 
-[JsonSourceGenerationOptions(NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+// Default options keep the generated fast path. A record holding a NaN or infinite position cannot be
+// written by it and goes through the lenient options instead (named literals such as "NaN").
 [JsonSerializable(typeof(PlayerData))]
 internal sealed partial class PlayerDataJsonContext : JsonSerializerContext;
 
@@ -21,13 +24,39 @@ public static class PlayerDataJson
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    public static byte[] SerializeToUtf8(PlayerData record) =>
-        JsonSerializer.SerializeToUtf8Bytes(record, PlayerDataJsonContext.Default.PlayerData);
+    public static byte[] SerializeToUtf8(PlayerData record)
+    {
+        var buffer = new ArrayBufferWriter<byte>(64 * 1024);
+        Write(record, buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
 
-    public static string Serialize(PlayerData record) =>
-        JsonSerializer.Serialize(record, PlayerDataJsonContext.Default.PlayerData);
+    public static string Serialize(PlayerData record)
+    {
+        var buffer = new ArrayBufferWriter<byte>(64 * 1024);
+        Write(record, buffer);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 
-    public static PlayerData Deserialize(string json) => Deserialize(System.Text.Encoding.UTF8.GetBytes(json));
+    /// <summary>Writes the record's JSON into <paramref name="buffer"/>, replacing what it held.</summary>
+    public static void Write(PlayerData record, ArrayBufferWriter<byte> buffer)
+    {
+        buffer.ResetWrittenCount();
+        try
+        {
+            using var writer = new Utf8JsonWriter(buffer);
+            JsonSerializer.Serialize(writer, record, PlayerDataJsonContext.Default.PlayerData);
+        }
+        catch (ArgumentException)
+        {
+            // A float that JSON numbers cannot carry; write the whole record again with named literals.
+            buffer.ResetWrittenCount();
+            using var writer = new Utf8JsonWriter(buffer);
+            JsonSerializer.Serialize(writer, record, LenientOptions);
+        }
+    }
+
+    public static PlayerData Deserialize(string json) => Deserialize(Encoding.UTF8.GetBytes(json));
 
     /// <summary>Reads a record; throws <see cref="JsonException"/> when the text is no record at all.</summary>
     public static PlayerData Deserialize(ReadOnlySpan<byte> utf8Json)

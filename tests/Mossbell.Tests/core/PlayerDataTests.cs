@@ -168,3 +168,18 @@ public class PlayerDataTests
         Assert.ThrowsAny<JsonException>(() => PlayerDataJson.Deserialize(json));
     }
 }
+
+public class PlayerDataOddValueTests
+{
+    [Fact]
+    public void A_position_that_is_no_number_still_saves_and_loads()
+    {
+        var r = SaveFixture.SampleRecord();
+        r.savedPlants[0].placed_x = float.NaN;
+        r.savedWeeds[0].placed_y = float.PositiveInfinity;
+        var loaded = PlayerDataJson.Deserialize(PlayerDataJson.Serialize(r));
+        Assert.True(float.IsNaN(loaded.savedPlants[0].placed_x));
+        Assert.Equal(float.PositiveInfinity, loaded.savedWeeds[0].placed_y);
+        Assert.Equal(r.gold, loaded.gold);
+    }
+}
