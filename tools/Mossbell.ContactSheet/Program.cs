@@ -1,19 +1,22 @@
 // Renders every generated picture, labelled with its category and key, into PNG pages.
-// Usage: dotnet run --project tools/Mossbell.ContactSheet -- OUT_DIR [KEY_PREFIX ...] [--cell N]
+// Usage: dotnet run --project tools/Mossbell.ContactSheet -- OUT_DIR [KEY_PREFIX ...] [--cell N] [--cache DIR]
 using Mossbell.Art;
 using SkiaSharp;
 
 var outDir = args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "out/sheets";
 int cell = 200;
+string? cacheFolder = null;
 var prefixes = new List<string>();
 for (int i = 1; i < args.Length; i++)
 {
     if (args[i] == "--cell" && i + 1 < args.Length) cell = int.Parse(args[++i]);
+    else if (args[i] == "--cache" && i + 1 < args.Length) cacheFolder = args[++i];
     else prefixes.Add(args[i]);
 }
 Directory.CreateDirectory(outDir);
 
-var catalog = new GeneratedPictureCatalog(cacheFolder: null);
+var catalog = new GeneratedPictureCatalog(cacheFolder);
+catalog.CacheProblem += Console.Error.WriteLine;
 var chosen = ArtBook.Recipes.Where(r => prefixes.Count == 0 || prefixes.Any(p => r.Key.StartsWith(p, StringComparison.Ordinal))).ToList();
 Parallel.ForEach(chosen, r => catalog.Get(r.Key));
 
@@ -55,7 +58,7 @@ foreach (var group in chosen.GroupBy(r => r.Category))
         pages++;
     }
 }
-Console.WriteLine($"{chosen.Count} pictures on {pages} pages in {Path.GetFullPath(outDir)}");
+Console.WriteLine($"{chosen.Count} pictures on {pages} pages in {Path.GetFullPath(outDir)} (drawn {catalog.DrawnCount}, from cache {catalog.CachedCount})");
 
 static void Checker(SKCanvas c, SKRect r)
 {

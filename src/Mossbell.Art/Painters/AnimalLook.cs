@@ -4,7 +4,7 @@ using Mossbell.Art.Drawing;
 namespace Mossbell.Art.Painters;
 
 internal enum Build { Mammal, Bird, Frog, Snail, Bug, Tortoise }
-internal enum Ears { Pointy, Round, Long, Tiny, Horns, Big }
+internal enum Ears { Pointy, Round, Long, Tiny, Horns, Big, Side }
 internal enum Tail { Fluffy, Thin, Puff, Bushy, None, Ringed }
 internal enum Marks { None, Tabby, Spines, Mask, Stripe, Panda, Spots, Speckles, Bee, Dots, Glow, Shell }
 
@@ -35,7 +35,7 @@ internal sealed record AnimalLook(string Name, Build Build, SKColor Fur, SKColor
         20 => new("raccoon dog", Build.Mammal, Ink.Hex(0xA88B6E), Ink.Hex(0xEADCC8), Ears.Round, Tail.Bushy, Marks.Mask, Ink.Hex(0x4A3A34)),
         21 => new("goat kid", Build.Mammal, Ink.Hex(0xF7F1E8), Ink.Hex(0xFFFFFF), Ears.Horns, Tail.Puff, Marks.None, Ink.Hex(0xC8B49A)),
         22 => new("red panda", Build.Mammal, Ink.Hex(0xD2663A), Ink.Hex(0x6B3B2C), Ears.Round, Tail.Ringed, Marks.Panda, Ink.Hex(0xFFF6EA)),
-        23 => new("fawn", Build.Mammal, Ink.Hex(0xCC935E), Ink.Hex(0xF6E4CC), Ears.Big, Tail.Puff, Marks.Spots, Ink.Hex(0xFFF6EA)),
+        23 => new("fawn", Build.Mammal, Ink.Hex(0xCC935E), Ink.Hex(0xF6E4CC), Ears.Side, Tail.Puff, Marks.Spots, Ink.Hex(0xFFF6EA)),
         24 => new("firefly", Build.Bug, Ink.Hex(0x5B5872), Ink.Hex(0xF9E77A), Ears.Tiny, Tail.None, Marks.Glow, Ink.Hex(0xE8505B)),
         25 => new("snowy owl", Build.Bird, Ink.Hex(0xF8F7F4), Ink.Hex(0xFFFFFF), Ears.Tiny, Tail.None, Marks.Speckles, Ink.Hex(0xF2C14E)),
         _ => new("visitor", Build.Mammal, Ink.Hsv(n * 47, 0.35f, 0.8f), Ink.Hex(0xFFF4E6), Ears.Round, Tail.Puff, Marks.None, Ink.Hex(0xF7B8C4)),

@@ -84,9 +84,23 @@ internal static class AnimalPainter
                 Ink.Soft(c, paw, Ink.Light(a.Fur, 0.15f), 2.5f);
             }
             if (a.Marks == Marks.Spots)
-                for (int i = 0; i < 5; i++) Ink.Dot(c, 96 + i * 16, bodyY - 30 + (i % 2) * 10, 5, Ink.Alpha(a.Accent, 0.9f));
+                for (int i = 0; i < 6; i++) Ink.Dot(c, 84 + i * 18, bodyY - 26 + (i % 2) * 12, 7, Ink.Alpha(a.Accent, 0.95f));
         }
-        Head(c, a, headX, headY, closed, pose == AnimalPose.Rest);
+        if (pose == AnimalPose.Sleep)
+        {
+            c.Save();
+            c.RotateDegrees(-14, headX, headY + 40);
+            Head(c, a, headX - 18, headY + 12, true, false);
+            c.Restore();
+            if (a.Tail is Tail.Thin or Tail.Bushy or Tail.Ringed)
+            {
+                using var wrap = new SKPath();
+                wrap.MoveTo(220, 214);
+                wrap.QuadTo(150, 250, 70, 226);
+                Ink.Stroke(c, wrap, a.Fur, a.Tail == Tail.Thin ? 14 : 24);
+            }
+        }
+        else Head(c, a, headX, headY, closed, pose == AnimalPose.Rest);
     }
 
     private static void Head(SKCanvas c, AnimalLook a, float x, float y, bool closed, bool sleepy)
@@ -168,6 +182,14 @@ internal static class AnimalPainter
                     Ink.Round(c, e, a.Fur);
                     using var inner = Ink.Oval(x + side * rx * 0.72f, y - ry * 0.7f, r * 0.55f, r * 0.6f);
                     Ink.Flat(c, inner, Ink.Alpha(a.Name == "red panda" ? a.Accent : Ink.Hex(0xF7B8C4), 0.9f));
+                    break;
+                }
+                case Ears.Side:
+                {
+                    using var ear = Ink.Leaf(x + side * rx * 0.6f, y - ry * 0.55f, ry * 0.95f, rx * 0.3f, side * 62, 0);
+                    Ink.Soft(c, ear, a.Fur);
+                    using var inner = Ink.Leaf(x + side * rx * 0.62f, y - ry * 0.56f, ry * 0.7f, rx * 0.15f, side * 62, 0);
+                    Ink.Flat(c, inner, Ink.Alpha(Ink.Hex(0xF7C8C4), 0.9f));
                     break;
                 }
                 case Ears.Horns:

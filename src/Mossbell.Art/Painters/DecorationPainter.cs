@@ -25,7 +25,12 @@ internal static class DecorationPainter
         {
             if (PictureKeys.IsCreatureDecoration(id)) continue;
             int k = id;
-            yield return new PictureRecipe(PictureKeys.Decoration(id, 0), 160, 160, c => Ornament(c, k));
+            yield return new PictureRecipe(PictureKeys.Decoration(id, 0), 160, 160, c =>
+            {
+                Ornament(c, k);
+                // The second run of ornaments is the same garden things with a tuft of flowers at their foot.
+                if (k >= 12) FlowerTuft(c, 30, 146, Ink.Hsv(k * 37, 0.45f, 1f));
+            });
         }
     }
 
@@ -67,6 +72,21 @@ internal static class DecorationPainter
         using var front = Ink.Leaf(60, 66, 44, 16, 15, -0.2f);
         Ink.Flat(c, front, Ink.Alpha(Ink.Light(color, 0.65f), 0.75f));
         Ink.Edge(c, front, Ink.Outline(color), 2);
+    }
+
+    private static void FlowerTuft(SKCanvas c, float x, float y, SKColor bloom)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            using var blade = Ink.Leaf(x + i * 5, y, 22 + (i % 2) * 8, 5, -30 + i * 20);
+            Ink.Soft(c, blade, Ink.Hex(0x7DBB5E), 1.5f);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            using var f = Ink.Star(x - 2 + i * 10, y - 22 - (i % 2) * 8, 7, 4, 5);
+            Ink.Round(c, f, i == 1 ? Ink.Light(bloom, 0.3f) : bloom, 1.5f);
+            Ink.Dot(c, x - 2 + i * 10, y - 22 - (i % 2) * 8, 2, Ink.Hex(0xF6C453));
+        }
     }
 
     /// <summary>Ornaments, one per decoration id: garden things a tiny terrarium would love.</summary>

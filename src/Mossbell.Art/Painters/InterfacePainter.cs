@@ -125,7 +125,7 @@ internal static class InterfacePainter
             case "gold": ItemPainter.Coin(c, 46, 48, 38); break;
             case "jewel": ItemPainter.Jewel(c, 46, 50, 38); break;
             case "ticket": ItemPainter.Ticket(c, 46, 48, 36); break;
-            default: IconPainter.Worm(c, 46, 48, 40); break;
+            default: IconPainter.Worm(c, 48, 48, 72); break;
         }
     }
 

@@ -46,7 +46,8 @@ internal static class PlantPainter
         if (d.Pot == PotStyle.Jar)
         {
             // Glass jar: the foliage grows inside, so the jar goes on top of it.
-            DrawFoliage(cv, d, cx, potTop + (h - potTop) * 0.35f, potTop - 8 + (h - potTop) * 0.35f, w, big, festive);
+            // The foliage stays inside the glass: it reaches no higher than the jar's shoulder.
+            DrawFoliage(cv, d, cx, potTop + (h - potTop) * 0.35f, (h - potTop) * 1.05f, w, big, festive);
             DrawJar(cv, d, cx, potTop, potW, h - 6);
         }
         else
@@ -69,10 +70,7 @@ internal static class PlantPainter
                 p.MoveTo(cx - width * 0.55f, top + hgt * 0.12f);
                 p.CubicTo(cx - width * 0.55f, bottom, cx + width * 0.55f, bottom, cx + width * 0.55f, top + hgt * 0.12f);
                 p.Close();
-                Ink.Soft(cv, p, c);
-                using var rim = Ink.RoundRect(cx - width * 0.6f, top, width * 1.2f, hgt * 0.2f, hgt * 0.1f);
-                Ink.Soft(cv, rim, Ink.Light(c, 0.15f));
-                Band(cv, cx, top + hgt * 0.5f, width * 0.45f, Ink.Light(c, 0.45f));
+                BodyRimBand(cv, p, c, cx, top, width * 0.6f, hgt * 0.2f, 0.15f, top + hgt * 0.5f, width * 0.45f, 0.45f);
                 break;
             }
             case PotStyle.Cup:
@@ -156,10 +154,7 @@ internal static class PlantPainter
                 p.QuadTo(cx, bottom + 3, cx + width * 0.36f, bottom);
                 p.LineTo(cx + width * 0.46f, top + hgt * 0.2f);
                 p.Close();
-                Ink.Soft(cv, p, c);
-                using var rim = Ink.RoundRect(cx - width * 0.53f, top, width * 1.06f, hgt * 0.24f, hgt * 0.08f);
-                Ink.Soft(cv, rim, Ink.Light(c, 0.12f));
-                Band(cv, cx, top + hgt * 0.6f, width * 0.36f, Ink.Light(c, 0.4f));
+                BodyRimBand(cv, p, c, cx, top, width * 0.53f, hgt * 0.24f, 0.12f, top + hgt * 0.6f, width * 0.36f, 0.4f);
                 break;
             }
         }
@@ -176,6 +171,15 @@ internal static class PlantPainter
         using var mouth = new SKPath();
         mouth.MoveTo(cx - s * 1.3f, cy + s * 0.5f); mouth.QuadTo(cx, cy + s * 1.6f, cx + s * 1.3f, cy + s * 0.5f);
         Ink.Edge(cv, mouth, dark, s * 0.4f);
+    }
+
+    /// <summary>A pot body with its rounded rim on top and a light band painted round it.</summary>
+    private static void BodyRimBand(SKCanvas cv, SKPath body, SKColor c, float cx, float top, float rimHalf, float rimHeight, float rimLight, float bandY, float bandHalf, float bandLight)
+    {
+        Ink.Soft(cv, body, c);
+        using var rim = Ink.RoundRect(cx - rimHalf, top, rimHalf * 2, rimHeight, rimHeight * 0.45f);
+        Ink.Soft(cv, rim, Ink.Light(c, rimLight));
+        Band(cv, cx, bandY, bandHalf, Ink.Light(c, bandLight));
     }
 
     private static void Band(SKCanvas cv, float cx, float y, float half, SKColor c)

@@ -28,13 +28,24 @@ internal static class StatuePainter
             float scale = (w * 0.78f) / AnimalPainter.Size;
             c.Translate(w / 2f - AnimalPainter.Size * scale / 2, plinthTop - AnimalPainter.Size * scale + 8);
             c.Scale(scale);
+            // Carved stone all over: eyes, spines and wings too, in one warm grey.
+            float[] stoneMatrix =
+            [
+                0.25f, 0.55f, 0.12f, 0, stone.Red * 0.28f / 255f,
+                0.23f, 0.52f, 0.11f, 0, stone.Green * 0.28f / 255f,
+                0.21f, 0.48f, 0.10f, 0, stone.Blue * 0.28f / 255f,
+                0, 0, 0, 1, 0,
+            ];
+            using var carve = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(stoneMatrix) };
+            c.SaveLayer(carve);
             AnimalPainter.Draw(c, look, AnimalPose.Idle, true);
+            c.Restore();
             c.Restore();
         }
         else
         {
             // A clipped topiary ball on a stem, for the statues beyond the animals.
-            var leaf = Ink.Hsv(100 + animal * 5, 0.45f, 0.6f);
+            var leaf = Ink.Hsv(85 + (animal - PictureKeys.AnimalCount) * 5, 0.45f, 0.6f);
             Ink.LineTo(c, w / 2f, plinthTop, w / 2f, plinthTop - 60, Ink.Hex(0x8B6A4A), 10);
             using var ball = Ink.Blob(w / 2f, plinthTop - 60 - w * 0.22f, w * 0.26f, w * 0.26f, 9, 0.02f, animal);
             Ink.Round(c, ball, leaf);
