@@ -2,5 +2,5 @@ using BenchmarkDotNet.Running;
 using Mossbell.Bench;
 
 if (args.Length > 0 && args[0].StartsWith("sound", StringComparison.Ordinal)) return SoundBench.Run(args);
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(SoundBench).Assembly).Run(args);
 return 0;

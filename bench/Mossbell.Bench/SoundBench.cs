@@ -16,7 +16,8 @@ public static class SoundBench
         {
             case "sound-start": return Start(args.Length > 1 ? int.Parse(args[1]) : 3);
             case "sound-dump": return Dump(args.Length > 1 ? args[1] : "sound-dump");
-            case "sound-wav": return SoundWavCheck.Run(args);
+            case "sound-wav" or "sound-wav-child": return SoundWavCheck.Run(args);
+            case "sound-screenshot": return SoundScreenshot.Run(args.Length > 1 ? args[1] : "music-panel.png");
             default:
                 Console.Error.WriteLine("usage: sound-start [runs] | sound-dump DIR | sound-wav");
                 return 2;

@@ -1,4 +1,4 @@
-using Microsoft.Xna.Framework.Audio;
+using Mossbell.Desktop.Audio;
 using Mossbell.Engine.Core;
 
 namespace Mossbell.Desktop;
@@ -12,27 +12,21 @@ public interface IHostAudio : IDisposable
 public static class HostAudio
 {
     /// <summary>
-    /// Creates the audio service. The sound and music player plugs in here; when the machine has no
-    /// audio device (MonoGame's NoAudioHardwareException, or OpenAL failing to open), the game plays silently.
+    /// Renders (or reads from the cache) every sound, opens the MonoGame device and hands it to the
+    /// game through <see cref="HostServices.Audio"/>. Without an audio device the game gets a device
+    /// that keeps the tracks' time silently, after one log line.
     /// </summary>
     public static IHostAudio Create(MossbellApp app, Log log)
     {
-        try
-        {
-            // Touching the sound system opens the device; this is where it fails on machines without one.
-            _ = SoundEffect.MasterVolume;
-            return new SilentAudio();
-        }
-        catch (Exception ex) when (ex is NoAudioHardwareException or TypeInitializationException or DllNotFoundException or InvalidOperationException)
-        {
-            log.Warning($"No audio device, playing silently: {ex.GetBaseException().Message}");
-            return new SilentAudio();
-        }
+        var (_, device) = DesktopAudio.Start(Path.Combine(app.Services.DataFolder, "cache"), log);
+        app.Services.Audio = device;
+        return new DeviceAudio(device);
     }
 
-    private sealed class SilentAudio : IHostAudio
+    private sealed class DeviceAudio(IAudioDevice device) : IHostAudio
     {
+        // The game brings the device up to date when each frame ends, headless or not.
         public void Update(float deltaTime) { }
-        public void Dispose() { }
+        public void Dispose() => (device as IDisposable)?.Dispose();
     }
 }

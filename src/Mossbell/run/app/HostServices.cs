@@ -17,6 +17,9 @@ public sealed class HostServices
     /// <summary>False for the headless host: nothing is drawn, so nothing can be captured.</summary>
     public bool HasWindow { get; }
 
+    /// <summary>The sound output the host opened; null until it has (the sound code then plays into nothing).</summary>
+    public IAudioDevice? Audio { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Raised once, when the game first asks to end.</summary>

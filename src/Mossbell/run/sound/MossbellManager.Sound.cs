@@ -1,4 +1,5 @@
 using Mossbell.Engine.Scene;
+using Mossbell.Engine.Time;
 
 namespace Mossbell;
 
@@ -17,7 +18,6 @@ public partial class MossbellManager
 
     private IAudioDevice audio = new SimulatedAudioDevice(_ => TimeSpan.Zero);
     private ISoundSwitches soundSwitches = new SoundSwitches();
-    private readonly List<Action> endOfFrame = new();
     private Stage? soundStage;
 
     /// <summary>Asks the settings panel to show the switches again (wired by the settings panel).</summary>
@@ -26,37 +26,34 @@ public partial class MossbellManager
     public IAudioDevice Audio => audio;
 
     /// <summary>
-    /// Connects the sound to the stage: the music manager is placed on <paramref name="host"/>, and at
-    /// the end of every frame the waiting effects play and the device is brought up to date.
+    /// Connects the sound to the stage: the music manager is placed on <paramref name="host"/>, and
+    /// when each frame has ended the device is brought up to date.
     /// </summary>
     public void InitSound(Stage stage, Node host, IAudioDevice device, ISoundSwitches switches)
     {
-        if (soundStage != null) soundStage.AfterUpdate -= OnSoundFrameEnd;
+        if (soundStage != null) soundStage.FrameEnded -= OnSoundFrameEnded;
         audio = device;
         soundSwitches = switches;
         soundStage = stage;
-        stage.AfterUpdate += OnSoundFrameEnd;
+        stage.FrameEnded += OnSoundFrameEnded;
         musicManager.mossbellManager = this;
         if (musicManager.Node == null) host.AddComponent(musicManager);
     }
 
-    private void OnSoundFrameEnd(FrameContext frame)
+    private void OnSoundFrameEnded(FrameContext frame) => audio.Update(frame.DeltaTime);
+
+    /// <summary>Runs <paramref name="action"/> as a step-wise task once the current frame has ended.</summary>
+    private void AtEndOfFrame(string name, Action action)
     {
-        // Work queued by what runs here waits for the next frame's end, never the same loop.
-        if (endOfFrame.Count > 0)
-        {
-            var due = endOfFrame.ToArray();
-            endOfFrame.Clear();
-            foreach (var action in due)
-            {
-                try { action(); }
-                catch (Exception ex) { frame.Stage.Log.Error($"Exception in end-of-frame sound work: {ex}"); }
-            }
-        }
-        audio.Update(frame.DeltaTime);
+        if (soundStage is null) { action(); return; }
+        soundStage.Tasks.StartTask(this, WaitThen(action), name);
     }
 
-    private void AtEndOfFrame(Action action) => endOfFrame.Add(action);
+    private static IEnumerator<TaskWait> WaitThen(Action action)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        action();
+    }
 
     /// <summary>The effect player: at the end of this frame, if sound is on, the effect plays from its start.</summary>
     public void SoundPlay(SoundTarget kind) => PlayEffectAtFrameEnd(kind);
@@ -67,7 +64,7 @@ public partial class MossbellManager
     {
         int index = (int)kind;
         if (index < 0 || index >= soundArray.Length) return;
-        AtEndOfFrame(() =>
+        AtEndOfFrame("SoundPlay", () =>
         {
             if (soundSwitches.soundOn) audio.PlayEffect(soundArray[index]);
         });
@@ -90,12 +87,12 @@ public partial class MossbellManager
     /// <summary>Silences the music while a rewarded advertisement plays.</summary>
     public void BGMPause()
     {
-        if (soundSwitches.musicOn) AtEndOfFrame(() => audio.MusicVolume = 0f);
+        if (soundSwitches.musicOn) AtEndOfFrame("BGMPause", () => audio.MusicVolume = 0f);
     }
 
     public void BGMResume()
     {
-        if (soundSwitches.musicOn) AtEndOfFrame(() => audio.MusicVolume = 1f);
+        if (soundSwitches.musicOn) AtEndOfFrame("BGMResume", () => audio.MusicVolume = 1f);
     }
 
     public void showMusicListPanel()

@@ -47,14 +47,14 @@ public static class MusicViewBuilder
     {
         var root = canvas.CreateChild("MusicPlayBar");
         root.LocalPosition = new Vector3(box.x, box.y, 0);
-        Picture(root, "ui/music_bar", new Vector2(box.width, box.height), -1);
+        Picture(root, "ui/panel", new Vector2(box.width, box.height), -1);
         float button = Math.Max(96, box.height - 16);
         float left = -box.width / 2 + button / 2 + 8;
-        var prev = IconButton(root, "Prev", "ui/music_prev", left, button);
-        var play = IconButton(root, "Play", "ui/music_play", left + button, button);
-        var pause = IconButton(root, "Pause", "ui/music_pause", left + button, button);
-        var next = IconButton(root, "Next", "ui/music_next", left + button * 2, button);
-        var list = IconButton(root, "List", "ui/music_list", box.width / 2 - button / 2 - 8, button);
+        var prev = IconButton(root, "Prev", "icon/music_prev", left, button);
+        var play = IconButton(root, "Play", "icon/music_play", left + button, button);
+        var pause = IconButton(root, "Pause", "icon/music_pause", left + button, button);
+        var next = IconButton(root, "Next", "icon/music_next", left + button * 2, button);
+        var list = IconButton(root, "List", "icon/music_list", box.width / 2 - button / 2 - 8, button);
         float textLeft = left + button * 2.5f + 12, textRight = box.width / 2 - button - 16;
         var titleNode = root.CreateChild("Title");
         titleNode.LocalPosition = new Vector3((textLeft + textRight) / 2, 0, -0.1f);
@@ -72,12 +72,12 @@ public static class MusicViewBuilder
         var dim = root.CreateChild("Dim");
         dim.AddComponent(new Sprite { Picture = "ui/dim", Size = Stage.CanvasReferenceSize * 1.5f, Tint = new Rgba(0, 0, 0, 140), Order = -3 });
         dim.AddComponent(new Button { HitSize = Stage.CanvasReferenceSize * 1.5f });
-        Picture(root, "ui/panel_card", new Vector2(box.width, box.height), -2);
+        Picture(root, "ui/panel", new Vector2(box.width, box.height), -2);
 
         var titleNode = root.CreateChild("Title");
         titleNode.LocalPosition = new Vector3(0, box.height / 2 - 80, -0.1f);
         var title = titleNode.AddComponent(new TextLabel { Text = heading, FontSize = 48, BoxSize = new Vector2(box.width - 260, 90), Wrap = false });
-        var close = IconButton(root, "Close", "ui/btn_close", box.width / 2 - 70, 100);
+        var close = IconButton(root, "Close", "ui/close", box.width / 2 - 70, 100);
         close.Owner.LocalPosition = new Vector3(box.width / 2 - 70, box.height / 2 - 70, -0.2f);
 
         var list = new List<MusicListRow>();
@@ -87,15 +87,15 @@ public static class MusicViewBuilder
         {
             var row = root.CreateChild($"Row{i}");
             row.LocalPosition = new Vector3(0, top - i * box.rowHeight - box.rowHeight / 2, -0.1f);
-            Picture(row, "ui/music_row", new Vector2(rowWidth, box.rowHeight - 12), -1);
+            Picture(row, "ui/bar/back", new Vector2(rowWidth, box.rowHeight - 12), -1);
             var rowButton = row.AddComponent(new Button { HitSize = new Vector2(rowWidth, Math.Max(96, box.rowHeight - 12)) });
             float markX = -rowWidth / 2 + 56;
             var idle = row.CreateChild("IdleMark");
             idle.LocalPosition = new Vector3(markX, 0, -0.1f);
-            idle.AddComponent(new Sprite { Picture = "ui/music_note", Size = new Vector2(64, 64) });
+            idle.AddComponent(new Sprite { Picture = "icon/music_play", Size = new Vector2(64, 64) });
             var playing = row.CreateChild("PlayingMark");
             playing.LocalPosition = new Vector3(markX, 0, -0.1f);
-            playing.AddComponent(new Sprite { Picture = "ui/music_playing", Size = new Vector2(64, 64) });
+            playing.AddComponent(new Sprite { Picture = "icon/sound_on", Size = new Vector2(64, 64) });
             float timeWidth = 130;
             float textLeft = markX + 56, textRight = rowWidth / 2 - timeWidth - 24;
             var text = row.CreateChild("TitleText");

@@ -61,6 +61,17 @@ public sealed class SoundAndMusicTests
     }
 
     [Fact]
+    public void Effect_asked_for_by_a_delayed_call_plays_at_the_end_of_that_same_frame()
+    {
+        var f = new Fixture();
+        f.Stage.Scheduler.Invoke(f.Manager, "WeedsOut", 0.5f, () => f.Manager.SoundPlay(SoundTarget.WeedsOut));
+        f.Seconds(0.25);
+        Assert.Empty(f.Audio.EffectsPlayed);
+        f.Stage.Step(0.25f);
+        Assert.Equal(new[] { "sfx_WeedsOut" }, f.Audio.EffectsPlayed);
+    }
+
+    [Fact]
     public void SoundStop_stops_a_running_effect_even_with_sound_off()
     {
         var f = new Fixture();
