@@ -39,7 +39,7 @@ public partial class EditPlant : Component
         myPlant = plant;
         grow_type = hub.dataManager.GrowTypeOf(plant.plant_id);
         var sprite = Owner.GetComponent<Sprite>();
-        var box = Owner.GetComponent<BoxCollider2D>() ?? Owner.AddComponent(new BoxCollider2D { IsTrigger = true });
+        var box = Owner.GetComponent<BoxCollider2D>() ?? Owner.AddComponent(new BoxCollider2D { IsTrigger = false });
         if (sprite != null) box.Size = new Vector2(sprite.Size.X * 0.5f, sprite.Size.Y);
         bubble_regen_time = GrowthRules.BubbleIntervalBase(plant.size_level) + hub.stage.Random.Range(-0.5f, 0.5f);
         CancelInvoke(nameof(CreateBubble));

@@ -43,15 +43,9 @@ public partial class MossbellManager
     {
         if (plant.water_status < 1) return 0;
         int m = Math.Min(minutes, GrowthRules.OfflineMinutesCap);
-        int stage = EditManager.getgrowstate(plant.grow_level, plant.size_level)[0];
-        int x, yield;
-        switch (plant.size_level)
-        {
-            case 0: x = 5; yield = stage + 1; break;
-            case 1: x = 7; yield = 2 * stage + 2; break;
-            case 2: x = 9; yield = 5 * stage + 5; break;
-            default: return 1;
-        }
+        if (plant.size_level is < 0 or > 2) return 1;
+        float x = GrowthRules.BubbleIntervalBase(plant.size_level);
+        int yield = GrowthRules.GoldPerBubble(plant);
         float gold = m * 60.0f;
         gold /= x;
         gold *= yield;

@@ -35,7 +35,7 @@ public partial class MossbellManager
             var collider = root.CreateChild($"FrameCollider{k}");
             collider.Tag = "FrameArea";
             collider.LocalPosition = new Vector3(at, 0);
-            collider.AddComponent(new BoxCollider2D { IsTrigger = true, Size = FrameWorldSize(1) });
+            collider.AddComponent(new BoxCollider2D { IsTrigger = false, Size = FrameWorldSize(1) });
             frameColliders[k] = collider;
             selectFramePanel[k] = BuildMarker(markers, k, at);
         }
@@ -71,7 +71,7 @@ public partial class MossbellManager
         var edit = group.CreateChild("EditBadge");
         edit.LocalPosition = new Vector3(size.X / 2 - 1, size.Y / 2 - 1, 0);
         edit.AddComponent(new Sprite { Picture = PictureKeys.Icon("edit"), Size = new Vector2(2.2f, 2.2f) });
-        var tap = group.AddComponent(new BoxCollider2D { IsTrigger = true, Size = size });
+        var tap = group.AddComponent(new BoxCollider2D { IsTrigger = false, Size = size });
         group.Tag = "FrameSelect";
         _ = tap;
         group.SetActive(false);

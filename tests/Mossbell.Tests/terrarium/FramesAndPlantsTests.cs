@@ -1,0 +1,245 @@
+using Mossbell.Engine.Scene;
+
+namespace Mossbell.Tests;
+
+public sealed class FramesAndPlantsTests
+{
+    [Theory]
+    [InlineData(1, 1, 0)]
+    [InlineData(7, 7, 1)]
+    [InlineData(12, 12, 1)]
+    [InlineData(13, -1, 2)]
+    public void Frame_state_follows_the_first_free_slot(int owned, int lastIndex, int state)
+    {
+        var f = new TerrariumFixture();
+        for (int k = 0; k < owned; k++) f.Record.myframes[k] = 1;
+        f.Hub.refreshFrameState();
+        Assert.Equal((lastIndex, state), (f.Hub.dataManager.getLastFrameIndex(), f.Hub.frameState));
+    }
+
+    [Fact]
+    public void A_normal_frame_takes_thirty_plants_and_ten_decorations_and_a_big_one_fifty_and_fifteen()
+    {
+        var f = new TerrariumFixture();
+        for (int i = 0; i < 30; i++) f.AddPlant();
+        for (int i = 0; i < 10; i++) f.Record.savedDecos.Add(new SavedDeco(i + 1, 2, 0) { placed_frame = 0 });
+        Assert.False(f.Hub.dataManager.checkCanPlacePlant(0));
+        Assert.False(f.Hub.dataManager.checkCanPlaceDeco(0));
+        f.Record.jewel = 500;
+        f.Hub.loadFrame();
+        f.Hub.frameChangeManager!.changeFrame(7);
+        Assert.Equal((0, 7), (f.Record.jewel, f.Record.myframes[0]));
+        Assert.True(f.Hub.dataManager.checkCanPlacePlant(0));
+        for (int i = 0; i < 20; i++) f.AddPlant();
+        for (int i = 0; i < 5; i++) f.Record.savedDecos.Add(new SavedDeco(20 + i, 2, 0) { placed_frame = 0 });
+        Assert.False(f.Hub.dataManager.checkCanPlacePlant(0));
+        Assert.False(f.Hub.dataManager.checkCanPlaceDeco(0));
+    }
+
+    [Fact]
+    public void A_restyle_without_enough_jewels_changes_nothing_and_shows_the_banner()
+    {
+        var f = new TerrariumFixture();
+        f.Hub.loadFrame();
+        f.Record.jewel = 499;
+        f.Hub.frameChangeManager!.changeFrame(7);
+        Assert.Equal((499, 1), (f.Record.jewel, f.Record.myframes[0]));
+        Assert.True(f.Hub.frameChangeManager.notenoughJewelAlertBanner!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_change_list_marks_only_the_current_style_and_labels_the_sizes()
+    {
+        var f = new TerrariumFixture();
+        f.Record.myframes[0] = 3;
+        f.Hub.frameChangeManager!.refreshFrameChange();
+        var items = f.Hub.frameChangeManager.frameChangeItemTrs;
+        for (int j = 1; j < items.Length; j++)
+        {
+            Assert.Equal(j == 3, items[j]!.InUseBadge.ActiveSelf);
+            Assert.Equal(j != 3, items[j]!.BuyButton.Owner.ActiveSelf);
+            Assert.Equal(j <= 6 ? "etc17" : "etc18", items[j]!.SizeLabel.Text);
+        }
+        Assert.Equal("etc19", items[3]!.InUseText.Text);
+    }
+
+    [Fact]
+    public void Zoomed_in_shows_the_current_slot_and_the_overview_the_first_seven()
+    {
+        var f = new TerrariumFixture();
+        f.Hub.loadFrame();
+        f.Hub.refreshFrameState();
+        f.Hub.AllFrameOff();
+        Assert.Equal([true, false, false], f.Hub.framePlaces.Take(3).Select(p => p.ActiveSelf));
+        f.Hub.AllFrameOn();
+        Assert.Equal(Enumerable.Range(0, 13).Select(k => k < 7), f.Hub.framePlaces.Select(p => p.ActiveSelf));
+        f.Hub.refreshSelectFrame();
+        var m = f.Hub.selectFramePanel;
+        Assert.True(m[0].CurrentMarker.ActiveSelf && !m[0].OwnedMarker.ActiveSelf && !m[0].EmptyMarker.ActiveSelf);
+        Assert.True(m[1].EmptyMarker.ActiveSelf && !m[1].EditBadge.ActiveSelf);
+    }
+
+    [Fact]
+    public void Show_frame_acts_only_in_the_overview()
+    {
+        var f = new TerrariumFixture();
+        bool overview = false;
+        var zoomed = new List<int>();
+        f.Hub.terrariumSeams.ZoomOutMode = () => overview;
+        f.Hub.terrariumSeams.ZoomInOnFrame = zoomed.Add;
+        f.Hub.showFrame(2);
+        Assert.Equal(0, f.Hub.currentFrame);
+        overview = true;
+        f.Hub.showFrame(2);
+        Assert.Equal((2, 2), (f.Hub.currentFrame, zoomed.Single()));
+    }
+
+    [Theory]
+    [InlineData(0, 0.4f)]
+    [InlineData(5, 0.649f)]
+    [InlineData(6, 0.7f)]
+    [InlineData(12, 0.8f)]
+    [InlineData(23, 0.983f)]
+    [InlineData(24, 1f)]
+    public void Stage_scale_grows_within_each_stage(int grow, float scale)
+    {
+        Assert.Equal(scale, PlantManager.StageScale(grow, 0), 3);
+    }
+
+    [Fact]
+    public void A_plant_is_rebuilt_once_when_it_crosses_into_the_big_set_and_tinted_by_water()
+    {
+        var f = new TerrariumFixture();
+        var plant = f.AddPlant(id: 3, grow: 11, water: 60);
+        Assert.True(f.LoadWorld());
+        var first = f.Hub.plantManager!.getLoadedPlant(plant.plant_seq)!;
+        var mesh = first.Owner.GetComponent<FoliageMesh>()!;
+        Assert.Equal("plant/3/small/0", mesh.Picture);
+        Assert.Equal(f.Hub.plantManager.littledryColor, mesh.Tint);
+        plant.grow_level = 12;
+        plant.water_status = 30;
+        f.Hub.plantManager.UpdatePlant(plant);
+        var second = f.Hub.plantManager.getLoadedPlant(plant.plant_seq)!;
+        Assert.NotSame(first, second);
+        Assert.True(first.Owner.IsDestroyed);
+        Assert.Single(f.Hub.plantManager.loadedPlant);
+        Assert.Equal("plant/3/big/0", second.Owner.GetComponent<FoliageMesh>()!.Picture);
+        Assert.Equal(f.Hub.plantManager.dryColor, second.Owner.GetComponent<Sprite>()!.Tint);
+        Assert.Same(second.Owner, f.Hub.findPlantObj(plant));
+        f.Hub.plantManager.UpdatePlant(plant);
+        Assert.Same(second, f.Hub.plantManager.getLoadedPlant(plant.plant_seq));
+    }
+
+    [Theory]
+    [InlineData(49, 80, true)]
+    [InlineData(50, 80, false)]
+    [InlineData(0, 0, false)]
+    public void A_full_grown_plant_shows_its_special_form_on_a_draw_below_fifty_and_never_withered(int draw, int water, bool special)
+    {
+        var f = new TerrariumFixture();
+        var plant = f.AddPlant(id: 4, size: 0, grow: 30, water: water);
+        f.Random.Ints.Enqueue(draw);
+        Assert.True(f.LoadWorld());
+        var body = f.Hub.plantManager!.getLoadedPlant(plant.plant_seq)!.Owner;
+        Assert.Equal(special ? "plant.special/5" : "plant/4/big/0", body.GetComponent<Sprite>()!.Picture);
+        if (water == 0) Assert.Equal(f.Hub.plantManager.witheredColor, body.GetComponent<Sprite>()!.Tint);
+    }
+
+    [Theory]
+    [InlineData(35, "statue/35")]
+    [InlineData(70, "statue/70")]
+    [InlineData(71, "plant/71/small/0")]
+    public void Statues_show_their_statue_picture_untinted(int id, string picture)
+    {
+        var f = new TerrariumFixture();
+        var plant = f.AddPlant(id: id, water: 10);
+        Assert.True(f.LoadWorld());
+        var sprite = f.Hub.plantManager!.getLoadedPlant(plant.plant_seq)!.Owner.GetComponent<Sprite>()!;
+        Assert.Equal(picture, sprite.Picture);
+        Assert.Equal(id == 71 ? f.Hub.plantManager.dryColor : Rgba.White, sprite.Tint);
+    }
+
+    [Fact]
+    public void A_plant_saved_outside_its_frame_goes_back_to_the_inventory_and_inventory_plants_get_no_object()
+    {
+        var f = new TerrariumFixture();
+        var outside = f.AddPlant(x: -8.5f);
+        var inside = f.AddPlant(x: -7.9f);
+        var stored = f.AddPlant(frame: -1);
+        Assert.True(f.LoadWorld());
+        Assert.Equal(-1, outside.placed_frame);
+        Assert.Null(f.Hub.plantManager!.getLoadedPlant(outside.plant_seq));
+        Assert.NotNull(f.Hub.plantManager.getLoadedPlant(inside.plant_seq));
+        Assert.Null(f.Hub.plantManager.getLoadedPlant(stored.plant_seq));
+        Assert.Null(f.Hub.findPlantObj(stored));
+    }
+
+    [Fact]
+    public void Shape_fits_scale_the_footprint_and_shrink_it_a_little()
+    {
+        var f = new TerrariumFixture();
+        var stump = f.AddPlant(id: 19);
+        var plain = f.AddPlant(id: 1);
+        Assert.True(f.LoadWorld());
+        var area = PlantManager.EditAreaOf(f.Hub.plantManager!.getLoadedPlant(stump.plant_seq)!.Root);
+        Assert.Equal(3.6f * 0.95f, area.Scale.X, 4);
+        Assert.Equal(1.63f * 0.95f, area.Scale.Y, 4);
+        Assert.Equal(0.5f, area.LocalPosition.Y, 4);
+        Assert.Equal(0.95f, PlantManager.EditAreaOf(f.Hub.plantManager.getLoadedPlant(plain.plant_seq)!.Root).Scale.X, 4);
+    }
+
+    [Theory]
+    [InlineData(76, 0, 1)]
+    [InlineData(10, 20, 3)]
+    [InlineData(50, 20, 2)]
+    [InlineData(74, 20, 1)]
+    public void The_cat_is_always_up_for_a_novice_and_otherwise_by_the_draw(int draw, int novice, int state)
+    {
+        var f = new TerrariumFixture();
+        f.Record.novice_index = novice;
+        int visits = 0;
+        f.Hub.terrariumSeams.AddAnimalVisit = n => visits += n;
+        f.Random.Ints.Enqueue(draw);
+        f.Hub.plantManager!.CatLoad();
+        Assert.Equal((state, 1), (f.Hub.plantManager.catState, visits));
+        Assert.Equal(state == 1, f.Stage.Scheduler.IsInvoking(f.Hub.plantManager, nameof(PlantManager.giziGae)));
+    }
+
+    [Fact]
+    public void Decorations_wander_inside_their_rectangle_and_stop_when_switched_off()
+    {
+        var f = new TerrariumFixture();
+        f.Record.savedDecos.Add(new SavedDeco(5, 0, 1) { placed_frame = 0 });
+        f.Hub.terrariumScene.creatures = [new DecoWander { deco_id = 0, min = [-2, 0], max = [2, 1], speed = 2, butterfly = true }];
+        f.Hub.plantManager!.scene = f.Hub.terrariumScene;
+        Assert.True(f.LoadWorld());
+        for (int i = 0; i < 3; i++) f.Stage.Step(1 / 60f);
+        var deco = f.Hub.plantManager.loadedDeco.Single();
+        Assert.Equal(new System.Numerics.Vector3(0, 0.5f, 99.5f), deco.Owner.LocalPosition);
+        f.Random.Floats.Enqueue(2f);
+        f.Random.Floats.Enqueue(1f);
+        for (int i = 0; i < 120; i++) f.Stage.Step(1 / 60f);
+        Assert.Equal(new System.Numerics.Vector3(2, 1, 99.5f), deco.TargetPosition);
+        Assert.Equal(40f, deco.Owner.Children[0].Rotation);
+        deco.motionSwitch(false);
+        var stopped = deco.Owner.LocalPosition;
+        for (int i = 0; i < 60; i++) f.Stage.Step(1 / 60f);
+        Assert.Equal(stopped, deco.Owner.LocalPosition);
+    }
+
+    [Fact]
+    public void The_foliage_mesh_keeps_the_pot_still_and_sways_the_top()
+    {
+        var mesh = new FoliageMesh { Size = new System.Numerics.Vector2(4, 5), SwayStart = 0.3f, SwayTime = 0.8f, Period = 3.2f };
+        mesh.Rebuild(2, 4);
+        var positions = new System.Numerics.Vector2[mesh.VertexCount];
+        var uvs = new System.Numerics.Vector2[mesh.VertexCount];
+        mesh.WriteVertices(positions, uvs);
+        Assert.Equal(-2f, positions[0].X, 4);
+        Assert.Equal(-2.5f, positions[0].Y, 4);
+        Assert.Equal(new System.Numerics.Vector2(0, 1), uvs[0]);
+        Assert.Equal(4 * 0.045f, positions[^1].X - 2f, 4);
+        mesh.Swaying = false;
+        Assert.Equal(0f, mesh.OffsetAt(1f));
+    }
+}
