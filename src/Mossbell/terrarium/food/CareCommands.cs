@@ -14,6 +14,14 @@ public static class CareCommands
             a.ExpectBetween(1, 2);
             return new TapTagCommand(a.Words[0], a.Count == 2 ? a.Int(1) : 0);
         });
+        r.Register("care record demo", "care record demo", a =>
+        {
+            a.Expect(0);
+            return Do(h =>
+            {
+                if (!h.dataManager.playerDataWrite(DemoRecord(h))) throw new InvalidOperationException("the demo record could not be written");
+            });
+        });
         r.Register("care seed", "care seed", a => { a.Expect(0); return Do(h => h.CreateSeed()); });
         r.Register("care rainbow", "care rainbow", a => { a.Expect(0); return Do(h => h.PlayRainbowAnim()); });
         r.Register("care weeds", "care weeds N", a =>
@@ -42,6 +50,29 @@ public static class CareCommands
         var hub = HubHolder.Find(c.App.Stage) ?? throw self.Error("the play scene with the garden is not loaded");
         action(hub);
     });
+
+    /// <summary>A garden of three frames with plants at every water level in the first, and one ticket.</summary>
+    public static PlayerData DemoRecord(MossbellManager hub)
+    {
+        var now = hub.serverTime.Now.Year > 2000 ? hub.serverTime.Now : DateTime.Now;
+        string t = DataManager.ConvertDateTimeToStr(now);
+        var record = new PlayerData
+        {
+            user_id = "desktop-local", gold = 3000, jewel = 250, ticket_cnt = 1, made_food_index = -1,
+            selected_preset_num = 3, first_start_time = t, last_cycle_time = t,
+        };
+        record.myframes[1] = 2;
+        record.myframes[2] = 3;
+        record.myframe_properties[0] = 0;
+        var anchor = hub.framePlaces.Length > 0 ? hub.framePlaces[0].WorldPosition : default;
+        (int id, int water, int grow, float x)[] plants = [(3, 0, 8, -3.9f), (0, 30, 3, -1.95f), (2, 51, 12, 0f), (5, 80, 14, 1.95f), (21, 100, 19, 3.9f)];
+        foreach (var (id, water, grow, x) in plants)
+            record.savedPlants.Add(new SavedPlant(record.NextPlantSeq(), id, 0, 0, t)
+            {
+                water_status = water, grow_level = grow, placed_frame = 0, placed_x = anchor.X + x, placed_y = anchor.Y - 2.7f,
+            });
+        return record;
+    }
 
     public static object Snapshot(MossbellManager h)
     {

@@ -43,13 +43,9 @@ public static class CareScene
         var ads = care.AddComponent(new AdmobQuendelManager(sdk, analytics, AdsSettings.FromEnvironment()));
         hub.RegisterCareRewards(ads);
 
-        var home = hub.views.playPanel ?? canvas;
-        hub.hud = new CareHud(hub.views.topLeftButtons ?? home, hub);
-        hub.wateringPanel = new WateringPanelView(home);
-        var maker = MakeFoodBtn.Build(home, hub);
-        hub.hud.wateringHideGroup.Add(maker.Owner);
-        BuildPanels(hub, canvas, ads);
-        care.AddComponent(new CareWatch { hub = hub });
+        var watch = care.AddComponent(new CareWatch { hub = hub, buildViews = () => BuildViews(hub, canvas, ads) });
+        // The panels take their texts from the interface table, which the run loads when it starts.
+        if (hub.dataManager.uILanguageData.notice_msg.Length > 0) watch.BuildViewsNow();
 
         if (hub.plantManager is { } plants) plants.MakeBubble = p => p.BubbleGenerate();
 
@@ -85,7 +81,22 @@ public static class CareScene
             () => hub.auto_water_buy_panel?.Root.ActiveInHierarchy == true, hub.hideAutoWaterBuyPanel);
         hub.backKeyTable.Register(BackKeyOrder.Revive, "revive panel",
             () => hub.revivePanel?.Root.ActiveInHierarchy == true, hub.hideRevivePanel);
+    }
+
+    private static void BuildViews(MossbellManager hub, Node canvas, AdmobQuendelManager ads)
+    {
+        var home = hub.views.playPanel ?? canvas;
+        // The mode buttons sit in the home screen's top-left group, just under the currency counters.
+        hub.hud = hub.views.topLeftButtons is { } topLeft
+            ? new CareHud(topLeft, hub, new Vector2(20, 60))
+            : new CareHud(home, hub, new Vector2(-420, 740));
+        hub.wateringPanel = new WateringPanelView(home);
+        var maker = MakeFoodBtn.Build(home, hub);
+        hub.hud.wateringHideGroup.Add(maker.Owner);
+        BuildPanels(hub, canvas, ads);
+
         hub.refreshAutoWaterBtn();
+        ads.refreshAdsBtns();
     }
 
     private static Sickle BuildSickle(Node care, MossbellManager hub)
@@ -152,9 +163,18 @@ public sealed class HubHolder : Component
 public sealed class CareWatch : Component
 {
     public MossbellManager hub = null!;
+    public Action? buildViews;
+
+    public void BuildViewsNow()
+    {
+        var build = buildViews;
+        buildViews = null;
+        build?.Invoke();
+    }
 
     protected override void Update(FrameContext frame)
     {
+        if (buildViews != null && hub.dataManager.uILanguageData.notice_msg.Length > 0) BuildViewsNow();
         if (hub.hud == null) return;
         bool seed = hub.SeedExists && hub.currentFrame == 0 && !hub.zoomOutMode;
         if (hub.hud.SeedOfferButton.ActiveSelf != seed) hub.hud.SeedOfferButton.SetActive(seed);
@@ -190,5 +210,20 @@ public static class TerrariumJoin
         s.ShowFrames = hub.AllFrameOn;
         s.RefreshFrameSelection = hub.refreshSelectFrame;
         s.PlantAnimations = on => hub.plantManager?.allPlantAnimatorSwitch(on);
+
+        // The camera's frame anchors and pan bounds follow the frames where the terrarium put them.
+        var cameraAnchors = hub.panZoom.cameraPosGroupTr;
+        for (int k = 0; cameraAnchors != null && k < cameraAnchors.Children.Count && k < hub.framePlaces.Length; k++)
+            cameraAnchors.Children[k].WorldPosition = hub.framePlaces[k].WorldPosition;
+        s.FrameBox = k =>
+        {
+            var at = hub.framePlaces[k].WorldPosition;
+            var half = hub.FrameWorldSize(hub.dataManager.myPlayerData.myframes[k]) / 2f;
+            var centre = new Vector2(at.X, at.Y);
+            return (centre - half, centre + half);
+        };
+        var first = s.FrameBox(0);
+        hub.panZoom.UpdateBounds(first.Min, first.Max);
+        hub.panZoom.SyncCamera();
     }
 }

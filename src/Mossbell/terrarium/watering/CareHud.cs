@@ -25,11 +25,13 @@ public sealed class CareHud
     /// <summary>Interface objects hidden while watering mode is on.</summary>
     public List<Node> wateringHideGroup { get; } = new();
 
-    public CareHud(Node canvas, MossbellManager hub)
+    /// <param name="parent">The home screen's top-left group, or the canvas.</param>
+    /// <param name="origin">Where the first mode button stands in <paramref name="parent"/>.</param>
+    public CareHud(Node parent, MossbellManager hub, Vector2 origin)
     {
-        Root = canvas.CreateChild("CareHud");
+        Root = parent.CreateChild("CareHud");
         TopLeftBtns = Root.CreateChild("TopLeftBtns");
-        TopLeftBtns.LocalPosition = new Vector3(-420, 740, 0);
+        TopLeftBtns.LocalPosition = new Vector3(origin, 0);
         WateringButton = CareUi.Button(TopLeftBtns, "WateringButton", "blue", hub.UiText(t => t.ui_etc_texts, 7), new Vector2(200, 120), hub.WateringModeActive, 34f);
         SickleButton = CareUi.Button(TopLeftBtns, "SickleButton", "yellow", hub.UiText(t => t.ui_etc_texts, 8), new Vector2(200, 120), () =>
         {

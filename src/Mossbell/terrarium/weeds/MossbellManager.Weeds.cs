@@ -280,7 +280,10 @@ public partial class MossbellManager
             mySickle.Owner.SetParent(framePlaces[currentFrame]);
             mySickle.Owner.LocalPosition = mySickle.spawnLocalPoint;
         }
+        // Leaving watering mode (not only hiding its bubbles) also brings back what it hid.
+        if (wateringPanel?.Root.ActiveSelf == true) WateringModeDeactive();
         wateringPanel?.Root.SetActive(false);
+        hud?.ShowModeMarker(1);
         foreach (var p in LoadedPlants)
             if (p.myPlant?.placed_frame == currentFrame && BodySprite(p) is { } sprite)
                 sprite.Tint = Rgba.FromFloats(1, 1, 1, sprite is FoliageMesh ? MeshDimAlpha : SpriteDimAlpha);
