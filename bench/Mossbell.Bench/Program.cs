@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 using Mossbell.Bench;
 
+if (args.Length > 0 && args[0] == "care") return CareFrameBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "terrarium") return TerrariumFrameBench.Run(args);
 if (args.Length > 0 && args[0].StartsWith("sound", StringComparison.Ordinal)) return SoundBench.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(SoundBench).Assembly).Run(args);

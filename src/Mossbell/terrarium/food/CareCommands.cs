@@ -14,12 +14,15 @@ public static class CareCommands
             a.ExpectBetween(1, 2);
             return new TapTagCommand(a.Words[0], a.Count == 2 ? a.Int(1) : 0);
         });
-        r.Register("care record demo", "care record demo", a =>
+        r.Register("care record", "care record demo|FILE.json", a =>
         {
-            a.Expect(0);
+            a.Expect(1);
+            var source = a.Words[0];
             return Do(h =>
             {
-                if (!h.dataManager.playerDataWrite(DemoRecord(h))) throw new InvalidOperationException("the demo record could not be written");
+                // Written as the saved record, so the start tap loads it as a returning player's garden.
+                var record = source == "demo" ? DemoRecord(h) : PlayerDataJson.Deserialize(File.ReadAllText(Path.GetFullPath(source)));
+                if (!h.dataManager.playerDataWrite(record)) throw new InvalidOperationException("the record could not be written");
             });
         });
         r.Register("care seed", "care seed", a => { a.Expect(0); return Do(h => h.CreateSeed()); });
