@@ -39,6 +39,23 @@ public static class CareCommands
             bool on = a.Words[0] switch { "on" => true, "off" => false, _ => throw a.Error("on or off") };
             return Do(h => { if (h.admobManager?.Sdk is HouseAdPlayer p) p.FailLoads = on; });
         });
+        r.Register("care ads interstitial now", "care ads interstitial now", a =>
+        {
+            a.Expect(0);
+            // Lets a script look at an interstitial without waiting out its spacing.
+            return Do(h => { if (h.admobManager is { } ads) { ads.ads_timer = 0; ads.showAdsIns(); } });
+        });
+        r.Register("care review box", "care review box", a =>
+        {
+            a.Expect(0);
+            return Do(h =>
+            {
+                // The review kind needs a day since the first start and no answer yet; the draw is left to chance.
+                h.dataManager.myPlayerData.first_start_time = DataManager.ConvertDateTimeToStr(h.serverTime.Now.AddDays(-2));
+                h.dataManager.myPlayerData.reviewFlag = false;
+                for (int i = 0; i < 40 && !h.RainbowReviewKind; i++) { h.hideRainbowObj(); h.PlayRainbowAnim(); }
+            });
+        });
         r.Register("care clock advance", "care clock advance SECONDS", a =>
         {
             a.Expect(1);

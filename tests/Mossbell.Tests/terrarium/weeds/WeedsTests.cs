@@ -235,3 +235,23 @@ public class WeedsTests
 
     private static Mossbell.Weeds FirstWeed(CareFixture f) => f.Stage.WorldRoot.GetComponentsInChildren<Mossbell.Weeds>().First();
 }
+
+public class WeedOnceTests
+{
+    [Fact]
+    public void A_weed_tapped_twice_pays_once_and_leaves_a_second_later()
+    {
+        var record = CareFixture.NewRecord();
+        record.savedWeeds.Add(new SavedWeeds { weeds_seq = 1, placed_frame = 0, placed_x = 1, placed_y = -2 });
+        using var f = new CareFixture(record);
+        var weed = f.Stage.WorldRoot.GetComponentsInChildren<Mossbell.Weeds>().Single();
+        long gold = f.Record.gold;
+        weed.ImGone();
+        weed.ImGone();
+        Assert.Equal(gold + 50, f.Record.gold);
+        f.Step(0.9f);
+        Assert.False(weed.myGroupLeader!.IsDestroyed);
+        f.Step(0.2f);
+        Assert.True(weed.myGroupLeader.IsDestroyed);
+    }
+}
