@@ -187,3 +187,20 @@ public class WateringTests
         if (!bought) Assert.Equal(f.Hub.UiText(t => t.notice_msg, 25), f.Notices.Shown.Last());
     }
 }
+
+public class CarePanelBackKeyTests
+{
+    [Fact]
+    public void The_back_key_closes_the_self_watering_offer_before_the_revive_panel()
+    {
+        using var f = new CareFixture(CareFixture.NewRecord(CareFixture.Plant(1, 0)));
+        f.Hub.showRevivePanel(f.Plant(1), 1, 0);
+        f.Hub.showAutoWaterBuyPanel();
+        Assert.True(f.Hub.backKeyTable.CloseFirstShowing());
+        Assert.False(f.Hub.auto_water_buy_panel!.Root.ActiveSelf);
+        Assert.True(f.Hub.revivePanel!.Root.ActiveSelf);
+        Assert.True(f.Hub.backKeyTable.CloseFirstShowing());
+        Assert.False(f.Hub.revivePanel.Root.ActiveSelf);
+        Assert.False(f.Hub.backKeyTable.CloseFirstShowing());
+    }
+}

@@ -255,3 +255,22 @@ public class WeedOnceTests
         Assert.True(weed.myGroupLeader.IsDestroyed);
     }
 }
+
+public class StepClockWeedTests
+{
+    [Theory]
+    [InlineData(7, 0, 3)]
+    [InlineData(7, 8, 2)]
+    [InlineData(1, 0, 0)]
+    public void The_step_clock_adds_a_weed_per_two_minutes_up_to_the_limit(int minutesAway, int standing, int added)
+    {
+        var record = CareFixture.NewRecord();
+        for (int i = 1; i <= standing; i++) record.savedWeeds.Add(new SavedWeeds { weeds_seq = i, placed_frame = 0, placed_x = i * 0.5f - 3, placed_y = -2 });
+        record.last_wild_seq = standing;
+        using var f = new CareFixture(record);
+        f.Record.last_cycle_time = DataManager.ConvertDateTimeToStr(f.Hub.serverTime.Now.AddMinutes(-minutesAway));
+        f.Hub.CheckCycle();
+        Assert.Equal(standing + added, f.Record.savedWeeds.Count(w => w.placed_frame == 0));
+        Assert.Equal(standing + added, f.Stage.WorldRoot.GetComponentsInChildren<Mossbell.Weeds>(includeInactive: true).Count());
+    }
+}
