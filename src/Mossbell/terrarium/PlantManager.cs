@@ -32,6 +32,9 @@ public partial class PlantManager : Component
     /// <summary>Called when every placed plant has its object (start-up opens the world).</summary>
     public Action? LoadComplete;
 
+    /// <summary>Makes the bubbles of every plant body built from now on (the bubbles feature plugs in here).</summary>
+    public Action<EditPlant>? MakeBubble;
+
     public void Configure(MossbellManager hub, TerrariumSceneData sceneData)
     {
         mossbellManager = hub;
@@ -85,6 +88,7 @@ public partial class PlantManager : Component
         if (root.IsDestroyed) return getLoadedPlant(sPlant.plant_seq)?.Root;
         SetFlip(sPlant, root);
         var body = BodyOf(root).GetComponent<EditPlant>()!;
+        body.MakeBubble ??= MakeBubble;
         body.Init(mossbellManager, editManager, sPlant);
         loadedPlant.Add(body);
         FitEditArea(sPlant.plant_id, root);

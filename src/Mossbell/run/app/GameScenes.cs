@@ -14,6 +14,7 @@ public static class GameScenes
         app.Scenes.Register(MossbellApp.PlaySceneName, BuildPlaySceneBase);
         PlayScene.Register(app);
         TerrariumScript.Register(app);
+        CareScene.Register(app);
         return app;
     }
 

@@ -77,7 +77,7 @@ public static class PlayScene
     /// The terrarium in the run: the world is built from its frames and plants (the plant loader opens
     /// the world when the last plant exists), and it asks the run for the camera, the guide and the currencies.
     /// </summary>
-    private static void JoinTerrarium(MossbellManager hub)
+    public static void JoinTerrarium(MossbellManager hub)
     {
         var s = hub.seams;
         var plants = hub.plantManager!;

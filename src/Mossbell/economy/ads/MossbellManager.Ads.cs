@@ -1,0 +1,18 @@
+namespace Mossbell;
+
+/// <summary>The hub's link to the advertisements and the rewards of the care features.</summary>
+public partial class MossbellManager
+{
+    public AdmobQuendelManager? admobManager;
+
+    /// <summary>The rewards of the rainbow box, the seed offer, the revival and the watering advertisement.</summary>
+    public void RegisterCareRewards(AdmobQuendelManager ads)
+    {
+        admobManager = ads;
+        ads.mossbellManager = this;
+        ads.completionHandlers[AdKinds.RainbowBox] = rainbowAdsComplete;
+        ads.completionHandlers[AdKinds.SeedOffer] = seedFoodChangeComplete;
+        ads.completionHandlers[AdKinds.Revive] = reviveComplete;
+        ads.completionHandlers[AdKinds.Watering] = adsWatering;
+    }
+}

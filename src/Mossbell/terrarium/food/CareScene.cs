@@ -1,0 +1,181 @@
+using System.Numerics;
+using Mossbell.Engine.Physics;
+using Mossbell.Engine.Scene;
+
+namespace Mossbell;
+
+/// <summary>
+/// Joins the care features to the play scene's hub: watering, weeds and the sickle, food, worms,
+/// bubbles, the rainbow box, the food maker, and the advertisement manager with the house player.
+/// </summary>
+public static class CareScene
+{
+    public static void Register(MossbellApp app)
+    {
+        app.Scenes.Register(MossbellApp.PlaySceneName, context =>
+        {
+            var hub = context.Stage.CanvasRoot.GetComponentsInChildren<MossbellRunner>(includeInactive: true).FirstOrDefault()?.Manager;
+            if (hub == null)
+            {
+                context.Stage.Log.Warning("The care features found no hub in the play scene");
+                return;
+            }
+            var stage = context.Stage;
+            var world = stage.WorldRoot.Find("PlayWorld") ?? stage.WorldRoot;
+            var canvas = stage.CanvasRoot.Find("PlayCanvas") ?? stage.CanvasRoot;
+            var analytics = new LocalAnalyticsLog(context.App.Services.DataFolder, () => hub.serverTime.Now, stage.Log.Warning);
+            Join(hub, world, canvas, new HouseAdPlayer(stage, () => hub.dataManager.uILanguageData), analytics);
+        });
+        CareCommands.Register(app);
+    }
+
+    /// <summary>Builds the care objects and panels and plugs the care operations into the run's and the terrarium's seams.</summary>
+    public static void Join(MossbellManager hub, Node world, Node canvas, IAdvertisingSdk sdk, IAnalytics analytics)
+    {
+        var stage = hub.stage;
+        var care = world.CreateChild("Care");
+        care.AddComponent(new HubHolder { hub = hub });
+        hub.gameWorldUIRectTr = care.CreateChild("WorldTexts");
+        if (hub.framePlaces.Length > 0) hub.rainbowAnim = new RainbowBoxView(hub.DecosAnchor(0));
+        hub.mySickle = BuildSickle(care, hub);
+
+        var ads = care.AddComponent(new AdmobQuendelManager(sdk, analytics, AdsSettings.FromEnvironment()));
+        hub.RegisterCareRewards(ads);
+
+        var watch = care.AddComponent(new CareWatch { hub = hub, buildViews = () => BuildViews(hub, canvas, ads) });
+        // The panels take their texts from the interface table, which the run loads when it starts.
+        if (hub.dataManager.uILanguageData.notice_msg.Length > 0) watch.BuildViewsNow();
+
+        if (hub.plantManager is { } plants) plants.MakeBubble = p => p.BubbleGenerate();
+
+        var t = hub.terrariumSeams;
+        t.CheckWildCnt = hub.dataManager.checkWildCnt;
+        t.CreateWeeds = k => hub.CreateWeeds(k);
+        t.ShowRewardAd = ads.ShowRewardAd;
+
+        var s = hub.seams;
+        s.LoadWeeds = hub.LoadWeeds;
+        s.PlayRainbowAnim = hub.PlayRainbowAnim;
+        s.CreateSeed = hub.CreateSeed;
+        s.PutSickleAway = () => { if (hub.sickleMode) hub.SickleModeDeactive(); };
+        s.HideWateringPanel = hub.WateringModeDeactive;
+        s.RefreshAdsButtons = ads.refreshAdsBtns;
+        s.ShowInterstitialWhenDue = () => ads.showAdsIns();
+
+        var d = hub.dispatch;
+        d.sickle = hub.mySickle;
+        d.PlayFoodClick = () => hub.SoundPlay(SoundTarget.FoodClick);
+        d.GuideGetedFood = () => hub.getedFoodSeam?.Invoke();
+        var seedBlocked = d.SeedTapBlocked;
+        d.SeedTapBlocked = () => hub.fishingMode || seedBlocked();
+        d.PlantTapped = node =>
+        {
+            if (node.GetComponent<EditPlant>() is { grow_type: 0, myPlant: { } plant } body) hub.SelectPlant(body, plant.plant_seq);
+        };
+        d.RainbowBoxTapped = hub.TapRainbowBox;
+        d.WateringPanelShowing = () => hub.wateringPanel?.Root.ActiveSelf == true;
+        d.WateringModeDeactive = hub.WateringModeDeactive;
+
+        hub.backKeyTable.Register(BackKeyOrder.AutoWateringPurchase, "automatic-watering purchase panel",
+            () => hub.auto_water_buy_panel?.Root.ActiveInHierarchy == true, hub.hideAutoWaterBuyPanel);
+        hub.backKeyTable.Register(BackKeyOrder.Revive, "revive panel",
+            () => hub.revivePanel?.Root.ActiveInHierarchy == true, hub.hideRevivePanel);
+    }
+
+    private static void BuildViews(MossbellManager hub, Node canvas, AdmobQuendelManager ads)
+    {
+        var home = hub.views.playPanel ?? canvas;
+        // The mode buttons sit in the home screen's top-left group, just under the currency counters.
+        hub.hud = hub.views.topLeftButtons is { } topLeft
+            ? new CareHud(topLeft, hub, new Vector2(20, 60))
+            : new CareHud(home, hub, new Vector2(-420, 740));
+        hub.wateringPanel = new WateringPanelView(home);
+        var maker = MakeFoodBtn.Build(home, hub);
+        hub.hud.wateringHideGroup.Add(maker.Owner);
+        BuildPanels(hub, canvas, ads);
+
+        hub.refreshAutoWaterBtn();
+        ads.refreshAdsBtns();
+    }
+
+    private static Sickle BuildSickle(Node care, MossbellManager hub)
+    {
+        var node = care.CreateChild("Sickle");
+        node.Tag = Sickle.BladeTag;
+        var sickle = node.AddComponent(new Sickle { cameraLockSeam = locked => hub.panZoom.fixCamFlag = locked });
+        var rest = node.CreateChild("Rest");
+        rest.AddComponent(new Sprite { Picture = PictureKeys.Item("sickle"), Size = new Vector2(2f, 2f) });
+        sickle.restPicture = rest;
+        var cutting = node.CreateChild("Cutting");
+        cutting.Rotation = 35f;
+        cutting.AddComponent(new Sprite { Picture = PictureKeys.Item("sickle"), Size = new Vector2(2.6f, 2.6f) });
+        cutting.SetActive(false);
+        sickle.cuttingPicture = cutting;
+        sickle.blade = node.AddComponent(new CircleCollider2D { Radius = 0.7f, IsTrigger = true, Enabled = false });
+        node.SetActive(false);
+        return sickle;
+    }
+
+    private static void BuildPanels(MossbellManager hub, Node canvas, AdmobQuendelManager ads)
+    {
+        hub.revivePanel = new RevivePanelView(canvas, hub);
+        ads.adsBtns.Add(AdsButtonOn(hub.revivePanel.AdButton));
+
+        hub.auto_water_buy_panel = new CardPanel(canvas, "AutoWaterBuyPanel", hub.UiText(t => t.ui_etc_texts, 18), hub.UiText(t => t.ui_etc_texts, 19), 760, hub.hideAutoWaterBuyPanel);
+        hub.auto_water_buy_panel.ShowPicture(PictureKeys.Item("raincloud"), new Vector2(260, 180));
+        hub.auto_water_buy_panel.AddButton("BuyAutoWaterButton", "blue", $"{MossbellManager.AUTO_WATER_PRICE}", hub.buyAutoWater);
+
+        hub.adsRainbowPopup = new CardPanel(canvas, "AdsRainbowPopup", "", hub.UiText(t => t.ui_etc_texts, 33), 760, hub.hideRainbowAdsPopup);
+        hub.adsRainbowPopup.ShowPicture(PictureKeys.Item("rainbowbox_open"), new Vector2(240, 240));
+        ads.adsBtns.Add(AdsButtonOn(hub.adsRainbowPopup.AddButton("RainbowYesButton", "green", hub.UiText(t => t.ui_etc_texts, 26), hub.rainbowAdsShow)));
+        hub.adsRainbowPopup.AddButton("RainbowNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.hideRainbowAdsPopup);
+
+        hub.adsRainbowreviewPopup = new CardPanel(canvas, "AdsRainbowReviewPopup", "", hub.UiText(t => t.ui_etc_texts, 35), 760, hub.hideRainbowReviewPopup);
+        hub.adsRainbowreviewPopup.ShowPicture(PictureKeys.Item("review_sign"), new Vector2(240, 240));
+        hub.adsRainbowreviewPopup.AddButton("ReviewYesButton", "green", hub.UiText(t => t.ui_etc_texts, 26), hub.rainbowReviewShow);
+        hub.adsRainbowreviewPopup.AddButton("ReviewNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.hideRainbowReviewPopup);
+
+        hub.seedFoodPanel = new CardPanel(canvas, "SeedFoodPanel", hub.UiText(t => t.tips_texts, 2), hub.UiText(t => t.cash_store, 6), 760, hub.seedFoodNo);
+        hub.seedFoodPanel.ShowPicture(PictureKeys.Item("worm"), new Vector2(220, 220));
+        ads.adsBtns.Add(AdsButtonOn(hub.seedFoodPanel.AddButton("SeedYesButton", "green", hub.UiText(t => t.cash_store, 4), hub.seedFoodYes)));
+        hub.seedFoodPanel.AddButton("SeedNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.seedFoodNo);
+    }
+
+    private static AdsButton AdsButtonOn(CareUi.LabeledButton b)
+    {
+        b.Label.Owner.LocalPosition = new Vector3(30, 0, 0);
+        b.Label.BoxSize = new Vector2(240, 100);
+        return AdsButton.Build(b.Node, new Vector3(-125, 0, 0));
+    }
+}
+
+/// <summary>Holds the hub on the play scene's world so scripts and tools can find it.</summary>
+public sealed class HubHolder : Component
+{
+    public MossbellManager hub = null!;
+
+    public static MossbellManager? Find(Stage? stage) =>
+        stage?.WorldRoot.GetComponentsInChildren<HubHolder>(includeInactive: true).FirstOrDefault()?.hub;
+}
+
+/// <summary>Small per-frame upkeep of the care controls: the seed offer shows while a seed flies in view.</summary>
+public sealed class CareWatch : Component
+{
+    public MossbellManager hub = null!;
+    public Action? buildViews;
+
+    public void BuildViewsNow()
+    {
+        var build = buildViews;
+        buildViews = null;
+        build?.Invoke();
+    }
+
+    protected override void Update(FrameContext frame)
+    {
+        if (buildViews != null && hub.dataManager.uILanguageData.notice_msg.Length > 0) BuildViewsNow();
+        if (hub.hud == null) return;
+        bool seed = hub.SeedExists && hub.currentFrame == 0 && !hub.zoomOutMode;
+        if (hub.hud.SeedOfferButton.ActiveSelf != seed) hub.hud.SeedOfferButton.SetActive(seed);
+    }
+}

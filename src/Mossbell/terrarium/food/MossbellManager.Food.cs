@@ -1,0 +1,271 @@
+using System.Numerics;
+using Mossbell.Engine.Core;
+using Mossbell.Engine.Scene;
+
+namespace Mossbell;
+
+/// <summary>Food, worms, plant bubbles, the rainbow box and the seed offer.</summary>
+public partial class MossbellManager
+{
+    public const float FoodDepth = -97f;
+    public const float DailyFoodDepth = -36f;
+    public const float WormWanderDepth = -36f;
+    public const float RainbowLife = 120f;
+
+    public RainbowBoxView? rainbowAnim;
+    public CardPanel? adsRainbowPopup;
+    public CardPanel? adsRainbowreviewPopup;
+    public CardPanel? seedFoodPanel;
+    private bool rainbowReviewFlag;
+    public bool RainbowReviewKind => rainbowReviewFlag;
+
+    /// <summary>Asks the platform for a store review (the settings' rate-us plugs in here).</summary>
+    public Action? rateUsSeam;
+    /// <summary>The first-play guide is told that a food was picked up.</summary>
+    public Action? getedFoodSeam;
+
+    /// <summary>The box is out in frame 0, whichever frame is being looked at.</summary>
+    public bool RainbowShowing => rainbowAnim is { } box && box.Root.ActiveSelf;
+
+    public int FoodKindCount => Math.Max(1, dataManager.foodInformData.foodInforms.Length);
+
+    public string FoodName(int food_num) =>
+        dataManager.foodInformData.foodInforms.FirstOrDefault(f => f.food_num == food_num)?.name ?? "";
+
+    // ---- Food kinds ----
+
+    /// <summary>A food from the rainbow box: 36 in 100 any kind, otherwise an even kind from 0 to 18.</summary>
+    public static int RainbowFoodKind(IRandomSource random, int kinds, int anyKindPercent = 36)
+    {
+        int a = random.Range(0, 10);
+        int r = random.Range(0, 100);
+        return r < anyKindPercent ? random.Range(0, kinds) : 2 * a;
+    }
+
+    /// <summary>The food maker's food: its first use makes food 0, its second food 16, then the rainbow odds with 23.</summary>
+    public static int MakerFoodKind(IRandomSource random, int kinds, int usesBefore) => usesBefore switch
+    {
+        0 => 0,
+        1 => 16,
+        _ => RainbowFoodKind(random, kinds, 23),
+    };
+
+    // ---- Food and worm objects ----
+
+    public Node? DecorationGroup(int frame) => frame >= 0 && frame < framePlaces.Length ? DecosAnchor(frame) : null;
+
+    /// <summary>Food from the rainbow box at a world point of the frame.</summary>
+    public Node? CreateFoodObj(int frame, Vector2 worldAt)
+    {
+        var group = DecorationGroup(frame);
+        if (group == null) return null;
+        int food = RainbowFoodKind(stage.Random, FoodKindCount);
+        var obj = CareObjects.Food(group, food);
+        obj.WorldPosition = new Vector3(worldAt, group.WorldDepth + FoodDepth);
+        obj.AddComponent(new FoodProp { myFoodInform = food }).InitFood(this, FoodDepth);
+        return obj;
+    }
+
+    /// <summary>A food of any kind at the frame's anchor (the daily food).</summary>
+    public Node? CreateFoodObj(int frame)
+    {
+        var group = DecorationGroup(frame);
+        if (group == null) return null;
+        int food = stage.Random.Range(0, FoodKindCount);
+        var obj = CareObjects.Food(group, food);
+        obj.LocalPosition = new Vector3(0, 0, DailyFoodDepth);
+        obj.AddComponent(new FoodProp { myFoodInform = food }).InitFood(this, FoodDepth);
+        return obj;
+    }
+
+    public Node? CreateFoodObj(Node at) => CreateFoodObj(at, stage.Random.Range(0, FoodKindCount));
+
+    /// <summary>A food of the kind at the object's position, moved into the current frame's decoration group.</summary>
+    public Node? CreateFoodObj(Node at, int food)
+    {
+        var obj = CareObjects.Food(at.Parent ?? stage.WorldRoot, food);
+        PlaceAt(obj, at);
+        obj.AddComponent(new FoodProp { myFoodInform = food }).InitFood(this, FoodDepth);
+        return obj;
+    }
+
+    public Node? CreateWormObj(int frame, Vector2 localAt)
+    {
+        var group = DecorationGroup(frame);
+        if (group == null) return null;
+        var worm = CareObjects.Worm(group);
+        worm.LocalPosition = new Vector3(localAt, FoodDepth);
+        worm.AddComponent(new WormProp()).InitWorm(this, WormWanderDepth);
+        return worm;
+    }
+
+    /// <summary>A worm where the object is (the caught seed), moved into the current frame's decoration group.</summary>
+    public Node? CreateWormObj(Node at)
+    {
+        var worm = CareObjects.Worm(at.Parent ?? stage.WorldRoot);
+        PlaceAt(worm, at);
+        worm.AddComponent(new WormProp()).InitWorm(this, WormWanderDepth);
+        return worm;
+    }
+
+    /// <summary>Puts the object where <paramref name="at"/> stands, then into the current frame's decoration group at the pickup depth.</summary>
+    private void PlaceAt(Node obj, Node at)
+    {
+        var world = at.WorldPosition;
+        if (DecorationGroup(currentFrame) is { } group) obj.SetParent(group);
+        obj.WorldPosition = world;
+        obj.LocalPosition = obj.LocalPosition with { Z = FoodDepth };
+    }
+
+    public void addFood(int food_num)
+    {
+        ShowNoticeText(Dadevero.FormatK(UiText(t => t.notice_msg, 6), FoodName(food_num)));
+        var stock = dataManager.myPlayerData.myFoodCnt;
+        if (food_num >= 0 && food_num < stock.Length) stock[food_num] += 1;
+        else stage.Log.Warning($"Food {food_num} has no place in the stock");
+        dataManager.SaveJson();
+    }
+
+    public void dailyFoodCreate() => CreateFoodObj(currentFrame);
+
+    // ---- Bubbles ----
+
+    public void bubbleOut(int gold, Node? bubble)
+    {
+        ShowRisingText(bubble, $"+{gold}G");
+        AddGold(gold);
+        SoundPlay(SoundTarget.Bubble1);
+    }
+
+    // ---- The rainbow box ----
+
+    public void PlayRainbowAnim()
+    {
+        if (RainbowShowing || guideMode || guideEndCheckDailyFlag || rainbowAnim == null) return;
+        if (currentFrame != 0 || zoomOutMode) ShowNoticeText(UiText(t => t.notice_msg, 11));
+        rainbowReviewFlag = dataManager.checkDate() > 0 && !dataManager.myPlayerData.reviewFlag && stage.Random.Range(0, 100) < 50;
+        rainbowAnim.ShowKind(rainbowReviewFlag);
+        stage.Scheduler.Invoke(this, nameof(hideRainbowObj), RainbowLife, hideRainbowObj);
+    }
+
+    public void hideRainbowObj()
+    {
+        stage.Scheduler.CancelInvoke(this, nameof(hideRainbowObj));
+        rainbowAnim?.Hide();
+    }
+
+    /// <summary>The box was tapped.</summary>
+    public void TapRainbowBox()
+    {
+        if (rainbowReviewFlag) showRainbowReviewPopup(); else showRainbowAdsPopup();
+    }
+
+    public void showRainbowAdsPopup()
+    {
+        stage.Scheduler.CancelInvoke(this, nameof(hideRainbowObj));
+        rainbowAnim?.Open();
+        adsRainbowPopup?.Root.SetActive(true);
+    }
+
+    public void rainbowAdsShow()
+    {
+        hideRainbowObj();
+        adsRainbowPopup?.Root.SetActive(false);
+        admobManager?.ShowRewardAd(AdKinds.RainbowBox);
+    }
+
+    /// <summary>The box stays paused while a popup is open; closing it lets the box go on, and leave on time.</summary>
+    public void hideRainbowAdsPopup()
+    {
+        rainbowAnim?.Resume();
+        adsRainbowPopup?.Root.SetActive(false);
+        stage.Scheduler.Invoke(this, nameof(hideRainbowObj), RainbowLife, hideRainbowObj);
+    }
+
+    public void rainbowAdsComplete()
+    {
+        stage.Scheduler.Invoke(this, "createRainbowFood1", 0.3f, createRainbowFood);
+        stage.Scheduler.Invoke(this, "createRainbowFood2", 0.9f, createRainbowFood);
+    }
+
+    /// <summary>One rainbow food where the box stands, in the frame being looked at.</summary>
+    public void createRainbowFood()
+    {
+        var local = rainbowAnim?.Root.LocalPosition ?? Vector3.Zero;
+        if (currentFrame >= framePlaces.Length) return;
+        var anchor = framePlaces[currentFrame].WorldPosition;
+        var jitter = new Vector2(stage.Random.Range(-0.6f, 0.6f), 0);
+        CreateFoodObj(currentFrame, new Vector2(anchor.X + local.X, anchor.Y + local.Y) + jitter);
+    }
+
+    public void showRainbowReviewPopup()
+    {
+        stage.Scheduler.CancelInvoke(this, nameof(hideRainbowObj));
+        rainbowAnim?.Pause();
+        adsRainbowreviewPopup?.Root.SetActive(true);
+    }
+
+    public void rainbowReviewShow()
+    {
+        hideRainbowObj();
+        adsRainbowreviewPopup?.Root.SetActive(false);
+        if (!dataManager.myPlayerData.reviewFlag)
+        {
+            dataManager.myPlayerData.reviewFlag = true;
+            rateUsSeam?.Invoke();
+        }
+    }
+
+    public void hideRainbowReviewPopup()
+    {
+        dataManager.myPlayerData.reviewFlag = true;
+        rainbowAnim?.Resume();
+        adsRainbowreviewPopup?.Root.SetActive(false);
+        stage.Scheduler.Invoke(this, nameof(hideRainbowObj), RainbowLife, hideRainbowObj);
+    }
+
+    // ---- The seed offer ----
+
+    public void showSeedFoodPanel() => seedFoodPanel?.Root.SetActive(true);
+
+    public void seedFoodYes()
+    {
+        seedFoodPanel?.Root.SetActive(false);
+        admobManager?.ShowRewardAd(AdKinds.SeedOffer);
+    }
+
+    public void seedFoodNo()
+    {
+        seedFoodPanel?.Root.SetActive(false);
+        currentSeedObj = null;
+    }
+
+    public void seedFoodChangeComplete()
+    {
+        CreateWormObj(currentFrame, Vector2.Zero);
+        CreateWormObj(currentFrame, Vector2.Zero);
+        currentSeedObj = null;
+    }
+}
+
+/// <summary>Plant bubbles: value per bubble and where it goes.</summary>
+public static class PlantBubbles
+{
+    /// <summary>A bubble of the plant: paid at once when its frame is not shown, else floated up from the plant.</summary>
+    public static void Generate(MossbellManager hub, EditPlant plant)
+    {
+        if (plant.myPlant is not { } saved || saved.water_status <= 0) return;
+        int value = GrowthRules.GoldPerBubble(saved);
+        if (saved.placed_frame != hub.currentFrame)
+        {
+            hub.AddGold(value);
+            return;
+        }
+        plant.PlayBubbleAnimation();
+        var group = hub.DecorationGroup(saved.placed_frame);
+        if (group == null) return;
+        var at = plant.Owner.WorldPosition;
+        var obj = CareObjects.Bubble(group, new Vector3(at.X, at.Y + 1.6f * plant.Owner.WorldScale.Y, at.Z - 5f));
+        obj.AddComponent(new Bubble { myGold = value }).Init(hub);
+    }
+}

@@ -1,0 +1,314 @@
+using System.Numerics;
+using Mossbell.Engine.Physics;
+using Mossbell.Engine.Scene;
+
+namespace Mossbell;
+
+/// <summary>Weeds, litter, the flying seed and the sickle.</summary>
+public partial class MossbellManager
+{
+    public const int WEED_GOLD = 50;
+    public const int WEED_POSITION_TRIES = 30;
+    public static readonly Vector2 WeedAreaMin = new(-5f, -3.06f);
+    public static readonly Vector2 WeedAreaMax = new(5f, 0.63f);
+
+    public const string FrameInAreaTag = "FrameInArea";
+    public const string FrameOutAreaTag = "FrameOutArea";
+
+    /// <summary>Weed and litter pictures; the last of each list is never chosen for a new one.</summary>
+    public string[] weedsSprites = Enumerable.Range(0, PictureKeys.WeedCount).Select(PictureKeys.Weed).ToArray();
+    public string[] trashSprites = Enumerable.Range(0, PictureKeys.LitterCount).Select(PictureKeys.Litter).ToArray();
+
+    public Sickle? mySickle;
+    public Node? currentSeedObj;
+    /// <summary>Show a guide hand on the first seed after the guide.</summary>
+    public bool guide_end_first_food;
+
+    /// <summary>The world-space text layer for rising texts; the world root until the frames give one.</summary>
+    public Node? gameWorldUIRectTr;
+
+    /// <summary>Counts an achievement kind by its name (the achievements plug in here).</summary>
+    public Action<string>? achieveCountSeam;
+    /// <summary>The guide is told that one of its weeds is gone (the guide plugs in here).</summary>
+    public Action? weedsMinusSeam;
+    /// <summary>The event button's completion marker is shown (the seasonal event plugs in here).</summary>
+    public Action? eventTargetReachedSeam;
+    /// <summary>Animals, the talk button and the lab button are hidden (false) or shown again (true) around the sickle.</summary>
+    public Action<bool>? animalsShownSeam;
+
+    public bool SeedExists => currentSeedObj is { IsDestroyed: false };
+
+    public Node? WeedGroup(int frame) => frame >= 0 && frame < framePlaces.Length ? WeedsAnchor(frame) : null;
+
+    /// <summary>The plant bodies in the world (none before the terrarium is built).</summary>
+    public IReadOnlyList<EditPlant> LoadedPlants => plantManager?.loadedPlant ?? (IReadOnlyList<EditPlant>)Array.Empty<EditPlant>();
+
+    public static Sprite? BodySprite(EditPlant plant) => plant.Node?.GetComponent<Sprite>();
+
+    // ---- Making weeds ----
+
+    /// <summary>Makes one weed or litter piece in the frame; the record is written at the next save.</summary>
+    public SavedWeeds? CreateWeeds(int frame)
+    {
+        if (guideMode) return null;
+        var record = dataManager.myPlayerData;
+        var random = stage.Random;
+        bool litter = environmentDaysFlag && record.daily_event_cnt < event_daily_target_cnt && random.Range(0, 100) < 50;
+        var item = new SavedWeeds { placed_frame = frame, weeds_seq = record.NextWildSeq(), seed_flag = false };
+
+        var anchor = frame < framePlaces.Length ? framePlaces[frame] : null;
+        bool wasActive = anchor?.ActiveSelf ?? false;
+        anchor?.SetActive(true);
+        var p = GetCreateWeedPosition(frame);
+        anchor?.SetActive(wasActive);
+        item.placed_x = p.X;
+        item.placed_y = p.Y;
+
+        item.weeds_id = litter
+            ? random.Range(100, 100 + trashSprites.Length - 1)
+            : random.Range(0, weedsSprites.Length - 1);
+        record.savedWeeds.Add(item);
+        CreateWeeds(item);
+        return item;
+    }
+
+    /// <summary>A free spot inside the frame's glass, relative to its anchor; (0, 0) after 30 failed tries.</summary>
+    public Vector2 GetCreateWeedPosition(int frame)
+    {
+        if (frame < 0 || frame >= framePlaces.Length) return Vector2.Zero;
+        EnsureFrameAreas(frame);
+        var anchor3 = framePlaces[frame].WorldPosition;
+        var anchor = new Vector2(anchor3.X, anchor3.Y);
+        for (int i = 0; i < WEED_POSITION_TRIES; i++)
+        {
+            var p = anchor + new Vector2(stage.Random.Range(WeedAreaMin.X, WeedAreaMax.X), stage.Random.Range(WeedAreaMin.Y, WeedAreaMax.Y));
+            var hits = stage.Physics.OverlapPoint(p);
+            if (hits.Any(h => h.Tag == FrameOutAreaTag)) continue;
+            if (!hits.Any(h => h.Tag == FrameInAreaTag)) continue;
+            var result = p - anchor;
+            if (result != Vector2.Zero) return result;
+        }
+        return Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Gives the frame object of a slot its "FrameInArea" (the inside of the glass) and "FrameOutArea"
+    /// (rim, walls, base) areas when it has none yet; a rebuilt frame object gets them again.
+    /// </summary>
+    public void EnsureFrameAreas(int frame)
+    {
+        if (frame >= currentFrameObjs.Length || currentFrameObjs[frame] is not { IsDestroyed: false } obj) return;
+        if (obj.Children.Any(c => c.Tag == FrameInAreaTag)) return;
+        int style = Math.Max(1, dataManager.myPlayerData.myframes[frame]);
+        var size = FrameWorldSize(style);
+        AddFrameArea(obj, FrameInAreaTag, PictureKeys.FrameInArea(style), size);
+        foreach (var area in PictureKeys.FrameOutAreas(style)) AddFrameArea(obj, FrameOutAreaTag, area, size);
+    }
+
+    private static void AddFrameArea(Node frame, string tag, FrameArea area, Vector2 size)
+    {
+        var node = frame.CreateChild(tag);
+        node.Tag = tag;
+        node.AddComponent(new BoxCollider2D
+        {
+            Size = new Vector2(area.Width * size.X, area.Height * size.Y),
+            Offset = new Vector2((area.X + area.Width / 2f - 0.5f) * size.X, (0.5f - (area.Y + area.Height / 2f)) * size.Y),
+        });
+    }
+
+    /// <summary>Builds the world object of a saved weed, litter piece or seed.</summary>
+    public Node? CreateWeeds(SavedWeeds item)
+    {
+        var group = WeedGroup(item.placed_frame);
+        if (group == null)
+        {
+            stage.Log.Warning($"Weed {item.weeds_seq} stands in frame {item.placed_frame}, which is not in the world");
+            return null;
+        }
+        if (item.seed_flag)
+        {
+            var seed = CareObjects.Seed(group, item);
+            seed.GetComponent<WeedsSeed>()!.Init(this, item.weeds_seq);
+            currentSeedObj = seed;
+            if (guide_end_first_food)
+            {
+                guide_end_first_food = false;
+                CareObjects.GuideHand(seed);
+            }
+            return seed;
+        }
+        bool isLitter = item.weeds_id >= 100;
+        string picture = isLitter
+            ? trashSprites[Math.Clamp(item.weeds_id - 100, 0, trashSprites.Length - 1)]
+            : weedsSprites[Math.Clamp(item.weeds_id, 0, weedsSprites.Length - 1)];
+        var root = CareObjects.Weed(group, item, picture);
+        var weeds = root.Children[0].GetComponent<Weeds>()!;
+        weeds.Init(this, item.weeds_seq, isLitter ? 1 : 0);
+        return root;
+    }
+
+    public void LoadWeeds()
+    {
+        foreach (var item in dataManager.myPlayerData.savedWeeds.ToList()) CreateWeeds(item);
+    }
+
+    /// <summary>One new weed in every owned frame below the limit.</summary>
+    public void CreateWeedsCount() => CreateWeedsCount(1);
+
+    /// <summary>Up to <paramref name="count"/> new weeds in every owned frame while it is below the limit.</summary>
+    public void CreateWeedsCount(int count)
+    {
+        var frames = dataManager.myPlayerData.myframes;
+        for (int k = 0; k < frames.Length; k++)
+        {
+            if (frames[k] <= 0) continue;
+            for (int n = 0; n < count && dataManager.checkWildCnt(k); n++) CreateWeeds(k);
+        }
+    }
+
+    public static readonly float[] GuideEndWeedTimes = [0f, 0.9386f, 1.8772f, 2.8158f, 3.7544f, 4.693f];
+
+    /// <summary>After the guide: six rounds of weeds, and the rainbow box 15 seconds later.</summary>
+    public void guideEndWeedsCreate()
+    {
+        for (int i = 0; i < GuideEndWeedTimes.Length; i++)
+            stage.Scheduler.Invoke(this, $"guideEndWeeds{i}", GuideEndWeedTimes[i], CreateWeedsCount);
+        stage.Scheduler.Invoke(this, nameof(PlayRainbowAnim), 15f, PlayRainbowAnim);
+    }
+
+    /// <summary>A new flying seed in frame 0, unless the guide runs, a seed exists or the rainbow box shows.</summary>
+    public void CreateSeed()
+    {
+        if (guideMode || guideEndCheckDailyFlag || SeedExists || RainbowShowing) return;
+        var record = dataManager.myPlayerData;
+        var item = new SavedWeeds
+        {
+            seed_flag = true,
+            weeds_seq = record.NextWildSeq(),
+            placed_frame = 0,
+            weeds_id = weedsSprites.Length,
+        };
+        record.savedWeeds.Add(item);
+        CreateWeeds(item);
+    }
+
+    // ---- Clearing ----
+
+    public void WeedsOut(int seq, Node? obj, bool seed_flag)
+    {
+        if (freezePanelShowing) return;
+        if (seq is -1 or -2)
+        {
+            WeedsOutGuide(seq, obj);
+            return;
+        }
+        if (!seed_flag)
+        {
+            ShowRisingText(obj, $"+{WEED_GOLD}G");
+            AddGold(WEED_GOLD);
+            achieveCountSeam?.Invoke("Weeds");
+            SoundPlay(SoundTarget.WeedsOut);
+        }
+        else
+        {
+            achieveCountSeam?.Invoke("WeedsAir");
+            SoundPlay(SoundTarget.FlySeed);
+        }
+        dataManager.removeWeeds(seq);
+    }
+
+    /// <summary>The guide's own weeds: -2 pays a worm, -1 pays gold; the record is not touched.</summary>
+    public void WeedsOutGuide(int seq, Node? obj)
+    {
+        if (seq == -2)
+        {
+            ShowRisingText(obj, "+1 WORM");
+            AddWorm(1);
+        }
+        else
+        {
+            ShowRisingText(obj, $"+{WEED_GOLD}G");
+            AddGold(WEED_GOLD);
+        }
+        weedsMinusSeam?.Invoke();
+        SoundPlay(SoundTarget.WeedsOut);
+    }
+
+    /// <summary>Litter cleared during the event counts towards the day's target and pays nothing.</summary>
+    public void TrashOut(int seq)
+    {
+        if (freezePanelShowing) return;
+        var record = dataManager.myPlayerData;
+        dataManager.removeWeeds(seq);
+        record.daily_event_cnt += 1;
+        if (record.daily_event_cnt == event_daily_target_cnt) eventTargetReachedSeam?.Invoke();
+    }
+
+    /// <summary>A rising text in the world-space text layer at the object.</summary>
+    public void ShowRisingText(Node? at, string text)
+    {
+        var layer = gameWorldUIRectTr ?? stage.WorldRoot;
+        var p = at?.WorldPosition ?? Vector3.Zero;
+        CareObjects.RisingText(layer, new Vector3(p.X, p.Y + 0.8f, -400f), text);
+    }
+
+    // ---- Weed groups in edit mode ----
+
+    public void hideWeeds()
+    {
+        foreach (var anchor in framePlaces) anchor.Children[0].SetActive(false);
+    }
+
+    public void showWeeds()
+    {
+        foreach (var anchor in framePlaces) anchor.Children[0].SetActive(true);
+    }
+
+    // ---- The sickle ----
+
+    public const float SpriteDimAlpha = 0.063f;
+    public const float MeshDimAlpha = 0.163f;
+
+    public void SickleModeActive()
+    {
+        animalsShownSeam?.Invoke(false);
+        hud?.ShowModeMarker(1);
+        sickleMode = true;
+        if (mySickle != null && currentFrame < framePlaces.Length)
+        {
+            mySickle.Owner.SetActive(true);
+            mySickle.Owner.SetParent(framePlaces[currentFrame]);
+            mySickle.Owner.LocalPosition = mySickle.spawnLocalPoint;
+        }
+        // Leaving watering mode (not only hiding its bubbles) also brings back what it hid.
+        if (wateringPanel?.Root.ActiveSelf == true) WateringModeDeactive();
+        wateringPanel?.Root.SetActive(false);
+        hud?.ShowModeMarker(1);
+        foreach (var p in LoadedPlants)
+            if (p.myPlant?.placed_frame == currentFrame && BodySprite(p) is { } sprite)
+                sprite.Tint = Rgba.FromFloats(1, 1, 1, sprite is FoliageMesh ? MeshDimAlpha : SpriteDimAlpha);
+        if (!guideMode) ShowNoticeText(UiText(t => t.notice_msg, 0));
+        SoundPlay(SoundTarget.BtnSound);
+    }
+
+    public void SickleModeDeactive()
+    {
+        sickleMode = false;
+        mySickle?.Owner.SetActive(false);
+        hud?.ShowModeMarker(-1);
+        animalsShownSeam?.Invoke(true);
+        foreach (var p in LoadedPlants)
+            if (p.myPlant?.placed_frame == currentFrame && BodySprite(p) is { } sprite) sprite.Tint = Rgba.White;
+        dataManager.updatePlantState();
+        mySickle?.SickleMouseUp();
+    }
+}
+
+public partial class DataManager
+{
+    /// <summary>Fewer than the limit of weeds, litter and seeds stand in the frame.</summary>
+    public bool checkWildCnt(int frame) =>
+        myPlayerData.savedWeeds.Count(w => w.placed_frame == frame) < MossbellManager.WILD_CNT_MAX;
+
+    public void removeWeeds(int seq) => myPlayerData.savedWeeds.RemoveAll(w => w.weeds_seq == seq);
+}
