@@ -27,6 +27,15 @@ public class DayNightTests
         public MossbellManager Hub => F.Hub;
         public bool DayShown => Hub.dayObjs.All(o => o.ActiveSelf) && Hub.nightObjs.All(o => !o.ActiveSelf);
         public bool NightShown => Hub.nightObjs.All(o => o.ActiveSelf) && Hub.dayObjs.All(o => !o.ActiveSelf);
+        /// <summary>Starts with picture 0 and no ambient effect, the game clock at the device's time.</summary>
+        public void StartPlain()
+        {
+            F.Random.Ints.Enqueue(0);
+            F.Random.Ints.Enqueue(NoEffect);
+            Hub.SetBG();
+            Hub.serverTime.Now = Device;
+        }
+
         public void Seconds(float s) { for (int i = 0; i < (int)MathF.Ceiling(s * 60); i++) F.Stage.Step(1 / 60f); }
     }
 
@@ -67,10 +76,7 @@ public class DayNightTests
     public void At_nineteen_the_night_shows_and_the_glow_fades_then_goes_three_seconds_later()
     {
         var w = new World(At("2026/05/01 18:59"));
-        w.F.Random.Ints.Enqueue(0);
-        w.F.Random.Ints.Enqueue(NoEffect);
-        w.Hub.SetBG();
-        w.Hub.serverTime.Now = At("2026/05/01 18:59");
+        w.StartPlain();
         w.Hub.refreshDayNight();
         w.Seconds(3);
         Assert.True(w.DayShown);
@@ -94,10 +100,7 @@ public class DayNightTests
     public void The_game_clock_sets_day_and_sunset_at_six_and_a_christmas_start_never_glows()
     {
         var w = new World(At("2026/05/01 05:30"));
-        w.F.Random.Ints.Enqueue(0);
-        w.F.Random.Ints.Enqueue(NoEffect);
-        w.Hub.SetBG();
-        w.Hub.serverTime.Now = At("2026/05/01 05:30");
+        w.StartPlain();
         w.Hub.refreshDayNightOnce();
         Assert.True(w.NightShown);
         Assert.False(w.Hub.SunsetShowing);
