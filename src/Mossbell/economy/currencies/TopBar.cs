@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Mossbell.Engine.Scene;
 
@@ -27,8 +26,8 @@ public static class TopBar
 
         var day = UiKit.Group(top, "DayCounter", new Vector2(400, -90));
         UiKit.Picture(day, PictureKeys.Badge, new Vector2(200, 96), order: 1);
-        hub.dayText = UiKit.Text(day, "Text", "", Vector2.Zero, new Vector2(180, 70), 36f, UiKit.Light, order: 2);
-        hub.dayText.Outline = new Rgba(70, 56, 44, 160);
+        hub.daysText = UiKit.Text(day, "Text", "", Vector2.Zero, new Vector2(180, 70), 36f, UiKit.Light, order: 2);
+        hub.daysText.Outline = new Rgba(70, 56, 44, 160);
 
         // The notice line sits in the upper third of the screen, above the panels.
         var notice = UiKit.Group(top.Parent!.Parent!, "NoticeGroup", new Vector2(0, 520), -25f);
@@ -77,19 +76,20 @@ public sealed class RisingTextStart : Component
 
 public partial class MossbellManager
 {
-    public TextLabel? dayText;
+    public TextLabel? daysText;
 
     /// <summary>Opens the currency store (set by the store when it joins the scene).</summary>
     public Action openCurrencyStoreSeam = () => { };
     public void OpenCurrencyStore() => openCurrencyStoreSeam();
 
-    /// <summary>The day counter: days since the record's first start, the first day being 1.</summary>
+    /// <summary>The day counter: whole days since the record's first start, the first day reading 01.</summary>
     public void refreshDayCounter()
     {
-        if (dayText == null) return;
-        var label = UiKit.Entry(dataManager.uILanguageData.ui_etc_texts, 6);
-        var first = DataManager.ConvertStrToDateTime(dataManager.myPlayerData.first_start_time);
-        int day = first == DateTime.MinValue || serverTime.Now < first ? 1 : (serverTime.Now.Date - first.Date).Days + 1;
-        dayText.Text = $"{label} {day.ToString(CultureInfo.InvariantCulture)}";
+        if (daysText == null) return;
+        var word = UiKit.Entry(dataManager.uILanguageData.ui_etc_texts, 6);
+        // Before the start tap the record in memory is no player's yet: its first start is not set here.
+        bool noRecordYet = currentGameState == 0 && string.IsNullOrEmpty(dataManager.myPlayerData.first_start_time);
+        int day = noRecordYet ? 1 : dataManager.checkDate() + 1;
+        daysText.Text = DayCounterText.Format(DeviceLanguages.GroupOf(dataManager.deviceLanguage), word, day);
     }
 }

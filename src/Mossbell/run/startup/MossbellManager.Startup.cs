@@ -262,6 +262,7 @@ public partial class MossbellManager
         currentGameState = 2;
         Runner.InvokeRepeating("PlayRainbowAnim", RainbowFirst, RainbowPeriod, () => seams.PlayRainbowAnim());
         Runner.InvokeRepeating("CreateSeed", SeedFirst, SeedPeriod, () => seams.CreateSeed());
+        refreshDayNight();
     }
 
     // ---- Pause, resume, end ----

@@ -10,6 +10,7 @@ public static class PlayScene
     {
         app.Scenes.Register(MossbellApp.PlaySceneName, context => Build(context));
         FlowCommands.Register(app);
+        DayNightScript.Register(app);
     }
 
     /// <summary>The hub of the play scene on this stage, if the play scene is loaded.</summary>
@@ -41,6 +42,7 @@ public static class PlayScene
         var terrariumScene = TerrariumSceneData.Load(services.Content, stage.Log);
         hub.BuildTerrarium(world, canvas, terrariumScene, SceneDataReader.Read<FrameSceneData>(services.Content, "scene/frames", stage.Log));
         BuildCamera(stage, hub, terrariumScene);
+        DayNightScene.Build(hub, world);
         var runnerNode = canvas.CreateChild("MossbellManager");
         hub.runner = runnerNode.AddComponent(new MossbellRunner(hub));
 
@@ -80,6 +82,8 @@ public static class PlayScene
     public static void JoinTerrarium(MossbellManager hub)
     {
         var s = hub.seams;
+        s.SetBackground = hub.SetBG;
+        s.SetDayNightOnce = hub.refreshDayNightOnce;
         var plants = hub.plantManager!;
         plants.LoadComplete = hub.introLoadComplete;
         s.StartGrowthUpdater = () =>

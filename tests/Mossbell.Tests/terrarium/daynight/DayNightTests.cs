@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Numerics;
+using Mossbell.Engine.Scene;
+using Xunit;
+
+namespace Mossbell.Tests;
+
+public class DayNightTests
+{
+    private const int NoEffect = 99;
+
+    private sealed class World
+    {
+        public readonly TerrariumFixture F = new();
+        public DateTime Device;
+
+        public World(DateTime device)
+        {
+            Device = device;
+            DayNightScene.Build(Hub, F.Stage.WorldRoot);
+            Hub.deviceClock = () => Device;
+            Hub.daysText = F.Stage.CanvasRoot.CreateChild("Days").AddComponent(new TextLabel());
+            Hub.dataManager.uILanguageData.ui_etc_texts = ["a", "b", "c", "d", "e", "f", "Day"];
+            Hub.currentGameState = 2;
+        }
+
+        public MossbellManager Hub => F.Hub;
+        public bool DayShown => Hub.dayObjs.All(o => o.ActiveSelf) && Hub.nightObjs.All(o => !o.ActiveSelf);
+        public bool NightShown => Hub.nightObjs.All(o => o.ActiveSelf) && Hub.dayObjs.All(o => !o.ActiveSelf);
+        /// <summary>Starts with picture 0 and no ambient effect, the game clock at the device's time.</summary>
+        public void StartPlain()
+        {
+            F.Random.Ints.Enqueue(0);
+            F.Random.Ints.Enqueue(NoEffect);
+            Hub.SetBG();
+            Hub.serverTime.Now = Device;
+        }
+
+        public void Seconds(float s) { for (int i = 0; i < (int)MathF.Ceiling(s * 60); i++) F.Stage.Step(1 / 60f); }
+    }
+
+    private static DateTime At(string text) => DateTime.ParseExact(text, "yyyy/MM/dd HH:mm", CultureInfo.InvariantCulture);
+
+    [Theory]
+    // device time,         day,   picture,      sunset, effect, christmas
+    [InlineData("2026/05/01 18:59", true, "bg/day/3", true, -1, false)]
+    [InlineData("2026/05/01 19:00", false, "bg/night/3", false, -1, false)]
+    [InlineData("2026/05/01 05:30", false, "bg/night/3", false, -1, false)]
+    [InlineData("2026/05/01 06:00", true, "bg/day/3", true, -1, false)]
+    [InlineData("2026/12/04 18:10", true, "bg/day/5", false, 2, true)]
+    [InlineData("2026/12/20 22:00", false, "bg/night/4", false, 2, true)]
+    [InlineData("2026/12/31 06:30", true, "bg/day/5", false, 2, true)]
+    [InlineData("2026/12/19 18:10", true, "bg/day/3", true, -1, false)]
+    [InlineData("2026/12/05 12:00", true, "bg/day/3", false, -1, false)]
+    [InlineData("2027/02/14 18:30", true, "bg/day/6", false, 3, false)]
+    [InlineData("2027/02/14 23:00", false, "bg/night/5", false, 3, false)]
+    public void The_start_look_follows_the_device_clock(string device, bool day, string picture, bool sunset, int effect, bool christmas)
+    {
+        var w = new World(At(device));
+        bool festive = christmas || At(device) is { Month: 2, Day: 14 };
+        if (!festive) w.F.Random.Ints.Enqueue(3);
+        w.F.Random.Ints.Enqueue(NoEffect);
+
+        w.Hub.SetBG();
+
+        Assert.Equal(day, w.DayShown);
+        Assert.Equal(!day, w.NightShown);
+        Assert.Equal(picture, (day ? w.Hub.daySprite : w.Hub.nightSprite)!.Picture);
+        Assert.Equal(sunset, w.Hub.SunsetShowing);
+        Assert.Equal(sunset, w.Hub.sunsetBG!.GetBool(MossbellManager.SunsetFlag));
+        Assert.Equal(effect, w.Hub.CurrentEnvironmentEffect);
+        Assert.Equal(christmas, w.Hub.ChristmasDay);
+    }
+
+    [Fact]
+    public void At_nineteen_the_night_shows_and_the_glow_fades_then_goes_three_seconds_later()
+    {
+        var w = new World(At("2026/05/01 18:59"));
+        w.StartPlain();
+        w.Hub.refreshDayNight();
+        w.Seconds(3);
+        Assert.True(w.DayShown);
+        Assert.Equal(1f, w.Hub.sunsetBG!.Owner.GetComponent<OpacityGroup>()!.Alpha);
+
+        // The next minute's refresh sees 19:00.
+        w.Hub.serverTime.Now = At("2026/05/01 19:00");
+        w.Seconds(MossbellManager.DayNightRefreshPeriod - 3 + 0.05f);
+        Assert.True(w.NightShown);
+        Assert.True(w.Hub.SunsetShowing);
+        Assert.False(w.Hub.sunsetBG.GetBool(MossbellManager.SunsetFlag));
+
+        w.Seconds(2.7f);
+        Assert.True(w.Hub.SunsetShowing);
+        Assert.Equal(0f, w.Hub.sunsetBG.Owner.GetComponent<OpacityGroup>()!.Alpha);
+        w.Seconds(0.4f);
+        Assert.False(w.Hub.SunsetShowing);
+    }
+
+    [Fact]
+    public void The_game_clock_sets_day_and_sunset_at_six_and_a_christmas_start_never_glows()
+    {
+        var w = new World(At("2026/05/01 05:30"));
+        w.StartPlain();
+        w.Hub.refreshDayNightOnce();
+        Assert.True(w.NightShown);
+        Assert.False(w.Hub.SunsetShowing);
+        w.Hub.serverTime.Now = At("2026/05/01 06:00");
+        w.Hub.refreshDayNightOnce();
+        Assert.True(w.DayShown);
+        Assert.True(w.Hub.SunsetShowing);
+
+        var xmas = new World(At("2026/12/24 05:30"));
+        xmas.F.Random.Ints.Enqueue(NoEffect);
+        xmas.Hub.SetBG();
+        xmas.Hub.serverTime.Now = At("2026/12/24 06:00");
+        xmas.Hub.refreshDayNightOnce();
+        Assert.True(xmas.DayShown);
+        Assert.False(xmas.Hub.SunsetShowing);
+        Assert.Equal("bg/day/5", xmas.Hub.daySprite!.Picture);
+    }
+
+    [Theory]
+    [InlineData(29, 4, 4)]
+    [InlineData(0, 1, 1)]
+    [InlineData(30, 4, -1)]
+    [InlineData(99, 0, -1)]
+    public void An_ambient_effect_shows_on_a_draw_below_thirty(int chance, int effect, int shown)
+    {
+        var w = new World(At("2026/05/01 12:00"));
+        w.F.Random.Ints.Enqueue(0);
+        w.F.Random.Ints.Enqueue(chance);
+        w.F.Random.Ints.Enqueue(effect);
+        w.Hub.SetBG();
+        Assert.Equal(shown, w.Hub.CurrentEnvironmentEffect);
+    }
+
+    [Fact]
+    public void An_effect_number_that_is_no_effect_hides_them_all()
+    {
+        var w = new World(At("2026/05/01 12:00"));
+        w.Hub.setEnvironmentEffect(1);
+        Assert.Equal(1, w.Hub.CurrentEnvironmentEffect);
+        w.Hub.setEnvironmentEffect(PictureKeys.AmbientEffects);
+        Assert.Equal(-1, w.Hub.CurrentEnvironmentEffect);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Day", 23.9, "Day 01")]
+    [InlineData(SystemLanguage.English, "Day", 9 * 24.0, "Day 10")]
+    [InlineData(SystemLanguage.Korean, "일째", 0, "01일째")]
+    [InlineData(SystemLanguage.Japanese, "日目", 9 * 24 + 23.0, "10日目")]
+    [InlineData(SystemLanguage.ChineseSimplified, "天", 1, "第01天")]
+    [InlineData(SystemLanguage.ChineseTraditional, "天", 120 * 24.0, "第121天")]
+    public void The_day_counter_reads_the_day_of_play_in_the_players_language(SystemLanguage language, string word, double hoursSinceFirstStart, string shown)
+    {
+        var w = new World(At("2026/05/01 12:00"));
+        w.Hub.dataManager.deviceLanguage = language;
+        w.Hub.dataManager.uILanguageData.ui_etc_texts[6] = word;
+        w.Hub.serverTime.Now = At("2026/05/11 12:00");
+        w.Hub.dataManager.myPlayerData.first_start_time = DataManager.ConvertDateTimeToStr(w.Hub.serverTime.Now.AddHours(-hoursSinceFirstStart));
+        w.Hub.refreshDayNightOnce();
+        Assert.Equal(shown, w.Hub.daysText!.Text);
+    }
+
+    [Fact]
+    public void Before_the_start_tap_the_counter_leaves_the_record_alone()
+    {
+        var w = new World(At("2026/05/01 12:00"));
+        w.Hub.currentGameState = 0;
+        w.Hub.refreshDayCounter();
+        Assert.Equal("Day 01", w.Hub.daysText!.Text);
+        Assert.Equal("", w.Hub.dataManager.myPlayerData.first_start_time);
+    }
+
+    [Theory]
+    [InlineData(12.36f, 0.5625f)]
+    [InlineData(127.63f, 0.5625f)]
+    [InlineData(40f, 1.6f)]
+    public void The_backdrop_covers_the_whole_view_at_any_zoom(float size, float aspect)
+    {
+        var w = new World(At("2026/05/01 12:00"));
+        var camera = w.F.Stage.Camera;
+        camera.OrthographicSize = size;
+        camera.Aspect = aspect;
+        camera.Position = new Vector2(0, -45);
+        w.Seconds(1 / 60f);
+        var backdrop = w.Hub.daySprite!.Owner.Parent!;
+        var covered = DayNightScene.PictureShape * backdrop.WorldScale;
+        var centre = new Vector2(backdrop.WorldPosition.X, backdrop.WorldPosition.Y);
+        Assert.True(covered.X >= camera.HalfWidth * 2 && covered.Y >= size * 2, $"{covered} for a view of {camera.HalfWidth * 2} x {size * 2}");
+        Assert.Equal(camera.Position, centre);
+        Assert.True(backdrop.WorldDepth > 200, "behind the frames");
+    }
+}
