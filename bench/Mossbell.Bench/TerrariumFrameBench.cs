@@ -102,7 +102,8 @@ public static class TerrariumFrameBench
         }
         Console.WriteLine(loadLine ?? "introLoadComplete: not reported");
         var self = Process.GetCurrentProcess();
-        Console.WriteLine($"resident now {self.WorkingSet64 / 1048576} MB, peak {self.PeakWorkingSet64 / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB");
+        long committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        Console.WriteLine($"resident now {self.WorkingSet64 / 1048576} MB, peak {self.PeakWorkingSet64 / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB (committed {committed / 1048576} MB), of it live after a full collection {GC.GetTotalMemory(true) / 1048576} MB");
         return 0;
     }
 

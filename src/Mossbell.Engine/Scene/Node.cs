@@ -66,7 +66,15 @@ public sealed class Node
     internal List<Component> ComponentList => components;
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var n = this; n != null; n = n.Parent)
+                if (!n.activeSelf || n.IsDestroyed) return false;
+            return true;
+        }
+    }
 
     public void SetActive(bool value)
     {
