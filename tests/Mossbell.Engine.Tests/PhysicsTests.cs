@@ -70,6 +70,30 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_trigger_among_many_plain_colliders_touches_exactly_those_it_overlaps()
+    {
+        // Plain colliders left and right of the trigger in x order, wide ones spanning it, and ones
+        // that overlap each other: only pairs with the trigger count, whatever their order.
+        var sweeper = Add("t", new Vector2(0, 0), new BoxCollider2D { Size = new Vector2(2, 2), IsTrigger = true });
+        Add("wide", new Vector2(-6, 0.5f), new BoxCollider2D { Size = new Vector2(14, 0.5f) });
+        Add("left", new Vector2(-1.4f, 0), new BoxCollider2D());
+        Add("right", new Vector2(1.4f, -0.3f), new CircleCollider2D { Radius = 0.5f });
+        Add("twin", new Vector2(1.4f, -0.3f), new CircleCollider2D { Radius = 0.5f });
+        Add("above", new Vector2(0, 3), new BoxCollider2D());
+        Add("beyond", new Vector2(3, 0), new BoxCollider2D());
+        for (int i = 0; i < 40; i++) Add($"row{i}", new Vector2(-20 + i, 8), new BoxCollider2D { Size = new Vector2(3, 1) });
+        stage.Step(0.016f);
+        Assert.Equal(new[] { "left", "right", "twin", "wide" },
+            events.Where(e => e.StartsWith("t+")).Select(e => e[2..]).OrderBy(x => x));
+        Assert.Equal(8, events.Count); // each contact is heard by both sides, none among the plain ones
+
+        events.Clear();
+        sweeper.IsTrigger = false; // no trigger left in the world: its contacts end
+        stage.Step(0.016f);
+        Assert.Equal(new[] { "left-t", "right-t", "t-left", "t-right", "t-twin", "t-wide", "twin-t", "wide-t" }, events.OrderBy(x => x));
+    }
+
+    [Fact]
     public void A_jump_after_ResetSweep_does_not_touch_what_lies_between()
     {
         var s = Add("s", new Vector2(-5, 0), new CircleCollider2D { IsTrigger = true, Radius = 0.1f });

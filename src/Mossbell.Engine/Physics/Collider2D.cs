@@ -23,6 +23,21 @@ public abstract class Collider2D : Component
 
     internal long Id { get; }
 
+    // Where the last contact phase of a world saw the shape's centre: the start of this frame's sweep.
+    private Physics2D? sweptBy;
+    private int sweptPhase;
+    private Vector2 sweptCenter;
+
+    internal void RememberCenter(Physics2D physics, int phase, Vector2 center)
+    {
+        sweptBy = physics;
+        sweptPhase = phase;
+        sweptCenter = center;
+    }
+
+    internal Vector2? RememberedCenter(Physics2D physics, int phase) =>
+        sweptBy == physics && sweptPhase == phase ? sweptCenter : null;
+
     /// <summary>Centre of the shape relative to the node, in the node's units.</summary>
     public Vector2 Offset { get; set; }
     public bool IsTrigger { get; set; }

@@ -17,9 +17,19 @@ public sealed class Physics2D
 
     private readonly Node root;
     private readonly Action<Exception> onError;
-    private readonly Dictionary<Collider2D, Vector2> lastCenter = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(long, long), (Collider2D A, Collider2D B)> touching = new();
     private readonly List<Collider2D> scratch = new();
+    /// <summary>Contact phases run so far; a collider's remembered centre counts only if it is from the last one.</summary>
+    private int phase;
+
+    // Buffers of the contact phase, kept between frames so a still world allocates nothing.
+    private Body[] bodies = new Body[64];
+    private float[] sortKeys = new float[64];
+    private int[] byMinX = new int[64];
+    private int[] triggerRanks = new int[16];
+    private readonly List<PendingEvent> events = new();
+    private readonly List<PendingEvent> ended = new();
+    private readonly HashSet<(long, long)> stillTouching = new();
 
     public Physics2D(Node worldRoot, Action<Exception>? onError = null)
     {
@@ -55,64 +65,115 @@ public sealed class Physics2D
     /// <summary>The next contact phase treats the collider as having been where it is now (a jump, not a sweep).</summary>
     public void ResetSweep(Collider2D collider)
     {
-        if (collider.Node != null) lastCenter[collider] = collider.WorldCenter;
+        if (collider.Node != null) collider.RememberCenter(this, phase, collider.WorldCenter);
     }
 
     /// <summary>The frame's contact phase: finds new and ended contacts and raises their events.</summary>
     public void Step()
     {
-        var bodies = new List<Body>();
-        foreach (var c in LiveColliders())
+        var live = LiveColliders();
+        int n = live.Count;
+        if (bodies.Length < n)
         {
+            int size = Math.Max(n, bodies.Length * 2);
+            bodies = new Body[size];
+            sortKeys = new float[size];
+            byMinX = new int[size];
+        }
+        int triggers = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = live[i];
             var end = c.Shape();
-            var startCenter = lastCenter.TryGetValue(c, out var prev) ? prev : end.Center;
+            var startCenter = c.RememberedCenter(this, phase) ?? end.Center;
             var start = end with { Center = startCenter };
             var half = end.BoundsHalf;
-            bodies.Add(new Body(c, start, end, Vector2.Min(startCenter, end.Center) - half, Vector2.Max(startCenter, end.Center) + half));
+            bodies[i] = new Body(c, start, end, Vector2.Min(startCenter, end.Center) - half, Vector2.Max(startCenter, end.Center) + half);
+            if (c.IsTrigger) triggers++;
         }
 
-        var events = new List<PendingEvent>();
-        var stillTouching = new HashSet<(long, long)>();
-        bodies.Sort((x, y) => x.Min.X.CompareTo(y.Min.X));
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var a = bodies[i];
-            for (int j = i + 1; j < bodies.Count && bodies[j].Min.X <= a.Max.X; j++)
-            {
-                var b = bodies[j];
-                if (!a.Collider.IsTrigger && !b.Collider.IsTrigger) continue;
-                if (a.Collider.Node == b.Collider.Node) continue;
-                if (b.Min.Y > a.Max.Y || b.Max.Y < a.Min.Y) continue;
-                var (first, second) = a.Collider.Id < b.Collider.Id ? (a, b) : (b, a);
-                var key = (first.Collider.Id, second.Collider.Id);
-                bool endOverlap = Sweep.Overlaps(first.End, second.End);
-                if (touching.ContainsKey(key))
-                {
-                    if (endOverlap) stillTouching.Add(key);
-                    continue;
-                }
-                if (Sweep.FirstContact(first.Start, first.End.Center, second.Start, second.End.Center) is not { } t) continue;
-                events.Add(new PendingEvent(t, key.Item1, key.Item2, true, first.Collider, second.Collider));
-                if (endOverlap) stillTouching.Add(key);
-                else events.Add(new PendingEvent(t, key.Item1, key.Item2, false, first.Collider, second.Collider));
-            }
-        }
+        events.Clear();
+        ended.Clear();
+        stillTouching.Clear();
+        // Contacts need a trigger on one side: a world of plain colliders has no pairs to look at.
+        if (triggers > 0) FindPairs(n, triggers);
 
         // Contacts that ended: no longer overlapping, or a collider left the live set.
-        var ended = new List<PendingEvent>();
         foreach (var (key, pair) in touching)
             if (!stillTouching.Contains(key)) ended.Add(new PendingEvent(-1f, key.Item1, key.Item2, false, pair.A, pair.B));
 
-        foreach (var e in events.Where(e => e.Enter)) touching[(e.A, e.B)] = (e.First, e.Second);
-        foreach (var key in ended.Select(e => (e.A, e.B)).Concat(events.Where(e => !e.Enter).Select(e => (e.A, e.B))))
-            touching.Remove(key);
+        foreach (var e in events)
+            if (e.Enter) touching[(e.A, e.B)] = (e.First, e.Second);
+        foreach (var e in ended) touching.Remove((e.A, e.B));
+        foreach (var e in events)
+            if (!e.Enter) touching.Remove((e.A, e.B));
 
-        lastCenter.Clear();
-        foreach (var b in bodies) lastCenter[b.Collider] = b.End.Center;
+        phase++;
+        for (int i = 0; i < n; i++) bodies[i].Collider.RememberCenter(this, phase, bodies[i].End.Center);
+        Array.Clear(bodies, 0, n); // no references kept to colliders that go away
 
+        if (ended.Count == 0 && events.Count == 0) return;
         ended.Sort(CompareEvents);
         events.Sort(CompareEvents);
-        foreach (var e in ended.Concat(events)) Dispatch(e);
+        // Handlers may start another phase's worth of changes; dispatch from copies.
+        var toDispatch = new PendingEvent[ended.Count + events.Count];
+        ended.CopyTo(toDispatch, 0);
+        events.CopyTo(toDispatch, ended.Count);
+        foreach (var e in toDispatch) Dispatch(e);
+    }
+
+    /// <summary>
+    /// Sweep and prune along x: each body is compared with the later bodies whose x range starts
+    /// inside its own. A trigger is compared with every such body, a plain collider only with the
+    /// triggers among them, so the many plain colliders of a scene never cost pairs among themselves.
+    /// </summary>
+    private void FindPairs(int n, int triggerCount)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            sortKeys[i] = bodies[i].Min.X;
+            byMinX[i] = i;
+        }
+        Array.Sort(sortKeys, byMinX, 0, n);
+        if (triggerRanks.Length < triggerCount) triggerRanks = new int[Math.Max(triggerCount, triggerRanks.Length * 2)];
+        int t = 0;
+        for (int r = 0; r < n; r++)
+            if (bodies[byMinX[r]].Collider.IsTrigger) triggerRanks[t++] = r;
+
+        int nextTrigger = 0; // first trigger ranked after the current body
+        for (int r = 0; r < n; r++)
+        {
+            while (nextTrigger < t && triggerRanks[nextTrigger] <= r) nextTrigger++;
+            ref readonly var a = ref bodies[byMinX[r]];
+            if (a.Collider.IsTrigger)
+            {
+                for (int q = r + 1; q < n && sortKeys[q] <= a.Max.X; q++) Consider(in a, in bodies[byMinX[q]]);
+            }
+            else
+            {
+                for (int k = nextTrigger; k < t && sortKeys[triggerRanks[k]] <= a.Max.X; k++) Consider(in a, in bodies[byMinX[triggerRanks[k]]]);
+            }
+        }
+    }
+
+    private void Consider(in Body a, in Body b)
+    {
+        if (a.Collider.Node == b.Collider.Node) return;
+        if (b.Min.Y > a.Max.Y || b.Max.Y < a.Min.Y) return;
+        bool aFirst = a.Collider.Id < b.Collider.Id;
+        ref readonly var first = ref aFirst ? ref a : ref b;
+        ref readonly var second = ref aFirst ? ref b : ref a;
+        var key = (first.Collider.Id, second.Collider.Id);
+        bool endOverlap = Sweep.Overlaps(first.End, second.End);
+        if (touching.ContainsKey(key))
+        {
+            if (endOverlap) stillTouching.Add(key);
+            return;
+        }
+        if (Sweep.FirstContact(first.Start, first.End.Center, second.Start, second.End.Center) is not { } time) return;
+        events.Add(new PendingEvent(time, key.Item1, key.Item2, true, first.Collider, second.Collider));
+        if (endOverlap) stillTouching.Add(key);
+        else events.Add(new PendingEvent(time, key.Item1, key.Item2, false, first.Collider, second.Collider));
     }
 
     private static int CompareEvents(PendingEvent x, PendingEvent y)
@@ -128,11 +189,14 @@ public sealed class Physics2D
 
     private void Dispatch(PendingEvent e)
     {
-        foreach (var (self, other) in new[] { (e.First, e.Second), (e.Second, e.First) })
-        {
-            if (self.Node == null || !self.Node.ActiveInHierarchy) continue; // hidden or destroyed objects hear nothing
-            if (e.Enter) self.RaiseEnter(other, onError); else self.RaiseExit(other, onError);
-        }
+        DispatchTo(e.First, e.Second, e.Enter);
+        DispatchTo(e.Second, e.First, e.Enter);
+    }
+
+    private void DispatchTo(Collider2D self, Collider2D other, bool enter)
+    {
+        if (self.Node == null || !self.Node.ActiveInHierarchy) return; // hidden or destroyed objects hear nothing
+        if (enter) self.RaiseEnter(other, onError); else self.RaiseExit(other, onError);
     }
 
     private static (long, long) Key(Collider2D a, Collider2D b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
@@ -147,10 +211,10 @@ public sealed class Physics2D
     private void Collect(Node node)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        var components = node.Components;
+        var components = node.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Collider2D col && col.Enabled) scratch.Add(col);
-        var children = node.Children;
+        var children = node.ChildList;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 }

@@ -23,13 +23,58 @@ public sealed class Node
     public Stage? OwningStage => Stage ?? Parent?.OwningStage;
 
     /// <summary>x, y and depth z; a smaller z is nearer the viewer and is drawn on top.</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            matrixValid = false;
+            localPosition = value;
+        }
+    }
+
     /// <summary>Rotation about the view axis, in degrees, counter-clockwise.</summary>
-    public float Rotation { get; set; }
-    public Vector2 Scale { get; set; } = Vector2.One;
+    public float Rotation
+    {
+        get => rotation;
+        set
+        {
+            matrixValid = false;
+            rotation = value;
+        }
+    }
+
+    public Vector2 Scale
+    {
+        get => scale;
+        set
+        {
+            matrixValid = false;
+            scale = value;
+        }
+    }
+
+    private Vector3 localPosition;
+    private float rotation;
+    private Vector2 scale = Vector2.One;
+    // The local matrix is asked for by every drawing and contact pass, while most nodes never move.
+    private Matrix3x2 localMatrix;
+    private bool matrixValid;
+
+    /// <summary>The live lists, for the stage's per-frame walks (no interface dispatch, no copies).</summary>
+    internal List<Node> ChildList => children;
+    internal List<Component> ComponentList => components;
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var n = this; n != null; n = n.Parent)
+                if (!n.activeSelf || n.IsDestroyed) return false;
+            return true;
+        }
+    }
 
     public void SetActive(bool value)
     {
@@ -167,10 +212,20 @@ public sealed class Node
         Parent = null;
     }
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(Scale) *
-        Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f) *
-        Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            if (!matrixValid)
+            {
+                localMatrix = Matrix3x2.CreateScale(scale) *
+                              Matrix3x2.CreateRotation(rotation * MathF.PI / 180f) *
+                              Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+                matrixValid = true;
+            }
+            return localMatrix;
+        }
+    }
 
     public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 

@@ -137,13 +137,13 @@ public sealed class Stage
     private static void CollectUpdates(Node node, List<Component> into)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        var components = node.Components;
+        var components = node.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.Enabled && c.HasFrameWork) into.Add(c);
         }
-        var children = node.Children;
+        var children = node.ChildList;
         for (int i = 0; i < children.Count; i++) CollectUpdates(children[i], into);
     }
 

@@ -98,12 +98,16 @@ public sealed class TaskRunner
     {
         frame = frameNumber;
         now = time;
-        foreach (var task in tasks.ToArray())
+        // A snapshot: tasks started by a step wait for the next phase.
+        int count = Snapshot();
+        for (int i = 0; i < count; i++)
         {
+            var task = snapshot[i];
             if (!task.Handle.IsRunning || task.Kind == WaitKind.EndOfFrame) continue;
             if (OwnerGone(task)) continue;
             if (IsDue(task)) Advance(task);
         }
+        Array.Clear(snapshot, 0, count);
     }
 
     /// <summary>The end-of-frame phase: resumes tasks that yielded <see cref="WaitForEndOfFrame"/> before it began.</summary>
@@ -112,14 +116,26 @@ public sealed class TaskRunner
         inEndOfFrame = true;
         try
         {
-            foreach (var task in tasks.ToArray())
+            int count = Snapshot();
+            for (int i = 0; i < count; i++)
             {
+                var task = snapshot[i];
                 if (!task.Handle.IsRunning || task.Kind != WaitKind.EndOfFrame || task.WaitFrame > frame) continue;
                 if (OwnerGone(task)) continue;
                 Advance(task);
             }
+            Array.Clear(snapshot, 0, count);
         }
         finally { inEndOfFrame = false; }
+    }
+
+    private RunningTask[] snapshot = new RunningTask[16];
+
+    private int Snapshot()
+    {
+        if (snapshot.Length < tasks.Count) snapshot = new RunningTask[Math.Max(tasks.Count, snapshot.Length * 2)];
+        tasks.CopyTo(snapshot);
+        return tasks.Count;
     }
 
     private bool OwnerGone(RunningTask task)

@@ -57,7 +57,7 @@ public sealed class Tween
     public Tween OnComplete(Action callback) { onComplete += callback; return this; }
 
     /// <summary>Advances by <paramref name="dt"/>; returns false once the tween has ended.</summary>
-    internal bool Advance(float dt, Action<string, Exception> onError)
+    internal bool Advance(float dt, TweenRunner runner)
     {
         if (!IsRunning) return false;
         if (!isAlive()) { IsRunning = false; return false; }
@@ -80,11 +80,11 @@ public sealed class Tween
         bool done = elapsed >= Duration;
         float eased = done ? 1f : Easing.Evaluate(Ease, elapsed / Duration);
         try { if (done) applyEnd(); else apply(eased); }
-        catch (Exception ex) { onError("step", ex); }
+        catch (Exception ex) { runner.Report(this, "step", ex); }
         if (onUpdate != null)
         {
             try { onUpdate(eased); }
-            catch (Exception ex) { onError("update", ex); }
+            catch (Exception ex) { runner.Report(this, "update", ex); }
         }
         if (!done) return true;
 
@@ -93,7 +93,7 @@ public sealed class Tween
         if (onComplete != null)
         {
             try { onComplete(); }
-            catch (Exception ex) { onError("completion", ex); }
+            catch (Exception ex) { runner.Report(this, "completion", ex); }
         }
         return false;
     }

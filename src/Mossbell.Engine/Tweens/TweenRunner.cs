@@ -104,15 +104,13 @@ public sealed class TweenRunner
 
     public bool IsTweening(object target) => tweens.Any(t => t.IsRunning && ReferenceEquals(t.Target, target));
 
+    internal void Report(Tween tween, string what, Exception ex) => onError($"tween {what} on {tween.Target}", ex);
+
     /// <summary>The frame's tween phase. Tweens made during it (in callbacks) start on the next frame.</summary>
     public void Update(float dt)
     {
         int count = tweens.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var t = tweens[i];
-            t.Advance(dt, (what, ex) => onError($"tween {what} on {t.Target}", ex));
-        }
-        tweens.RemoveAll(t => !t.IsRunning);
+        for (int i = 0; i < count; i++) tweens[i].Advance(dt, this);
+        tweens.RemoveAll(static t => !t.IsRunning);
     }
 }
