@@ -55,6 +55,36 @@ public sealed class GeneratedPictureCatalog : IPictureCatalog
     /// <summary>Starts <see cref="WarmUp"/> on the thread pool; pictures asked for meanwhile are made on demand.</summary>
     public Task WarmUpInBackground(int maxParallelism = -1) => Task.Run(() => WarmUp(maxParallelism));
 
+    /// <summary>
+    /// Draws every picture that is not in the disk cache yet and writes it there, keeping nothing in
+    /// memory, so later asks are quick reads; without a cache folder it does nothing.
+    /// </summary>
+    public void FillCache(int maxParallelism = -1)
+    {
+        if (cache is null) return;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = maxParallelism };
+        var order = recipes.Values.OrderByDescending(r => r.Width * r.Height).ToArray();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, recipe =>
+        {
+            if (pictures.ContainsKey(recipe.Key) || File.Exists(cache.PathFor(recipe.Key))) return;
+            var picture = PictureRenderer.Render(recipe);
+            Interlocked.Increment(ref drawn);
+            try { cache.Write(picture); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                CacheProblem?.Invoke($"Picture cache entry for {recipe.Key} not written: {e.Message}");
+            }
+        });
+    }
+
+    public Task FillCacheInBackground(int maxParallelism = -1) => Task.Run(() => FillCache(maxParallelism));
+
+    /// <summary>Drops the pixels held for <paramref name="key"/>; with a cache it is read again when next asked for.</summary>
+    public void Release(string key)
+    {
+        if (cache is not null) pictures.TryRemove(key, out _);
+    }
+
     private Picture Make(PictureRecipe recipe)
     {
         if (cache is not null)

@@ -17,4 +17,7 @@ public interface IPictureCatalog
 {
     Picture? Get(string key);
     IEnumerable<string> Keys { get; }
+
+    /// <summary>The caller has what it needs of this picture (e.g. it is on the GPU); its pixels may be dropped.</summary>
+    void Release(string key) { }
 }

@@ -58,8 +58,8 @@ namespace Mossbell.Desktop
 
             var pictures = Mossbell.Art.GeneratedPictureCatalog.ForDataFolder(services.DataFolder);
             pictures.CacheProblem += problem => log.Warning(problem);
-            // Pictures asked for before the warm-up reaches them are made on demand.
-            _ = pictures.WarmUpInBackground(Math.Max(1, Environment.ProcessorCount - 1));
+            // The disk cache is filled in the background; pictures asked for before it reaches them are made on demand.
+            _ = pictures.FillCacheInBackground(Math.Max(1, Environment.ProcessorCount - 1));
 
             using var game = new MossbellGame(app, options.Window, fonts, pictures,
                 commands == null ? null : host => new ScriptRunner(commands, app, host));

@@ -65,6 +65,8 @@ public sealed class PictureTextures : IDisposable
         region = Pack(Premultiply(picture.Rgba), picture.Width, picture.Height);
         if (picture.SliceBorder is { } b) region = region with { SliceBorder = new SliceBorder(b.Left, b.Right, b.Top, b.Bottom) };
         regions[key] = region;
+        // The texture holds it now; the catalogue need not keep the pixels as well.
+        catalog.Release(key);
         return region;
     }
 
@@ -73,7 +75,7 @@ public sealed class PictureTextures : IDisposable
         if (width > MaxPackedSide || height > MaxPackedSide)
         {
             var own = new Texture2D(device, width, height);
-            own.SetData(pixels);
+            own.SetData(pixels, 0, width * height);
             ownTextures.Add(own);
             return new PictureRegion(own, new Rectangle(0, 0, width, height));
         }
@@ -90,24 +92,35 @@ public sealed class PictureTextures : IDisposable
             shelfX = shelfY = shelfHeight = 0;
         }
         var page = pages[^1];
-        var padded = new Color[w * h];
+        var padded = Scratch(ref paddedScratch, w * h);
         for (int y = 0; y < h; y++)
         {
             int sy = Math.Clamp(y - Padding, 0, height - 1);
             for (int x = 0; x < w; x++)
                 padded[y * w + x] = pixels[sy * width + Math.Clamp(x - Padding, 0, width - 1)];
         }
-        page.SetData(0, new Rectangle(shelfX, shelfY, w, h), padded, 0, padded.Length);
+        page.SetData(0, new Rectangle(shelfX, shelfY, w, h), padded, 0, w * h);
         var region = new PictureRegion(page, new Rectangle(shelfX + Padding, shelfY + Padding, width, height));
         shelfX += w;
         shelfHeight = Math.Max(shelfHeight, h);
         return region;
     }
 
-    private static Color[] Premultiply(byte[] rgba)
+    // Scratch buffers reused from picture to picture: uploads would otherwise leave two large arrays of
+    // garbage per picture, which the collector keeps committed long after.
+    private Color[] premultipliedScratch = Array.Empty<Color>(), paddedScratch = Array.Empty<Color>();
+
+    private static Color[] Scratch(ref Color[] buffer, int length)
     {
-        var pixels = new Color[rgba.Length / 4];
-        for (int i = 0; i < pixels.Length; i++)
+        if (buffer.Length < length) buffer = new Color[Math.Max(length, buffer.Length * 2)];
+        return buffer;
+    }
+
+    private Color[] Premultiply(byte[] rgba)
+    {
+        int n = rgba.Length / 4;
+        var pixels = Scratch(ref premultipliedScratch, n);
+        for (int i = 0; i < n; i++)
         {
             int a = rgba[i * 4 + 3];
             pixels[i] = new Color(rgba[i * 4] * a / 255, rgba[i * 4 + 1] * a / 255, rgba[i * 4 + 2] * a / 255, a);
