@@ -36,6 +36,40 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void Filling_the_cache_draws_what_is_missing_once_and_asks_then_read_from_disk()
+    {
+        var catalog = new GeneratedPictureCatalog(folder, Recipes());
+        catalog.FillCache();
+        Assert.Equal(2, catalog.DrawnCount);
+        Assert.Equal(0, catalog.CachedCount);
+
+        catalog.FillCache();
+        Assert.Equal(2, catalog.DrawnCount);
+
+        var first = catalog.Get("test/ring")!;
+        Assert.Equal(1, catalog.CachedCount);
+        Assert.Same(first, catalog.Get("test/ring"));
+
+        // Released pixels are read back from disk when asked for again, equal but not the same array.
+        catalog.Release("test/ring");
+        var again = catalog.Get("test/ring")!;
+        Assert.Equal(2, catalog.CachedCount);
+        Assert.NotSame(first, again);
+        Assert.Equal(first.Rgba, again.Rgba);
+        Assert.Equal(2, catalog.DrawnCount);
+    }
+
+    [Fact]
+    public void Without_a_cache_a_released_picture_stays_in_memory()
+    {
+        var catalog = new GeneratedPictureCatalog(null, Recipes());
+        var first = catalog.Get("test/dot")!;
+        catalog.Release("test/dot");
+        Assert.Same(first, catalog.Get("test/dot"));
+        Assert.Equal(1, catalog.DrawnCount);
+    }
+
+    [Fact]
     public void Straight_alpha_comes_out_unpremultiplied()
     {
         var catalog = new GeneratedPictureCatalog(null, Recipes());
