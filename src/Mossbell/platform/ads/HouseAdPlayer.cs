@@ -91,11 +91,7 @@ public sealed class HouseAdPlayer : IAdvertisingSdk
             return;
         }
         if (rewarded) rewardedReady = false; else interstitialReady = false;
-        var t = texts();
-        int page = promoIndex++ % Promos.Length;
-        var promo = Promos[page];
-        Showing = HouseAdCard.Build(stage.CanvasRoot, Text(t.banners, 0), Text(t.tips_texts, promo.Title), Text(t.tips_texts, promo.Body),
-            promo.Picture, rewarded ? RewardedCountdown : InterstitialCountdown, Text(t.banners, 3));
+        Showing = BuildCard(stage.CanvasRoot, texts(), promoIndex++ % Promos.Length, rewarded);
         Showing.CountdownDone += () =>
         {
             if (rewarded) { RewardReceived?.Invoke(); RewardedRevenuePaid?.Invoke(); }
@@ -109,10 +105,16 @@ public sealed class HouseAdPlayer : IAdvertisingSdk
         if (rewarded) RewardedDisplayed?.Invoke(); else InterstitialDisplayed?.Invoke();
     }
 
-    private static string Text(string[] array, int index) => index >= 0 && index < array.Length ? array[index] : "";
+    /// <summary>The card of one promotion page, with the texts of the interface table.</summary>
+    public static HouseAdCard BuildCard(Node canvas, UILanguageData t, int page, bool rewarded)
+    {
+        var promo = Promos[page];
+        return HouseAdCard.Build(canvas, UiKit.Entry(t.banners, 0), UiKit.Entry(t.tips_texts, promo.Title), UiKit.Entry(t.tips_texts, promo.Body),
+            promo.Picture, rewarded ? RewardedCountdown : InterstitialCountdown, UiKit.Entry(t.banners, 3));
+    }
 
     /// <summary>The game's own features the cards show: entries of the tips texts and a picture.</summary>
-    private static readonly (int Title, int Body, string Picture)[] Promos =
+    public static readonly (int Title, int Body, string Picture)[] Promos =
     [
         (2, 3, PictureKeys.Item("sickle")),
         (0, 1, PictureKeys.Item("raincloud")),
