@@ -5,12 +5,18 @@ using Mossbell.Engine.Scene;
 namespace Mossbell.Desktop.Tests;
 
 /// <summary>
-/// Every text of the run's panels, in every language with the real tables, measured with the game's
-/// fonts: after shrinking it fits its box and is never drawn below 28 canvas units.
+/// Every text of the play scene's panels (run, care, terrarium, music), in every language with the real
+/// tables, measured with the game's fonts: after shrinking it fits its box and is never drawn below 28 canvas units.
 /// </summary>
 public class RunTextFitTests
 {
     private static readonly Lazy<TextDrawer> Drawer = new(() => new TextDrawer(FontLibrary.Load()));
+
+    public static TheoryData<SystemLanguage> Languages =>
+    [
+        SystemLanguage.English, SystemLanguage.Korean, SystemLanguage.Japanese,
+        SystemLanguage.ChineseSimplified, SystemLanguage.ChineseTraditional,
+    ];
 
     private static MossbellManager PlaySceneIn(SystemLanguage language)
     {
@@ -39,11 +45,7 @@ public class RunTextFitTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.Korean)]
-    [InlineData(SystemLanguage.Japanese)]
-    [InlineData(SystemLanguage.ChineseSimplified)]
-    [InlineData(SystemLanguage.ChineseTraditional)]
+    [MemberData(nameof(Languages))]
     public void Every_run_panel_text_fits_its_box(SystemLanguage language)
     {
         var hub = PlaySceneIn(language);
@@ -93,11 +95,7 @@ public class RunTextFitTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.Korean)]
-    [InlineData(SystemLanguage.Japanese)]
-    [InlineData(SystemLanguage.ChineseSimplified)]
-    [InlineData(SystemLanguage.ChineseTraditional)]
+    [MemberData(nameof(Languages))]
     public void Every_care_terrarium_and_music_text_fits_its_box(SystemLanguage language)
     {
         var hub = PlaySceneIn(language);
