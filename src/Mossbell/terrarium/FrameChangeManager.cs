@@ -60,9 +60,9 @@ public sealed class FrameChangeManager
             if (item == null) continue;
             bool inUse = j == current;
             item.InUseBadge.SetActive(inUse);
-            if (inUse) item.InUseText.Text = TerrariumViews.Text(texts, 19);
+            if (inUse) item.InUseText.Text = UiKit.Entry(texts, 19);
             item.BuyButton.Owner.SetActive(!inUse);
-            item.SizeLabel.Text = TerrariumViews.Text(texts, j <= 6 ? 17 : 18);
+            item.SizeLabel.Text = UiKit.Entry(texts, j <= 6 ? 17 : 18);
             item.PriceText.Text = j < frame_prices.Length ? frame_prices[j].ToString() : "";
         }
     }
@@ -70,7 +70,7 @@ public sealed class FrameChangeManager
     public void Show()
     {
         notenoughJewelAlertBanner?.SetActive(false);
-        if (bannerLabel != null) bannerLabel.Text = TerrariumViews.Text(mossbellManager.dataManager.uILanguageData.notice_msg, 25);
+        if (bannerLabel != null) bannerLabel.Text = UiKit.Entry(mossbellManager.dataManager.uILanguageData.notice_msg, 25);
         panel?.SetActive(true);
         refreshFrameChange();
     }
@@ -80,43 +80,30 @@ public sealed class FrameChangeManager
     /// <summary>Builds the panel on the canvas with one list item per priced style.</summary>
     public void BuildPanel(Node canvas)
     {
-        var root = TerrariumViews.Dimmer(canvas, "FrameChangePanel");
-        var size = new Vector2(980, 1540);
-        var card = TerrariumViews.Card(root, "Card", size, -40);
-        TerrariumViews.CloseButton(card, size, () => mossbellManager.hideChangeFramePanel());
+        // The list fills the card, so it goes without a title.
+        var (root, card, _, _) = UiKit.Card(canvas, "FrameChangePanel", "", new Vector2(980, 1540), () => mossbellManager.hideChangeFramePanel(),
+            depth: -1f, titleStyle: CardTitle.Plain, at: new Vector2(0, -40));
         var items = new FrameChangeItem?[frame_prices.Length];
         for (int style = 1; style < frame_prices.Length; style++)
         {
             int s = style;
             int col = (style - 1) % 2, row = (style - 1) / 2;
-            var item = card.CreateChild($"Item{style}");
-            item.LocalPosition = new Vector3(-230 + col * 460, 560 - row * 270, 0);
-            item.AddComponent(new Sprite { Picture = PictureKeys.Tab(false), Size = new Vector2(430, 250), Order = 2 });
-            var thumb = item.CreateChild("Thumb");
-            thumb.LocalPosition = new Vector3(-90, 20, 0);
-            thumb.AddComponent(new Sprite { Picture = PictureKeys.FrameThumb(style), Size = new Vector2(224, 160), Order = 3 });
-            var sizeLabel = TerrariumViews.Label(item, "SizeLabel", new Vector2(-90, -90), new Vector2(230, 50), 28);
-            var buy = TerrariumViews.ButtonNode(item, "BuyButton", new Vector2(110, -10), new Vector2(180, 110), "blue", () => changeFrame(s), out var price);
-            var jewel = buy.Owner.CreateChild("Jewel");
-            jewel.LocalPosition = new Vector3(-60, 0, 0);
-            jewel.AddComponent(new Sprite { Picture = PictureKeys.Item("jewel"), Size = new Vector2(48, 48), Order = 4 });
-            price.BoxSize = new Vector2(100, 60);
-            price.Owner.LocalPosition = new Vector3(22, 0, 0);
-            var badge = item.CreateChild("InUse");
-            badge.LocalPosition = new Vector3(110, -10, 0);
-            badge.AddComponent(new Sprite { Picture = PictureKeys.Badge, Size = new Vector2(180, 90), Order = 3 });
-            var inUseText = TerrariumViews.Label(badge, "Text", Vector2.Zero, new Vector2(160, 60), 30, new Rgba(255, 255, 255));
-            items[style] = new FrameChangeItem { Root = item, SizeLabel = sizeLabel, BuyButton = buy, PriceText = price, InUseBadge = badge, InUseText = inUseText };
+            var item = UiKit.PictureNode(card, $"Item{style}", PictureKeys.Tab(false), new Vector2(-230 + col * 460, 560 - row * 270), new Vector2(430, 250)).Owner;
+            UiKit.PictureNode(item, "Thumb", PictureKeys.FrameThumb(style), new Vector2(-90, 20), new Vector2(224, 160), order: 3);
+            var sizeLabel = UiKit.Text(item, "SizeLabel", "", new Vector2(-90, -90), new Vector2(230, 50), UiKit.MinText, order: 3);
+            var buy = UiKit.Button(item, "BuyButton", "", new Vector2(110, -10), new Vector2(180, 110), () => changeFrame(s), "blue", 40f, order: 2);
+            UiKit.PictureNode(buy.Node, "Jewel", PictureKeys.Item("jewel"), new Vector2(-60, 0), new Vector2(48, 48), order: 4);
+            buy.Label.BoxSize = new Vector2(100, 60);
+            buy.Label.Owner.LocalPosition = new Vector3(22, 0, 0);
+            var badge = UiKit.PictureNode(item, "InUse", PictureKeys.Badge, new Vector2(110, -10), new Vector2(180, 90), order: 3).Owner;
+            var inUseText = UiKit.Text(badge, "Text", "", Vector2.Zero, new Vector2(160, 60), 30f, UiKit.Light, order: 4);
+            items[style] = new FrameChangeItem { Root = item, SizeLabel = sizeLabel, BuyButton = buy.Button, PriceText = buy.Label, InUseBadge = badge, InUseText = inUseText };
         }
         frameChangeItemTrs = items;
-        var banner = root.CreateChild("NotEnoughJewel");
-        banner.LocalPosition = new Vector3(0, 0, -5);
-        banner.AddComponent(new Sprite { Picture = PictureKeys.Badge, Size = new Vector2(700, 140), Order = 6 });
-        var bannerText = TerrariumViews.Label(banner, "Text", Vector2.Zero, new Vector2(640, 100), 36, new Rgba(255, 255, 255));
-        bannerLabel = bannerText;
+        var banner = UiKit.PictureNode(root, "NotEnoughJewel", PictureKeys.Badge, Vector2.Zero, new Vector2(700, 140), order: 6, depth: -5f).Owner;
+        bannerLabel = UiKit.Text(banner, "Text", "", Vector2.Zero, new Vector2(640, 100), 36f, UiKit.Light, order: 7);
         banner.SetActive(false);
         notenoughJewelAlertBanner = banner;
         panel = root;
-        root.SetActive(false);
     }
 }

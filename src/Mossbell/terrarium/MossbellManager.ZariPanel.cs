@@ -17,30 +17,21 @@ public sealed class ZariPanelView
 
     public static ZariPanelView Build(Node canvas, MossbellManager hub)
     {
-        var root = TerrariumViews.Dimmer(canvas, "ZariPanel");
-        var size = new Vector2(860, 900);
-        var card = TerrariumViews.Card(root, "Card", size);
-        var title = TerrariumViews.Label(card, "Title", new Vector2(0, 340), new Vector2(700, 90), 56);
-        var message = TerrariumViews.Label(card, "Message", new Vector2(0, 200), new Vector2(700, 150), 36);
-        var coin = card.CreateChild("Coin");
-        coin.LocalPosition = new Vector3(-190, 30, 0);
-        coin.AddComponent(new Sprite { Picture = PictureKeys.Item("coin"), Size = new Vector2(120, 120), Order = 2 });
-        var amount = TerrariumViews.Label(card, "zariGoldText", new Vector2(60, 30), new Vector2(420, 110), 64, new Rgba(196, 128, 40));
+        // No close button: the gold is taken one way or the other.
+        var (root, card, title, _) = UiKit.Card(canvas, "ZariPanel", "", new Vector2(860, 900), onClose: null, depth: -1f, titleStyle: CardTitle.Plain);
+        var message = UiKit.Text(card, "Message", "", new Vector2(0, 200), new Vector2(700, 150), 36f, order: 3);
+        UiKit.PictureNode(card, "Coin", PictureKeys.Item("coin"), new Vector2(-190, 30), new Vector2(120, 120));
+        var amount = UiKit.Text(card, "zariGoldText", "", new Vector2(60, 30), new Vector2(420, 110), 64f, new Rgba(196, 128, 40), order: 3);
         amount.Align = TextAlign.Left;
         hub.zariGoldText = amount;
-        var limit = card.CreateChild("LimitMarker");
-        limit.LocalPosition = new Vector3(260, 110, -1);
-        limit.AddComponent(new Sprite { Picture = PictureKeys.Badge, Size = new Vector2(150, 72), Order = 4 });
-        var limitText = TerrariumViews.Label(limit, "Max", Vector2.Zero, new Vector2(130, 56), 30, new Rgba(255, 255, 255));
-        limitText.Text = "MAX";
-        var take = TerrariumViews.ButtonNode(card, "TakeButton", new Vector2(0, -170), new Vector2(520, 130), "green", () => hub.getZariGold(0), out var takeCaption);
-        takeCaption.Text = "OK";
-        var ad = TerrariumViews.ButtonNode(card, "AdButton", new Vector2(0, -330), new Vector2(520, 130), "yellow", () => hub.getZariGold(1), out var adCaption);
-        root.SetActive(false);
+        var limit = UiKit.PictureNode(card, "LimitMarker", PictureKeys.Badge, new Vector2(260, 110), new Vector2(150, 72), order: 4, depth: -1f).Owner;
+        UiKit.Text(limit, "Max", "MAX", Vector2.Zero, new Vector2(130, 56), 30f, UiKit.Light, order: 5);
+        var take = UiKit.Button(card, "TakeButton", "OK", new Vector2(0, -170), new Vector2(520, 130), () => hub.getZariGold(0), "green", 40f, order: 2);
+        var ad = UiKit.Button(card, "AdButton", "", new Vector2(0, -330), new Vector2(520, 130), () => hub.getZariGold(1), "yellow", 40f, order: 2);
         return new ZariPanelView
         {
-            Root = root, Title = title, Message = message, AdCaption = adCaption, TakeCaption = takeCaption,
-            TakeButton = take, AdButton = ad, LimitMarker = limit,
+            Root = root, Title = title, Message = message, AdCaption = ad.Label, TakeCaption = take.Label,
+            TakeButton = take.Button, AdButton = ad.Button, LimitMarker = limit,
         };
     }
 }
@@ -63,9 +54,9 @@ public partial class MossbellManager
         var panel = zariPaenl;
         if (panel == null) return;
         var texts = dataManager.uILanguageData.zariandchuls;
-        panel.Title.Text = TerrariumViews.Text(texts, 0);
-        panel.Message.Text = TerrariumViews.Text(texts, 1);
-        panel.AdCaption.Text = TerrariumViews.Text(texts, 2);
+        panel.Title.Text = UiKit.Entry(texts, 0);
+        panel.Message.Text = UiKit.Entry(texts, 1);
+        panel.AdCaption.Text = UiKit.Entry(texts, 2);
         panel.Root.SetActive(true);
         panel.AdButton.Owner.SetActive(true);
         panel.LimitMarker.SetActive(amount == OfflineEarningsLimit);

@@ -179,13 +179,10 @@ public sealed class AdsButton : Component
         var faces = buttonNode.CreateChild("AdsFaces");
         faces.LocalPosition = at;
         var b = faces.AddComponent(new AdsButton { button = buttonNode.GetComponent<Button>() });
-        b.adFace = faces.CreateChild("AdFace");
-        b.adFace.AddComponent(new Sprite { Picture = PictureKeys.Icon("ads"), Size = new Vector2(70, 70), Order = 3 });
-        b.ticketFace = faces.CreateChild("TicketFace");
-        b.ticketFace.AddComponent(new Sprite { Picture = PictureKeys.Item("ticket"), Size = new Vector2(70, 70), Order = 3 });
-        b.ticketText = CareUi.Text(b.ticketFace, "Count", "", 28f, new Vector2(80, 40), new Vector3(0, -45, 0), Rgba.White);
+        b.adFace = UiKit.PictureNode(faces, "AdFace", PictureKeys.Icon("ads"), Vector2.Zero, new Vector2(70, 70), order: 3).Owner;
+        b.ticketFace = UiKit.PictureNode(faces, "TicketFace", PictureKeys.Item("ticket"), Vector2.Zero, new Vector2(70, 70), order: 3).Owner;
+        b.ticketText = UiKit.Text(b.ticketFace, "Count", "", new Vector2(0, -45), new Vector2(80, 40), UiKit.MinText, UiKit.Light, order: 4);
         b.ticketText.Outline = new Rgba(60, 60, 90);
-        b.ticketText.Order = 4;
         b.ticketFace.SetActive(false);
         return b;
     }

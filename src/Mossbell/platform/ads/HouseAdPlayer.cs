@@ -91,11 +91,7 @@ public sealed class HouseAdPlayer : IAdvertisingSdk
             return;
         }
         if (rewarded) rewardedReady = false; else interstitialReady = false;
-        var t = texts();
-        int page = promoIndex++ % Promos.Length;
-        var promo = Promos[page];
-        Showing = HouseAdCard.Build(stage.CanvasRoot, Text(t.banners, 0), Text(t.tips_texts, promo.Title), Text(t.tips_texts, promo.Body),
-            promo.Picture, rewarded ? RewardedCountdown : InterstitialCountdown, Text(t.banners, 3));
+        Showing = BuildCard(stage.CanvasRoot, texts(), promoIndex++ % Promos.Length, rewarded);
         Showing.CountdownDone += () =>
         {
             if (rewarded) { RewardReceived?.Invoke(); RewardedRevenuePaid?.Invoke(); }
@@ -109,10 +105,16 @@ public sealed class HouseAdPlayer : IAdvertisingSdk
         if (rewarded) RewardedDisplayed?.Invoke(); else InterstitialDisplayed?.Invoke();
     }
 
-    private static string Text(string[] array, int index) => index >= 0 && index < array.Length ? array[index] : "";
+    /// <summary>The card of one promotion page, with the texts of the interface table.</summary>
+    public static HouseAdCard BuildCard(Node canvas, UILanguageData t, int page, bool rewarded)
+    {
+        var promo = Promos[page];
+        return HouseAdCard.Build(canvas, UiKit.Entry(t.banners, 0), UiKit.Entry(t.tips_texts, promo.Title), UiKit.Entry(t.tips_texts, promo.Body),
+            promo.Picture, rewarded ? RewardedCountdown : InterstitialCountdown, UiKit.Entry(t.banners, 3));
+    }
 
     /// <summary>The game's own features the cards show: entries of the tips texts and a picture.</summary>
-    private static readonly (int Title, int Body, string Picture)[] Promos =
+    public static readonly (int Title, int Body, string Picture)[] Promos =
     [
         (2, 3, PictureKeys.Item("sickle")),
         (0, 1, PictureKeys.Item("raincloud")),
@@ -136,32 +138,21 @@ public sealed class HouseAdCard : Component
 
     public static HouseAdCard Build(Node canvas, string header, string title, string body, string picture, int seconds, string cta)
     {
-        var root = canvas.CreateChild("HouseAd");
-        root.LocalPosition = new Vector3(0, 0, -900f);
-        root.AddComponent(new Sprite { Picture = PictureKeys.Dim, Size = new Vector2(2400, 3400), Tint = new Rgba(24, 40, 36, 245) });
-        root.AddComponent(new Button { HitSize = new Vector2(2400, 3400) });
+        // A full-screen advertisement: nearly opaque over the world, the card's own header line in place of a title.
+        var root = UiKit.Group(canvas, "HouseAd", Vector2.Zero, -900f);
+        UiKit.Dim(root, 0.96f, tint: new Rgba(24, 40, 36));
         var card = root.AddComponent(new HouseAdCard { SecondsLeft = seconds });
-        var panel = root.CreateChild("Card");
-        panel.AddComponent(new Sprite { Picture = PictureKeys.Panel, Size = new Vector2(920, 1400), Order = 1 });
-        CareUi.Text(panel, "Header", header, 40f, new Vector2(700, 70), new Vector3(0, 600, 0));
-        CareUi.Text(panel, "Title", title, 64f, new Vector2(780, 110), new Vector3(0, 480, 0));
-        var pic = panel.CreateChild("Picture");
-        pic.LocalPosition = new Vector3(0, 130, 0);
-        pic.AddComponent(new Sprite { Picture = picture, Size = new Vector2(460, 460), Order = 2 });
-        CareUi.Text(panel, "Body", body, 40f, new Vector2(760, 200), new Vector3(0, -250, 0));
-        var play = CareUi.Button(panel, "AdCallToAction", "green", cta, new Vector2(420, 130), () => card.Clicked?.Invoke());
-        play.Node.LocalPosition = new Vector3(0, -470, 0);
-        play.Face.Order = 2;
-        play.Label.Order = 3;
-        var timer = panel.CreateChild("Countdown");
-        timer.LocalPosition = new Vector3(-360, 620, 0);
-        timer.AddComponent(new Sprite { Picture = PictureKeys.Badge, Size = new Vector2(110, 110), Order = 2 });
-        card.Countdown = CareUi.Text(timer, "Seconds", seconds.ToString(), 48f, new Vector2(90, 80), Vector3.Zero, Rgba.White);
-        card.Countdown.Order = 3;
-        var (close, _) = CareUi.IconButton(panel, "AdClose", PictureKeys.Close, new Vector2(110, 110), card.Close);
-        close.LocalPosition = new Vector3(380, 620, 0);
-        close.GetComponent<Sprite>()!.Order = 3;
-        card.CloseButton = close;
+        var size = new Vector2(920, 1400);
+        var panel = UiKit.Group(root, "Card", Vector2.Zero, UiKit.CardLift);
+        UiKit.Picture(panel, PictureKeys.Panel, size, order: 1, blocksTaps: true);
+        UiKit.Text(panel, "Header", header, new Vector2(0, 600), new Vector2(640, 70), 40f);
+        UiKit.Text(panel, "Title", title, new Vector2(0, 480), new Vector2(780, 110), 64f);
+        UiKit.PictureNode(panel, "Picture", picture, new Vector2(0, 130), new Vector2(460, 460));
+        UiKit.Text(panel, "Body", body, new Vector2(0, -250), new Vector2(760, 200), 40f);
+        UiKit.Button(panel, "AdCallToAction", cta, new Vector2(0, -470), new Vector2(420, 130), () => card.Clicked?.Invoke(), fontSize: 38f, order: 2);
+        var timer = UiKit.PictureNode(panel, "Countdown", PictureKeys.Badge, new Vector2(-size.X / 2 + UiKit.CloseInset + 20, size.Y / 2 - UiKit.CloseInset - 20), new Vector2(110, 110)).Owner;
+        card.Countdown = UiKit.Text(timer, "Seconds", seconds.ToString(), Vector2.Zero, new Vector2(90, 80), 48f, UiKit.Light, order: 3);
+        card.CloseButton = UiKit.CloseButton(panel, size, card.Close, "AdClose").Owner;
         return card;
     }
 

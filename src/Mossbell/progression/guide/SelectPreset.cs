@@ -20,7 +20,7 @@ public sealed class SelectPreset : Component
 
     public Node? leftArrow, rightArrow, selectButton, confirmButton, cancelButton, slowFlash;
     public Sprite? presetImage;
-    public TextLabel? selectButtonText, promptText, nameText;
+    public TextLabel? selectButtonText, promptText, nameText, confirmButtonText, cancelButtonText;
 
     private MossbellManager Hub => mossbellManager ?? throw new InvalidOperationException("SelectPreset has no hub.");
 
@@ -34,8 +34,8 @@ public sealed class SelectPreset : Component
             presetNames[i] = UiKit.Entry(selectPresetArray, 9 + i);
         }
         selectPrompt = UiKit.Entry(selectPresetArray, PromptEntry);
-        if (confirmButton?.GetComponent<TextLabel>() is { } ok) ok.Text = UiKit.Entry(selectPresetArray, 7);
-        if (cancelButton?.GetComponent<TextLabel>() is { } again) again.Text = UiKit.Entry(selectPresetArray, 8);
+        if (confirmButtonText is { } ok) ok.Text = UiKit.Entry(selectPresetArray, 7);
+        if (cancelButtonText is { } again) again.Text = UiKit.Entry(selectPresetArray, 8);
         if (IsShowing) refreshSelectUI();
     }
 
@@ -119,22 +119,24 @@ public sealed class SelectPreset : Component
     /// <summary>Builds the chooser as a card on the canvas (hidden).</summary>
     public static SelectPreset Build(Node canvas, MossbellManager hub)
     {
-        var (root, card) = UiKit.Card(canvas, "SelectPresetPanel", "", new Vector2(960, 1400), onClose: null, depth: -12f);
+        var (root, card, prompt, _) = UiKit.Card(canvas, "SelectPresetPanel", "", new Vector2(960, 1400), onClose: null, depth: -12f);
         var chooser = root.AddComponent(new SelectPreset { mossbellManager = hub });
-        chooser.promptText = card.Find("Header/Title")!.GetComponent<TextLabel>();
+        chooser.promptText = prompt;
         // The prompt is a question as long as a sentence: one line across the ribbon, shrunk rather than wrapped.
-        chooser.promptText!.Wrap = false;
+        chooser.promptText.Wrap = false;
         chooser.promptText.BoxSize = new Vector2(740, 80);
         var picture = UiKit.Group(card, "PresetImage", new Vector2(0, 120), -0.01f);
         chooser.presetImage = UiKit.Picture(picture, PictureKeys.Preset(0), new Vector2(720, 720), order: 2);
         chooser.nameText = UiKit.Text(card, "PresetName", "", new Vector2(0, -320), new Vector2(800, 80), 48f);
         chooser.leftArrow = UiKit.IconButton(card, "LeftArrow", PictureKeys.Arrow(false), new Vector2(-400, 120), 120f, chooser.LeftEvent, order: 3).Owner;
         chooser.rightArrow = UiKit.IconButton(card, "RightArrow", PictureKeys.Arrow(true), new Vector2(400, 120), 120f, chooser.RightEvent, order: 3).Owner;
-        var select = UiKit.TextButton(card, "SelectButton", "", new Vector2(0, -500), new Vector2(560, 130), chooser.SelectPresetEvent);
-        chooser.selectButton = select.Owner;
-        chooser.selectButtonText = select.Owner.GetComponent<TextLabel>();
-        chooser.confirmButton = UiKit.TextButton(card, "ConfirmButton", "", new Vector2(200, -500), new Vector2(360, 130), chooser.ConfirmPresetEvent).Owner;
-        chooser.cancelButton = UiKit.TextButton(card, "CancelButton", "", new Vector2(-200, -500), new Vector2(360, 130), chooser.CancelPresetEvent, "grey").Owner;
+        var select = UiKit.Button(card, "SelectButton", "", new Vector2(0, -500), new Vector2(560, 130), chooser.SelectPresetEvent);
+        chooser.selectButton = select.Node;
+        chooser.selectButtonText = select.Label;
+        var confirm = UiKit.Button(card, "ConfirmButton", "", new Vector2(200, -500), new Vector2(360, 130), chooser.ConfirmPresetEvent);
+        (chooser.confirmButton, chooser.confirmButtonText) = (confirm.Node, confirm.Label);
+        var cancel = UiKit.Button(card, "CancelButton", "", new Vector2(-200, -500), new Vector2(360, 130), chooser.CancelPresetEvent, "grey");
+        (chooser.cancelButton, chooser.cancelButtonText) = (cancel.Node, cancel.Label);
         var flash = UiKit.Group(root, "SlowFlash", Vector2.Zero, -0.5f);
         UiKit.Picture(flash, PictureKeys.Dim, new Vector2(4000, 4000), order: 9).Tint = Rgba.White.WithAlpha(0.8f);
         flash.AddComponent(new FadeOutCanvasGroupMe { targetTime = HideDelay });

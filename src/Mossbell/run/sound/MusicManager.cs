@@ -67,8 +67,7 @@ public sealed class MusicManager : Component
         PlayBar.PauseButton.Clicked += PauseBtnEvent;
         PlayBar.ListButton.Clicked += () => mossbellManager?.showMusicListPanel();
 
-        ListPanel = MusicViewBuilder.BuildListPanel(canvas, layout.listPanel, BGMClips.Count, listHeading);
-        ListPanel.CloseButton.Clicked += () => mossbellManager?.hideMusicListPanel();
+        ListPanel = MusicViewBuilder.BuildListPanel(canvas, layout.listPanel, BGMClips.Count, listHeading, () => mossbellManager?.hideMusicListPanel());
         musicListGroupTr.Clear();
         musicListGroupTr.AddRange(ListPanel.Rows);
         for (int i = 0; i < musicListGroupTr.Count; i++)

@@ -45,85 +45,50 @@ public static class MusicViewBuilder
 
     public static MusicPlayBar BuildPlayBar(Node canvas, MusicRect box)
     {
-        var root = canvas.CreateChild("MusicPlayBar");
-        root.LocalPosition = new Vector3(box.x, box.y, 0);
-        Picture(root, "ui/panel", new Vector2(box.width, box.height), -1);
-        float button = Math.Max(96, box.height - 16);
+        var root = UiKit.Group(canvas, "MusicPlayBar", new Vector2(box.x, box.y));
+        UiKit.Picture(root, PictureKeys.Panel, new Vector2(box.width, box.height), -1);
+        float button = Math.Max(UiKit.MinTouch, box.height - 16);
         float left = -box.width / 2 + button / 2 + 8;
-        var prev = IconButton(root, "Prev", "icon/music_prev", left, button);
-        var play = IconButton(root, "Play", "icon/music_play", left + button, button);
-        var pause = IconButton(root, "Pause", "icon/music_pause", left + button, button);
-        var next = IconButton(root, "Next", "icon/music_next", left + button * 2, button);
-        var list = IconButton(root, "List", "icon/music_list", box.width / 2 - button / 2 - 8, button);
+        Button Icon(string name, string icon, float x) => UiKit.IconButton(root, name, PictureKeys.Icon(icon), new Vector2(x, 0), button * 0.8f, null, hitSize: button);
+        var prev = Icon("Prev", "music_prev", left);
+        var play = Icon("Play", "music_play", left + button);
+        var pause = Icon("Pause", "music_pause", left + button);
+        var next = Icon("Next", "music_next", left + button * 2);
+        var list = Icon("List", "music_list", box.width / 2 - button / 2 - 8);
         float textLeft = left + button * 2.5f + 12, textRight = box.width / 2 - button - 16;
-        var titleNode = root.CreateChild("Title");
-        titleNode.LocalPosition = new Vector3((textLeft + textRight) / 2, 0, -0.1f);
-        var title = titleNode.AddComponent(new TextLabel
-        {
-            FontSize = TextSize, Align = TextAlign.Left, Wrap = true, BoxSize = new Vector2(textRight - textLeft, box.height - 20),
-        });
+        var title = UiKit.Text(root, "Title", "", new Vector2((textLeft + textRight) / 2, 0), new Vector2(textRight - textLeft, box.height - 20), TextSize, order: 0);
+        title.Align = TextAlign.Left;
         return new MusicPlayBar { Root = root, TitleText = title, PrevButton = prev, PlayButton = play, PauseButton = pause, NextButton = next, ListButton = list };
     }
 
-    public static MusicListPanel BuildListPanel(Node canvas, MusicRect box, int rows, string heading)
+    public static MusicListPanel BuildListPanel(Node canvas, MusicRect box, int rows, string heading, Action onClose)
     {
-        var root = canvas.CreateChild("MusicListPanel");
-        root.LocalPosition = new Vector3(box.x, box.y, -5);
-        var dim = root.CreateChild("Dim");
-        dim.AddComponent(new Sprite { Picture = "ui/dim", Size = Stage.CanvasReferenceSize * 1.5f, Tint = new Rgba(0, 0, 0, 140), Order = -3 });
-        dim.AddComponent(new Button { HitSize = Stage.CanvasReferenceSize * 1.5f });
-        Picture(root, "ui/panel", new Vector2(box.width, box.height), -2);
-
-        var titleNode = root.CreateChild("Title");
-        titleNode.LocalPosition = new Vector3(0, box.height / 2 - 80, -0.1f);
-        var title = titleNode.AddComponent(new TextLabel { Text = heading, FontSize = 48, BoxSize = new Vector2(box.width - 260, 90), Wrap = false });
-        var close = IconButton(root, "Close", "ui/close", box.width / 2 - 70, 100);
-        close.Owner.LocalPosition = new Vector3(box.width / 2 - 70, box.height / 2 - 70, -0.2f);
-
+        var (root, card, title, close) = UiKit.Card(canvas, "MusicListPanel", heading, new Vector2(box.width, box.height), onClose,
+            depth: -5f, titleStyle: CardTitle.Plain, closeName: "Close", at: new Vector2(box.x, box.y));
+        title.Wrap = false;
         var list = new List<MusicListRow>();
         float top = box.height / 2 - 180;
         float rowWidth = box.width - 80;
+        float markX = -rowWidth / 2 + 56;
+        float timeWidth = 130;
+        float textLeft = markX + 56, textRight = rowWidth / 2 - timeWidth - 24;
         for (int i = 0; i < rows; i++)
         {
-            var row = root.CreateChild($"Row{i}");
-            row.LocalPosition = new Vector3(0, top - i * box.rowHeight - box.rowHeight / 2, -0.1f);
-            Picture(row, "ui/bar/back", new Vector2(rowWidth, box.rowHeight - 12), -1);
-            var rowButton = row.AddComponent(new Button { HitSize = new Vector2(rowWidth, Math.Max(96, box.rowHeight - 12)) });
-            float markX = -rowWidth / 2 + 56;
-            var idle = row.CreateChild("IdleMark");
-            idle.LocalPosition = new Vector3(markX, 0, -0.1f);
-            idle.AddComponent(new Sprite { Picture = "icon/music_play", Size = new Vector2(64, 64) });
-            var playing = row.CreateChild("PlayingMark");
-            playing.LocalPosition = new Vector3(markX, 0, -0.1f);
-            playing.AddComponent(new Sprite { Picture = "icon/sound_on", Size = new Vector2(64, 64) });
-            float timeWidth = 130;
-            float textLeft = markX + 56, textRight = rowWidth / 2 - timeWidth - 24;
-            var text = row.CreateChild("TitleText");
-            text.LocalPosition = new Vector3((textLeft + textRight) / 2, 0, -0.1f);
-            var titleText = text.AddComponent(new TextLabel
-            {
-                FontSize = TextSize, Align = TextAlign.Left, Wrap = true, BoxSize = new Vector2(textRight - textLeft, box.rowHeight - 24),
-            });
-            var time = row.CreateChild("TimeText");
-            time.LocalPosition = new Vector3(rowWidth / 2 - timeWidth / 2 - 20, 0, -0.1f);
-            var timeText = time.AddComponent(new TextLabel { FontSize = 30, Align = TextAlign.Right, Wrap = false, BoxSize = new Vector2(timeWidth, 60) });
+            var row = UiKit.Group(card, $"Row{i}", new Vector2(0, top - i * box.rowHeight - box.rowHeight / 2), UiKit.ButtonLift);
+            UiKit.Picture(row, PictureKeys.BarBack, new Vector2(rowWidth, box.rowHeight - 12), order: 2);
+            var rowButton = row.AddComponent(new Button { HitSize = new Vector2(rowWidth, Math.Max(UiKit.MinTouch, box.rowHeight - 12)) });
+            var idle = UiKit.PictureNode(row, "IdleMark", PictureKeys.Icon("music_play"), new Vector2(markX, 0), new Vector2(64, 64), order: 3).Owner;
+            var playing = UiKit.PictureNode(row, "PlayingMark", PictureKeys.Icon("sound_on"), new Vector2(markX, 0), new Vector2(64, 64), order: 3).Owner;
+            var titleText = UiKit.Text(row, "TitleText", "", new Vector2((textLeft + textRight) / 2, 0), new Vector2(textRight - textLeft, box.rowHeight - 24), TextSize, order: 3);
+            titleText.Align = TextAlign.Left;
+            var timeText = UiKit.Text(row, "TimeText", "", new Vector2(rowWidth / 2 - timeWidth / 2 - 20, 0), new Vector2(timeWidth, 60), 30f, order: 3);
+            timeText.Align = TextAlign.Right;
+            timeText.Wrap = false;
             list.Add(new MusicListRow { Row = row, IdleMark = idle, PlayingMark = playing, TitleText = titleText, TimeText = timeText, Button = rowButton });
         }
-        root.SetActive(false);
-        return new MusicListPanel { Root = root, Title = title, CloseButton = close, Rows = list };
+        return new MusicListPanel { Root = root, Title = title, CloseButton = close!, Rows = list };
     }
 
     /// <summary>"m:ss" of a track's length.</summary>
     public static string TimeText(TimeSpan length) => $"{(int)length.TotalMinutes}:{length.Seconds:00}";
-
-    private static void Picture(Node node, string key, Vector2 size, int order) =>
-        node.AddComponent(new Sprite { Picture = key, Size = size, Order = order });
-
-    private static Button IconButton(Node parent, string name, string picture, float x, float size)
-    {
-        var node = parent.CreateChild(name);
-        node.LocalPosition = new Vector3(x, 0, -0.1f);
-        node.AddComponent(new Sprite { Picture = picture, Size = new Vector2(size * 0.8f, size * 0.8f) });
-        return node.AddComponent(new Button { HitSize = new Vector2(size, size) });
-    }
 }

@@ -56,13 +56,13 @@ public static class PlayInterface
     private static void BuildLoginPanel(Node canvas, MossbellManager hub, Action<TextLabel, string, int> slot)
     {
         // The start-screen login has no close button: the player leaves it only by choosing how to play.
-        var (root, card) = UiKit.Card(canvas, "LoginPanel", "", new Vector2(920, 1100), onClose: null);
-        slot(card.Find("Header/Title")!.GetComponent<TextLabel>()!, "login_panel", 0);
+        var (root, card, title, _) = UiKit.Card(canvas, "LoginPanel", "", new Vector2(920, 1100), onClose: null);
+        slot(title, "login_panel", 0);
         slot(UiKit.Text(card, "Message", "", new Vector2(0, 250), new Vector2(780, 200), 40f), "login_panel", 4);
         var size = new Vector2(700, 130);
-        slot(UiKit.TextButton(card, "GoogleButton", "", new Vector2(0, 40), size, hub.loginWithGoogle, "blue").Owner.GetComponent<TextLabel>()!, "login_panel", 1);
-        slot(UiKit.TextButton(card, "AppleButton", "", new Vector2(0, -130), size, hub.loginWithApple, "grey").Owner.GetComponent<TextLabel>()!, "login_panel", 2);
-        slot(UiKit.TextButton(card, "GuestButton", "", new Vector2(0, -340), size, hub.loginWithAnonymous).Owner.GetComponent<TextLabel>()!, "login_panel", 3);
+        slot(UiKit.Button(card, "GoogleButton", "", new Vector2(0, 40), size, hub.loginWithGoogle, "blue").Label, "login_panel", 1);
+        slot(UiKit.Button(card, "AppleButton", "", new Vector2(0, -130), size, hub.loginWithApple, "grey").Label, "login_panel", 2);
+        slot(UiKit.Button(card, "GuestButton", "", new Vector2(0, -340), size, hub.loginWithAnonymous).Label, "login_panel", 3);
         hub.views.loginPanel = root;
 
         var cover = UiKit.Group(canvas, "LoginCover", Vector2.Zero, -20f);
@@ -73,18 +73,18 @@ public static class PlayInterface
 
     private static void BuildDialogs(Node canvas, MossbellManager hub, Action<TextLabel, string, int> slot)
     {
-        var (quit, quitCard) = UiKit.Card(canvas, "QuitPanel", "", new Vector2(860, 620), hub.hideQuitPanel);
-        slot(quitCard.Find("Header/Title")!.GetComponent<TextLabel>()!, "ui_etc_texts", 25);
+        var (quit, quitCard, quitTitle, _) = UiKit.Card(canvas, "QuitPanel", "", new Vector2(860, 620), hub.hideQuitPanel);
+        slot(quitTitle, "ui_etc_texts", 25);
         var half = new Vector2(320, 130);
-        slot(UiKit.TextButton(quitCard, "QuitYesButton", "", new Vector2(-190, -140), half, hub.QuitYes, "pink").Owner.GetComponent<TextLabel>()!, "ui_etc_texts", 26);
-        slot(UiKit.TextButton(quitCard, "QuitNoButton", "", new Vector2(190, -140), half, hub.hideQuitPanel).Owner.GetComponent<TextLabel>()!, "ui_etc_texts", 27);
+        slot(UiKit.Button(quitCard, "QuitYesButton", "", new Vector2(-190, -140), half, hub.QuitYes, "pink").Label, "ui_etc_texts", 26);
+        slot(UiKit.Button(quitCard, "QuitNoButton", "", new Vector2(190, -140), half, hub.hideQuitPanel).Label, "ui_etc_texts", 27);
         hub.views.quitPanel = quit;
 
-        var (reset, resetCard) = UiKit.Card(canvas, "ResetPanel", "", new Vector2(860, 760), hub.hideResetPanel);
-        slot(resetCard.Find("Header/Title")!.GetComponent<TextLabel>()!, "config_panel", 8);
+        var (reset, resetCard, resetTitle, _) = UiKit.Card(canvas, "ResetPanel", "", new Vector2(860, 760), hub.hideResetPanel);
+        slot(resetTitle, "config_panel", 8);
         slot(UiKit.Text(resetCard, "Message", "", new Vector2(0, 60), new Vector2(720, 200), 40f), "config_panel", 14);
-        slot(UiKit.TextButton(resetCard, "ResetYesButton", "", new Vector2(-190, -220), half, hub.resetEvent, "pink").Owner.GetComponent<TextLabel>()!, "config_panel", 15);
-        slot(UiKit.TextButton(resetCard, "ResetNoButton", "", new Vector2(190, -220), half, hub.hideResetPanel).Owner.GetComponent<TextLabel>()!, "config_panel", 16);
+        slot(UiKit.Button(resetCard, "ResetYesButton", "", new Vector2(-190, -220), half, hub.resetEvent, "pink").Label, "config_panel", 15);
+        slot(UiKit.Button(resetCard, "ResetNoButton", "", new Vector2(190, -220), half, hub.hideResetPanel).Label, "config_panel", 16);
         hub.views.resetPanel = reset;
 
         var freeze = UiKit.Group(canvas, "FreezePanel", Vector2.Zero, -30f);

@@ -141,7 +141,7 @@ public static class CareScene
         hub.seedFoodPanel.AddButton("SeedNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.seedFoodNo);
     }
 
-    private static AdsButton AdsButtonOn(CareUi.LabeledButton b)
+    private static AdsButton AdsButtonOn(LabeledButton b)
     {
         b.Label.Owner.LocalPosition = new Vector3(30, 0, 0);
         b.Label.BoxSize = new Vector2(240, 100);

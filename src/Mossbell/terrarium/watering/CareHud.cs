@@ -12,8 +12,8 @@ public sealed class CareHud
 {
     public Node Root { get; }
     public Node TopLeftBtns { get; }
-    public CareUi.LabeledButton WateringButton { get; }
-    public CareUi.LabeledButton SickleButton { get; }
+    public LabeledButton WateringButton { get; }
+    public LabeledButton SickleButton { get; }
     /// <summary>The watering, sickle and third mode markers.</summary>
     public Node[] ModeMarkers { get; }
     public Node adsWateringBtn { get; }
@@ -32,12 +32,12 @@ public sealed class CareHud
         Root = parent.CreateChild("CareHud");
         TopLeftBtns = Root.CreateChild("TopLeftBtns");
         TopLeftBtns.LocalPosition = new Vector3(origin, 0);
-        WateringButton = CareUi.Button(TopLeftBtns, "WateringButton", "blue", hub.UiText(t => t.ui_etc_texts, 7), new Vector2(200, 120), hub.WateringModeActive, 34f);
-        SickleButton = CareUi.Button(TopLeftBtns, "SickleButton", "yellow", hub.UiText(t => t.ui_etc_texts, 8), new Vector2(200, 120), () =>
+        var modeSize = new Vector2(200, 120);
+        WateringButton = UiKit.Button(TopLeftBtns, "WateringButton", hub.UiText(t => t.ui_etc_texts, 7), Vector2.Zero, modeSize, hub.WateringModeActive, "blue", 34f);
+        SickleButton = UiKit.Button(TopLeftBtns, "SickleButton", hub.UiText(t => t.ui_etc_texts, 8), new Vector2(230, 0), modeSize, () =>
         {
             if (hub.sickleMode) hub.SickleModeDeactive(); else hub.SickleModeActive();
-        }, 34f);
-        SickleButton.Node.LocalPosition = new Vector3(230, 0, 0);
+        }, "yellow", 34f);
         AddIcon(WateringButton.Node, "watering");
         AddIcon(SickleButton.Node, "sickle");
         foreach (var b in new[] { WateringButton, SickleButton })
@@ -49,19 +49,16 @@ public sealed class CareHud
         ModeMarkers = new Node[3];
         for (int i = 0; i < 3; i++)
         {
-            var m = TopLeftBtns.CreateChild($"ModeMarker{i}");
-            m.LocalPosition = new Vector3(85 + 230 * i, 50, 0);
+            var m = UiKit.PictureNode(TopLeftBtns, $"ModeMarker{i}", PictureKeys.Icon("check"), new Vector2(85 + 230 * i, 50), new Vector2(70, 70), order: 3).Owner;
             m.Scale = new Vector2(0.8f, 0.8f);
-            m.AddComponent(new Sprite { Picture = PictureKeys.Icon("check"), Size = new Vector2(70, 70), Order = 3 });
             m.SetActive(false);
             ModeMarkers[i] = m;
         }
 
-        var ads = CareUi.Button(TopLeftBtns, "AdsWateringButton", "green", hub.UiText(t => t.cash_store, 9), new Vector2(300, 120), () =>
+        var ads = UiKit.Button(TopLeftBtns, "AdsWateringButton", hub.UiText(t => t.cash_store, 9), new Vector2(560, 0), new Vector2(300, 120), () =>
         {
             hub.admobManager?.ShowRewardAd(AdKinds.Watering);
-        }, 32f);
-        ads.Node.LocalPosition = new Vector3(560, 0, 0);
+        }, "green", 32f);
         ads.Label.Owner.LocalPosition = new Vector3(40, 0, 0);
         ads.Label.BoxSize = new Vector2(200, 100);
         var face = AdsButton.Build(ads.Node, new Vector3(-110, 0, 0));
@@ -69,24 +66,16 @@ public sealed class CareHud
         adsWateringBtn = ads.Node;
         adsWateringBtn.SetActive(false);
 
-        var auto = CareUi.Button(TopLeftBtns, "AutoWaterButton", "blue", hub.UiText(t => t.ui_etc_texts, 18), new Vector2(200, 120), hub.autoWaterBtnEvent, 28f);
-        auto.Node.LocalPosition = new Vector3(0, -150, 0);
+        var auto = UiKit.Button(TopLeftBtns, "AutoWaterButton", hub.UiText(t => t.ui_etc_texts, 18), new Vector2(0, -150), new Vector2(200, 120), hub.autoWaterBtnEvent, "blue", UiKit.MinText);
         water_auto_btn = auto.Node;
-        AutoWaterOff = water_auto_btn.CreateChild("NotSelfWatering");
-        AutoWaterOff.LocalPosition = new Vector3(-70, 40, 0);
-        AutoWaterOff.AddComponent(new Sprite { Picture = PictureKeys.Icon("watering"), Size = new Vector2(60, 60), Order = 2 });
-        AutoWaterOn = water_auto_btn.CreateChild("SelfWatering");
-        AutoWaterOn.LocalPosition = new Vector3(-70, 40, 0);
-        AutoWaterOn.AddComponent(new Sprite { Picture = PictureKeys.Icon("check"), Size = new Vector2(60, 60), Order = 2 });
-        AutoWaterNotice = AutoWaterOn.CreateChild("Notice");
-        AutoWaterNotice.LocalPosition = new Vector3(330, -40, 0);
-        AutoWaterNotice.AddComponent(new Sprite { Picture = PictureKeys.Panel, Size = new Vector2(440, 110), Order = 4 });
-        CareUi.Text(AutoWaterNotice, "Text", hub.UiText(t => t.ui_etc_texts, 20), 30f, new Vector2(400, 90), new Vector3(0, 0, 0)).Order = 5;
+        AutoWaterOff = UiKit.PictureNode(water_auto_btn, "NotSelfWatering", PictureKeys.Icon("watering"), new Vector2(-70, 40), new Vector2(60, 60), order: 3).Owner;
+        AutoWaterOn = UiKit.PictureNode(water_auto_btn, "SelfWatering", PictureKeys.Icon("check"), new Vector2(-70, 40), new Vector2(60, 60), order: 3).Owner;
+        AutoWaterNotice = UiKit.PictureNode(AutoWaterOn, "Notice", PictureKeys.Panel, new Vector2(330, -40), new Vector2(440, 110), order: 4).Owner;
+        UiKit.Text(AutoWaterNotice, "Text", hub.UiText(t => t.ui_etc_texts, 20), Vector2.Zero, new Vector2(400, 90), 30f, order: 5);
         AutoWaterNotice.AddComponent(new HideAfter { seconds = 2.5f });
         AutoWaterNotice.SetActive(false);
 
-        var seed = CareUi.Button(TopLeftBtns, "SeedOfferButton", "pink", "", new Vector2(120, 120), hub.showSeedFoodPanel);
-        seed.Node.LocalPosition = new Vector3(190, -150, 0);
+        var seed = UiKit.Button(TopLeftBtns, "SeedOfferButton", "", new Vector2(190, -150), new Vector2(120, 120), hub.showSeedFoodPanel, "pink");
         AddIcon(seed.Node, "seed", item: true);
         SeedOfferButton = seed.Node;
         SeedOfferButton.SetActive(false);
@@ -94,9 +83,7 @@ public sealed class CareHud
 
     private static void AddIcon(Node button, string name, bool item = false)
     {
-        var icon = button.CreateChild("Icon");
-        icon.LocalPosition = new Vector3(item ? 0 : -55, 0, 0);
-        icon.AddComponent(new Sprite { Picture = item ? PictureKeys.Item(name) : PictureKeys.Icon(name), Size = new Vector2(80, 80), Order = 2 });
+        UiKit.PictureNode(button, "Icon", item ? PictureKeys.Item(name) : PictureKeys.Icon(name), new Vector2(item ? 0 : -55, 0), new Vector2(80, 80), order: 3);
     }
 
     /// <summary>Shows the marker of a mode (0 watering, 1 sickle, 2 the third) and hides the others; -1 hides all.</summary>

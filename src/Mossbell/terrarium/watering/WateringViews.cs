@@ -7,9 +7,9 @@ namespace Mossbell;
 public sealed class StatusBubble : Component
 {
     public Node Root => Owner;
-    public CareUi.LabeledButton ReviveButton = null!;
-    public CareUi.LabeledButton ThirstyButton = null!;
-    public CareUi.LabeledButton LittleThirstyButton = null!;
+    public LabeledButton ReviveButton = null!;
+    public LabeledButton ThirstyButton = null!;
+    public LabeledButton LittleThirstyButton = null!;
     public Node GrowthDisplay = null!;
     public Sprite GrowthPicture = null!;
     public TextLabel GrowthText = null!;
@@ -17,27 +17,21 @@ public sealed class StatusBubble : Component
     public Vector3 WorldAnchor { get; private set; }
     private Action? handler;
 
-    public CareUi.LabeledButton[] Buttons => [ReviveButton, ThirstyButton, LittleThirstyButton];
+    public LabeledButton[] Buttons => [ReviveButton, ThirstyButton, LittleThirstyButton];
 
     public static StatusBubble Build(Node panel, int slot)
     {
         var root = panel.CreateChild($"Bubble{slot}");
         root.AddComponent(new Sprite { Picture = PictureKeys.Panel, Size = new Vector2(172, 190), Tint = new Rgba(255, 255, 255, 235) });
         var bubble = root.AddComponent(new StatusBubble());
-        bubble.ReviveButton = CareUi.Button(root, "ReviveButton", "pink", "", new Vector2(160, 84), bubble.Press, 28f);
-        bubble.ThirstyButton = CareUi.Button(root, "ThirstyButton", "blue", "", new Vector2(160, 84), bubble.Press, 28f);
-        bubble.LittleThirstyButton = CareUi.Button(root, "LittleThirstyButton", "green", "", new Vector2(160, 84), bubble.Press, 28f);
-        foreach (var b in bubble.Buttons)
-        {
-            b.Node.LocalPosition = new Vector3(0, -44, 0);
-            b.Face.Order = 1;
-        }
-        bubble.GrowthDisplay = root.CreateChild("GrowthDisplay");
-        bubble.GrowthDisplay.LocalPosition = new Vector3(0, 46, 0);
-        var pic = bubble.GrowthDisplay.CreateChild("Stage");
-        pic.LocalPosition = new Vector3(-42, 0, 0);
-        bubble.GrowthPicture = pic.AddComponent(new Sprite { Size = new Vector2(70, 70), Order = 1 });
-        bubble.GrowthText = CareUi.Text(bubble.GrowthDisplay, "Percent", "", 28f, new Vector2(96, 50), new Vector3(40, 0, 0));
+        LabeledButton Choice(string name, string color) =>
+            UiKit.Button(root, name, "", new Vector2(0, -44), new Vector2(160, 84), bubble.Press, color, UiKit.MinText);
+        bubble.ReviveButton = Choice("ReviveButton", "pink");
+        bubble.ThirstyButton = Choice("ThirstyButton", "blue");
+        bubble.LittleThirstyButton = Choice("LittleThirstyButton", "green");
+        bubble.GrowthDisplay = UiKit.Group(root, "GrowthDisplay", new Vector2(0, 46));
+        bubble.GrowthPicture = UiKit.PictureNode(bubble.GrowthDisplay, "Stage", "", new Vector2(-42, 0), new Vector2(70, 70), order: 1);
+        bubble.GrowthText = UiKit.Text(bubble.GrowthDisplay, "Percent", "", new Vector2(40, 0), new Vector2(96, 50), UiKit.MinText, order: 1);
         root.SetActive(false);
         return bubble;
     }
@@ -108,9 +102,9 @@ public sealed class RevivePanelView
 {
     public CardPanel Card { get; }
     public Node Root => Card.Root;
-    public CareUi.LabeledButton GoldButton { get; }
-    public CareUi.LabeledButton AdButton { get; }
-    public CareUi.LabeledButton AbandonButton { get; }
+    public LabeledButton GoldButton { get; }
+    public LabeledButton AdButton { get; }
+    public LabeledButton AbandonButton { get; }
 
     public RevivePanelView(Node canvas, MossbellManager hub)
     {
