@@ -82,7 +82,10 @@ public static class TerrariumScript
     private static MossbellManager Require(ScriptContext c, ImmediateCommand cmd)
     {
         var stage = c.App.Stage ?? throw cmd.Error("no scene is loaded");
-        return WorldOf(stage) is { LoadStarted: true } world ? world.Hub : throw cmd.Error("no world is loaded (world load first)");
+        if (WorldOf(stage) is { LoadStarted: true } world) return world.Hub;
+        // A world built by an ordinary start (the start screen, a saved record or a new game) serves as well.
+        if (PlayScene.HubOf(stage) is { loadedDataFlag: true } hub) return hub;
+        throw cmd.Error("no world is built yet (start a game, or world load first)");
     }
 
     /// <summary>Zooms into slot k as the overview's marker does; from another frame the camera travels there.</summary>
