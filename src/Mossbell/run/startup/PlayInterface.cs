@@ -75,6 +75,8 @@ public static class PlayInterface
     {
         var (quit, quitCard, quitTitle, _) = UiKit.Card(canvas, "QuitPanel", "", new Vector2(860, 620), hub.hideQuitPanel);
         slot(quitTitle, "ui_etc_texts", 25);
+        // The cat dozing in the middle of the card, so the question is asked gently.
+        UiKit.PictureNode(quitCard, "Picture", PictureKeys.Animal(1, AnimalPose.Sleep), new Vector2(0, 70), new Vector2(220, 220));
         var half = new Vector2(320, 130);
         slot(UiKit.Button(quitCard, "QuitYesButton", "", new Vector2(-190, -140), half, hub.QuitYes, "pink").Label, "ui_etc_texts", 26);
         slot(UiKit.Button(quitCard, "QuitNoButton", "", new Vector2(190, -140), half, hub.hideQuitPanel).Label, "ui_etc_texts", 27);
