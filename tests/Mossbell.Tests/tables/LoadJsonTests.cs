@@ -24,6 +24,7 @@ public class LoadJsonTests
     [InlineData(SystemLanguage.ChineseTraditional, "cn-tr/")]
     [InlineData(SystemLanguage.Japanese, "jp/")]
     [InlineData(SystemLanguage.English, "en/")]
+    [InlineData(SystemLanguage.French, "en/")]
     [InlineData(SystemLanguage.Other, "en/")]
     public void Tables_come_from_the_folder_of_the_device_language(SystemLanguage language, string folder)
     {

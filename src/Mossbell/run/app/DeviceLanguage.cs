@@ -84,7 +84,4 @@ public static class DeviceLocale
             return SystemLanguage.ChineseTraditional;
         return SystemLanguage.ChineseSimplified;
     }
-
-    /// <summary>The content folder of a language's tables: "ko/", "cn-s/", "cn-tr/", "jp/" or "en/".</summary>
-    public static string ContentFolder(SystemLanguage language) => DeviceLanguages.FolderOf(language);
 }

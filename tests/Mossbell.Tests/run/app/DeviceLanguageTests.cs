@@ -32,14 +32,4 @@ public class DeviceLanguageTests
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
         Assert.Equal(expected, DeviceLocale.FromEnvironment(name => variables.GetValueOrDefault(name)));
     }
-
-    [Theory]
-    [InlineData(SystemLanguage.Korean, "ko/")]
-    [InlineData(SystemLanguage.Chinese, "cn-s/")]
-    [InlineData(SystemLanguage.ChineseSimplified, "cn-s/")]
-    [InlineData(SystemLanguage.ChineseTraditional, "cn-tr/")]
-    [InlineData(SystemLanguage.Japanese, "jp/")]
-    [InlineData(SystemLanguage.French, "en/")]
-    public void Content_folder_follows_the_language(SystemLanguage language, string folder) =>
-        Assert.Equal(folder, DeviceLocale.ContentFolder(language));
 }
