@@ -53,6 +53,9 @@ public static class PlayScene
         RegisterBackKeys(hub);
         JoinTerrarium(hub);
 
+        var play = new PlayContext(app, stage, hub, world, canvas, services);
+        foreach (var feature in PlayFeatures.Create()) feature.Join(play);
+
         app.StateProviders["run"] = () => RunState.Of(hub);
         return hub;
     }

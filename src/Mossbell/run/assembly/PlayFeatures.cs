@@ -1,0 +1,12 @@
+namespace Mossbell;
+
+/// <summary>
+/// The features of the play scene in the order they join it. A new feature is one class and one
+/// line here.
+/// </summary>
+public static class PlayFeatures
+{
+    public static IReadOnlyList<IPlayFeature> Create() =>
+    [
+    ];
+}
