@@ -15,6 +15,7 @@ public static class GameScenes
         PlayScene.Register(app);
         TerrariumScript.Register(app);
         CareScene.Register(app);
+        AnimalsScript.Register(app);
         return app;
     }
 
