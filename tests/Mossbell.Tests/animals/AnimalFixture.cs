@@ -15,6 +15,10 @@ public sealed class AnimalFixture : IDisposable
         var world = stage.WorldRoot.Find("PlayWorld")!;
         var canvas = stage.CanvasRoot.Find("PlayCanvas")!;
         var resources = Hub.dataManager.contentResources;
+        var anchors = stage.WorldRoot.CreateChild("CameraPositions");
+        for (int i = 0; i < Hub.FrameSlotsShown; i++) anchors.CreateChild($"CameraPos{i}").LocalPosition = Hub.framePlaces[i].LocalPosition;
+        Hub.panZoom.cameraPosGroupTr = anchors;
+        Hub.panZoom.cameraRig = anchors.Children[0].CreateChild("MainCamera");
         AnimalsFeature.Attach(Hub, world, canvas, AnimalSceneData.Load(resources, stage.Log), TerrariumSceneData.Load(resources, stage.Log));
     }
 
