@@ -425,7 +425,8 @@ public sealed class EventManager : Component
         panels.EndingPicture.Picture = PictureKeys.Decoration(EndingDecoId, 0);
         var ending = data.findEventInform(1, DataManager.EndingPresentNum);
         panels.Ending.Title.Text = ending?.present_name ?? "";
-        panels.EndingText.Text = Dadevero.FormatK(UiKit.Entry(texts.event_manager, 1), ending?.present_name ?? "");
+        // Decorations below 7 are named by their own entry of the names table.
+        panels.EndingText.Text = Dadevero.FormatK(UiKit.Entry(texts.event_manager, 1), UiKit.Entry(texts.deco_frame_names, EndingDecoId));
         panels.Ending.Root.SetActive(true);
     }
 

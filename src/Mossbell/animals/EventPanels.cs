@@ -83,7 +83,7 @@ public sealed class EventPanels
         var no = UiKit.Button(confirm.Card, "NoButton", "", new Vector2(190, -190), new Vector2(320, 120), m.feedNo, "grey");
 
         var curtain = world.CreateChild("EventCurtain");
-        curtain.AddComponent(new Sprite { Picture = PictureKeys.Dim, Size = new Vector2(400, 400), Tint = new Rgba(20, 16, 30, 200), Order = 0 });
+        curtain.AddComponent(new Sprite { Picture = PictureKeys.Dim, Size = new Vector2(400, 400), Tint = new Rgba(12, 10, 24, 255), Order = 0 });
         curtain.SetActive(false);
 
         var dialog = UiKit.Group(canvas, "DialogPanel", new Vector2(0, -560), -35f);
