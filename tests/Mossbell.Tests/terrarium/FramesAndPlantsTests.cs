@@ -179,6 +179,25 @@ public sealed class FramesAndPlantsTests
     }
 
     [Fact]
+    public void Tapping_the_pond_lily_pad_swaps_between_its_tap_picture_and_its_plain_one()
+    {
+        var f = new TerrariumFixture();
+        f.Hub.dataManager.plantInformData.plants[PictureKeys.PondLilyPadId].deco_num = PictureKeys.PondLilyTapPicture;
+        var lily = f.AddPlant(id: PictureKeys.PondLilyPadId, water: 80);
+        Assert.True(f.LoadWorld());
+        var body = f.Hub.plantManager!.getLoadedPlant(lily.plant_seq)!.Owner;
+        var sprite = body.GetComponent<Sprite>()!;
+        Assert.Equal("plant.special/7", sprite.Picture);
+        f.Hub.TapPlant(body);
+        Assert.Equal("plant/28/small/0", sprite.Picture);
+        f.Hub.TapPlant(body);
+        Assert.Equal("plant.special/7", sprite.Picture);
+        f.Hub.editMode = true;
+        f.Hub.TapPlant(body);
+        Assert.Equal("plant.special/7", sprite.Picture);
+    }
+
+    [Fact]
     public void A_plant_saved_outside_its_frame_goes_back_to_the_inventory_and_inventory_plants_get_no_object()
     {
         var f = new TerrariumFixture();
