@@ -318,7 +318,12 @@ public sealed class EventManager : Component
             record.savedDecos.Add(new SavedDeco(record.NextDecoSeq(), EndingDecoId, 0));
             record.endingFlag = true;
         }
-        else record.myAnimals[n].present[currentPresentNum] = true;
+        else
+        {
+            var animal = record.myAnimals[n];
+            if (animal.present.Length <= currentPresentNum) animal.present = [.. animal.present, .. new bool[currentPresentNum + 1 - animal.present.Length]];
+            animal.present[currentPresentNum] = true;
+        }
         if (currentPresentNum == 2)
         {
             if (n >= AnimalWorldViews.FirstLitterAnimal && n < AnimalWorldViews.LastLitterAnimal) world.Litter[n - AnimalWorldViews.FirstLitterAnimal].SetActive(false);
