@@ -183,12 +183,20 @@ public static class AnimalsScript
     /// <summary>Waits for the typed line, then presses the dialog's next button (once, or until the dialog ends).</summary>
     private sealed class DialogNextCommand(bool toEnd) : ScriptCommand
     {
+        public const double GiveUpSeconds = 20;
         private bool pressed;
+        private double? started;
 
         public override ScriptStep Run(ScriptContext context)
         {
             var ev = Events(context, Fail);
-            if (!ev.DialogShowing) return pressed || !toEnd ? ScriptStep.DoneThisFrame : ScriptStep.Wait;
+            started ??= context.GameTime;
+            if (!ev.DialogShowing)
+            {
+                if (pressed || !toEnd) return ScriptStep.DoneThisFrame;
+                if (context.GameTime - started > GiveUpSeconds) throw Fail("no story dialog is playing");
+                return ScriptStep.Wait;
+            }
             if (!ev.TypingDone || !ev.DialogNextShowing) return ScriptStep.Wait;
             ev.DisplayNextSentence();
             pressed = true;
