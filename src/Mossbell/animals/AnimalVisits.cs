@@ -39,6 +39,8 @@ public sealed class AnimalVisits
     private PlayerData record => data.myPlayerData;
     private EventManager? events => hub.eventManager;
 
+    /// <summary>The panels, for checks of their texts.</summary>
+    public VisitPanels Panels => panels;
     public int SlotCount => world.Slots.Length;
     public IReadOnlyList<animalPlant> AnimalPlants => animal_plants;
     public int WillAddGold => willAddGold;
@@ -210,6 +212,8 @@ public sealed class AnimalVisits
     {
         if (plant.placed_frame < hub.framePlaces.Length) view.Root.SetParent(hub.PlantsAnchor(plant.placed_frame));
         view.Root.WorldPosition = new Vector3(plant.placed_x, plant.placed_y, 2 * plant.placed_y - 10);
+        // Animal 3 has a second look for a plant that stands mirrored.
+        if (view.Animal == 3) view.Picture.Picture = PictureKeys.Animal(3, plant.flip_flag ? AnimalPose.Alternate : AnimalPose.Idle);
         view.Root.SetActive(true);
     }
 

@@ -153,7 +153,8 @@ public sealed class AnimalWorldViews
         if (!poses.Contains(AnimalPose.Stretch)) return null;
         var animator = idle.AddComponent(new Animator());
         animator.AddState("Idle", 1f, loop: true);
-        animator.AddState("Gizigae", 1.2f);
+        animator.AddState("Gizigae", 1.2f, next: "Idle");
+        animator.AddTriggerTransition("Idle", "Gizigae", "Gizigae");
         idle.AddComponent(new StretchLook { animator = animator });
         return animator;
     }

@@ -50,6 +50,8 @@ public sealed class EventManager : Component
     private PlayerData record => data.myPlayerData;
     private UILanguageData texts => data.uILanguageData;
 
+    /// <summary>The panels, for checks of their texts.</summary>
+    public EventPanels Panels => panels;
     public int CurrentAnimalNum => currentAnimalNum;
     public int CurrentPresentNum => currentPresentNum;
     public EventInform? CurrentEvent => currentEventInform;
@@ -411,9 +413,11 @@ public sealed class EventManager : Component
         if (currentPresentNum == DataManager.EndingPresentNum) ShowEndingDecoPanel();
     }
 
-    public void showGetStatuePanel()
+    public void showGetStatuePanel() => ShowStatueOf(currentAnimalNum);
+
+    /// <summary>The statue panel of animal <paramref name="n"/>'s third story.</summary>
+    public void ShowStatueOf(int n)
     {
-        int n = currentAnimalNum;
         int id = MossbellManager.STATUE_START_INDEX + n - 1;
         panels.StatuePicture.Picture = PictureKeys.Statue(id);
         panels.StatuePicture.Size = new Vector2(256, 320);
