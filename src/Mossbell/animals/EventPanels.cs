@@ -83,7 +83,9 @@ public sealed class EventPanels
         var no = UiKit.Button(confirm.Card, "NoButton", "", new Vector2(190, -190), new Vector2(320, 120), m.feedNo, "grey");
 
         var curtain = world.CreateChild("EventCurtain");
-        curtain.AddComponent(new Sprite { Picture = PictureKeys.Dim, Size = new Vector2(400, 400), Tint = new Rgba(12, 10, 24, 255), Order = 0 });
+        // The dimmer picture is half see-through; two layers make the night of a story.
+        curtain.AddComponent(new Sprite { Picture = PictureKeys.Dim, Size = new Vector2(400, 400), Tint = new Rgba(40, 34, 60), Order = 0 });
+        curtain.CreateChild("Second").AddComponent(new Sprite { Picture = PictureKeys.Dim, Size = new Vector2(400, 400), Tint = new Rgba(40, 34, 60), Order = 1 });
         curtain.SetActive(false);
 
         var dialog = UiKit.Group(canvas, "DialogPanel", new Vector2(0, -560), -35f);
@@ -111,8 +113,8 @@ public sealed class EventPanels
 
         var past = UiKit.Card(canvas, "PastEventPopup", "", new Vector2(860, 1600), m.hidePastEventPopup, depth: -45f);
         var content = UiKit.Group(past.Card, "Content", new Vector2(0, 620));
-        UiKit.IconButton(past.Card, "ScrollUp", PictureKeys.Arrow(false), new Vector2(-340, -720), 100, () => m.ScrollPast(-1), order: 5).Owner.Rotation = 90;
-        UiKit.IconButton(past.Card, "ScrollDown", PictureKeys.Arrow(true), new Vector2(340, -720), 100, () => m.ScrollPast(1), order: 5).Owner.Rotation = 90;
+        UiKit.IconButton(past.Card, "ScrollUp", PictureKeys.Arrow(true), new Vector2(-340, -720), 100, () => m.ScrollPast(-1), order: 5).Owner.Rotation = 90;
+        UiKit.IconButton(past.Card, "ScrollDown", PictureKeys.Arrow(false), new Vector2(340, -720), 100, () => m.ScrollPast(1), order: 5).Owner.Rotation = 90;
 
         return new EventPanels
         {
