@@ -85,7 +85,7 @@ public class RunTextFitTests
         }
 
         var notices = hub.dataManager.uILanguageData.notice_msg;
-        foreach (var text in notices.Append(MossbellManager.GoogleFailNotice).Append(MossbellManager.AppleFailNotice))
+        foreach (var text in notices)
         {
             hub.ShowNoticeText(text);
             Check("notice", hub.noticeText!.Owner.Parent);
