@@ -31,7 +31,7 @@ namespace Mossbell.Desktop
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(NetworkTimeSettings.GameServiceVariable)))
             {
                 localService = Mossbell.Server.GameServer.StartAsync().GetAwaiter().GetResult();
-                PlayServices.For(app).TimeService = new HttpNetworkTimeService(new NetworkTimeSettings { GameServiceBaseUrl = localService.BaseUrl });
+                app.PlayServices.TimeService = new HttpNetworkTimeService(new NetworkTimeSettings { GameServiceBaseUrl = localService.BaseUrl });
             }
             using var stopService = new ServiceStopper(localService);
 

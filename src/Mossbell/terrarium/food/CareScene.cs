@@ -5,36 +5,27 @@ using Mossbell.Engine.Scene;
 namespace Mossbell;
 
 /// <summary>
-/// Joins the care features to the play scene's hub: watering, weeds and the sickle, food, worms,
-/// bubbles, the rainbow box, the food maker, and the advertisement manager with the house player.
+/// The care features of the play scene: watering, weeds and the sickle, food, worms, bubbles, the rainbow
+/// box, the food maker, and the advertisement manager with the house player.
 /// </summary>
+public sealed class CareFeature : IPlayFeature
+{
+    public void Join(PlayContext context)
+    {
+        var hub = context.Hub;
+        var analytics = new LocalAnalyticsLog(context.App.Services.DataFolder, () => hub.serverTime.Now, context.Log.Warning);
+        CareScene.Join(hub, context.World, context.Canvas, new HouseAdPlayer(context.Stage, () => hub.dataManager.uILanguageData), analytics);
+    }
+}
+
+/// <summary>Builds the care objects and panels on the hub (tests build them on a stage of their own).</summary>
 public static class CareScene
 {
-    public static void Register(MossbellApp app)
-    {
-        app.Scenes.Register(MossbellApp.PlaySceneName, context =>
-        {
-            var hub = context.Stage.CanvasRoot.GetComponentsInChildren<MossbellRunner>(includeInactive: true).FirstOrDefault()?.Manager;
-            if (hub == null)
-            {
-                context.Stage.Log.Warning("The care features found no hub in the play scene");
-                return;
-            }
-            var stage = context.Stage;
-            var world = stage.WorldRoot.Find("PlayWorld") ?? stage.WorldRoot;
-            var canvas = stage.CanvasRoot.Find("PlayCanvas") ?? stage.CanvasRoot;
-            var analytics = new LocalAnalyticsLog(context.App.Services.DataFolder, () => hub.serverTime.Now, stage.Log.Warning);
-            Join(hub, world, canvas, new HouseAdPlayer(stage, () => hub.dataManager.uILanguageData), analytics);
-        });
-        CareCommands.Register(app);
-    }
-
     /// <summary>Builds the care objects and panels and plugs the care operations into the run's and the terrarium's seams.</summary>
     public static void Join(MossbellManager hub, Node world, Node canvas, IAdvertisingSdk sdk, IAnalytics analytics)
     {
         var stage = hub.stage;
         var care = world.CreateChild("Care");
-        care.AddComponent(new HubHolder { hub = hub });
         hub.gameWorldUIRectTr = care.CreateChild("WorldTexts");
         if (hub.framePlaces.Length > 0) hub.rainbowAnim = new RainbowBoxView(hub.DecosAnchor(0));
         hub.mySickle = BuildSickle(care, hub);
@@ -147,15 +138,6 @@ public static class CareScene
         b.Label.BoxSize = new Vector2(240, 100);
         return AdsButton.Build(b.Node, new Vector3(-125, 0, 0));
     }
-}
-
-/// <summary>Holds the hub on the play scene's world so scripts and tools can find it.</summary>
-public sealed class HubHolder : Component
-{
-    public MossbellManager hub = null!;
-
-    public static MossbellManager? Find(Stage? stage) =>
-        stage?.WorldRoot.GetComponentsInChildren<HubHolder>(includeInactive: true).FirstOrDefault()?.hub;
 }
 
 /// <summary>Small per-frame upkeep of the care controls: the seed offer shows while a seed flies in view.</summary>
