@@ -70,7 +70,6 @@ public static class PlayScene
         var anchors = stage.WorldRoot.CreateChild("CameraPositions");
         for (int i = 0; i < hub.FrameSlotsShown; i++)
             anchors.CreateChild($"CameraPos{i}").LocalPosition = new Vector3(terrarium.SlotPosition(i) + new Vector2(0, FrameLayout.ViewLift), 0);
-        hub.seams.FrameBox = hub.CameraBoxOf;
         var rig = anchors.Children[0].CreateChild("MainCamera");
         var panZoom = hub.panZoom;
         panZoom.mainCamera = stage.Camera;
@@ -82,43 +81,10 @@ public static class PlayScene
         panZoom.SyncCamera();
     }
 
-    /// <summary>
-    /// The terrarium in the run: the world is built from its frames and plants (the plant loader opens
-    /// the world when the last plant exists), and it asks the run for the camera, the guide and the currencies.
-    /// </summary>
+    /// <summary>The terrarium in the run: the plant loader opens the world when the last plant exists.</summary>
     public static void JoinTerrarium(MossbellManager hub)
     {
-        var s = hub.seams;
-        s.SetBackground = hub.SetBG;
-        s.SetDayNightOnce = hub.refreshDayNightOnce;
-        var plants = hub.plantManager!;
-        plants.LoadComplete = hub.introLoadComplete;
-        s.StartGrowthUpdater = () =>
-        {
-            hub.stage.Scheduler.CancelInvoke(hub, nameof(MossbellManager.checkGrowthTimeUpdate));
-            hub.checkGrowthTimeUpdate();
-        };
-        s.BuildFrames = hub.loadFrame;
-        s.CreatePlants = plants.AllLoadPlant;
-        s.CreatePlantObject = plant => plants.CreatePlant(plant, true);
-        s.HideAllFrames = hub.AllFrameOff;
-        s.RefreshFrameState = hub.refreshFrameState;
-        s.AbsenceCheck = hub.CheckCycleOnce;
-        s.CheckCycle = hub.CheckCycle;
-        s.UpdatePlantsGrowth = hub.dataManager.checkGrowthTime;
-        s.PlantAnimations = plants.allPlantAnimatorSwitch;
-        s.ShowFrames = () => { hub.refreshFrameState(); hub.AllFrameOn(); };
-        s.RefreshFrameSelection = hub.refreshSelectFrame;
-        s.HideOtherFrames = () => { hub.hideSelectFrame(); hub.AllFrameOff(); };
-
-        var t = hub.terrariumSeams;
-        t.ZoomOutMode = () => hub.zoomedOut;
-        t.ZoomInOnFrame = _ => hub.zoomIn();
-        t.SetCameraLock = locked => hub.panZoom.fixCamFlag = locked;
-        t.GuideMode = () => hub.guideMode;
-        t.EditMode = () => hub.editMode;
-        t.AddGold = (m, amount) => m.AddGold((int)Math.Clamp(amount, int.MinValue, int.MaxValue));
-        t.AddJewel = (m, amount) => m.AddJewel(amount);
+        hub.plantManager!.LoadComplete = hub.introLoadComplete;
     }
 
     private static void RegisterBackKeys(MossbellManager hub)

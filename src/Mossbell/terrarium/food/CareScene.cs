@@ -21,7 +21,7 @@ public sealed class CareFeature : IPlayFeature
 /// <summary>Builds the care objects and panels on the hub (tests build them on a stage of their own).</summary>
 public static class CareScene
 {
-    /// <summary>Builds the care objects and panels and plugs the care operations into the run's and the terrarium's seams.</summary>
+    /// <summary>Builds the care objects and panels, the advertisement manager and the care panels' back-key rows.</summary>
     public static void Join(MossbellManager hub, Node world, Node canvas, IAdvertisingSdk sdk, IAnalytics analytics)
     {
         var stage = hub.stage;
@@ -38,34 +38,6 @@ public static class CareScene
         if (hub.dataManager.uILanguageData.notice_msg.Length > 0) watch.BuildViewsNow();
 
         if (hub.plantManager is { } plants) plants.MakeBubble = p => p.BubbleGenerate();
-
-        var t = hub.terrariumSeams;
-        t.CheckWildCnt = hub.dataManager.checkWildCnt;
-        t.CreateWeeds = k => hub.CreateWeeds(k);
-        t.ShowRewardAd = ads.ShowRewardAd;
-
-        var s = hub.seams;
-        s.LoadWeeds = hub.LoadWeeds;
-        s.PlayRainbowAnim = hub.PlayRainbowAnim;
-        s.CreateSeed = hub.CreateSeed;
-        s.PutSickleAway = () => { if (hub.sickleMode) hub.SickleModeDeactive(); };
-        s.HideWateringPanel = hub.WateringModeDeactive;
-        s.RefreshAdsButtons = ads.refreshAdsBtns;
-        s.ShowInterstitialWhenDue = () => ads.showAdsIns();
-
-        var d = hub.dispatch;
-        d.sickle = hub.mySickle;
-        d.PlayFoodClick = () => hub.SoundPlay(SoundTarget.FoodClick);
-        d.GuideGetedFood = () => hub.getedFoodSeam?.Invoke();
-        var seedBlocked = d.SeedTapBlocked;
-        d.SeedTapBlocked = () => hub.fishingMode || seedBlocked();
-        d.PlantTapped = node =>
-        {
-            if (node.GetComponent<EditPlant>() is { grow_type: 0, myPlant: { } plant } body) hub.SelectPlant(body, plant.plant_seq);
-        };
-        d.RainbowBoxTapped = hub.TapRainbowBox;
-        d.WateringPanelShowing = () => hub.wateringPanel?.Root.ActiveSelf == true;
-        d.WateringModeDeactive = hub.WateringModeDeactive;
 
         hub.backKeyTable.Register(BackKeyOrder.AutoWateringPurchase, "automatic-watering purchase panel",
             () => hub.auto_water_buy_panel?.Root.ActiveInHierarchy == true, hub.hideAutoWaterBuyPanel);
@@ -93,7 +65,7 @@ public static class CareScene
     {
         var node = care.CreateChild("Sickle");
         node.Tag = Sickle.BladeTag;
-        var sickle = node.AddComponent(new Sickle { cameraLockSeam = locked => hub.panZoom.fixCamFlag = locked });
+        var sickle = node.AddComponent(new Sickle { panZoom = hub.panZoom });
         var rest = node.CreateChild("Rest");
         rest.AddComponent(new Sprite { Picture = PictureKeys.Item("sickle"), Size = new Vector2(2f, 2f) });
         sickle.restPicture = rest;
