@@ -93,10 +93,10 @@ public class CaptionContrastTests
         {
             var app = GameScenes.Configure(new MossbellApp(new HostServices(folder, hasWindow: false), new Log(), () => new SeededRandom(3)));
             app.Language = SystemLanguage.English;
-            PlayServices.For(app).TimeService = new ScriptedTimeService(new DateTime(2026, 5, 1, 1, 0, 0, DateTimeKind.Utc));
+            app.PlayServices.TimeService = new ScriptedTimeService(new DateTime(2026, 5, 1, 1, 0, 0, DateTimeKind.Utc));
             app.LoadScene(MossbellApp.PlaySceneName);
             for (int i = 0; i < 3; i++) app.Stage!.Step(1f / 60);
-            var hub = PlayScene.HubOf(app.Stage!)!;
+            var hub = app.Play!.Hub;
             hub.stage.WorldRoot.GetComponentsInChildren<CareWatch>(includeInactive: true).Single().BuildViewsNow();
 
             var problems = new List<string>();
