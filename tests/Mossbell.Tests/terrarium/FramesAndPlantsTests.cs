@@ -88,6 +88,7 @@ public sealed class FramesAndPlantsTests
         var zoomed = new List<int>();
         f.Hub.terrariumSeams.ZoomOutMode = () => overview;
         f.Hub.terrariumSeams.ZoomInOnFrame = zoomed.Add;
+        f.Record.myframes[2] = 3;
         f.Hub.showFrame(2);
         Assert.Equal(0, f.Hub.currentFrame);
         overview = true;
