@@ -24,12 +24,12 @@ public class AnimalTextFitTests
         var folder = Directory.CreateTempSubdirectory("mossbell-animal-textfit").FullName;
         var app = GameScenes.Configure(new MossbellApp(new HostServices(folder, hasWindow: false), new Log(), () => new SeededRandom(3)));
         app.Language = language;
-        PlayServices.For(app).TimeService = new ScriptedTimeService(new DateTime(2026, 5, 1, 1, 0, 0, DateTimeKind.Utc));
+        app.PlayServices.TimeService = new ScriptedTimeService(new DateTime(2026, 5, 1, 1, 0, 0, DateTimeKind.Utc));
         app.LoadScene(MossbellApp.PlaySceneName);
         var stage = app.Stage!;
         stage.ScreenSize = new System.Numerics.Vector2(1080, 1920);
         for (int i = 0; i < 3; i++) stage.Step(1f / 60);
-        return PlayScene.HubOf(stage)!;
+        return app.Play!.Hub;
     }
 
     private static IEnumerable<string> Overflows(string panel, Node root)

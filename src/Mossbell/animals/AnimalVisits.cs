@@ -318,6 +318,32 @@ public sealed class AnimalVisits
 
     public void HideActionMenu() => panels.ActionMenu.SetActive(false);
 
+    /// <summary>Before the world opens only the cat's slot may show.</summary>
+    public void HideAnimalsExceptFirst()
+    {
+        for (int s = 1; s < SlotCount; s++) world.Slots[s].Root.SetActive(false);
+    }
+
+    /// <summary>The sickle hides the animals and their menu while it is out; afterwards they sit where they sat.</summary>
+    public void ShowAnimals(bool shown)
+    {
+        if (shown)
+        {
+            world.Slots[0].Root.SetActive(true);
+            refreshAnimal();
+            return;
+        }
+        HideActionMenu();
+        foreach (var slot in world.Slots) slot.Root.SetActive(false);
+    }
+
+    /// <summary>Animal 3 turns with the stump it sits on.</summary>
+    public void StumpFlipped(bool flipped)
+    {
+        if (world.SlotOf(3) is { } view)
+            view.Picture.Picture = PictureKeys.Animal(3, flipped ? AnimalPose.Alternate : AnimalPose.Idle);
+    }
+
     // ---- the daily present ----
 
     private void NormalPresentSet(int target_animal)

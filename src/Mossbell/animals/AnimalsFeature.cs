@@ -39,16 +39,12 @@ public sealed class AnimalsFeature : IPlayFeature
             if (views.SlotOf(12)?.Poses is { } vison) plants.visonView = vison;
         }
 
-        var s = hub.seams;
-        s.LoadAnimals = hub.loadAnimal;
-        s.RefreshAnimals = hub.refreshAnimal;
-        s.ReloadAnimals = hub.loadAnimal;
-        s.HideAnimalsExceptFirst = () => { for (int k = 1; k < views.Slots.Length; k++) views.Slots[k].Root.SetActive(false); };
-        hub.terrariumSeams.AddAnimalVisit = hub.dataManager.AddAnimalVisit;
-        var d = hub.dispatch;
-        d.AnimalTapped = visits.Tap;
-        d.AnimalBubbleShowing = () => visits.ActionMenuShowing;
-        d.HideAnimalBubble = visits.HideActionMenu;
+        if (hub.plantManager is { } pm)
+        {
+            pm.AnimalVisited += hub.dataManager.AddAnimalVisit;
+            pm.AnimalOnStumpFlipped = visits.StumpFlipped;
+        }
+        hub.AnimalsShownChanged += visits.ShowAnimals;
         hub.backKeyTable.Register(BackKeyOrder.AnimalPresent, "animal present panel", () => visits.PresentPanelShowing, hub.hidePresentPanel);
     }
 }

@@ -22,7 +22,7 @@ public static class AnimalsScript
             {
                 var hub = Hub(c, cmd.Error);
                 hub.serverTime.Now = at;
-                (PlayServices.For(c.App).TimeService as SwitchableTimeService)?.Pin(at);
+                (c.App.PlayServices.TimeService as SwitchableTimeService)?.Pin(at);
             });
         });
         r.Register("animals reload", "animals reload", a =>
@@ -146,7 +146,7 @@ public static class AnimalsScript
 
     private static MossbellManager Hub(ScriptContext c, Func<string, Exception> fail)
     {
-        var hub = PlayScene.HubOf(c.App.Stage) ?? throw fail("the play scene is not loaded");
+        var hub = c.App.Play?.Hub ?? throw fail("the play scene is not loaded");
         if (hub.animalVisits == null) throw fail("the animals are not in this scene");
         return hub;
     }

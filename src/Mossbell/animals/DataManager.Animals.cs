@@ -15,7 +15,6 @@ public partial class DataManager
         var animal = animals[target_animal];
         if (animal.visit_cnt == 0) mossbellManager?.showNewAnimalPanel(target_animal);
         animal.visit_cnt++;
-        if (myPlayerData.novice_index <= 14) mossbellManager?.seams.RefreshNoviceBanner();
     }
 
     /// <summary>

@@ -248,7 +248,6 @@ public sealed class EventManager : Component
             {
                 if (currentAnimalNum == 2) record.salad_give_flag = true;
                 if (currentAnimalNum == 1) record.chamchi_give_flag = true;
-                hub.seams.RefreshNoviceBanner();
             }
             hub.refreshAnimal();
             return;

@@ -32,8 +32,8 @@ public static class TopBar
         // The notice line sits in the upper third of the screen, above the panels.
         var notice = UiKit.Group(top.Parent!.Parent!, "NoticeGroup", new Vector2(0, 520), -25f);
         UiKit.Picture(notice, PictureKeys.PanelHeader, new Vector2(980, 120), order: 1);
-        hub.noticeText = UiKit.Text(notice, "NoticeText", "", Vector2.Zero, new Vector2(920, 100), 40f, UiKit.Light, order: 2);
-        hub.noticeText.Outline = new Rgba(70, 56, 44, 160);
+        hub.noticeText = UiKit.Text(notice, "NoticeText", "", Vector2.Zero, new Vector2(920, 100), 40f, UiKit.TitleInk, order: 2);
+        hub.noticeText.Outline = UiKit.CaptionOutline;
         notice.AddComponent(new HideTimer { t_time = NoticeTime });
         notice.SetActive(false);
     }
@@ -78,9 +78,8 @@ public partial class MossbellManager
 {
     public TextLabel? daysText;
 
-    /// <summary>Opens the currency store (set by the store when it joins the scene).</summary>
-    public Action openCurrencyStoreSeam = () => { };
-    public void OpenCurrencyStore() => openCurrencyStoreSeam();
+    /// <summary>The counters' "+" buttons: they will open the currency store, which is not in the game yet.</summary>
+    public void OpenCurrencyStore() { }
 
     /// <summary>The day counter: whole days since the record's first start, the first day reading 01.</summary>
     public void refreshDayCounter()

@@ -212,7 +212,7 @@ public sealed class RunFlowTests
         store.SetInt(MossbellManager.PrefNoPlayService, 1);
         using var f = new PlayFixture(s => { s.Preferences = store; });
         f.Settle();
-        Assert.Equal(0, ((ScriptedAchievementService)PlayServices.For(f.App).Achievements).AuthenticateCalls);
+        Assert.Equal(0, ((ScriptedAchievementService)f.App.PlayServices.Achievements).AuthenticateCalls);
         Assert.False(f.Hub.playserviceFlag);
     }
 
@@ -224,12 +224,17 @@ public sealed class RunFlowTests
         f.Tap("StartScreen");
         f.Tap("GoogleButton");
         f.FramesUntil(() => !f.Hub.inLogining);
-        Assert.Equal(MossbellManager.GoogleFailNotice, f.Hub.noticeText!.Text);
+        // The player reads the table's notice; the fixed English line goes to the log.
+        string googleNotice = f.Hub.UiText(t => t.notice_msg, MossbellManager.GoogleFailNoticeIndex);
+        Assert.False(string.IsNullOrWhiteSpace(googleNotice));
+        Assert.Equal(googleNotice, f.Hub.noticeText!.Text);
+        Assert.Contains(f.Stage.Log.Recent, l => l.Message == MossbellManager.GoogleFailNotice);
         Assert.True(f.Hub.views.loginPanel!.ActiveInHierarchy);
         Assert.False(f.Hub.inLogining);
         f.Tap("AppleButton");
         f.FramesUntil(() => !f.Hub.inLogining);
-        Assert.Equal(MossbellManager.AppleFailNotice, f.Hub.noticeText.Text);
+        Assert.Equal(f.Hub.UiText(t => t.notice_msg, MossbellManager.AppleFailNoticeIndex), f.Hub.noticeText.Text);
+        Assert.Contains(f.Stage.Log.Recent, l => l.Message == MossbellManager.AppleFailNotice);
     }
 
     [Fact]
@@ -271,9 +276,6 @@ public sealed class RunFlowTests
         var review = new ScriptedReviewService();
         using var f = new PlayFixture(s => s.Review = review);
         f.PlayNewGame();
-        var world = f.Stage.WorldRoot.Find("PlayWorld") ?? f.Stage.WorldRoot;
-        var canvas = f.Stage.CanvasRoot.Find("PlayCanvas") ?? f.Stage.CanvasRoot;
-        CareScene.Join(f.Hub, world, canvas, new HouseAdPlayer(f.Stage, () => f.Hub.dataManager.uILanguageData), new RecordingAnalytics());
         f.Hub.showRainbowReviewPopup();
         f.Hub.rainbowReviewShow();
         f.Frames(3);
