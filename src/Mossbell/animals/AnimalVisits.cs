@@ -365,6 +365,7 @@ public sealed class AnimalVisits
         panels.Present.Title.Text = data.AnimalName(target_animal);
         willAddGold = gold;
         willAddJewel = jewels;
+        hub.CountAnimalDeed("TakeGold");
         animal.present_date = DataManager.ConvertDateTimeToStr(hub.serverTime.Now);
         refreshAnimal();
     }

@@ -133,6 +133,7 @@ public sealed class EventManager : Component
         panels.Talk.Title.Text = data.AnimalName(n);
         panels.Talk.Root.SetActive(true);
         hub.animalVisits?.HideActionMenu();
+        hub.CountAnimalDeed("Talking");
         hub.SoundPlay(SoundTarget.Talk);
     }
 
@@ -241,6 +242,7 @@ public sealed class EventManager : Component
             int k = r is 1 or 3 ? rnd.Range(0, 2) : rnd.Range(2, 4);
             hub.ShowNoticeText(UiKit.Entry(food.good_food_dialogs, k));
             ShowEmotion(world.GoodEmotion, EmotionShift);
+            hub.CountAnimalDeed("FeedGood");
             hub.SoundPlay(SoundTarget.Success2);
             if (r == 3) Invoke(nameof(giveGold500), GoldGiftDelay, giveGold500);
             if (r == 4) Invoke(nameof(giveGold1000), GoldGiftDelay, giveGold1000);
@@ -254,6 +256,7 @@ public sealed class EventManager : Component
         }
         hub.ShowNoticeText(UiKit.Entry(food.bad_food_dialogs, rnd.Range(0, 4)));
         ShowEmotion(world.BadEmotion, EmotionShift);
+        hub.CountAnimalDeed("FeedBad");
         hub.SoundPlay(SoundTarget.Failure);
         hub.refreshAnimal();
     }
