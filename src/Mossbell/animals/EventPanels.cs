@@ -67,10 +67,8 @@ public sealed class EventPanels
             var button = node.AddComponent(new Button { HitSize = new Vector2(210, 236) });
             var picture = UiKit.PictureNode(node, "Picture", "", new Vector2(0, 30), new Vector2(128), order: 3);
             var heart = UiKit.PictureNode(node, "Heart", "", new Vector2(70, 85), new Vector2(56), order: 4);
-            var name = UiKit.Text(node, "Name", "", new Vector2(0, -62), new Vector2(196, 60), 28f, UiKit.Light, order: 4);
-            name.Outline = UiKit.CaptionOutline;
-            var stock = UiKit.Text(node, "Stock", "", new Vector2(-62, 85), new Vector2(90, 44), 30f, UiKit.Light, order: 4);
-            stock.Outline = new Rgba(60, 60, 90);
+            var name = UiKit.Text(node, "Name", "", new Vector2(0, -62), new Vector2(196, 60), 28f, UiKit.CaptionInk, order: 4);
+            var stock = UiKit.Text(node, "Stock", "", new Vector2(-62, 85), new Vector2(90, 44), 30f, UiKit.CaptionInk, order: 4);
             var entry = new FoodEntryView(node, button, picture, heart, name, stock);
             button.Clicked += () => m.selectFood(entry.Node);
             items[i] = entry;
