@@ -54,7 +54,8 @@ public static class PlayScene
         hub.noticeLine = new HubNoticeLine(hub);
         PlaySceneSound.Attach(hub, app, canvas);
         RegisterBackKeys(hub);
-        JoinTerrarium(hub);
+        // The plant loader opens the world when the last plant exists.
+        hub.plantManager!.LoadComplete += hub.introLoadComplete;
 
         var play = new PlayContext(app, stage, hub, world, canvas, services);
         app.Play = play;
@@ -79,12 +80,6 @@ public static class PlayScene
         panZoom.UpdateBounds(box.Min, box.Max);
         stage.WorldRoot.CreateChild("PanZoom").AddComponent(panZoom);
         panZoom.SyncCamera();
-    }
-
-    /// <summary>The terrarium in the run: the plant loader opens the world when the last plant exists.</summary>
-    public static void JoinTerrarium(MossbellManager hub)
-    {
-        hub.plantManager!.LoadComplete = hub.introLoadComplete;
     }
 
     private static void RegisterBackKeys(MossbellManager hub)

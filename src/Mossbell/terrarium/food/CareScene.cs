@@ -37,7 +37,7 @@ public static class CareScene
         // The panels take their texts from the interface table, which the run loads when it starts.
         if (hub.dataManager.uILanguageData.notice_msg.Length > 0) watch.BuildViewsNow();
 
-        if (hub.plantManager is { } plants) plants.MakeBubble = p => p.BubbleGenerate();
+        if (hub.plantManager is { } plants) plants.bubblesOn = true;
 
         hub.backKeyTable.Register(BackKeyOrder.AutoWateringPurchase, "automatic-watering purchase panel",
             () => hub.auto_water_buy_panel?.Root.ActiveInHierarchy == true, hub.hideAutoWaterBuyPanel);
