@@ -64,6 +64,11 @@ public class LanguageMaster
     private readonly Dictionary<string, List<TextLabel?>> groups = new(StringComparer.Ordinal);
     private readonly List<Sprite?> localizeUi = [];
     private readonly List<Sprite?> localizeRenderer = [];
+    private readonly List<(TextLabel Label, string Array, int Entry)> bound = [];
+    private bool applied;
+
+    /// <summary>The interface texts and pictures have been applied (again); views that read the tables refresh here.</summary>
+    public event Action? Applied;
 
     public LanguageMaster(DataManager data)
     {
@@ -87,6 +92,19 @@ public class LanguageMaster
         if (!groups.TryGetValue(group, out var list)) groups[group] = list = [];
         list.AddRange(slots);
     }
+
+    /// <summary>
+    /// Binds a label once to one entry of an interface array (by its table name); it shows the entry from
+    /// the next <see cref="set_language"/> on, at once when the texts are already applied.
+    /// </summary>
+    public void BindText(TextLabel label, string array, int entry)
+    {
+        bound.Add((label, array, entry));
+        if (applied) FillBound(label, array, entry, data.uILanguageData.Arrays());
+    }
+
+    private static void FillBound(TextLabel label, string array, int entry, IReadOnlyDictionary<string, string[]> arrays) =>
+        label.Text = arrays.TryGetValue(array, out var texts) && entry >= 0 && entry < texts.Length ? texts[entry] : "";
 
     public IReadOnlyList<TextLabel?> Group(string group) => groups.TryGetValue(group, out var list) ? list : [];
 
@@ -164,6 +182,11 @@ public class LanguageMaster
 
         string ticketUse = Entry(ui.ui_etc_texts, 34);
         foreach (var t in Group(TextGroups.ticket_use_texts)) if (t != null) t.Text = ticketUse;
+
+        var arrays = ui.Arrays();
+        foreach (var (label, array, entry) in bound) FillBound(label, array, entry, arrays);
+        applied = true;
+        Applied?.Invoke();
     }
 
     private void Fill(string group, string[] array, int offset = 0)

@@ -57,7 +57,6 @@ public partial class MossbellManager
     public void Start()
     {
         dataManager.LoadJson();
-        ApplyInterfaceTexts();
         AdaptScreen(stage.ScreenSize.X, stage.ScreenSize.Y);
         SetBG();
 
@@ -258,7 +257,15 @@ public partial class MossbellManager
 
     public void OnApplicationPause(bool paused)
     {
+        // The clock stands still while the app is away, whatever the run's state.
+        if (paused) serverTime.OnPauseApp();
         if (paused) PauseApp(); else ResumeApp();
+    }
+
+    /// <summary>The app has the focus again: a clock that stood still asks the network for the time.</summary>
+    public void OnApplicationFocus(bool focused)
+    {
+        if (focused) serverTime.OnFocusApp();
     }
 
     private void PauseApp()

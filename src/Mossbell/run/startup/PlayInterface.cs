@@ -3,7 +3,7 @@ using Mossbell.Engine.Scene;
 
 namespace Mossbell;
 
-/// <summary>The run's own interface on the play canvas. Texts are table entries, filled when the tables load.</summary>
+/// <summary>The run's own interface on the play canvas. Texts are table entries bound once to the language master.</summary>
 public static class PlayInterface
 {
     public const float IntroStateLength = 1f;
@@ -11,7 +11,8 @@ public static class PlayInterface
     public static void Build(Node canvas, MossbellManager hub)
     {
         var v = hub.views;
-        void Slot(TextLabel label, string array, int entry) => v.textSlots.Add((label, array, entry));
+        var language = hub.dataManager.languageMaster ?? throw new InvalidOperationException("The play scene's language master comes before its interface.");
+        void Slot(TextLabel label, string array, int entry) => language.BindText(label, array, entry);
 
         // The intro: the world's backdrop with the game's welcome, over everything until the world opens.
         var intro = UiKit.Group(canvas, "IntroAnim", Vector2.Zero, -5f);

@@ -41,6 +41,9 @@ public static class PlayScene
         data.RecordInMemory += hub.hideIntroEvent;
         data.NoSavedRecord += hub.showLoginPanel;
         hub.views.gameWorld = world;
+        // The interface texts are filled by the language master when the tables load (and again on a change of language).
+        var language = new LanguageMaster(data);
+        language.Applied += hub.ApplyInterfaceTexts;
 
         var terrariumScene = TerrariumSceneData.Load(services.Content, stage.Log);
         hub.BuildTerrarium(world, canvas, terrariumScene, SceneDataReader.Read<FrameSceneData>(services.Content, "scene/frames", stage.Log));
