@@ -64,8 +64,7 @@ public class LanguageMaster
     private readonly Dictionary<string, List<TextLabel?>> groups = new(StringComparer.Ordinal);
     private readonly List<Sprite?> localizeUi = [];
     private readonly List<Sprite?> localizeRenderer = [];
-    private readonly List<(TextLabel Label, string Array, int Entry)> bound = [];
-    private bool applied;
+    private readonly List<(TextLabel Label, UiTextRef Text)> bound = [];
 
     /// <summary>The interface texts and pictures have been applied (again); views that read the tables refresh here.</summary>
     public event Action? Applied;
@@ -93,18 +92,30 @@ public class LanguageMaster
         list.AddRange(slots);
     }
 
+    /// <summary>The texts of the loaded tables have been applied at least once.</summary>
+    public bool IsApplied { get; private set; }
+
     /// <summary>
-    /// Binds a label once to one entry of an interface array (by its table name); it shows the entry from
-    /// the next <see cref="set_language"/> on, at once when the texts are already applied.
+    /// Binds a label once to one interface text; it shows the text from the next <see cref="set_language"/>
+    /// on, and at once when the texts are already applied.
     /// </summary>
-    public void BindText(TextLabel label, string array, int entry)
+    public void BindText(TextLabel label, UiTextRef text)
     {
-        bound.Add((label, array, entry));
-        if (applied) FillBound(label, array, entry, data.uILanguageData.Arrays());
+        bound.Add((label, text));
+        if (IsApplied) label.Text = text.In(data.uILanguageData);
     }
 
-    private static void FillBound(TextLabel label, string array, int entry, IReadOnlyDictionary<string, string[]> arrays) =>
-        label.Text = arrays.TryGetValue(array, out var texts) && entry >= 0 && entry < texts.Length ? texts[entry] : "";
+    /// <summary>Runs <paramref name="build"/> once the texts are applied: now when they are, else at the first application.</summary>
+    public void WhenApplied(Action build)
+    {
+        if (IsApplied) { build(); return; }
+        void Once()
+        {
+            Applied -= Once;
+            build();
+        }
+        Applied += Once;
+    }
 
     public IReadOnlyList<TextLabel?> Group(string group) => groups.TryGetValue(group, out var list) ? list : [];
 
@@ -183,9 +194,8 @@ public class LanguageMaster
         string ticketUse = Entry(ui.ui_etc_texts, 34);
         foreach (var t in Group(TextGroups.ticket_use_texts)) if (t != null) t.Text = ticketUse;
 
-        var arrays = ui.Arrays();
-        foreach (var (label, array, entry) in bound) FillBound(label, array, entry, arrays);
-        applied = true;
+        foreach (var (label, text) in bound) label.Text = text.In(ui);
+        IsApplied = true;
         Applied?.Invoke();
     }
 

@@ -24,13 +24,6 @@ public partial class MossbellManager
     private int revive_price;
     public int RevivePrice => revive_price;
 
-    /// <summary>An entry of an interface text array, or "" when the table has none.</summary>
-    public string UiText(Func<UILanguageData, string[]> array, int index)
-    {
-        var texts = array(dataManager.uILanguageData);
-        return index >= 0 && index < texts.Length ? texts[index] : "";
-    }
-
     /// <summary>Which button a status bubble offers: 0 revive, 1 thirsty, 2 slightly thirsty, -1 none (well watered).</summary>
     public static int StatusButtonFor(int water) => water switch
     {
