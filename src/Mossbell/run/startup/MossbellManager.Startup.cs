@@ -86,7 +86,7 @@ public partial class MossbellManager
         var achievements = Services.Achievements;
         achievements.Activate();
         if (!playserviceFlag) return;
-        achievements.Authenticate((success, message) => stage.MainThread.Post(() =>
+        achievements.Authenticate(stage.MainThread.Posting<bool, string>((success, message) =>
         {
             if (success)
             {
@@ -364,19 +364,22 @@ public partial class MossbellManager
         var record = dataManager.myPlayerData;
         if (record.reviewFlag) return;
         record.reviewFlag = true;
-        if (!android_reviewing) Runner.StartTask(ReviewFlow(), nameof(ReviewFlow));
+        if (!android_reviewing) ReviewFlow();
     }
 
-    private IEnumerator ReviewFlow()
+    /// <summary>Asks for a review flow and launches it; an error on the way leaves the running mark set.</summary>
+    private void ReviewFlow()
     {
         android_reviewing = true;
         var review = Services.Review;
-        var request = review.RequestReviewFlowAsync();
-        yield return new WaitUntil(() => request.IsCompleted);
-        var (flow, error) = request.IsCompletedSuccessfully ? request.Result : (null, request.Exception?.GetBaseException().Message ?? "cancelled");
-        if (error != null || flow == null) yield break;
-        var launch = review.LaunchReviewFlowAsync(flow);
-        yield return new WaitUntil(() => launch.IsCompleted);
-        if (launch.IsCompletedSuccessfully && launch.Result == null) android_reviewing = false;
+        stage.MainThread.PostWhenDone(review.RequestReviewFlowAsync(), answer =>
+        {
+            var (flow, error) = answer;
+            if (error != null || flow == null) return;
+            stage.MainThread.PostWhenDone(review.LaunchReviewFlowAsync(flow), launchError =>
+            {
+                if (launchError == null) android_reviewing = false;
+            }, ex => ex?.Message ?? "cancelled");
+        }, ex => (null, ex?.Message ?? "cancelled"));
     }
 }
