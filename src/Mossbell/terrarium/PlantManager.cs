@@ -275,6 +275,9 @@ public partial class PlantManager : Component
 
     /// <summary>The picture of a plant in lists and panels: its statue, or its biggest set in that colour.</summary>
     public static string GetPlantSpriteForEdit(int plant_id, int color_id) => PictureKeys.PlantForList(plant_id, color_id);
+
+    /// <summary>The uncapped grow stage.</summary>
+    public static int getGrowLevel(SavedPlant plant) => plant.grow_level / GrowthRules.StageDivisor(plant.size_level);
 }
 
 /// <summary>The wing beat of a flying decoration: a quick squash of its look while it flies.</summary>

@@ -290,21 +290,3 @@ public partial class MossbellManager
         SoundPlayDelay(SoundTarget.Rain);
     }
 }
-
-public partial class DataManager
-{
-    public const int REVIVED_WATER = 36;
-
-    public void revivePlant(int plant_seq)
-    {
-        foreach (var p in myPlayerData.savedPlants)
-            if (p.plant_seq == plant_seq) p.water_status = REVIVED_WATER;
-        SaveJson();
-    }
-
-    public void removePlant(int plant_seq)
-    {
-        myPlayerData.savedPlants.RemoveAll(p => p.plant_seq == plant_seq);
-        mossbellManager?.plantManager?.DestroyPlant(plant_seq);
-    }
-}
