@@ -33,7 +33,7 @@ public partial class MossbellManager
     public float target_orth_size;
     public float target_fancy_orth_size;
     public bool android_reviewing;
-    /// <summary>Set once <see cref="Start"/> has run (the tables are loaded).</summary>
+    /// <summary>Set once <see cref="Start"/> has run (the opening shows and the clock is asked).</summary>
     public bool started;
 
     /// <summary>Indexes of the seasonal event set at the start tap: year index and its two rewards.</summary>
@@ -56,7 +56,6 @@ public partial class MossbellManager
     /// <summary>Once, after creation.</summary>
     public void Start()
     {
-        dataManager.LoadJson();
         AdaptScreen(stage.ScreenSize.X, stage.ScreenSize.Y);
         SetBG();
 

@@ -41,9 +41,10 @@ public static class PlayScene
         data.RecordInMemory += hub.hideIntroEvent;
         data.NoSavedRecord += hub.showLoginPanel;
         hub.views.gameWorld = world;
-        // The interface texts are filled by the language master when the tables load (and again on a change of language).
+        // Tables first: the language master fills the interface texts when they are in (and again on a change of language).
         var language = new LanguageMaster(data);
         language.Applied += hub.ApplyInterfaceTexts;
+        data.LoadJson();
 
         var terrariumScene = TerrariumSceneData.Load(services.Content, stage.Log);
         hub.BuildTerrarium(world, canvas, terrariumScene, SceneDataReader.Read<FrameSceneData>(services.Content, "scene/frames", stage.Log));
@@ -55,6 +56,8 @@ public static class PlayScene
         PlayInterface.Build(canvas, hub);
         hub.selectPreset = SelectPreset.Build(canvas, hub);
         hub.noticeLine = new HubNoticeLine(hub);
+        // The views built after the tables take the texts they compose now.
+        if (language.IsApplied) hub.ApplyInterfaceTexts();
         PlaySceneSound.Attach(hub, app, canvas);
         RegisterBackKeys(hub);
         // The plant loader opens the world when the last plant exists.
