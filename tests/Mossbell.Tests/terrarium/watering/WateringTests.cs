@@ -199,8 +199,8 @@ public class SelfWateringFrameTests
         record.myframe_properties[1] = 0;
         record.jewel = 1000;
         var f = new CareFixture(record);
-        f.Hub.terrariumSeams.ZoomOutMode = () => true;
-        f.Hub.terrariumSeams.ZoomInOnFrame = _ => { };
+        f.Hub.panZoom.cameraRig = f.Stage.WorldRoot.CreateChild("CameraRig");
+        f.Hub.zoomedOut = true;
         return f;
     }
 
@@ -213,6 +213,7 @@ public class SelfWateringFrameTests
         f.Hub.showFrame(1);
         Assert.False(f.Hub.hud.AutoWaterOn.ActiveSelf);
         Assert.True(f.Hub.hud.AutoWaterOff.ActiveSelf);
+        f.Hub.zoomedOut = true;
         f.Hub.showFrame(0);
         Assert.True(f.Hub.hud.AutoWaterOn.ActiveSelf);
     }
