@@ -40,14 +40,14 @@ public partial class MossbellManager
     private void AddGoldSeam(long amount)
     {
         if (terrariumSeams.AddGold != null) terrariumSeams.AddGold(this, amount);
-        else dataManager.myPlayerData.gold += amount;
+        else dataManager.myPlayerData.gold = SaturatingAdd(dataManager.myPlayerData.gold, amount);
     }
 
     /// <summary>Adds (or with a negative amount takes) jewels through the currency feature.</summary>
     public void ChangeJewels(int amount)
     {
         if (terrariumSeams.AddJewel != null) terrariumSeams.AddJewel(this, amount);
-        else dataManager.myPlayerData.jewel += amount;
+        else dataManager.myPlayerData.jewel = SaturatingAdd(dataManager.myPlayerData.jewel, amount);
     }
 
     private void SetCameraLock(bool locked) => terrariumSeams.SetCameraLock?.Invoke(locked);

@@ -11,14 +11,14 @@ public sealed class PlayServices
     private static readonly ConditionalWeakTable<MossbellApp, PlayServices> ByApp = new();
 
     private readonly MossbellApp app;
-    private SqliteStore? store;
+    private RecoveringStore? store;
 
     private PlayServices(MossbellApp app) { this.app = app; }
 
     /// <summary>The services of this app (made once).</summary>
     public static PlayServices For(MossbellApp app) => ByApp.GetValue(app, a => new PlayServices(a));
 
-    private SqliteStore Store => store ??= new SqliteStore(app.Services.DataFolder);
+    private RecoveringStore Store => store ??= new RecoveringStore(app.Services.DataFolder, app.Log, () => DeviceNow());
 
     private INetworkTimeService? timeService;
     public INetworkTimeService TimeService
