@@ -73,6 +73,7 @@ public partial class DataManager
     {
         var save = RequireLocalSave();
         var encoded = EncodeRecord(record, save.Settings.CipherKey);
+        saveNoticeShown = false;
         // The file first: it is read first at load, so after a crash between the two writes the
         // copy that wins is the newer one.
         bool file = WriteOneCopy(SaveFileCopyName, () => DurableFile.WriteAllBytes(save.SaveFilePath, encoded.SaveFile));
@@ -90,6 +91,8 @@ public partial class DataManager
     /// <summary>Causes of failed writes already told to the player in this run ("save file: disk full").</summary>
     private readonly HashSet<string> toldSaveFailures = new(StringComparer.Ordinal);
 
+    private bool saveNoticeShown;
+
     private bool WriteOneCopy(string copy, Action write)
     {
         try
@@ -105,7 +108,9 @@ public partial class DataManager
             if (toldSaveFailures.Add(cause))
             {
                 saveLog.Error($"Save failed ({copy}): {ex.Message}; trying again at the next save");
-                ShowSaveNotice(SaveFailedNotice);
+                // One notice per save point, however many copies failed in it.
+                if (!saveNoticeShown) ShowSaveNotice(SaveFailedNotice);
+                saveNoticeShown = true;
             }
             return false;
         }
