@@ -83,6 +83,10 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("empty")]
+    [InlineData("flipped pixel bytes")]
+    [InlineData("one flipped bit")]
+    [InlineData("length says more")]
+    [InlineData("file of an older layout")]
     public void A_damaged_cache_file_is_drawn_again_reported_and_replaced(string damage)
     {
         new GeneratedPictureCatalog(folder, Recipes()).WarmUp();
@@ -92,6 +96,10 @@ public sealed class PictureCacheTests : IDisposable
         {
             "garbage" => "not a picture at all"u8.ToArray(),
             "truncated" => bytes[..(bytes.Length - 5)],
+            "flipped pixel bytes" => Flipped(bytes, 48, 10),
+            "one flipped bit" => FlippedBit(bytes, bytes.Length - 7),
+            "length says more" => LengthPlusOne(bytes),
+            "file of an older layout" => [.. "MBP1"u8, .. bytes[4..16], .. bytes[48..]],
             _ => [],
         });
 
@@ -106,6 +114,27 @@ public sealed class PictureCacheTests : IDisposable
         var third = new GeneratedPictureCatalog(folder, Recipes());
         Assert.Equal(ring!.Rgba, third.Get("test/ring")!.Rgba);
         Assert.Equal(0, third.DrawnCount);
+    }
+
+    private static byte[] Flipped(byte[] bytes, int from, int count)
+    {
+        var copy = (byte[])bytes.Clone();
+        for (int i = 0; i < count && from + i < copy.Length; i++) copy[from + i] ^= 0xA5;
+        return copy;
+    }
+
+    private static byte[] FlippedBit(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x01;
+        return copy;
+    }
+
+    private static byte[] LengthPlusOne(byte[] bytes)
+    {
+        var copy = (byte[])bytes.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(12), copy.Length - 48 + 1);
+        return copy;
     }
 
     [Fact]
