@@ -32,6 +32,8 @@ internal sealed class PictureCache(string folder)
         var path = PathFor(recipe.Key);
         if (!File.Exists(path)) return null;
         var bytes = File.ReadAllBytes(path);
+        // A file of the layout before checksums is no damage: it is simply drawn again in the new one.
+        if (bytes.Length >= 4 && bytes.AsSpan(0, 4).SequenceEqual("MBP1"u8)) return null;
         if (bytes.Length < HeaderSize || !bytes.AsSpan(0, 4).SequenceEqual(Magic))
             throw new InvalidDataException("not a picture file");
         int w = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));

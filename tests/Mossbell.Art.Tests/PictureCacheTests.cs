@@ -86,7 +86,6 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData("flipped pixel bytes")]
     [InlineData("one flipped bit")]
     [InlineData("length says more")]
-    [InlineData("file of an older layout")]
     public void A_damaged_cache_file_is_drawn_again_reported_and_replaced(string damage)
     {
         new GeneratedPictureCatalog(folder, Recipes()).WarmUp();
@@ -99,7 +98,6 @@ public sealed class PictureCacheTests : IDisposable
             "flipped pixel bytes" => Flipped(bytes, 48, 10),
             "one flipped bit" => FlippedBit(bytes, bytes.Length - 7),
             "length says more" => LengthPlusOne(bytes),
-            "file of an older layout" => [.. "MBP1"u8, .. bytes[4..16], .. bytes[48..]],
             _ => [],
         });
 
@@ -135,6 +133,23 @@ public sealed class PictureCacheTests : IDisposable
         var copy = (byte[])bytes.Clone();
         System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(12), copy.Length - 48 + 1);
         return copy;
+    }
+
+    [Fact]
+    public void A_file_of_the_layout_before_checksums_is_drawn_again_without_a_complaint()
+    {
+        new GeneratedPictureCatalog(folder, Recipes()).WarmUp();
+        var file = Directory.GetFiles(folder).Single(f => f.Contains("ring"));
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, [.. "MBP1"u8, .. bytes[4..16], .. bytes[48..]]);
+
+        var problems = new List<string>();
+        var again = new GeneratedPictureCatalog(folder, Recipes());
+        again.CacheProblem += problems.Add;
+        Assert.NotNull(again.Get("test/ring"));
+        Assert.Equal(1, again.DrawnCount);
+        Assert.Empty(problems);
+        Assert.Equal("MBP2", System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(file), 0, 4));
     }
 
     [Fact]
