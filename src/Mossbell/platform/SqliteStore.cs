@@ -35,7 +35,7 @@ public sealed class SqliteStore : IKeyValueStore, IDevicePreferences, IDisposabl
             connection.Open();
             Execute($"PRAGMA busy_timeout={(int)(busyTimeout ?? DefaultBusyTimeout).TotalMilliseconds};");
             // A store written by an older build in WAL mode is folded back into its main file here.
-            Execute("PRAGMA journal_mode=DELETE;");
+            Exec("PRAGMA journal_mode=DELETE;");
             Execute("PRAGMA synchronous=FULL;");
             var check = ScalarText("PRAGMA quick_check;");
             if (check != "ok") throw new StoreDamagedException($"{FileName} failed its check: {check}");
@@ -56,7 +56,7 @@ public sealed class SqliteStore : IKeyValueStore, IDevicePreferences, IDisposabl
     public string? GetString(string key) => Scalar("SELECT value FROM kv WHERE key = $k;", key) as string;
 
     public void SetString(string key, string value) =>
-        Execute("INSERT INTO kv (key, value) VALUES ($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value;", key, value);
+        Write("INSERT INTO kv (key, value) VALUES ($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value;", key, value);
 
     public void DeleteString(string key) => Execute("DELETE FROM kv WHERE key = $k;", key);
 
@@ -66,9 +66,37 @@ public sealed class SqliteStore : IKeyValueStore, IDevicePreferences, IDisposabl
         Scalar("SELECT value FROM prefs WHERE key = $k;", key) is long v ? (int)v : defaultValue;
 
     public void SetInt(string key, int value) =>
-        Execute("INSERT INTO prefs (key, value) VALUES ($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value;", key, value);
+        Write("INSERT INTO prefs (key, value) VALUES ($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value;", key, value);
 
     public void Dispose() => connection.Dispose();
+
+    /// <summary>
+    /// One write in its own transaction. The write lock is taken first with the store's own short busy
+    /// timeout (the data provider's retry loop would wait a whole second or more), so a store that
+    /// another program keeps locked costs the frame a quarter of a second, not half a minute.
+    /// </summary>
+    private void Write(string sql, string key, object value)
+    {
+        Exec("BEGIN IMMEDIATE;");
+        try
+        {
+            Execute(sql, key, value);
+            Exec("COMMIT;");
+        }
+        catch
+        {
+            try { Exec("ROLLBACK;"); } catch (SqliteException) { }
+            throw;
+        }
+    }
+
+    /// <summary>Runs a statement straight on the SQLite handle: only the busy timeout waits, nothing retries.</summary>
+    private void Exec(string sql)
+    {
+        int rc = SQLitePCL.raw.sqlite3_exec(connection.Handle, sql);
+        if (rc != SQLitePCL.raw.SQLITE_OK)
+            throw new SqliteException($"SQLite Error {rc}: '{SQLitePCL.raw.sqlite3_errmsg(connection.Handle).utf8_to_string()}'.", rc);
+    }
 
     private string? ScalarText(string sql)
     {

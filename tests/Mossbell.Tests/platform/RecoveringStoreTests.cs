@@ -170,6 +170,24 @@ public sealed class RecoveringStoreTests
     }
 
     [Fact]
+    public void A_lock_taken_in_the_middle_of_a_run_fails_that_write_only_and_the_next_one_goes_through()
+    {
+        using var f = new DamagedStoreFolder();
+        using var store = f.Open();
+        Assert.True(store.IsAvailable);
+        using var holder = new SqliteConnection($"Data Source={f.StorePath};Pooling=False");
+        holder.Open();
+        using (var cmd = holder.CreateCommand()) { cmd.CommandText = "BEGIN EXCLUSIVE;"; cmd.ExecuteNonQuery(); }
+
+        Assert.Throws<StoreUnavailableException>(() => store.SetString(LocalSave.KeyValueCopyKey, "while locked"));
+        Assert.Empty(f.KeptAside());
+
+        using (var cmd = holder.CreateCommand()) { cmd.CommandText = "COMMIT;"; cmd.ExecuteNonQuery(); }
+        store.SetString(LocalSave.KeyValueCopyKey, "after the lock");
+        Assert.Equal("after the lock", store.GetString(LocalSave.KeyValueCopyKey));
+    }
+
+    [Fact]
     public void Preferences_set_while_the_store_is_locked_are_kept_and_written_when_it_opens()
     {
         using var f = new DamagedStoreFolder();
