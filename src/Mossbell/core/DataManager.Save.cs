@@ -140,7 +140,7 @@ public partial class DataManager
         bool any = false;
         while (store.TakeUntoldSetAside() is { } aside)
         {
-            saveLog.Warning($"The key-value copy was damaged; it is kept as {Path.GetFileName(aside)}");
+            saveLog.Warning($"The player is told that the damaged key-value store is kept as {Path.GetFileName(aside)}");
             any = true;
         }
         if (any) ShowSaveNotice(StoreSetAsideNotice);
