@@ -17,7 +17,7 @@ public partial class MossbellManager
     public TextLabel? noticeText;
 
     private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
-    private static string Signed(int amount) => amount >= 0 ? "+" + Plain(amount) : Plain(amount);
+    private static string Signed(long amount) => amount >= 0 ? "+" + Plain(amount) : Plain(amount);
 
     /// <summary>A count plus an amount, held at the type's ends instead of wrapping round to the other sign.</summary>
     public static long SaturatingAdd(long count, long amount)
@@ -30,7 +30,7 @@ public partial class MossbellManager
 
     public static int SaturatingAdd(int count, int amount) => (int)Math.Clamp((long)count + amount, int.MinValue, int.MaxValue);
 
-    public void AddGold(int amount)
+    public void AddGold(long amount)
     {
         dataManager.myPlayerData.gold = SaturatingAdd(dataManager.myPlayerData.gold, amount);
         if (amount > LargeGoldGain)
