@@ -170,6 +170,33 @@ public sealed class RecoveringStoreTests
     }
 
     [Fact]
+    public void A_locked_store_with_no_save_file_starts_no_new_game_over_it()
+    {
+        using var f = new DamagedStoreFolder();
+        File.Delete(f.SaveFile);
+        using var holder = new SqliteConnection($"Data Source={f.StorePath};Pooling=False");
+        holder.Open();
+        using (var cmd = holder.CreateCommand()) { cmd.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE;"; cmd.ExecuteNonQuery(); }
+        using var store = f.Open();
+        var hub = new MossbellManager(new Stage("PlayScene", null, f.Log), new ScriptedTimeService()) { noticeLine = new RecordingNoticeLine() };
+        hub.dataManager.localSave = new LocalSave(f.Folder, store);
+        int loginAsked = 0;
+        hub.dataManager.NoSavedRecord += () => loginAsked++;
+
+        // The store may hold the only copy: the run plays on, but writes nothing over it.
+        Assert.Equal(RecordLoadResult.Failed, hub.dataManager.checkPlayerLoginState());
+        Assert.Equal(0, loginAsked);
+        hub.dataManager.myPlayerData = SaveFixture.SampleRecord(3);
+        Assert.False(hub.dataManager.SaveJson());
+        Assert.False(File.Exists(f.SaveFile));
+        Assert.Empty(Directory.GetFiles(f.Folder, "*.damaged-*"));
+
+        using (var cmd = holder.CreateCommand()) { cmd.CommandText = "COMMIT; PRAGMA locking_mode=NORMAL; SELECT 1;"; cmd.ExecuteNonQuery(); }
+        holder.Close();
+        Assert.Equal(f.SavedJson, store.GetString(LocalSave.KeyValueCopyKey));
+    }
+
+    [Fact]
     public void A_lock_taken_in_the_middle_of_a_run_fails_that_write_only_and_the_next_one_goes_through()
     {
         using var f = new DamagedStoreFolder();
