@@ -13,7 +13,7 @@ public enum RecordLoadResult
     Loaded,
     /// <summary>The save file could not be read; the key-value copy was used.</summary>
     LoadedFromKeyValueCopy,
-    /// <summary>Neither copy could be read; no record is in memory and saving is blocked for this run.</summary>
+    /// <summary>Neither copy could be read; no record is in memory. Once both are kept aside, saving goes on.</summary>
     Failed,
     /// <summary>No save exists; the login panel was asked for.</summary>
     NoSavedRecord,
@@ -39,7 +39,7 @@ public partial class DataManager
     /// <summary>Where records are written and read; the host attaches it before the start tap.</summary>
     public LocalSave? localSave;
 
-    /// <summary>Both saved copies were unreadable at load; saves stay blocked so nothing overwrites them.</summary>
+    /// <summary>No copy could be read at load and they could not be kept aside (or the store could not be asked): saves stay blocked so nothing overwrites them.</summary>
     public bool loadFailed { get; private set; }
 
     /// <summary>A record is in memory (start-up plays the intro's end and builds the world).</summary>
