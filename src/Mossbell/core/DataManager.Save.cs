@@ -136,7 +136,7 @@ public partial class DataManager
     /// <summary>A damaged key-value store was kept aside and a new one started: the player hears of it once.</summary>
     private void TellOfSetAsideStore()
     {
-        if (localSave?.KeyValue is not RecoveringStore store) return;
+        if (localSave?.KeyValue is not IStoreRepairs store) return;
         bool any = false;
         while (store.TakeUntoldSetAside() is { } aside)
         {

@@ -10,7 +10,7 @@ namespace Mossbell;
 /// another process, disk full) leaves the game playing with the save file alone, and each later
 /// save point tries again. Preferences set meanwhile are kept in memory and written once it opens.
 /// </summary>
-public sealed class RecoveringStore : IKeyValueStore, IDevicePreferences, IDisposable
+public sealed class RecoveringStore : IKeyValueStore, IDevicePreferences, IStoreRepairs, IDisposable
 {
     /// <summary>How long the first opening waits for a lock another process holds.</summary>
     public static readonly TimeSpan FirstOpenWait = TimeSpan.FromSeconds(1);
