@@ -86,7 +86,7 @@ public partial class DataManager
     private const string KeyValueCopyName = "key-value copy";
 
     /// <summary>Entries of the notice table this file shows.</summary>
-    public const int SaveFailedNotice = 28, SavedGardenUnreadableNotice = 29, StoreSetAsideNotice = 30;
+    public const int SaveFailedNotice = 31, SavedGardenUnreadableNotice = 32, StoreSetAsideNotice = 33;
 
     /// <summary>Causes of failed writes already told to the player in this run ("save file: disk full").</summary>
     private readonly HashSet<string> toldSaveFailures = new(StringComparer.Ordinal);
@@ -230,7 +230,7 @@ public partial class DataManager
             }
         }
 
-        mossbellManager?.noticeLine.ShowNoticeText("Can't load Data..");
+        mossbellManager?.ShowFailureNotice(MossbellManager.LoadFailNotice, MossbellManager.LoadFailNoticeIndex);
         saveLog.Error($"Can't load Data2 {fileFailure.Message}");
         loadFailed = !(copyReachable && KeepUnreadableCopiesAside(save, copy));
         if (!loadFailed)

@@ -124,6 +124,20 @@ public class LocalSaveTests
     }
 
     [Fact]
+    public void Load_failure_speaks_the_players_language_and_logs_the_fixed_line()
+    {
+        using var f = new SaveFixture();
+        f.Data.uILanguageData = new UILanguageData
+        {
+            notice_msg = Enumerable.Range(0, 31).Select(i => i == MossbellManager.LoadFailNoticeIndex ? "저장된 정원을 불러오지 못했어요." : $"notice{i}").ToArray(),
+        };
+        File.WriteAllText(f.SaveFile, "garbage");
+        Assert.Equal(RecordLoadResult.Failed, f.Data.loadPlayerData());
+        Assert.Equal(new[] { "저장된 정원을 불러오지 못했어요." }, f.Notices.Shown);
+        Assert.Contains(f.Stage.Log.Recent, l => l.Message == "Can't load Data..");
+    }
+
+    [Fact]
     public void Damaged_file_and_damaged_copy_are_both_kept_aside_and_the_player_is_told()
     {
         using var f = new SaveFixture();
@@ -134,9 +148,10 @@ public class LocalSaveTests
 
         Assert.Equal("garbage", File.ReadAllText(Assert.Single(Directory.GetFiles(f.Folder, "playerdata.json.damaged-*"))));
         Assert.Equal("{\"user_id\":", File.ReadAllText(Assert.Single(Directory.GetFiles(f.Folder, "PlayerData2.damaged-*"))));
-        Assert.Equal(new[] { "Can't load Data.." }, f.Notices.Shown);
+        var ui = f.Data.uILanguageData.notice_msg;
+        Assert.Equal(new[] { ui[MossbellManager.LoadFailNoticeIndex] }, f.Notices.Shown);
         f.Stage.Step(DataManager.UnreadableNoticeDelay + 0.1f);
-        Assert.Equal(new[] { "Can't load Data..", f.Data.uILanguageData.notice_msg[DataManager.SavedGardenUnreadableNotice] }, f.Notices.Shown);
+        Assert.Equal(new[] { ui[MossbellManager.LoadFailNoticeIndex], ui[DataManager.SavedGardenUnreadableNotice] }, f.Notices.Shown);
 
         f.Data.myPlayerData = SaveFixture.SampleRecord(2);
         Assert.True(f.Data.SaveJson());

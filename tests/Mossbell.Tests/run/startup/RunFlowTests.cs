@@ -224,12 +224,17 @@ public sealed class RunFlowTests
         f.Tap("StartScreen");
         f.Tap("GoogleButton");
         f.FramesUntil(() => !f.Hub.inLogining);
-        Assert.Equal(MossbellManager.GoogleFailNotice, f.Hub.noticeText!.Text);
+        // The player reads the table's notice; the fixed English line goes to the log.
+        string googleNotice = f.Hub.UiText(t => t.notice_msg, MossbellManager.GoogleFailNoticeIndex);
+        Assert.False(string.IsNullOrWhiteSpace(googleNotice));
+        Assert.Equal(googleNotice, f.Hub.noticeText!.Text);
+        Assert.Contains(f.Stage.Log.Recent, l => l.Message == MossbellManager.GoogleFailNotice);
         Assert.True(f.Hub.views.loginPanel!.ActiveInHierarchy);
         Assert.False(f.Hub.inLogining);
         f.Tap("AppleButton");
         f.FramesUntil(() => !f.Hub.inLogining);
-        Assert.Equal(MossbellManager.AppleFailNotice, f.Hub.noticeText.Text);
+        Assert.Equal(f.Hub.UiText(t => t.notice_msg, MossbellManager.AppleFailNoticeIndex), f.Hub.noticeText.Text);
+        Assert.Contains(f.Stage.Log.Recent, l => l.Message == MossbellManager.AppleFailNotice);
     }
 
     [Fact]
