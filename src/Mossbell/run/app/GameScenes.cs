@@ -14,6 +14,8 @@ public static class GameScenes
         app.Scenes.Register(MossbellApp.PlaySceneName, BuildPlaySceneBase);
         PlayScene.Register(app);
         TerrariumScript.Register(app);
+        StoreScript.Register(app);
+        EditScript.Register(app);
         CareScene.Register(app);
         return app;
     }

@@ -8,5 +8,7 @@ public static class PlayFeatures
 {
     public static IReadOnlyList<IPlayFeature> Create() =>
     [
+        new StoreManager(),
+        new EditManager(),
     ];
 }
