@@ -17,7 +17,7 @@ public sealed class StoreItem
     public required int Number;
     /// <summary>Sold for jewels (the jewel store's tabs).</summary>
     public required bool ForJewels;
-    public required Sprite[] Pictures;
+    public required Sprite[] Pictures { get; set; }
     public required TextLabel Name;
     public required TextLabel SizeLabel;
     public required Node Badge;
@@ -27,8 +27,9 @@ public sealed class StoreItem
     public required Node LockOverlay;
     public required TextLabel LockLabel;
     /// <summary>The colour dots, one per colour, exactly one shown; empty for one-colour items.</summary>
-    public required Node[] ColorButtons;
+    public required Node[] ColorButtons { get; set; }
     public Button? ColorButton;
+    public Node? ColorRow;
 
     /// <summary>Index of the first picture shown, or -1 when none shows.</summary>
     public int ShownPicture

@@ -6,13 +6,16 @@ namespace Mossbell;
 // A purchase that cannot be paid, or names an item that does not exist, changes nothing in the record.
 public sealed partial class StoreManager
 {
-    /// <summary>Restarts a banner: hidden first when it shows, then shown, so its time starts again.</summary>
-    private static void Restart(Node? banner)
+    /// <summary>Restarts a banner: hidden first when it shows, then shown, so its time starts again. Only one banner shows at a time.</summary>
+    private void Restart(Node? banner)
     {
         if (banner == null) return;
+        foreach (var other in Banners) if (other != banner) other?.SetActive(false);
         if (banner.ActiveSelf) banner.SetActive(false);
         banner.SetActive(true);
     }
+
+    private Node?[] Banners => [purchasedNoticeBanner, purchasedFrameNoticeBanner, notenoughMoneyAlertBanner, notenoughJewelAlertBanner, cantMoreFrameBanner];
 
     private void RefuseGold()
     {
@@ -170,6 +173,7 @@ public sealed partial class StoreManager
         int price = FramePrice(slot);
         if (Record.gold < price)
         {
+            foreach (var other in Banners) if (other != notenoughMoneyAlertBanner) other?.SetActive(false);
             notenoughMoneyAlertBanner?.SetActive(true);
             hub.SoundPlay(SoundTarget.Fail);
             return;

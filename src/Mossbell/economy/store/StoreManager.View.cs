@@ -81,6 +81,22 @@ public sealed partial class StoreManager
     public void ApplyTexts()
     {
         foreach (var fill in textSlots) fill();
+        if (colorsFitted || hub.dataManager.plantInformData.plants.Length == 0) return;
+        colorsFitted = true;
+        foreach (var item in AllLists.SelectMany(l => l.Items)) FitColors(item);
+    }
+
+    private bool colorsFitted;
+
+    /// <summary>A plant that comes in one colour keeps only its first picture and no colour dots.</summary>
+    private void FitColors(StoreItem item)
+    {
+        if (item.Kind != StoreItemKind.Plant || ColorsOf(item.Number) == ColorCount) return;
+        item.ColorRow?.SetActive(false);
+        item.ColorButtons = [];
+        foreach (var extra in item.Pictures.Skip(1)) extra.Owner.Destroy();
+        item.Pictures = item.Pictures.Take(1).ToArray();
+        item.Pictures[0].Owner.SetActive(true);
     }
 
     private SeasonLine SeasonLineOf(int face) =>
@@ -160,9 +176,10 @@ public sealed partial class StoreManager
         var nameText = UiKit.Text(root, "Name", "", new Vector2(0, 160), new Vector2(280, 56), 30f, order: 4);
         textSlots.Add(() => nameText.Text = ItemName(kind, number));
 
+        // Every plant item gets three pictures and dots; the plant table (read later) decides which it keeps.
         int colors = kind switch
         {
-            StoreItemKind.Plant => ColorsOf(number),
+            StoreItemKind.Plant => ColorCount,
             StoreItemKind.Decoration => DecoColorsOf(number),
             _ => 1,
         };
@@ -179,7 +196,9 @@ public sealed partial class StoreManager
             pictures[c].Owner.SetActive(c == 0);
         }
 
-        var sizeLabel = UiKit.Text(root, "SizeLabel", "", new Vector2(-70, -82), new Vector2(150, 44), UiKit.MinText, order: 4);
+        // Plants keep room for their colour dots at the right; frames and one-colour decorations do not need it.
+        bool dotsRoom = kind == StoreItemKind.Plant || colors > 1;
+        var sizeLabel = UiKit.Text(root, "SizeLabel", "", new Vector2(dotsRoom ? -70 : 0, -82), new Vector2(dotsRoom ? 150 : 270, 44), UiKit.MinText, order: 4);
         var badge = UiKit.PictureNode(root, "Badge", PictureKeys.Badge, new Vector2(95, 110), new Vector2(110, 60), order: 5).Owner;
         var badgeLabel = UiKit.Text(badge, "Text", "", Vector2.Zero, new Vector2(96, 46), UiKit.MinText, UiKit.Light, order: 6);
 
@@ -193,9 +212,11 @@ public sealed partial class StoreManager
 
         var dots = new Node[colors > 1 ? colors : 0];
         Button? colorButton = null;
+        Node? colorRow = null;
         if (colors > 1)
         {
             var row = UiKit.Group(root, "Colors", new Vector2(90, -82), UiKit.ButtonLift);
+            colorRow = row;
             colorButton = row.AddComponent(new Button { HitSize = new Vector2(UiKit.MinTouch) });
             for (int c = 0; c < colors; c++)
             {
@@ -216,7 +237,7 @@ public sealed partial class StoreManager
         {
             Root = root, Kind = kind, Number = number, ForJewels = jewels, Pictures = pictures, Name = nameText,
             SizeLabel = sizeLabel, Badge = badge, BadgeLabel = badgeLabel, PriceLabel = buy.Label, BuyButton = buy.Button,
-            LockOverlay = lockOverlay, LockLabel = lockLabel, ColorButtons = dots, ColorButton = colorButton,
+            LockOverlay = lockOverlay, LockLabel = lockLabel, ColorButtons = dots, ColorButton = colorButton, ColorRow = colorRow,
         };
         buy.Button.Clicked += () => Buy(item);
         if (colorButton != null) colorButton.Clicked += () => changeColor(item);

@@ -111,7 +111,7 @@ public static class StoreScript
         while (list.Page != index / StoreList.PageSize) { if (list.Page < index / StoreList.PageSize) store.nextPage(); else store.prevPage(); }
         if (color is { } wanted)
         {
-            if (wanted < 0 || wanted >= Math.Max(1, item.ColorButtons.Length)) throw cmd.Error($"{kind} {number} has no colour {wanted}");
+            if (wanted < 0 || wanted >= Math.Max(1, item.ColorButtons.Length)) throw cmd.Error($"{kind.ToString().ToLowerInvariant()} {number} has no colour {wanted}");
             for (int i = 0; i < 3 && item.ColorButtons.Length > 0 && item.ShownPicture != wanted; i++) store.changeColor(item);
         }
         var stage = hub.stage;

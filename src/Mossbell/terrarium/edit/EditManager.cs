@@ -203,6 +203,7 @@ public partial class EditManager : IPlayFeature
                 var plant = invenPlant[i];
                 slot.Root.SetActive(true);
                 slot.Picture.Picture = PlantManager.GetPlantSpriteForEdit(plant.plant_id, plant.plant_id == TwoColourPlant ? 1 : plant.color_id);
+                slot.Picture.Size = EditViews.PlantPictureSize;
                 slot.Picture.Owner.Scale = new Vector2(plant.plant_id == CloudTreePlant ? ListScaleCloudTree : ListScale);
                 bool staged = Data.GrowTypeOf(plant.plant_id) == 0;
                 slot.Growth.SetActive(staged);
@@ -218,6 +219,7 @@ public partial class EditManager : IPlayFeature
                 var deco = invenDeco[i - n];
                 slot.Root.SetActive(true);
                 slot.Picture.Picture = PictureKeys.Decoration(deco.deco_id, deco.color_id);
+                slot.Picture.Size = EditViews.DecoPictureSize;
                 slot.Picture.Owner.Scale = Vector2.One * EditViews.DecoListScale;
                 slot.Growth.SetActive(false);
             }

@@ -42,6 +42,22 @@ public static class EditScript
                 if (at is { } p && e.Edit.currentEditObj != null) Drag(e, p);
             }, ScriptStep.DoneThisFrame);
         });
+        r.Register("edit put-plant", "edit put-plant PLANT_SEQ [X Y]", a =>
+        {
+            a.ExpectBetween(1, 3);
+            if (a.Count == 2) throw a.Error("give both X and Y, or neither");
+            int seq = a.Int(0);
+            Vector2? at = a.Count == 3 ? new Vector2(a.Float(1), a.Float(2)) : null;
+            return new ImmediateCommand((c, cmd) =>
+            {
+                var e = Require(c, cmd);
+                int index = e.Edit.invenPlant.FindIndex(p => p.plant_seq == seq);
+                if (index < 0) throw cmd.Error($"plant {seq} is not in the inventory");
+                e.Edit.showInventory(index / EditManager.PageSize);
+                e.Edit.selectInventoryItem(index % EditManager.PageSize);
+                if (at is { } p && e.Edit.currentEditObj != null) Drag(e, p);
+            }, ScriptStep.DoneThisFrame);
+        });
         r.Register("edit select", "edit select PLANT_SEQ", a =>
         {
             a.Expect(1);

@@ -23,6 +23,8 @@ public sealed class EditViews
 {
     public const float DecoListScale = 1f;
     public static readonly Vector2 SlotSize = new(150, 190);
+    public static readonly Vector2 PlantPictureSize = new(256, 320);
+    public static readonly Vector2 DecoPictureSize = new(120, 120);
 
     public required Node Panel;
     public required Node InventoryPanel;
@@ -92,7 +94,9 @@ public sealed class EditViews
         Slot(buyPlant.Label, "ui_etc_texts", 15);
         buyPlant.Node.SetActive(false);
 
-        var bar = UiKit.Group(bottom, "EditBar", new Vector2(0, 560));
+        // The bar covers the inventory's header row while a plant is edited, so the frame above stays in view.
+        var bar = UiKit.Group(bottom, "EditBar", new Vector2(0, 400), -0.5f);
+        UiKit.Picture(bar, PictureKeys.Panel, new Vector2(1060, 150), order: 0, blocksTaps: true);
         var barSize = new Vector2(230, 120);
         BarButton(bar, "ConfirmButton", new Vector2(-375, 0), barSize, "check", "green", edit.editConfirm, Slot, 16);
         BarButton(bar, "FlipButton", new Vector2(-125, 0), barSize, "flip", "blue", edit.editFlip, Slot, 14);
@@ -101,7 +105,7 @@ public sealed class EditViews
         UiKit.PictureNode(cancel.Node, "Icon", PictureKeys.Close, Vector2.Zero, new Vector2(84, 84), order: 3);
         bar.SetActive(false);
 
-        var cannot = UiKit.Group(bottom, "CannotPlace", new Vector2(0, 690), -0.02f);
+        var cannot = UiKit.Group(bottom, "CannotPlace", new Vector2(0, 530), -0.5f);
         UiKit.Picture(cannot, PictureKeys.Button("pink"), new Vector2(200, 100), order: 5);
         UiKit.PictureNode(cannot, "Mark", PictureKeys.Item("footprint_bad"), new Vector2(-40, 0), new Vector2(80, 44), order: 6);
         UiKit.PictureNode(cannot, "Cross", PictureKeys.Close, new Vector2(50, 0), new Vector2(64, 64), order: 6);
