@@ -57,12 +57,12 @@ public static class StoreScript
             a.Expect(0);
             return new ImmediateCommand((c, cmd) => Store(c, cmd).showChunbonAds(), ScriptStep.DoneThisFrame);
         });
-        app.StateProviders["store"] = () => PlayScene.HubOf(app.Stage)?.storeManager is { } s ? Summary(s) : null;
+        app.StateProviders["store"] = () => app.Play?.Hub?.storeManager is { } s ? Summary(s) : null;
     }
 
     private static MossbellManager Hub(ScriptContext c, ImmediateCommand cmd)
     {
-        var hub = PlayScene.HubOf(c.App.Stage) ?? throw cmd.Error("the play scene is not loaded");
+        var hub = c.App.Play?.Hub ?? throw cmd.Error("the play scene is not loaded");
         if (!hub.loadedDataFlag) throw cmd.Error("no world is built yet (start a game, or world load first)");
         return hub;
     }

@@ -44,10 +44,6 @@ public partial class EditManager : IPlayFeature
         views = EditViews.Build(canvas, world, hub, this);
         world.CreateChild("EditInput").AddComponent(new EditInput(hub, this));
         hub.backKeyTable.Register(BackKeyOrder.Edit, "edit panel", () => hub.editMode, hub.hideEditPanel);
-        hub.seams.HideInventory = hideInventory;
-        hub.seams.ShowInventory = showInventory;
-        hub.seams.ShowEditArea = () => hub.plantManager?.plantEditAreaOn(hub.currentFrame);
-        hub.terrariumSeams.HideEditPanel = hub.hideEditPanel;
     }
 
     private DataManager Data => hub.dataManager;
@@ -92,6 +88,7 @@ public partial class EditManager : IPlayFeature
             ShowFrameAreas();
         }
         // Animals leave while the frame is arranged; they come back when edit mode ends.
+        hub.ShowAnimalsAfterEdit(false);
         hub.hideWeeds();
     }
 
@@ -107,6 +104,8 @@ public partial class EditManager : IPlayFeature
         Plants.plantEditAreaOff();
         if (hub.currentFrame < hub.spawnFrames.Length && hub.spawnFrames[hub.currentFrame] is { Children.Count: > 0 } frame)
             frame.Children[0].SetActive(false);
+        // The animals' visits are worked out again for the new arrangement once the animals feature is in.
+        hub.ShowAnimalsAfterEdit(true);
         if (hub.zoomOutMode) hub.zoomIn();
         hub.showWeeds();
         hub.SoundPlay(SoundTarget.BtnSound);
@@ -119,6 +118,13 @@ public partial class EditManager : IPlayFeature
         hub.views.noviceQuestObj?.SetActive(shown);
         hub.views.topLeftButtons?.SetActive(shown);
         hub.views.musicBar?.SetActive(shown);
+    }
+
+    /// <summary>The end of a zoom-in in edit mode: the inventory and the frame's footprints come back.</summary>
+    public void ShowInventoryAndAreas()
+    {
+        showInventory();
+        ShowFrameAreas();
     }
 
     /// <summary>The footprints of the current frame's plants, and the frame's own areas they are checked against.</summary>

@@ -93,7 +93,7 @@ public static class EditScript
                 e.Edit.editPutinInvenDeco(deco.myDecoInform!, deco);
             }, ScriptStep.DoneThisFrame);
         });
-        app.StateProviders["edit"] = () => PlayScene.HubOf(app.Stage) is { editManager: { } edit } hub ? Summary(hub, edit) : null;
+        app.StateProviders["edit"] = () => app.Play?.Hub is { editManager: { } edit } hub ? Summary(hub, edit) : null;
     }
 
     private readonly record struct Editing(MossbellManager Hub, EditManager Edit);
@@ -107,7 +107,7 @@ public static class EditScript
 
     private static Editing Require(ScriptContext c, ImmediateCommand cmd)
     {
-        var hub = PlayScene.HubOf(c.App.Stage) ?? throw cmd.Error("the play scene is not loaded");
+        var hub = c.App.Play?.Hub ?? throw cmd.Error("the play scene is not loaded");
         if (!hub.loadedDataFlag) throw cmd.Error("no world is built yet (start a game, or world load first)");
         return new Editing(hub, hub.editManager ?? throw cmd.Error("edit mode is not in this scene"));
     }

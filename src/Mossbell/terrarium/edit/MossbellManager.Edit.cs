@@ -9,4 +9,7 @@ public partial class MossbellManager
     public void showEditPanel() => editManager?.showEditPanel();
 
     public void hideEditPanel() => editManager?.hideEditPanel();
+
+    /// <summary>Edit mode sends the animals (and their talk and lab buttons) away while the frame is arranged.</summary>
+    internal void ShowAnimalsAfterEdit(bool shown) => AnimalsShownChanged?.Invoke(shown);
 }

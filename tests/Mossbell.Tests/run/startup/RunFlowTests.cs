@@ -212,7 +212,7 @@ public sealed class RunFlowTests
         store.SetInt(MossbellManager.PrefNoPlayService, 1);
         using var f = new PlayFixture(s => { s.Preferences = store; });
         f.Settle();
-        Assert.Equal(0, ((ScriptedAchievementService)PlayServices.For(f.App).Achievements).AuthenticateCalls);
+        Assert.Equal(0, ((ScriptedAchievementService)f.App.PlayServices.Achievements).AuthenticateCalls);
         Assert.False(f.Hub.playserviceFlag);
     }
 
@@ -271,9 +271,6 @@ public sealed class RunFlowTests
         var review = new ScriptedReviewService();
         using var f = new PlayFixture(s => s.Review = review);
         f.PlayNewGame();
-        var world = f.Stage.WorldRoot.Find("PlayWorld") ?? f.Stage.WorldRoot;
-        var canvas = f.Stage.CanvasRoot.Find("PlayCanvas") ?? f.Stage.CanvasRoot;
-        CareScene.Join(f.Hub, world, canvas, new HouseAdPlayer(f.Stage, () => f.Hub.dataManager.uILanguageData), new RecordingAnalytics());
         f.Hub.showRainbowReviewPopup();
         f.Hub.rainbowReviewShow();
         f.Frames(3);
