@@ -122,14 +122,16 @@ public sealed partial class StoreManager
     private LabeledButton[] BuildTabs(Node face, Func<string>[] captions, Action<int> select)
     {
         int n = captions.Length;
-        float width = n == 4 ? 220f : 180f, step = width + 12f;
+        float width = n == 4 ? 220f : 186f, step = width + 6f;
         var buttons = new LabeledButton[n];
         for (int i = 0; i < n; i++)
         {
             int tab = i;
             float x = (i - (n - 1) / 2f) * step;
-            var b = UiKit.Button(face, $"Tab{i}", "", new Vector2(x, TabsY), new Vector2(width, 104), () => select(tab), "green", 32f);
+            var b = UiKit.Button(face, $"Tab{i}", "", new Vector2(x, TabsY), new Vector2(width, 104), () => select(tab), "green", n == 4 ? 32f : UiKit.MinText);
             b.Face.Picture = PictureKeys.Tab(false);
+            // Season names are long in some languages: the caption may use the tab's whole width.
+            b.Label.BoxSize = new Vector2(width - 14, 84);
             var caption = captions[i];
             textSlots.Add(() => b.Label.Text = caption());
             buttons[i] = b;
