@@ -13,7 +13,8 @@ public static class StoreHome
         // One season button per season (entry 0 is never shown); the start-up shows the current one.
         var bottom = hub.views.playPanel?.Find("BottomGroup");
         if (bottom == null || hub.views.seasonButtons.Count > 0) return;
-        var group = UiKit.Group(bottom, "SeasonButtons", new Vector2(430, 150));
+        // Above the music bar's list button, at the right edge.
+        var group = UiKit.Group(bottom, "SeasonButtons", new Vector2(430, 320));
         for (int season = 0; season < PictureKeys.SeasonCount; season++)
         {
             var button = UiKit.IconButton(group, $"SeasonButton{season}", PictureKeys.SeasonButton(season), Vector2.Zero, 150f, hub.showStoreSeason);
