@@ -8,7 +8,7 @@ public static class StoreHome
 {
     public static void Build(MossbellManager hub, StoreManager store)
     {
-        HomeColumn.AddButton(hub, HomeColumn.Store, "StoreButton", "store", "ui_etc_texts", 0, hub.showStorePanel);
+        HomeColumn.AddButton(hub, HomeColumn.Store, "StoreButton", "store", new UiTextRef(t => t.ui_etc_texts, 0), hub.showStorePanel);
 
         // One season button per season (entry 0 is never shown); the start-up shows the current one.
         var bottom = hub.views.playPanel?.Find("BottomGroup");
@@ -22,7 +22,7 @@ public static class StoreHome
             {
                 var caption = UiKit.Text(button.Owner, "Caption", "", new Vector2(0, -68), new Vector2(190, 44), UiKit.MinText, UiKit.Light, order: 3);
                 caption.Outline = UiKit.CaptionOutline;
-                hub.views.textSlots.Add((caption, "seasonshop_texts", season));
+                hub.dataManager.languageMaster?.BindText(caption, new UiTextRef(t => t.seasonshop_texts, season));
             }
             button.Owner.SetActive(false);
             hub.views.seasonButtons.Add(button.Owner);

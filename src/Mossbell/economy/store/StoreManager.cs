@@ -68,6 +68,7 @@ public sealed partial class StoreManager : IPlayFeature
         decoSizes = sceneData.decoSizes;
         hub.storeManager = this;
         BuildPanel(canvas);
+        hub.dataManager.languageMaster?.WhenApplied(ApplyTexts);
         hub.backKeyTable.Register(BackKeyOrder.Store, "store panel", () => IsOpen, hub.hideStorePanel);
         if (hub.admobManager is { } ads) ads.completionHandlers[ChunbongAdKind] = completeChunbong;
     }
@@ -82,11 +83,7 @@ public sealed partial class StoreManager : IPlayFeature
     /// <summary>Opens a face; false when the store was open and this call closed it instead, or fishing refused it.</summary>
     public bool OpenFace(int face, bool sound)
     {
-        if (hub.fishingMode)
-        {
-            hub.ShowNoticeText(UiKit.Entry(Texts.notice_msg, 9));
-            return false;
-        }
+        // Fishing refuses the store during a cast once it is in the game.
         hub.WateringModeDeactive();
         if (IsOpen)
         {

@@ -21,13 +21,13 @@ public static class HomeColumn
     }
 
     /// <summary>A round icon button with its caption below, in the slot of the column.</summary>
-    public static (Button Button, TextLabel Caption) AddButton(MossbellManager hub, int slot, string name, string icon, string textArray, int textEntry, Action onClick)
+    public static (Button Button, TextLabel Caption) AddButton(MossbellManager hub, int slot, string name, string icon, UiTextRef caption, Action onClick)
     {
         var column = Of(hub);
         var button = UiKit.IconButton(column, name, PictureKeys.Icon(icon), new Vector2(0, -slot * SlotStep), ButtonSize, onClick);
-        var caption = UiKit.Text(button.Owner, "Caption", "", new Vector2(0, -68), new Vector2(170, 44), UiKit.MinText, UiKit.Light, order: 3);
-        caption.Outline = UiKit.CaptionOutline;
-        hub.views.textSlots.Add((caption, textArray, textEntry));
-        return (button, caption);
+        var label = UiKit.Text(button.Owner, "Caption", "", new Vector2(0, -68), new Vector2(170, 44), UiKit.MinText, UiKit.Light, order: 3);
+        label.Outline = UiKit.CaptionOutline;
+        hub.dataManager.languageMaster?.BindText(label, caption);
+        return (button, label);
     }
 }

@@ -7,7 +7,7 @@ public static class EditHome
 {
     public static void Build(MossbellManager hub, EditManager edit)
     {
-        var (button, _) = HomeColumn.AddButton(hub, HomeColumn.Edit, "EditButton", "edit", "ui_etc_texts", 1, hub.showEditPanel);
+        var (button, _) = HomeColumn.AddButton(hub, HomeColumn.Edit, "EditButton", "edit", new UiTextRef(t => t.ui_etc_texts, 1), hub.showEditPanel);
         var marker = UiKit.PictureNode(button.Owner, "EditOnMarker", PictureKeys.Icon("check"), new Vector2(52, 52), new Vector2(64, 64), order: 4).Owner;
         marker.SetActive(false);
         edit.Views.EditOnMarker = marker;

@@ -54,11 +54,7 @@ public partial class EditManager : IPlayFeature
 
     public void showEditPanel()
     {
-        if (hub.fishingMode)
-        {
-            hub.ShowNoticeText(Notice(9));
-            return;
-        }
+        // Fishing refuses edit mode during a cast once it is in the game.
         if (hub.editMode) hideEditPanel();
         else EnterEditMode();
         hub.SoundPlay(SoundTarget.BtnSound);

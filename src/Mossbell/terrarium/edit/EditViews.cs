@@ -42,7 +42,7 @@ public sealed class EditViews
 
     public static EditViews Build(Node canvas, Node world, MossbellManager hub, EditManager edit)
     {
-        void Slot(TextLabel label, string array, int entry) => hub.views.textSlots.Add((label, array, entry));
+        void Slot(TextLabel label, int entry) => hub.dataManager.languageMaster?.BindText(label, new UiTextRef(t => t.ui_etc_texts, entry));
 
         var panel = UiKit.Group(canvas, "EditPanel", Vector2.Zero, -3f);
         var bottom = UiKit.Group(panel, "Bottom", new Vector2(0, -960));
@@ -54,13 +54,13 @@ public sealed class EditViews
         UiKit.Picture(header, PictureKeys.PanelHeader, new Vector2(380, 90), order: 2);
         var title = UiKit.Text(header, "Title", "", Vector2.Zero, new Vector2(340, 70), 38f, UiKit.Light, order: 3);
         title.Outline = new Rgba(70, 56, 44, 140);
-        Slot(title, "ui_etc_texts", 9);
+        Slot(title, 9);
 
         var plantCount = Counter(inventory, "PlantCount", new Vector2(40, 150), PictureKeys.PlantForList(0, 0), out var _);
         var decoCount = Counter(inventory, "DecoCount", new Vector2(250, 150), PictureKeys.Decoration(2, 0), out var _);
 
         var done = UiKit.Button(inventory, "HideEditButton", "", new Vector2(425, 150), new Vector2(180, 96), hub.hideEditPanel, "green", 34f, order: 3);
-        Slot(done.Label, "ui_etc_texts", 16);
+        Slot(done.Label, 16);
 
         var slots = new InventorySlot[EditManager.PageSize];
         for (int k = 0; k < slots.Length; k++)
@@ -91,7 +91,7 @@ public sealed class EditViews
         UiKit.PictureNode(buyPlant.Node, "Icon", PictureKeys.Icon("store"), new Vector2(-150, 0), new Vector2(90, 90), order: 4);
         buyPlant.Label.Owner.LocalPosition = new Vector3(40, 0, 0);
         buyPlant.Label.BoxSize = new Vector2(280, 100);
-        Slot(buyPlant.Label, "ui_etc_texts", 15);
+        Slot(buyPlant.Label, 15);
         buyPlant.Node.SetActive(false);
 
         // The bar covers the inventory's header row while a plant is edited, so the frame above stays in view.
@@ -144,12 +144,12 @@ public sealed class EditViews
     }
 
     private static void BarButton(Node bar, string name, Vector2 at, Vector2 size, string icon, string color, Action onClick,
-        Action<TextLabel, string, int> slot, int caption)
+        Action<TextLabel, int> slot, int caption)
     {
         var b = UiKit.Button(bar, name, "", at, size, onClick, color, 32f);
         UiKit.PictureNode(b.Node, "Icon", PictureKeys.Icon(icon), new Vector2(-70, 0), new Vector2(70, 70), order: 3);
         b.Label.Owner.LocalPosition = new Vector3(32, 0, 0);
         b.Label.BoxSize = new Vector2(140, 90);
-        slot(b.Label, "ui_etc_texts", caption);
+        slot(b.Label, caption);
     }
 }
