@@ -30,7 +30,6 @@ public static class AnimalsBench
             var resources = data.contentResources;
             var terrarium = TerrariumSceneData.Load(resources, stage.Log);
             hub.BuildTerrarium(world, canvas, terrarium, SceneDataReader.Read<FrameSceneData>(resources, "scene/frames", stage.Log));
-            PlayScene.JoinTerrarium(hub);
             AnimalsFeature.Attach(hub, world, canvas, AnimalSceneData.Load(resources, stage.Log), terrarium);
 
             var record = PlayerDataJson.Deserialize(File.ReadAllText(file));
@@ -47,7 +46,7 @@ public static class AnimalsBench
             foreach (var a in record.myAnimals) { a.heart_cnt = 12; a.visit_cnt = Math.Max(1, a.visit_cnt); a.present = [true, false, false]; a.present_date = "2026/04/30 10:00:00"; }
             data.myPlayerData = record;
             bool loaded = false;
-            hub.plantManager!.LoadComplete = () => loaded = true;
+            hub.plantManager!.LoadComplete += () => loaded = true;
             hub.LoadTerrarium();
             for (int i = 0; i < 5000 && !loaded; i++) stage.Step(1f / 60f);
 

@@ -42,7 +42,7 @@ public sealed class AnimalsFeature : IPlayFeature
         if (hub.plantManager is { } pm)
         {
             pm.AnimalVisited += hub.dataManager.AddAnimalVisit;
-            pm.AnimalOnStumpFlipped = visits.StumpFlipped;
+            pm.AnimalOnStumpFlipped += visits.StumpFlipped;
         }
         hub.AnimalsShownChanged += visits.ShowAnimals;
         hub.backKeyTable.Register(BackKeyOrder.AnimalPresent, "animal present panel", () => visits.PresentPanelShowing, hub.hidePresentPanel);

@@ -74,7 +74,8 @@ public class BadRecordTests
         var loaded = reader.Record;
         for (int n = 1; n < 6; n++)
         {
-            Assert.Equal(f.Animal(n).heart_cnt, loaded.myAnimals[n].heart_cnt);
+            // The loader's repair lifts negative counters to 0; everything else comes back as written.
+            Assert.Equal(Math.Max(0, f.Animal(n).heart_cnt), loaded.myAnimals[n].heart_cnt);
             Assert.Equal(f.Animal(n).present, loaded.myAnimals[n].present);
         }
         reader.Load();
