@@ -23,12 +23,12 @@ public class RunTextFitTests
         var folder = Directory.CreateTempSubdirectory("mossbell-textfit").FullName;
         var app = GameScenes.Configure(new MossbellApp(new HostServices(folder, hasWindow: false), new Log(), () => new SeededRandom(3)));
         app.Language = language;
-        PlayServices.For(app).TimeService = new ScriptedTimeService(new DateTime(2026, 5, 1, 1, 0, 0, DateTimeKind.Utc));
+        app.PlayServices.TimeService = new ScriptedTimeService(new DateTime(2026, 5, 1, 1, 0, 0, DateTimeKind.Utc));
         app.LoadScene(MossbellApp.PlaySceneName);
         var stage = app.Stage!;
         stage.ScreenSize = new System.Numerics.Vector2(1080, 1920);
         for (int i = 0; i < 3; i++) stage.Step(1f / 60);
-        return PlayScene.HubOf(stage)!;
+        return app.Play!.Hub;
     }
 
     /// <summary>The labels now showing under <paramref name="root"/> that do not fit, described.</summary>

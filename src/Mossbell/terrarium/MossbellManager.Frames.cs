@@ -95,7 +95,7 @@ public partial class MossbellManager
             framePlaces[k].SetActive(current);
             if (k < frameColliders.Length) frameColliders[k].SetActive(current);
         }
-        if (InEditMode && currentFrame < spawnFrames.Length && spawnFrames[currentFrame] is { } frame)
+        if (editMode && currentFrame < spawnFrames.Length && spawnFrames[currentFrame] is { } frame)
             frame.Children[0].SetActive(true);
     }
 
@@ -114,7 +114,7 @@ public partial class MossbellManager
     public void refreshSelectFrame()
     {
         var frames = dataManager.myPlayerData.myframes;
-        bool edit = InEditMode;
+        bool edit = editMode;
         for (int k = 0; k < framePlaces.Length && k < selectFramePanel.Length; k++)
         {
             var marker = selectFramePanel[k];
@@ -134,13 +134,13 @@ public partial class MossbellManager
         foreach (var marker in selectFramePanel) marker.Group.SetActive(false);
     }
 
-    public bool zoomOutMode => terrariumSeams.ZoomOutMode?.Invoke() ?? false;
+    public bool zoomOutMode => zoomedOut;
 
     public void showFrame(int k)
     {
         if (!zoomOutMode) return;
         currentFrame = k;
-        terrariumSeams.ZoomInOnFrame?.Invoke(k);
+        zoomIn();
         SoundPlay(SoundTarget.BtnSound);
     }
 
@@ -154,15 +154,14 @@ public partial class MossbellManager
 
     public void showChangeFramePanel()
     {
-        terrariumSeams.HideEditPanel?.Invoke();
-        SetCameraLock(true);
+        panZoom.fixCamFlag = true;
         frameChangeManager?.Show();
     }
 
     public void hideChangeFramePanel()
     {
         frameChangeManager?.Hide();
-        SetCameraLock(false);
+        panZoom.fixCamFlag = false;
     }
 
     /// <summary>The body of a placed plant, found among the plant objects of its frame (the last match wins).</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mossbell.Engine.Scene;
 
 namespace Mossbell.Tests;
@@ -83,15 +84,12 @@ public sealed class FramesAndPlantsTests
     public void Show_frame_acts_only_in_the_overview()
     {
         var f = new TerrariumFixture();
-        bool overview = false;
-        var zoomed = new List<int>();
-        f.Hub.terrariumSeams.ZoomOutMode = () => overview;
-        f.Hub.terrariumSeams.ZoomInOnFrame = zoomed.Add;
+        f.Hub.panZoom.cameraRig = f.Stage.WorldRoot.CreateChild("CameraRig");
         f.Hub.showFrame(2);
         Assert.Equal(0, f.Hub.currentFrame);
-        overview = true;
+        f.Hub.zoomedOut = true;
         f.Hub.showFrame(2);
-        Assert.Equal((2, 2), (f.Hub.currentFrame, zoomed.Single()));
+        Assert.Equal((2, false), (f.Hub.currentFrame, f.Hub.zoomOutMode));
     }
 
     [Theory]
@@ -159,6 +157,43 @@ public sealed class FramesAndPlantsTests
         Assert.Equal(id == 71 ? f.Hub.plantManager.dryColor : Rgba.White, sprite.Tint);
     }
 
+    [Theory]
+    [InlineData(18, 0.9f, true)]
+    [InlineData(18, 0.1f, true)]
+    [InlineData(18, -0.1f, false)]
+    [InlineData(3, 0.9f, true)]
+    public void A_plant_answers_a_tap_anywhere_on_its_picture_and_not_below_it(int id, float heightFraction, bool hit)
+    {
+        var f = new TerrariumFixture();
+        var plant = f.AddPlant(id: id, grow: 30, water: 80);
+        Assert.True(f.LoadWorld());
+        var body = f.Hub.plantManager!.getLoadedPlant(plant.plant_seq)!.Owner;
+        var sprite = body.GetComponent<Sprite>()!;
+        var worldSize = sprite.Size * body.Scale;
+        var bottom = new Vector2(body.WorldPosition.X, body.WorldPosition.Y) - new Vector2(0, sprite.Pivot.Y * worldSize.Y);
+        var point = bottom + new Vector2(worldSize.X * 0.2f, worldSize.Y * heightFraction);
+        Assert.Equal(hit, f.Stage.Physics.OverlapPointTop(point)?.Owner == body);
+    }
+
+    [Fact]
+    public void Tapping_the_pond_lily_pad_swaps_between_its_tap_picture_and_its_plain_one()
+    {
+        var f = new TerrariumFixture();
+        f.Hub.dataManager.plantInformData.plants[PictureKeys.PondLilyPadId].deco_num = PictureKeys.PondLilyTapPicture;
+        var lily = f.AddPlant(id: PictureKeys.PondLilyPadId, water: 80);
+        Assert.True(f.LoadWorld());
+        var body = f.Hub.plantManager!.getLoadedPlant(lily.plant_seq)!.Owner;
+        var sprite = body.GetComponent<Sprite>()!;
+        Assert.Equal("plant.special/7", sprite.Picture);
+        f.Hub.TapPlant(body);
+        Assert.Equal("plant/28/small/0", sprite.Picture);
+        f.Hub.TapPlant(body);
+        Assert.Equal("plant.special/7", sprite.Picture);
+        f.Hub.editMode = true;
+        f.Hub.TapPlant(body);
+        Assert.Equal("plant.special/7", sprite.Picture);
+    }
+
     [Fact]
     public void A_plant_saved_outside_its_frame_goes_back_to_the_inventory_and_inventory_plants_get_no_object()
     {
@@ -198,7 +233,7 @@ public sealed class FramesAndPlantsTests
         var f = new TerrariumFixture();
         f.Record.novice_index = novice;
         int visits = 0;
-        f.Hub.terrariumSeams.AddAnimalVisit = n => visits += n;
+        f.Hub.plantManager!.AnimalVisited += n => visits += n;
         f.Random.Ints.Enqueue(draw);
         f.Hub.plantManager!.CatLoad();
         Assert.Equal((state, 1), (f.Hub.plantManager.catState, visits));

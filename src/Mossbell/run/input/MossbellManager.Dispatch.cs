@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mossbell.Engine.Physics;
+using Mossbell.Engine.Scene;
 
 namespace Mossbell;
 
@@ -11,11 +12,8 @@ public partial class MossbellManager
         TagFrameSelect = "FrameSelect";
     /// <summary>Overview markers are named this followed by their slot number.</summary>
     public const string FrameMarkerPrefix = "Marker";
-    /// <summary>Before this guide step, weeds cannot be tapped.</summary>
-    public const int GuideWeedsStep = 5;
 
     public BackKeyTable backKeyTable = new();
-    public DispatchSeams dispatch = new();
     public bool sickleMode;
     public bool eventMode;
     public int selectedAnimal;
@@ -29,7 +27,7 @@ public partial class MossbellManager
         var input = stage.Input;
         if (input.BackPressed && !backKeyTable.CloseFirstShowing()) showQuitPanel();
 
-        var sickle = sickleMode ? dispatch.sickle : null;
+        ISickleInput? sickle = sickleMode ? mySickle : null;
         if (sickle != null)
         {
             if (input.PointerHeld) sickle.SickleMouseDrag();
@@ -41,14 +39,11 @@ public partial class MossbellManager
         var point = stage.PointerWorldPosition;
         var hit = stage.Physics.OverlapPointTop(point);
         if (hit == null) return;
-        if (!dispatch.CapturePanelShowing()) dispatch.RestartTouchEffect(new System.Numerics.Vector3(point, 0f));
         if (FirstDispatch(hit)) return;
 
         if (stage.RaycastInterface(stage.PointerCanvasPosition) != null) return;
-        if (dispatch.AnimalBubbleShowing()) { dispatch.HideAnimalBubble(); return; }
-        if (dispatch.CatlabButtonShowing() && dataManager.myPlayerData.made_food_index == -1) { dispatch.HideCatlabButton(); return; }
         if (!SecondDispatch(hit)) return;
-        if (dispatch.WateringPanelShowing()) dispatch.WateringModeDeactive();
+        if (wateringPanel?.Root.ActiveSelf == true) WateringModeDeactive();
     }
 
     private void NoteTap(string what)
@@ -64,29 +59,39 @@ public partial class MossbellManager
         switch (hit.Tag)
         {
             case TagWeeds:
-                if (guideMode && dispatch.GuideState() < GuideWeedsStep) { NoteTap("Weeds refused"); return true; }
                 node.GetComponent<IGoneOnTap>()?.ImGone();
                 NoteTap(TagWeeds);
                 return true;
             case TagFood:
                 node.GetComponent<ITouchOnTap>()?.touchMe();
-                dispatch.PlayFoodClick();
-                if (guideMode) dispatch.GuideGetedFood();
+                SoundPlay(SoundTarget.FoodClick);
                 NoteTap(TagFood);
                 return true;
             case TagWorm:
                 node.GetComponent<ITouchOnTap>()?.touchMe();
-                dispatch.PlayFoodClick();
+                SoundPlay(SoundTarget.FoodClick);
                 NoteTap(TagWorm);
                 return true;
             case TagWeedsSeed:
-                if (dispatch.SeedTapBlocked()) { NoteTap("Weeds_seed refused"); return true; }
+                if (fishingMode) { NoteTap("Weeds_seed refused"); return true; }
                 node.GetComponent<IGoneOnTap>()?.ImGone();
                 NoteTap(TagWeedsSeed);
                 return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>A tap on a plant's body: outside edit mode it selects the plant for watering and swaps a tap picture.</summary>
+    public void TapPlant(Node body)
+    {
+        if (!editMode)
+        {
+            if (body.GetComponent<EditPlant>() is { grow_type: 0, myPlant: { } plant } edit) SelectPlant(edit, plant.plant_seq);
+            plantManager?.SwapTapPicture(body);
+        }
+        SoundPlay(SoundTarget.Pop);
+        NoteTap(TagPlant);
     }
 
     /// <summary>Animals, plants, the rainbow box and the mushroom house. False when the tap ends here.</summary>
@@ -103,24 +108,18 @@ public partial class MossbellManager
                     return false;
                 }
                 selectedAnimal = animal;
-                dispatch.AnimalTapped(animal, node);
                 AnimalSoundPlay(animal);
                 NoteTap(TagAnimal);
                 return true;
             case TagPlant:
-                if (!editMode) dispatch.PlantTapped(node);
-                if (dispatch.AnimalBubbleShowing()) dispatch.HideAnimalBubble();
-                if (dispatch.CatlabButtonShowing() && dataManager.myPlayerData.made_food_index == -1) dispatch.HideCatlabButton();
-                SoundPlay(SoundTarget.Pop);
-                NoteTap(TagPlant);
+                TapPlant(node);
                 return false;
             case TagRainbowBox:
-                dispatch.RainbowBoxTapped();
+                TapRainbowBox();
                 SoundPlay(SoundTarget.Pop);
                 NoteTap(TagRainbowBox);
                 return false;
             case TagMushroomHouse:
-                dispatch.MushroomHouseTapped();
                 NoteTap(TagMushroomHouse);
                 return false;
             case TagFrameSelect:

@@ -135,7 +135,7 @@ public partial class MossbellManager
             ShowNoticeText(UiText(t => t.notice_msg, 2));
             return;
         }
-        achieveCountSeam?.Invoke("Watering");
+        DeedCounted?.Invoke("Watering");
         int r = stage.Random.Range(0, 100);
         if (r < foodRate_watering && !guideMode) CreateFoodObj(body.Owner);
         plant.water_status = 100;
@@ -251,7 +251,6 @@ public partial class MossbellManager
             return;
         }
         showAutoWaterBuyPanel();
-        terrariumSeams.HideEditPanel?.Invoke();
     }
 
     public void showAutoWaterBuyPanel() => auto_water_buy_panel?.Root.SetActive(true);

@@ -17,7 +17,7 @@ public sealed class PlayFixture : IDisposable
     public PlayFixture(Action<PlayServices>? configure = null, IAudioDevice? audio = null)
     {
         App = new MossbellApp(new HostServices(Folder, hasWindow: false) { Audio = audio });
-        var services = PlayServices.For(App);
+        var services = App.PlayServices;
         services.TimeService = Time;
         services.KeyValue = Store;
         services.Preferences = Store;
@@ -28,7 +28,7 @@ public sealed class PlayFixture : IDisposable
         configure?.Invoke(services);
         PlayScene.Register(App);
         App.LoadScene(MossbellApp.PlaySceneName);
-        Hub = App.Stage!.CanvasRoot.GetComponentsInChildren<MossbellRunner>().Single().Manager;
+        Hub = App.Play!.Hub;
         Hub.serverTime.timeZone = TimeZoneInfo.Utc;
     }
 

@@ -212,7 +212,7 @@ public sealed class RunFlowTests
         store.SetInt(MossbellManager.PrefNoPlayService, 1);
         using var f = new PlayFixture(s => { s.Preferences = store; });
         f.Settle();
-        Assert.Equal(0, ((ScriptedAchievementService)PlayServices.For(f.App).Achievements).AuthenticateCalls);
+        Assert.Equal(0, ((ScriptedAchievementService)f.App.PlayServices.Achievements).AuthenticateCalls);
         Assert.False(f.Hub.playserviceFlag);
     }
 
@@ -263,5 +263,20 @@ public sealed class RunFlowTests
         Assert.Equal(0, review.Launches);
         Assert.True(f.Hub.android_reviewing);
         Assert.True(f.Hub.dataManager.myPlayerData.reviewFlag);
+    }
+
+    [Fact]
+    public void The_rainbow_box_review_yes_asks_the_platform_for_a_review_once()
+    {
+        var review = new ScriptedReviewService();
+        using var f = new PlayFixture(s => s.Review = review);
+        f.PlayNewGame();
+        f.Hub.showRainbowReviewPopup();
+        f.Hub.rainbowReviewShow();
+        f.Frames(3);
+        Assert.Equal((1, 1), (review.Requests, review.Launches));
+        Assert.True(f.Hub.dataManager.myPlayerData.reviewFlag);
+        Assert.False(f.Hub.android_reviewing);
+        Assert.False(f.Hub.adsRainbowreviewPopup!.Root.ActiveSelf);
     }
 }
