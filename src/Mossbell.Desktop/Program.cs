@@ -8,7 +8,13 @@ namespace Mossbell.Desktop
 {
     internal static class EntryPoint
     {
-        private static int Main(string[] args) => GameLauncher.Run(args);
+        private static int Main(string[] args)
+        {
+            // Numbers and dates never follow the machine's culture (the game's language comes from the locale variables).
+            System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+            return GameLauncher.Run(args);
+        }
     }
 
     public static class GameLauncher
