@@ -43,7 +43,9 @@ public sealed class LaunchProbeTests : IDisposable
             "script option without a file" => ["--headless", "--script"],
             "window without a size" => ["--window", "big"],
             "unknown option" => ["--fullscreen"],
-            "service url not a url" or "service port 99999" or "time-zone url ftp" or "service url unreachable" or "plays" =>
+            "window without a display" => ["--script", quit, "--data-dir", data],
+            "service url not a url" or "service port 99999" or "time-zone url ftp" or "service url unreachable" or "plays"
+                or "headless without a display" =>
                 ["--headless", "--script", quit, "--data-dir", data],
             _ => throw new ArgumentException(probe),
         };
@@ -54,6 +56,9 @@ public sealed class LaunchProbeTests : IDisposable
             case "time-zone url ftp": env["MOSSBELL_TIMEZONE_SERVICE_URL"] = "ftp://127.0.0.1/"; break;
             // A well-formed address where nothing listens: the game plays with its clock offline.
             case "service url unreachable": env["MOSSBELL_GAME_SERVICE_URL"] = "http://127.0.0.1:9"; break;
+            case "window without a display" or "headless without a display":
+                env["DISPLAY"] = env["WAYLAND_DISPLAY"] = env["SDL_VIDEODRIVER"] = null;
+                break;
         }
         return (args, env);
     }
@@ -77,6 +82,8 @@ public sealed class LaunchProbeTests : IDisposable
     [InlineData("time-zone url ftp", 2, "MOSSBELL_TIMEZONE_SERVICE_URL is \"ftp://127.0.0.1/\"")]
     [InlineData("service url unreachable", 0, "Scene loaded: PlayScene")]
     [InlineData("plays", 0, "Scene loaded: PlayScene")]
+    [InlineData("window without a display", 4, "No display was found")]
+    [InlineData("headless without a display", 0, "Scene loaded: PlayScene")]
     public void Each_probe_ends_as_expected(string probe, int code, string message)
     {
         var (args, env) = Probe(probe);
@@ -85,6 +92,25 @@ public sealed class LaunchProbeTests : IDisposable
         Assert.Contains(message, output);
         Assert.DoesNotContain("Unhandled exception", output);
         Assert.DoesNotContain("   at ", output); // no stack trace
+    }
+
+    [Fact]
+    public async Task The_play_script_without_a_display_says_how_to_play_and_fails()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Mossbell.slnx"))) root = root.Parent;
+        Assert.NotNull(root);
+        var start = new System.Diagnostics.ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(root.FullName, "scripts", "play.sh"));
+        foreach (var name in new[] { "DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER" }) start.Environment.Remove(name);
+        using var play = System.Diagnostics.Process.Start(start)!;
+        var stdout = play.StandardOutput.ReadToEndAsync();
+        var stderr = play.StandardError.ReadToEndAsync();
+        Assert.True(play.WaitForExit(TimeSpan.FromSeconds(30)));
+        var output = await stdout + await stderr;
+        Assert.True(play.ExitCode == 4, output);
+        Assert.Contains("No display was found", output);
+        Assert.Contains("--headless --script", output);
     }
 
     [Fact]
