@@ -136,10 +136,20 @@ public partial class MossbellManager
 
     public bool zoomOutMode => zoomedOut;
 
+    /// <summary>The notice shown for what the game does not offer yet (an empty slot's "+" tile).</summary>
+    public const int ComingSoonNotice = 15;
+
     public void showFrame(int k)
     {
         if (!zoomOutMode) return;
+        // An empty slot has nothing to look at; its "+" tile stays for buying a frame there.
+        if (k < 0 || k >= dataManager.myPlayerData.myframes.Length || dataManager.myPlayerData.myframes[k] < 1)
+        {
+            ShowNoticeText(UiText(t => t.notice_msg, ComingSoonNotice));
+            return;
+        }
         currentFrame = k;
+        refreshAutoWaterBtn();
         zoomIn();
         SoundPlay(SoundTarget.BtnSound);
     }

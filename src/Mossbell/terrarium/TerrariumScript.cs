@@ -95,6 +95,7 @@ public static class TerrariumScript
         if (k < 0 || k >= hub.FrameSlotsShown) throw cmd.Error($"there is no frame slot {k}");
         if (hub.zoomOutMode) { hub.showFrame(k); return; }
         hub.currentFrame = k;
+        hub.refreshAutoWaterBtn();
         hub.AllFrameOff();
         hub.zoomIn();
     }

@@ -85,6 +85,7 @@ public sealed class FramesAndPlantsTests
     {
         var f = new TerrariumFixture();
         f.Hub.panZoom.cameraRig = f.Stage.WorldRoot.CreateChild("CameraRig");
+        f.Record.myframes[2] = 3;
         f.Hub.showFrame(2);
         Assert.Equal(0, f.Hub.currentFrame);
         f.Hub.zoomedOut = true;

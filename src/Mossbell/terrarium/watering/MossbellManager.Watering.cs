@@ -244,8 +244,12 @@ public partial class MossbellManager
 
     public void refreshAutoWaterBtn() => hud?.RefreshAutoWater(CurrentFrameWatersItself);
 
+    private bool CurrentFrameOwned => currentFrame >= 0 && currentFrame < dataManager.myPlayerData.myframes.Length
+        && dataManager.myPlayerData.myframes[currentFrame] > 0;
+
     public void autoWaterBtnEvent()
     {
+        if (!CurrentFrameOwned) return;
         if (CurrentFrameWatersItself)
         {
             hud?.ShowAutoWaterNotice();
@@ -261,6 +265,12 @@ public partial class MossbellManager
     public void buyAutoWater()
     {
         var record = dataManager.myPlayerData;
+        if (!CurrentFrameOwned)
+        {
+            stage.Log.Warning($"Self-watering refused: slot {currentFrame} holds no frame");
+            hideAutoWaterBuyPanel();
+            return;
+        }
         if (record.jewel < AUTO_WATER_PRICE)
         {
             ShowNoticeText(UiText(t => t.notice_msg, 25));
