@@ -12,18 +12,26 @@ public sealed class EndSignalTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private const string Playing = "script: playing until a signal";
-
     private (int Code, string Output, TimeSpan Took) PlayThenSignal(int signal, bool headless)
     {
         var data = Path.Combine(folder, "data");
         var script = Path.Combine(folder, "long.txt");
-        // A garden in play (the record is saved at its start), then a month of waiting.
-        File.WriteAllText(script, $"wait 1.5\ncare record demo\nwait-clock\ntap 0 0\nwait 4\nlog {Playing["script: ".Length..]}\nwait 2678400\n");
+        var state = Path.Combine(folder, "state.json");
+        // A garden in play (the record is saved when play starts); the state is dumped every game second
+        // until the garden plays (a window on a busy machine takes its time), then a month of waiting.
+        var lines = new List<string> { "wait 1.5", "care record demo", "wait-clock", "tap 0 0" };
+        for (int i = 0; i < 120; i++) lines.AddRange(["wait 1", $"dump \"{state}\""]);
+        lines.Add("wait 2678400");
+        File.WriteAllText(script, string.Join('\n', lines) + "\n");
         var args = new List<string> { "--script", script, "--data-dir", data };
         if (headless) args.Add("--headless");
         using var game = DesktopProcess.Start(args, folder);
-        Assert.True(game.WaitForOutput(Playing, TimeSpan.FromSeconds(90)), game.Output);
+        var playing = Stopwatch.StartNew();
+        while (!InPlay(state))
+        {
+            Assert.True(playing.Elapsed < TimeSpan.FromSeconds(150) && !game.HasExited, $"the garden never played. Output:\n{game.Output}");
+            Thread.Sleep(50);
+        }
 
         var record = Path.Combine(data, LocalSave.SaveFileName);
         Assert.True(File.Exists(record), game.Output);
@@ -39,6 +47,17 @@ public sealed class EndSignalTests : IDisposable
         return (code, game.Output, took);
     }
 
+    /// <summary>The last dump shows the garden in play (not the start screen, the login or the loading).</summary>
+    private static bool InPlay(string state)
+    {
+        try
+        {
+            var run = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(state))?["state"]?["run"];
+            return run?["currentGameState"]?.GetValue<int>() == 2 && run["freezePanel"]?.GetValue<bool>() == false;
+        }
+        catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or InvalidOperationException) { return false; }
+    }
+
     [Theory]
     [InlineData(DesktopProcess.SIGTERM, "SIGTERM")]
     [InlineData(DesktopProcess.SIGINT, "SIGINT")]
@@ -49,7 +68,7 @@ public sealed class EndSignalTests : IDisposable
         Assert.Contains("Application Quit...", output);
         // The script had a month of waiting left: the run says where it stopped and is not a success.
         Assert.True(code == 1, $"exit code {code} after {took.TotalSeconds:0.00} s. Output:\n{output}");
-        Assert.Contains($"Script stopped by {name} at line 7, before its end.", output);
+        Assert.Contains($"Script stopped by {name} at line ", output);
     }
 
     [WindowFact]
