@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Mossbell.Engine.Physics;
 using Mossbell.Engine.Scene;
 using Mossbell.Engine.Time;
 
@@ -30,10 +31,10 @@ public partial class PlantManager : Component
     public Rgba witheredColor = new(150, 146, 140);
 
     /// <summary>Called when every placed plant has its object (start-up opens the world).</summary>
-    public Action? LoadComplete;
+    public event Action? LoadComplete;
 
-    /// <summary>Makes the bubbles of every plant body built from now on (the bubbles feature plugs in here).</summary>
-    public Action<EditPlant>? MakeBubble;
+    /// <summary>Plant bodies built from now on make gold bubbles (the care features switch this on when they join).</summary>
+    public bool bubblesOn;
 
     public void Configure(MossbellManager hub, TerrariumSceneData sceneData)
     {
@@ -49,6 +50,7 @@ public partial class PlantManager : Component
 
     public void AllLoadPlant()
     {
+        dataManager.RepairPlacements(mossbellManager.FrameSlotsShown, mossbellManager.stage.Log);
         if (loadedPlant.Count > 0) loadedPlant.Clear();
         StartTask(LoadPlants(), "AllLoadPlant");
         StartTask(AllLoadDeco(), nameof(AllLoadDeco));
@@ -88,7 +90,6 @@ public partial class PlantManager : Component
         if (root.IsDestroyed) return getLoadedPlant(sPlant.plant_seq)?.Root;
         SetFlip(sPlant, root);
         var body = BodyOf(root).GetComponent<EditPlant>()!;
-        body.MakeBubble ??= MakeBubble;
         body.Init(mossbellManager, editManager, sPlant);
         loadedPlant.Add(body);
         FitEditArea(sPlant.plant_id, root);
@@ -260,6 +261,8 @@ public partial class PlantManager : Component
             Size = new Vector2(size, size),
             Pivot = creature ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0.1f),
         });
+        // Its tap area: edit mode sends a tapped decoration back to the inventory.
+        root.AddComponent(new BoxCollider2D { Size = new Vector2(size, size), Offset = creature ? Vector2.Zero : new Vector2(0, size * 0.4f) });
         var anim = root.AddComponent(new Animator());
         anim.AddState("Fly", 1f, loop: true);
         var deco = root.AddComponent(new Deco
@@ -276,6 +279,9 @@ public partial class PlantManager : Component
 
     /// <summary>The picture of a plant in lists and panels: its statue, or its biggest set in that colour.</summary>
     public static string GetPlantSpriteForEdit(int plant_id, int color_id) => PictureKeys.PlantForList(plant_id, color_id);
+
+    /// <summary>The uncapped grow stage.</summary>
+    public static int getGrowLevel(SavedPlant plant) => plant.grow_level / GrowthRules.StageDivisor(plant.size_level);
 }
 
 /// <summary>The wing beat of a flying decoration: a quick squash of its look while it flies.</summary>
