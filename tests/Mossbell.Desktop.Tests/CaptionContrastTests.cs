@@ -97,7 +97,7 @@ public class CaptionContrastTests
             app.LoadScene(MossbellApp.PlaySceneName);
             for (int i = 0; i < 3; i++) app.Stage!.Step(1f / 60);
             var hub = app.Play!.Hub;
-            hub.stage.WorldRoot.GetComponentsInChildren<CareWatch>(includeInactive: true).Single().BuildViewsNow();
+            Assert.NotNull(hub.hud); // the care panels are built when the texts are applied, at the start
 
             var problems = new List<string>();
             int checkedCaptions = 0;

@@ -176,8 +176,8 @@ public class RunTextFitTests
         hub.views.playPanel!.SetActive(true);
         hub.views.topLeftButtons!.SetActive(true);
         hub.views.musicBar!.SetActive(true);
-        // The care panels are built once the tables are in, on the first frame of the world (still hidden here).
-        hub.stage.WorldRoot.GetComponentsInChildren<CareWatch>(includeInactive: true).Single().BuildViewsNow();
+        // The care panels were built when the tables' texts were applied, at the scene's start (still hidden here).
+        Assert.NotNull(hub.hud);
 
         // The care controls of the home screen, with the water-everything advertisement and the self-watering notice up.
         var hud = hub.hud!;

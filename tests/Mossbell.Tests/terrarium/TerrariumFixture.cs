@@ -76,7 +76,7 @@ public sealed class TerrariumFixture
     public bool LoadWorld()
     {
         bool done = false;
-        Hub.plantManager!.LoadComplete = () => done = true;
+        Hub.plantManager!.LoadComplete += () => done = true;
         Hub.LoadTerrarium();
         for (int i = 0; i < 2000 && !done; i++) Stage.Step(1 / 60f);
         return done;

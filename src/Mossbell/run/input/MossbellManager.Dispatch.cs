@@ -73,7 +73,6 @@ public partial class MossbellManager
                 NoteTap(TagWorm);
                 return true;
             case TagWeedsSeed:
-                if (fishingMode) { NoteTap("Weeds_seed refused"); return true; }
                 node.GetComponent<IGoneOnTap>()?.ImGone();
                 NoteTap(TagWeedsSeed);
                 return true;

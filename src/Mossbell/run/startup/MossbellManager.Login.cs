@@ -97,14 +97,6 @@ public partial class MossbellManager
     }
 
     /// <summary>Runs <paramref name="then"/> on the main thread with the answer; a faulted task is a faulted answer.</summary>
-    private void AwaitOnMainThread(Task<SignInAnswer> task, Action<SignInAnswer> then)
-    {
-        task.ContinueWith(t =>
-        {
-            var answer = t.IsCompletedSuccessfully ? t.Result
-                : t.IsCanceled ? SignInAnswer.Canceled()
-                : SignInAnswer.Faulted(t.Exception?.GetBaseException().Message ?? "");
-            stage.MainThread.Post(() => then(answer));
-        }, TaskScheduler.Default);
-    }
+    private void AwaitOnMainThread(Task<SignInAnswer> task, Action<SignInAnswer> then) =>
+        stage.MainThread.PostWhenDone(task, then, ex => ex == null ? SignInAnswer.Canceled() : SignInAnswer.Faulted(ex.Message));
 }

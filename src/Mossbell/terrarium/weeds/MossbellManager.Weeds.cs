@@ -193,7 +193,7 @@ public partial class MossbellManager
     /// <summary>A new flying seed in frame 0, unless the guide runs, a seed exists or the rainbow box shows.</summary>
     public void CreateSeed()
     {
-        if (guideMode || guideEndCheckDailyFlag || SeedExists || RainbowShowing) return;
+        if (guideMode || SeedExists || RainbowShowing) return;
         var record = dataManager.myPlayerData;
         var item = new SavedWeeds
         {
@@ -314,13 +314,4 @@ public partial class MossbellManager
         dataManager.updatePlantState();
         mySickle?.SickleMouseUp();
     }
-}
-
-public partial class DataManager
-{
-    /// <summary>Fewer than the limit of weeds, litter and seeds stand in the frame.</summary>
-    public bool checkWildCnt(int frame) =>
-        myPlayerData.savedWeeds.Count(w => w.placed_frame == frame) < MossbellManager.WILD_CNT_MAX;
-
-    public void removeWeeds(int seq) => myPlayerData.savedWeeds.RemoveAll(w => w.weeds_seq == seq);
 }

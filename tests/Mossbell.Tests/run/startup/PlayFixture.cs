@@ -14,9 +14,10 @@ public sealed class PlayFixture : IDisposable
     public readonly RecordingAppExit Exit = new();
     public readonly MossbellManager Hub;
 
-    public PlayFixture(Action<PlayServices>? configure = null, IAudioDevice? audio = null)
+    public PlayFixture(Action<PlayServices>? configure = null, IAudioDevice? audio = null, SystemLanguage language = SystemLanguage.English)
     {
         App = new MossbellApp(new HostServices(Folder, hasWindow: false) { Audio = audio });
+        App.Language = language;
         var services = App.PlayServices;
         services.TimeService = Time;
         services.KeyValue = Store;

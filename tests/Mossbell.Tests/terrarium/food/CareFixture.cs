@@ -42,7 +42,6 @@ public sealed class CareFixture : IDisposable
         var resources = data.contentResources;
         Hub.BuildTerrarium(world, canvas, TerrariumSceneData.Load(resources, Stage.Log),
             SceneDataReader.Read<FrameSceneData>(resources, "scene/frames", Stage.Log));
-        PlayScene.JoinTerrarium(Hub);
         data.myPlayerData = record ?? NewRecord();
         // Plants are saved at world positions; the tests place them relative to their frame.
         foreach (var p in data.myPlayerData.savedPlants.Where(p => p.placed_frame >= 0))
@@ -55,7 +54,7 @@ public sealed class CareFixture : IDisposable
             data.myPlayerData.first_start_time = DataManager.ConvertDateTimeToStr(Hub.serverTime.Now);
         CareScene.Join(Hub, world, canvas, new HouseAdPlayer(Stage, () => data.uILanguageData), new RecordingAnalytics());
         bool loaded = false;
-        Hub.plantManager!.LoadComplete = () => loaded = true;
+        Hub.plantManager!.LoadComplete += () => loaded = true;
         Hub.LoadTerrarium();
         for (int i = 0; i < 1000 && !loaded; i++) Stage.Step(1f / 60f);
         Hub.LoadWeeds();
