@@ -9,7 +9,7 @@ public static class PlayInterface
     public const float IntroStateLength = 1f;
     public const float IntroBackdropScale = 1.25f;
     /// <summary>The start screen's "tap to start" hint in the interface table.</summary>
-    public const int TapToStartEntry = 36;
+    public const int TapToStartEntry = 38;
 
     public static void Build(Node canvas, MossbellManager hub)
     {
