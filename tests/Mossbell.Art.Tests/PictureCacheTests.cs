@@ -86,7 +86,7 @@ public sealed class PictureCacheTests : IDisposable
     public void A_damaged_cache_file_is_drawn_again_reported_and_replaced(string damage)
     {
         new GeneratedPictureCatalog(folder, Recipes()).WarmUp();
-        var file = Directory.GetFiles(folder).Single(f => f.Contains("ring"));
+        var file = Directory.GetFiles(folder).Single(f => Path.GetFileName(f).Contains("ring"));
         var bytes = File.ReadAllBytes(file);
         File.WriteAllBytes(file, damage switch
         {

@@ -69,7 +69,7 @@ public partial class MossbellManager
     /// <summary>The frame template of a style: its picture behind the plants, with the edit overlay as child 0.</summary>
     private Node BuildFrameObject(int style)
     {
-        var frame = new Node($"Frame_{style}") { Tag = "Frame" };
+        var frame = new Node($"Frame_{style}") { Tag = Tags.Frame };
         var size = FrameWorldSize(style);
         var overlay = frame.CreateChild("EditOverlay");
         overlay.LocalPosition = new Vector3(0, 0, -terrariumScene.frame_depth - 400);

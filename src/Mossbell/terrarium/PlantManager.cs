@@ -106,9 +106,9 @@ public partial class PlantManager : Component
 
     private Node BuildPlantObject(int template, SavedPlant plant)
     {
-        var root = new Node($"Plant_{plant.plant_seq}") { Tag = "Plant" };
+        var root = new Node($"Plant_{plant.plant_seq}") { Tag = Tags.Plant };
         var body = root.CreateChild("Body");
-        body.Tag = "Plant";
+        body.Tag = Tags.Plant;
         if (template == PlantTemplateGrowing)
         {
             var mesh = body.AddComponent(new FoliageMesh { Picture = "", Pivot = new Vector2(0.5f, 0.5f) });
@@ -249,7 +249,7 @@ public partial class PlantManager : Component
     {
         var wander = scene.WanderOf(PictureKeys.IsCreatureDecoration(sDeco.deco_id) ? sDeco.deco_id : -1);
         bool creature = PictureKeys.IsCreatureDecoration(sDeco.deco_id);
-        var root = new Node($"Deco_{sDeco.deco_seq}") { Tag = "Deco" };
+        var root = new Node($"Deco_{sDeco.deco_seq}") { Tag = Tags.Deco };
         var look = root.CreateChild("Look");
         float size = creature ? scene.creature_size : scene.ornament_size;
         look.AddComponent(new Sprite

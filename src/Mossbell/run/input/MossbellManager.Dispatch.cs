@@ -6,9 +6,6 @@ namespace Mossbell;
 /// <summary>Each frame: the back key, the sickle, and taps on world objects by their tag.</summary>
 public partial class MossbellManager
 {
-    public const string TagWeeds = "Weeds", TagFood = "Food", TagWorm = "Worm", TagWeedsSeed = "Weeds_seed",
-        TagAnimal = "Animal", TagPlant = "Plant", TagRainbowBox = "RainbowBox", TagMushroomHouse = "MushroomHouse",
-        TagFrameSelect = "FrameSelect";
     /// <summary>Overview markers are named this followed by their slot number.</summary>
     public const string FrameMarkerPrefix = "Marker";
     /// <summary>Before this guide step, weeds cannot be tapped.</summary>
@@ -63,26 +60,26 @@ public partial class MossbellManager
         var node = hit.Owner;
         switch (hit.Tag)
         {
-            case TagWeeds:
+            case Tags.Weeds:
                 if (guideMode && dispatch.GuideState() < GuideWeedsStep) { NoteTap("Weeds refused"); return true; }
                 node.GetComponent<IGoneOnTap>()?.ImGone();
-                NoteTap(TagWeeds);
+                NoteTap(Tags.Weeds);
                 return true;
-            case TagFood:
+            case Tags.Food:
                 node.GetComponent<ITouchOnTap>()?.touchMe();
                 dispatch.PlayFoodClick();
                 if (guideMode) dispatch.GuideGetedFood();
-                NoteTap(TagFood);
+                NoteTap(Tags.Food);
                 return true;
-            case TagWorm:
+            case Tags.Worm:
                 node.GetComponent<ITouchOnTap>()?.touchMe();
                 dispatch.PlayFoodClick();
-                NoteTap(TagWorm);
+                NoteTap(Tags.Worm);
                 return true;
-            case TagWeedsSeed:
+            case Tags.WeedsSeed:
                 if (dispatch.SeedTapBlocked()) { NoteTap("Weeds_seed refused"); return true; }
                 node.GetComponent<IGoneOnTap>()?.ImGone();
-                NoteTap(TagWeedsSeed);
+                NoteTap(Tags.WeedsSeed);
                 return true;
             default:
                 return false;
@@ -95,7 +92,7 @@ public partial class MossbellManager
         var node = hit.Owner;
         switch (hit.Tag)
         {
-            case TagAnimal:
+            case Tags.Animal:
                 if (eventMode) return false;
                 if (node.Name.Length < 2 || !int.TryParse(node.Name.AsSpan(0, 2), NumberStyles.Integer, CultureInfo.InvariantCulture, out int animal))
                 {
@@ -105,25 +102,25 @@ public partial class MossbellManager
                 selectedAnimal = animal;
                 dispatch.AnimalTapped(animal, node);
                 AnimalSoundPlay(animal);
-                NoteTap(TagAnimal);
+                NoteTap(Tags.Animal);
                 return true;
-            case TagPlant:
+            case Tags.Plant:
                 if (!editMode) dispatch.PlantTapped(node);
                 if (dispatch.AnimalBubbleShowing()) dispatch.HideAnimalBubble();
                 if (dispatch.CatlabButtonShowing() && dataManager.myPlayerData.made_food_index == -1) dispatch.HideCatlabButton();
                 SoundPlay(SoundTarget.Pop);
-                NoteTap(TagPlant);
+                NoteTap(Tags.Plant);
                 return false;
-            case TagRainbowBox:
+            case Tags.RainbowBox:
                 dispatch.RainbowBoxTapped();
                 SoundPlay(SoundTarget.Pop);
-                NoteTap(TagRainbowBox);
+                NoteTap(Tags.RainbowBox);
                 return false;
-            case TagMushroomHouse:
+            case Tags.MushroomHouse:
                 dispatch.MushroomHouseTapped();
-                NoteTap(TagMushroomHouse);
+                NoteTap(Tags.MushroomHouse);
                 return false;
-            case TagFrameSelect:
+            case Tags.FrameSelect:
                 if (!node.Name.StartsWith(FrameMarkerPrefix, StringComparison.Ordinal)
                     || !int.TryParse(node.Name.AsSpan(FrameMarkerPrefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int slot))
                 {
@@ -131,7 +128,7 @@ public partial class MossbellManager
                     return false;
                 }
                 showFrame(slot);
-                NoteTap(TagFrameSelect);
+                NoteTap(Tags.FrameSelect);
                 return false;
             default:
                 return true;

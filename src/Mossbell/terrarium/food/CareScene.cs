@@ -101,7 +101,7 @@ public static class CareScene
     private static Sickle BuildSickle(Node care, MossbellManager hub)
     {
         var node = care.CreateChild("Sickle");
-        node.Tag = Sickle.BladeTag;
+        node.Tag = Tags.Sickle;
         var sickle = node.AddComponent(new Sickle { cameraLockSeam = locked => hub.panZoom.fixCamFlag = locked });
         var rest = node.CreateChild("Rest");
         rest.AddComponent(new Sprite { Picture = PictureKeys.Item("sickle"), Size = new Vector2(2f, 2f) });

@@ -40,7 +40,7 @@ public sealed class DispatchTests
     private static (Weed Weed, Vector2 Screen) PlaceWeed(PlayFixture f)
     {
         var node = f.Stage.WorldRoot.CreateChild("Weed");
-        node.Tag = MossbellManager.TagWeeds;
+        node.Tag = Tags.Weeds;
         var at = f.Stage.Camera.Position;
         node.LocalPosition = new Vector3(at, 0);
         node.AddComponent(new BoxCollider2D { Size = new Vector2(2, 2) });

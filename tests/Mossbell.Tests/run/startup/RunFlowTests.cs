@@ -223,12 +223,12 @@ public sealed class RunFlowTests
         f.Settle();
         f.Tap("StartScreen");
         f.Tap("GoogleButton");
-        f.FramesUntil(() => !f.Hub.inLogining);
+        f.FramesUntil(() => !f.Hub.inLogining, "the sign-in to finish");
         Assert.Equal(MossbellManager.GoogleFailNotice, f.Hub.noticeText!.Text);
         Assert.True(f.Hub.views.loginPanel!.ActiveInHierarchy);
         Assert.False(f.Hub.inLogining);
         f.Tap("AppleButton");
-        f.FramesUntil(() => !f.Hub.inLogining);
+        f.FramesUntil(() => !f.Hub.inLogining, "the sign-in to finish");
         Assert.Equal(MossbellManager.AppleFailNotice, f.Hub.noticeText.Text);
     }
 
@@ -245,7 +245,7 @@ public sealed class RunFlowTests
         Assert.Equal(1, signIn.GoogleRequests);
         Assert.True(f.Hub.views.loginCover!.ActiveInHierarchy);
         signIn.Gate.SetResult();
-        f.FramesUntil(() => !f.Hub.inLogining);
+        f.FramesUntil(() => !f.Hub.inLogining, "the sign-in to finish");
         Assert.False(f.Hub.inLogining);
     }
 

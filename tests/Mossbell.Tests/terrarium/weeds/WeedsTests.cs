@@ -35,8 +35,8 @@ public class WeedsTests
             var p = f.Hub.GetCreateWeedPosition(0);
             Assert.NotEqual(Vector2.Zero, p);
             var hits = f.Stage.Physics.OverlapPoint(new Vector2(anchor.X, anchor.Y) + p);
-            Assert.Contains(hits, h => h.Tag == MossbellManager.FrameInAreaTag);
-            Assert.DoesNotContain(hits, h => h.Tag == MossbellManager.FrameOutAreaTag);
+            Assert.Contains(hits, h => h.Tag == Tags.FrameInArea);
+            Assert.DoesNotContain(hits, h => h.Tag == Tags.FrameOutArea);
             Assert.InRange(p.X, -5f, 5f);
             Assert.InRange(p.Y, -3.06f, 0.63f);
         }
