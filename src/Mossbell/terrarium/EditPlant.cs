@@ -38,9 +38,7 @@ public partial class EditPlant : Component
         editManager = edit;
         myPlant = plant;
         grow_type = hub.dataManager.GrowTypeOf(plant.plant_id);
-        var sprite = Owner.GetComponent<Sprite>();
-        var box = Owner.GetComponent<BoxCollider2D>() ?? Owner.AddComponent(new BoxCollider2D { IsTrigger = false });
-        if (sprite != null) box.Size = new Vector2(sprite.Size.X * 0.5f, sprite.Size.Y);
+        FitTapArea();
         bubble_regen_time = GrowthRules.BubbleIntervalBase(plant.size_level) + hub.stage.Random.Range(-0.5f, 0.5f);
         CancelInvoke(nameof(CreateBubble));
         if (bubbleTemplate != null || MakeBubble != null)
@@ -48,4 +46,18 @@ public partial class EditPlant : Component
     }
 
     public void CreateBubble() => MakeBubble?.Invoke(this);
+
+    /// <summary>
+    /// The tap area covers the picture wherever its pivot sits (fixed pieces stand on their base). Growing
+    /// plants keep it half as wide as their picture, so a tap between two plants reaches the nearer one;
+    /// fixed pieces are often wide and flat and answer over their whole picture.
+    /// </summary>
+    public void FitTapArea()
+    {
+        var box = Owner.GetComponent<BoxCollider2D>() ?? Owner.AddComponent(new BoxCollider2D { IsTrigger = false });
+        if (Owner.GetComponent<Sprite>() is not { } sprite) return;
+        float width = grow_type == 1 ? sprite.Size.X : sprite.Size.X * 0.5f;
+        box.Size = new Vector2(width, sprite.Size.Y);
+        box.Offset = new Vector2((0.5f - sprite.Pivot.X) * sprite.Size.X, (0.5f - sprite.Pivot.Y) * sprite.Size.Y);
+    }
 }

@@ -28,7 +28,8 @@ public partial class MossbellManager
             foreach (var plant in plantManager.loadedPlant)
                 if (plant.myPlant != null) sum += targetPlantEarnGold(plant.myPlant, WILD_RESPAWN_MINUTE * steps);
         showZariPanel((int)Math.Min(sum, OfflineEarningsLimit));
-        return true;
+        // Nothing earned opens no panel, and the callers then go on to the stamp card themselves.
+        return zariPaenl?.Root.ActiveSelf == true && zariGoldAmount > 0;
     }
 
     /// <summary>The growth pass, then again in 100 seconds.</summary>

@@ -49,6 +49,8 @@ public partial class MossbellManager
         zariPaenl = ZariPanelView.Build(canvas, this);
         frameChangeManager = new FrameChangeManager { mossbellManager = this, frame_prices = frames.frame_prices };
         frameChangeManager.BuildPanel(canvas);
+        var change = frameChangeManager;
+        backKeyTable.Register(BackKeyOrder.FrameChange, "frame change screen", () => change.IsShowing, hideChangeFramePanel);
     }
 
     private FrameSelectMarker BuildMarker(Node markers, int k, Vector2 at)

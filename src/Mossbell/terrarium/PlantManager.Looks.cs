@@ -122,6 +122,20 @@ public partial class PlantManager
         if (growType == 0) sprite.Tint = WaterTint(sPlant.water_status);
     }
 
+    /// <summary>
+    /// The Pond Lily Pad flips between its special picture and its plain small picture each time it is
+    /// tapped; other plants keep theirs.
+    /// </summary>
+    public void SwapTapPicture(Node body)
+    {
+        if (body.GetComponent<EditPlant>() is not { myPlant.plant_id: PictureKeys.PondLilyPadId } plant) return;
+        if (body.GetComponent<Sprite>() is not { } sprite) return;
+        string tapPicture = PictureKeys.PlantSpecial(PictureKeys.PondLilyTapPicture);
+        if (sprite.Picture == tapPicture) ShowPicture(sprite, PictureKeys.Plant(PictureKeys.PondLilyPadId, false, 0), false);
+        else ShowPicture(sprite, tapPicture, true);
+        plant.FitTapArea();
+    }
+
     private void ShowPicture(Sprite sprite, string key, bool bigSet)
     {
         sprite.Picture = key;

@@ -126,8 +126,10 @@ public partial class PlantManager : Component
         body.GetComponent<EditPlant>()!._editA = editArea;
         area.SetActive(false);
         var water = root.CreateChild("WaterEffect");
-        water.LocalPosition = new Vector3(0, 3.2f, -1);
-        water.AddComponent(new Sprite { Picture = PictureKeys.Item("raincloud"), Size = new Vector2(2.6f, 1.8f), Order = 5 });
+        // Glints at the foot of the plant while the rain cloud above it rains, then off again.
+        water.LocalPosition = new Vector3(0, 0.6f, -1);
+        water.AddComponent(new Sprite { Picture = PictureKeys.Item("sparkle"), Size = new Vector2(1.4f, 1.4f), Order = 5, Tint = new Rgba(200, 235, 255, 220) });
+        water.AddComponent(new HideTimer { t_time = RainCloud.Lifetime });
         water.SetActive(false);
         return root;
     }

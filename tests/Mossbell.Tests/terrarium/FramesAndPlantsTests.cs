@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mossbell.Engine.Scene;
 
 namespace Mossbell.Tests;
@@ -157,6 +158,43 @@ public sealed class FramesAndPlantsTests
         var sprite = f.Hub.plantManager!.getLoadedPlant(plant.plant_seq)!.Owner.GetComponent<Sprite>()!;
         Assert.Equal(picture, sprite.Picture);
         Assert.Equal(id == 71 ? f.Hub.plantManager.dryColor : Rgba.White, sprite.Tint);
+    }
+
+    [Theory]
+    [InlineData(18, 0.9f, true)]
+    [InlineData(18, 0.1f, true)]
+    [InlineData(18, -0.1f, false)]
+    [InlineData(3, 0.9f, true)]
+    public void A_plant_answers_a_tap_anywhere_on_its_picture_and_not_below_it(int id, float heightFraction, bool hit)
+    {
+        var f = new TerrariumFixture();
+        var plant = f.AddPlant(id: id, grow: 30, water: 80);
+        Assert.True(f.LoadWorld());
+        var body = f.Hub.plantManager!.getLoadedPlant(plant.plant_seq)!.Owner;
+        var sprite = body.GetComponent<Sprite>()!;
+        var worldSize = sprite.Size * body.Scale;
+        var bottom = new Vector2(body.WorldPosition.X, body.WorldPosition.Y) - new Vector2(0, sprite.Pivot.Y * worldSize.Y);
+        var point = bottom + new Vector2(worldSize.X * 0.2f, worldSize.Y * heightFraction);
+        Assert.Equal(hit, f.Stage.Physics.OverlapPointTop(point)?.Owner == body);
+    }
+
+    [Fact]
+    public void Tapping_the_pond_lily_pad_swaps_between_its_tap_picture_and_its_plain_one()
+    {
+        var f = new TerrariumFixture();
+        f.Hub.dataManager.plantInformData.plants[PictureKeys.PondLilyPadId].deco_num = PictureKeys.PondLilyTapPicture;
+        var lily = f.AddPlant(id: PictureKeys.PondLilyPadId, water: 80);
+        Assert.True(f.LoadWorld());
+        var body = f.Hub.plantManager!.getLoadedPlant(lily.plant_seq)!.Owner;
+        var sprite = body.GetComponent<Sprite>()!;
+        Assert.Equal("plant.special/7", sprite.Picture);
+        f.Hub.TapPlant(body);
+        Assert.Equal("plant/28/small/0", sprite.Picture);
+        f.Hub.TapPlant(body);
+        Assert.Equal("plant.special/7", sprite.Picture);
+        f.Hub.editMode = true;
+        f.Hub.TapPlant(body);
+        Assert.Equal("plant.special/7", sprite.Picture);
     }
 
     [Fact]

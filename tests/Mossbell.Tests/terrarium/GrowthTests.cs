@@ -161,6 +161,20 @@ public sealed class GrowthTests
         Assert.Equal(panel, f.Hub.zariPaenl!.Root.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_long_absence_that_earned_nothing_opens_no_panel_and_says_so(bool witheredPlant)
+    {
+        var f = new TerrariumFixture();
+        if (witheredPlant) f.AddPlant(size: 0, grow: 0, water: 0);
+        Assert.True(f.LoadWorld());
+        f.Record.last_cycle_time = f.At(0);
+        f.Hub.serverTime.Now = TerrariumFixture.Start.AddHours(3);
+        Assert.False(f.Hub.CheckCycleOnce());
+        Assert.False(f.Hub.zariPaenl!.Root.ActiveSelf);
+    }
+
     [Fact]
     public void Thirty_grown_large_plants_hit_the_earnings_limit_and_the_marker_shows()
     {

@@ -118,8 +118,21 @@ public sealed class AdmobQuendelManager : Component
         foreach (var b in adsBtns) b.ShowTickets(tickets);
     }
 
+    /// <summary>The notice entry shown when a reward is asked for that the game cannot pay yet.</summary>
+    public const int RewardNotReadyNotice = 15;
+
+    /// <summary>True when a completion handler pays the reward of this kind.</summary>
+    public bool CanPay(int kind) => completionHandlers.ContainsKey(kind);
+
     public void ShowRewardAd(int m_ads_gubun)
     {
+        // A ticket or an advertisement spent on a reward nobody pays is lost for the player.
+        if (!CanPay(m_ads_gubun))
+        {
+            Stage?.Log.Warning($"Ads_{m_ads_gubun} refused: the reward of this kind cannot be paid");
+            if (mossbellManager is { } hub) hub.ShowNoticeText(UiKit.Entry(hub.dataManager.uILanguageData.notice_msg, RewardNotReadyNotice));
+            return;
+        }
         ads_gubun = m_ads_gubun;
         videoSuccessFlag = false;
         var record = Record;

@@ -5,11 +5,12 @@ public partial class MossbellManager
 {
     public AdmobQuendelManager? admobManager;
 
-    /// <summary>The rewards of the rainbow box, the seed offer, the revival and the watering advertisement.</summary>
+    /// <summary>The rewards of the absence earnings, the rainbow box, the seed offer, the revival and the watering advertisement.</summary>
     public void RegisterCareRewards(AdmobQuendelManager ads)
     {
         admobManager = ads;
         ads.mossbellManager = this;
+        ads.completionHandlers[AdKinds.OfflineGold] = zariAdsComplete;
         ads.completionHandlers[AdKinds.RainbowBox] = rainbowAdsComplete;
         ads.completionHandlers[AdKinds.SeedOffer] = seedFoodChangeComplete;
         ads.completionHandlers[AdKinds.Revive] = reviveComplete;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mossbell.Engine.Physics;
+using Mossbell.Engine.Scene;
 
 namespace Mossbell;
 
@@ -86,6 +87,20 @@ public partial class MossbellManager
         }
     }
 
+    /// <summary>A tap on a plant's body: outside edit mode it selects the plant for watering and swaps a tap picture.</summary>
+    public void TapPlant(Node body)
+    {
+        if (!editMode)
+        {
+            dispatch.PlantTapped(body);
+            plantManager?.SwapTapPicture(body);
+        }
+        if (dispatch.AnimalBubbleShowing()) dispatch.HideAnimalBubble();
+        if (dispatch.CatlabButtonShowing() && dataManager.myPlayerData.made_food_index == -1) dispatch.HideCatlabButton();
+        SoundPlay(SoundTarget.Pop);
+        NoteTap(Tags.Plant);
+    }
+
     /// <summary>Animals, plants, the rainbow box and the mushroom house. False when the tap ends here.</summary>
     private bool SecondDispatch(Collider2D hit)
     {
@@ -105,11 +120,7 @@ public partial class MossbellManager
                 NoteTap(Tags.Animal);
                 return true;
             case Tags.Plant:
-                if (!editMode) dispatch.PlantTapped(node);
-                if (dispatch.AnimalBubbleShowing()) dispatch.HideAnimalBubble();
-                if (dispatch.CatlabButtonShowing() && dataManager.myPlayerData.made_food_index == -1) dispatch.HideCatlabButton();
-                SoundPlay(SoundTarget.Pop);
-                NoteTap(Tags.Plant);
+                TapPlant(node);
                 return false;
             case Tags.RainbowBox:
                 dispatch.RainbowBoxTapped();

@@ -19,8 +19,6 @@ public partial class MossbellManager
     private bool rainbowReviewFlag;
     public bool RainbowReviewKind => rainbowReviewFlag;
 
-    /// <summary>Asks the platform for a store review (the settings' rate-us plugs in here).</summary>
-    public Action? rateUsSeam;
     /// <summary>The first-play guide is told that a food was picked up.</summary>
     public Action? getedFoodSeam;
 
@@ -209,11 +207,8 @@ public partial class MossbellManager
     {
         hideRainbowObj();
         adsRainbowreviewPopup?.Root.SetActive(false);
-        if (!dataManager.myPlayerData.reviewFlag)
-        {
-            dataManager.myPlayerData.reviewFlag = true;
-            rateUsSeam?.Invoke();
-        }
+        // The review prompt sets the flag itself; setting it here first would make it ask nothing.
+        rateUs();
     }
 
     public void hideRainbowReviewPopup()

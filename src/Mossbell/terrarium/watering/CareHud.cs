@@ -22,6 +22,8 @@ public sealed class CareHud
     public Node AutoWaterOn { get; }
     public Node AutoWaterNotice { get; }
     public Node SeedOfferButton { get; }
+    /// <summary>Opens the frame-change panel for the frame in view.</summary>
+    public Node ChangeFrameButton { get; }
     /// <summary>Interface objects hidden while watering mode is on.</summary>
     public List<Node> wateringHideGroup { get; } = new();
 
@@ -74,6 +76,10 @@ public sealed class CareHud
         UiKit.Text(AutoWaterNotice, "Text", hub.UiText(t => t.ui_etc_texts, 20), Vector2.Zero, new Vector2(400, 90), 30f, order: 5);
         AutoWaterNotice.AddComponent(new HideAfter { seconds = 2.5f });
         AutoWaterNotice.SetActive(false);
+
+        // Edit mode's bar is where restyling belongs; until it exists the button stands under self-watering.
+        var change = UiKit.Button(TopLeftBtns, "ChangeFrameButton", hub.UiText(t => t.ui_etc_texts, 17), new Vector2(0, -290), new Vector2(200, 120), hub.showChangeFramePanel, "pink", UiKit.MinText);
+        ChangeFrameButton = change.Node;
 
         var seed = UiKit.Button(TopLeftBtns, "SeedOfferButton", "", new Vector2(190, -150), new Vector2(120, 120), hub.showSeedFoodPanel, "pink");
         AddIcon(seed.Node, "seed", item: true);

@@ -131,6 +131,7 @@ public sealed class RainCloud : Component
     public const float RainTime = 3f;
     public const float FadeDelay = 0.5f;
     public const float FadeTime = 0.5f;
+    public const float Lifetime = RainTime + FadeDelay + FadeTime;
     public Sprite? cloud;
     public RainDrops? rain;
 

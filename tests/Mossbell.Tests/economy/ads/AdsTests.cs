@@ -168,13 +168,43 @@ public class AdsTests
         Assert.Equal(watched, f.Paid.Contains(kind));
     }
 
-    [Fact]
-    public void A_kind_without_a_reward_yet_is_logged()
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void A_kind_whose_reward_cannot_be_paid_spends_no_ticket_shows_no_ad_and_says_so(int tickets, bool adReady)
     {
-        using var f = new AdsFixture(1);
+        using var f = new AdsFixture(tickets);
         f.Ads.completionHandlers.Remove(AdKinds.PuzzleDouble);
+        f.Sdk.RewardedReady = adReady;
         f.Ads.ShowRewardAd(AdKinds.PuzzleDouble);
-        Assert.Contains(f.Care.Stage.Log.Recent, l => l.Message.Contains("Ads_11 completed; the reward of this kind is not in the game yet"));
+        Assert.Equal(tickets, f.Care.Record.ticket_cnt);
+        Assert.DoesNotContain(f.Sdk.Calls, c => c.What == "show");
+        Assert.Empty(f.Analytics.Events);
+        Assert.Equal([f.Care.Hub.dataManager.uILanguageData.notice_msg[AdmobQuendelManager.RewardNotReadyNotice]], f.Care.Notices.Shown);
+        Assert.Contains(f.Care.Stage.Log.Recent, l => l.Message.Contains("Ads_11 refused"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_absence_earnings_ad_pays_three_times_through_the_game_s_own_rewards(int tickets)
+    {
+        var record = CareFixture.NewRecord();
+        record.ticket_cnt = tickets;
+        record.gold = 0;
+        using var f = new CareFixture(record);
+        f.Step(HouseAdPlayer.LoadSeconds + 0.2f);
+        f.Hub.showZariPanel(1000);
+        f.Hub.getZariGold(1);
+        if (tickets == 0)
+        {
+            Assert.NotNull(f.Stage.CanvasRoot.FindDeep("HouseAd"));
+            f.Step(HouseAdPlayer.RewardedCountdown + 0.2f);
+        }
+        Assert.Equal(3000, f.Record.gold);
+        Assert.Equal(0, f.Record.ticket_cnt);
+        Assert.False(f.Hub.zariPaenl!.Root.ActiveSelf);
+        Assert.Empty(f.Notices.Shown);
     }
 }
 

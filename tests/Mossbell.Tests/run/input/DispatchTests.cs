@@ -114,4 +114,22 @@ public sealed class DispatchTests
         f.Escape();
         Assert.False(f.Hub.quitPanelShowing);
     }
+
+    [Fact]
+    public void The_frame_change_panel_opens_from_its_button_and_the_back_key_closes_it_and_unlocks_the_camera()
+    {
+        using var f = new PlayFixture();
+        f.PlayNewGame();
+        var world = f.Stage.WorldRoot.Find("PlayWorld") ?? f.Stage.WorldRoot;
+        var canvas = f.Stage.CanvasRoot.Find("PlayCanvas") ?? f.Stage.CanvasRoot;
+        CareScene.Join(f.Hub, world, canvas, new HouseAdPlayer(f.Stage, () => f.Hub.dataManager.uILanguageData), new RecordingAnalytics());
+        f.Hub.guideMode = false;
+        f.Hub.hud!.ChangeFrameButton.GetComponent<Button>()!.Click();
+        Assert.True(f.Hub.frameChangeManager!.IsShowing);
+        Assert.True(f.Hub.panZoom.fixCamFlag);
+        f.Escape();
+        Assert.False(f.Hub.frameChangeManager.IsShowing);
+        Assert.False(f.Hub.quitPanelShowing);
+        Assert.False(f.Hub.panZoom.fixCamFlag);
+    }
 }

@@ -264,4 +264,22 @@ public sealed class RunFlowTests
         Assert.True(f.Hub.android_reviewing);
         Assert.True(f.Hub.dataManager.myPlayerData.reviewFlag);
     }
+
+    [Fact]
+    public void The_rainbow_box_review_yes_asks_the_platform_for_a_review_once()
+    {
+        var review = new ScriptedReviewService();
+        using var f = new PlayFixture(s => s.Review = review);
+        f.PlayNewGame();
+        var world = f.Stage.WorldRoot.Find("PlayWorld") ?? f.Stage.WorldRoot;
+        var canvas = f.Stage.CanvasRoot.Find("PlayCanvas") ?? f.Stage.CanvasRoot;
+        CareScene.Join(f.Hub, world, canvas, new HouseAdPlayer(f.Stage, () => f.Hub.dataManager.uILanguageData), new RecordingAnalytics());
+        f.Hub.showRainbowReviewPopup();
+        f.Hub.rainbowReviewShow();
+        f.Frames(3);
+        Assert.Equal((1, 1), (review.Requests, review.Launches));
+        Assert.True(f.Hub.dataManager.myPlayerData.reviewFlag);
+        Assert.False(f.Hub.android_reviewing);
+        Assert.False(f.Hub.adsRainbowreviewPopup!.Root.ActiveSelf);
+    }
 }

@@ -64,7 +64,7 @@ public class WateringTests
     }
 
     [Fact]
-    public void Watering_sets_100_saves_and_shows_the_rain_cloud_that_goes_after_four_seconds()
+    public void Watering_sets_100_saves_and_shows_the_rain_cloud_and_effect_that_go_after_four_seconds()
     {
         using var f = new CareFixture(CareFixture.NewRecord(CareFixture.Plant(1, 30)));
         f.Hub.WateringModeActive();
@@ -78,6 +78,7 @@ public class WateringTests
         Assert.Contains(f.Stage.WorldRoot.Descendants(false), n => n.Name == "RainCloud");
         f.Step(3.5f);
         Assert.DoesNotContain(f.Stage.WorldRoot.Descendants(false), n => n.Name == "RainCloud");
+        Assert.False(PlantManager.WaterEffectOf(f.Plant(1).Root).ActiveSelf);
     }
 
     [Fact]
