@@ -120,9 +120,6 @@ public sealed class DispatchTests
     {
         using var f = new PlayFixture();
         f.PlayNewGame();
-        var world = f.Stage.WorldRoot.Find("PlayWorld") ?? f.Stage.WorldRoot;
-        var canvas = f.Stage.CanvasRoot.Find("PlayCanvas") ?? f.Stage.CanvasRoot;
-        CareScene.Join(f.Hub, world, canvas, new HouseAdPlayer(f.Stage, () => f.Hub.dataManager.uILanguageData), new RecordingAnalytics());
         f.Hub.guideMode = false;
         f.Hub.hud!.ChangeFrameButton.GetComponent<Button>()!.Click();
         Assert.True(f.Hub.frameChangeManager!.IsShowing);

@@ -271,9 +271,6 @@ public sealed class RunFlowTests
         var review = new ScriptedReviewService();
         using var f = new PlayFixture(s => s.Review = review);
         f.PlayNewGame();
-        var world = f.Stage.WorldRoot.Find("PlayWorld") ?? f.Stage.WorldRoot;
-        var canvas = f.Stage.CanvasRoot.Find("PlayCanvas") ?? f.Stage.CanvasRoot;
-        CareScene.Join(f.Hub, world, canvas, new HouseAdPlayer(f.Stage, () => f.Hub.dataManager.uILanguageData), new RecordingAnalytics());
         f.Hub.showRainbowReviewPopup();
         f.Hub.rainbowReviewShow();
         f.Frames(3);
