@@ -46,7 +46,7 @@ public class WindowSmokeTests
         var image = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, "intro.png")), ColorComponents.RedGreenBlue);
         Assert.Equal((Width, Height), (image.Width, image.Height));
 
-        var content = IntroContent.Load(ContentPaths.SceneFolder);
+        var content = IntroContent.Load();
         var text = content.TextColor;
         var background = content.BackgroundColor;
         bool IsText(int x, int y) => Near(image, x, y, text.R, text.G, text.B, 40);
@@ -76,7 +76,7 @@ public class WindowSmokeTests
         Assert.True(code == 0, $"exit code {code}: {output}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, "wide.png")), ColorComponents.RedGreenBlue);
         Assert.Equal((900, 700), (image.Width, image.Height));
-        var text = IntroContent.Load(ContentPaths.SceneFolder).TextColor;
+        var text = IntroContent.Load().TextColor;
         int left = 0, right = 0;
         for (int y = 0; y < image.Height; y++)
         for (int x = 0; x < image.Width; x++)

@@ -178,12 +178,4 @@ public partial class MossbellManager
         }
         return found;
     }
-
-    /// <summary>The camera's half height for the current frame: big frames need more room.</summary>
-    public float FrameCameraSize(int frame)
-    {
-        var frames = dataManager.myPlayerData.myframes;
-        int style = frame >= 0 && frame < frames.Length ? frames[frame] : 1;
-        return style < 7 ? terrariumScene.normal_camera_size : terrariumScene.big_camera_size;
-    }
 }

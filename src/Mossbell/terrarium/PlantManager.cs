@@ -25,9 +25,9 @@ public partial class PlantManager : Component
     /// <summary>Set for plant 27 when it shows its special form (animal visits read it).</summary>
     public bool civaFlag;
 
-    public Rgba littledryColor = new(238, 224, 168);
-    public Rgba dryColor = new(204, 170, 118);
-    public Rgba witheredColor = new(150, 146, 140);
+    public Rgba littledryColor = TerrariumSceneData.DefaultLittleDry;
+    public Rgba dryColor = TerrariumSceneData.DefaultDry;
+    public Rgba witheredColor = TerrariumSceneData.DefaultWithered;
 
     /// <summary>Called when every placed plant has its object (start-up opens the world).</summary>
     public Action? LoadComplete;
@@ -40,9 +40,9 @@ public partial class PlantManager : Component
         mossbellManager = hub;
         dataManager = hub.dataManager;
         scene = sceneData;
-        littledryColor = TerrariumSceneData.Colour(sceneData.little_dry_color);
-        dryColor = TerrariumSceneData.Colour(sceneData.dry_color);
-        witheredColor = TerrariumSceneData.Colour(sceneData.withered_color);
+        littledryColor = sceneData.little_dry_color;
+        dryColor = sceneData.dry_color;
+        witheredColor = sceneData.withered_color;
     }
 
     // ---- loading ----

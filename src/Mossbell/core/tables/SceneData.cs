@@ -62,7 +62,6 @@ public class FrameSceneData
 {
     public int version;
     public int[] frame_prices = [];
-    public int firstBigStyle = 7;
 }
 
 public class MergeTier
@@ -116,13 +115,13 @@ public class TipsSceneData
     public int endCaption;
 }
 
-/// <summary>Reads the scene files; a missing or damaged file gives the empty record and a log line, as the tables do.</summary>
+/// <summary>The scene files read at start; each is read by <see cref="ContentLoader"/> like the tables.</summary>
 public static class SceneDataReader
 {
     public static readonly IReadOnlyList<string> Files = ["scene/presets", "scene/store", "scene/frames", "scene/merge_lab", "scene/puzzle2048", "scene/tips"];
 
     public static T Read<T>(ITextResources resources, string name, Engine.Core.Log? log = null) where T : class, new() =>
-        ContentJson.LoadRecord<T>(resources, name, $"No {name} Data!!!", log);
+        ContentLoader.Read<T>(resources, name, log);
 }
 
 /// <summary>All scene values, read once at start.</summary>

@@ -204,7 +204,7 @@ public partial class MossbellManager
         if (dataManager.myPlayerData.made_food_index != -1 && !guideMode) seams.ShowCatlabBtn();
 
         ApplySeason(serverTime.Now);
-        stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < PictureKeys.FirstBigFrameStyle
+        stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < GameConstants.FirstBigFrameStyle
             ? target_orth_size : target_fancy_orth_size;
         seams.RefreshNoviceBanner();
     }

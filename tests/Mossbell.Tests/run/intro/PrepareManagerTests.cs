@@ -4,7 +4,7 @@ namespace Mossbell.Tests;
 
 public class PrepareManagerTests
 {
-    private static IntroContent Content => IntroContent.Load(ContentPaths.SceneFolder);
+    private static IntroContent Content => IntroContent.Load();
 
     [Theory]
     [InlineData("ko_KR.UTF-8", "KoreanMessage", "ko")]
@@ -83,12 +83,12 @@ public class PrepareManagerTests
     }
 
     [Fact]
-    public void A_missing_message_in_the_scene_file_is_named()
+    public void A_missing_message_in_the_scene_file_is_named_and_the_intro_still_builds_from_the_defaults()
     {
-        using var temp = new TempFolder("mossbell-intro");
-        var folder = temp.Path;
-        File.WriteAllText(Path.Combine(folder, IntroContent.FileName), """{ "messages": { "ko": "안녕", "en": "Hi" } }""");
-        var ex = Assert.Throws<InvalidDataException>(() => IntroContent.Load(folder));
-        Assert.Contains("zh-Hans", ex.Message);
+        var log = new Engine.Core.Log();
+        var resources = new MemoryTextResources().Add(IntroContent.ResourceName, """{ "messages": { "ko": "안녕", "en": "Hi" } }""");
+        var content = IntroContent.Load(resources, log);
+        Assert.Contains(log.Recent, l => l.Message.StartsWith(IntroContent.ResourceName + ":", StringComparison.Ordinal) && l.Message.Contains("\"zh-Hans\""));
+        Assert.All(IntroContent.MessageKeys, k => Assert.Equal("", content.Messages[k]));
     }
 }
