@@ -6,12 +6,25 @@ namespace Mossbell.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Mossbell.Desktop [--script FILE] [--headless] [--data-dir DIR] [--window WxH]";
+        "usage: Mossbell.Desktop [--script FILE] [--headless] [--data-dir DIR] [--window WxH] [--help]";
+
+    /// <summary>What <c>--help</c> prints: the usage line and a line per option.</summary>
+    public const string Help = Usage + """
+
+          --window WxH     window size in pixels (default 540x960)
+          --data-dir DIR   where the game keeps its files (default: the user's data folder, Mossbell)
+          --script FILE    plays a script of taps, keys, waits, screenshots and dumps, then ends
+          --headless       the same game without a window, in fixed steps as fast as the machine goes
+          --help           prints this and ends
+        Exit codes: 0 fine, 1 a script failed while playing, 2 a bad option, setting or script line, 3 fonts missing.
+        """;
 
     public string? ScriptPath { get; private set; }
     public bool Headless { get; private set; }
     public string? DataDir { get; private set; }
     public ScreenLayout Window { get; private set; } = new(540, 960);
+    /// <summary>The player asked for the usage; nothing else is done.</summary>
+    public bool ShowHelp { get; private set; }
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -20,7 +33,8 @@ public sealed class HostOptions
         {
             string Value()
             {
-                if (i + 1 >= args.Count) throw new ArgumentException($"{args[i]} needs a value. {Usage}");
+                if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+                    throw new ArgumentException($"{args[i]} needs a value. {Usage}");
                 return args[++i];
             }
 
@@ -35,7 +49,8 @@ public sealed class HostOptions
                     break;
                 case "-h":
                 case "--help":
-                    throw new ArgumentException(Usage);
+                    options.ShowHelp = true;
+                    return options;
                 default:
                     throw new ArgumentException($"Unknown option \"{args[i]}\". {Usage}");
             }

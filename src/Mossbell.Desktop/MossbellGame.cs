@@ -90,6 +90,9 @@ public sealed class MossbellGame : Game, IScriptHost
     protected override void Update(GameTime gameTime)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A quit asked for from outside (SIGTERM, SIGINT) ends the game as closing the window does.
+        app.Services.DeliverPostedQuit();
+        if (app.Services.QuitRequested) return;
         if (script != null)
         {
             // The script's last line has acted in the frame before: the run is over.

@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.Configuration.Memory;
 
 namespace Mossbell.Server;
 
@@ -11,6 +12,15 @@ namespace Mossbell.Server;
 public sealed class GameServer : IAsyncDisposable
 {
     public const string DefaultUrl = "http://127.0.0.1:5180";
+
+    /// <summary>The setting that chooses how much the stand-alone service logs; requests show from "Information".</summary>
+    public const string LogLevelSetting = "Logging:LogLevel:Default";
+
+    /// <summary>What the stand-alone service logs unless <see cref="LogLevelSetting"/> says otherwise: no line per request.</summary>
+    public const string DefaultLogLevel = "Warning";
+
+    /// <summary>Connections the in-process service serves at once; more are closed at once, so a flood cannot take the game's time.</summary>
+    public const int InProcessMaxConnections = 32;
 
     private readonly WebApplication app;
 
@@ -23,12 +33,31 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Base address with a trailing slash, e.g. http://127.0.0.1:41234/.</summary>
     public Uri BaseUrl { get; }
 
-    /// <summary>Starts the service on 127.0.0.1; port 0 takes a free port. The clock is the system's unless given.</summary>
-    public static async Task<GameServer> StartAsync(int port = 0, TimeProvider? clock = null, CancellationToken cancellationToken = default)
+    /// <summary>
+    /// Starts the service on 127.0.0.1; port 0 takes a free port. The clock is the system's unless given.
+    /// Its log lines of <paramref name="minimumLevel"/> and above go to <paramref name="log"/> (none when it is null).
+    /// </summary>
+    public static async Task<GameServer> StartAsync(int port = 0, TimeProvider? clock = null, CancellationToken cancellationToken = default,
+        Action<LogLevel, string>? log = null, LogLevel minimumLevel = LogLevel.Warning, int maxConnections = InProcessMaxConnections)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, port));
+        if (log != null)
+        {
+            builder.Logging.SetMinimumLevel(minimumLevel);
+            builder.Logging.AddProvider(new CallbackLoggerProvider(log));
+        }
+        builder.WebHost.UseKestrel(k =>
+        {
+            k.Listen(IPAddress.Loopback, port);
+            k.Limits.MaxConcurrentConnections = maxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = maxConnections;
+            // A client that sends its request slowly is not waited for long.
+            k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
+            k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
+        });
+        // Ending the game never waits long for a request in flight.
+        builder.Services.Configure<Microsoft.Extensions.Hosting.HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(1));
         var app = builder.Build();
         MapRoutes(app, clock ?? TimeProvider.System);
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
@@ -36,15 +65,33 @@ public sealed class GameServer : IAsyncDisposable
         return new GameServer(app, new Uri(address.TrimEnd('/') + "/"));
     }
 
-    /// <summary>The stand-alone service: listens where "--urls" or ASPNETCORE_URLS say, else on <see cref="DefaultUrl"/>.</summary>
+    /// <summary>
+    /// The stand-alone service: listens where "--urls" or ASPNETCORE_URLS say, else on <see cref="DefaultUrl"/>;
+    /// logs at <see cref="DefaultLogLevel"/> unless <see cref="LogLevelSetting"/> is given.
+    /// </summary>
     public static WebApplication Build(string[] args, TimeProvider? clock = null)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
-        builder.WebHost.UseUrls(builder.Configuration["urls"] ?? DefaultUrl);
+        // First among the sources, so the settings, the environment and the command line all override it.
+        builder.Configuration.Sources.Insert(0, new MemoryConfigurationSource
+        {
+            // The lines that say where it listens stay; those of each request do not.
+            InitialData = new Dictionary<string, string?>
+            {
+                [LogLevelSetting] = DefaultLogLevel,
+                ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Information",
+            },
+        });
+        builder.WebHost.UseUrls(ListenUrls(builder.Configuration));
+        // A start that fails (a port taken) is told in one line by the program, not as a logged stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         var app = builder.Build();
         MapRoutes(app, clock ?? TimeProvider.System);
         return app;
     }
+
+    /// <summary>Where the stand-alone service listens.</summary>
+    public static string ListenUrls(IConfiguration configuration) => configuration["urls"] ?? DefaultUrl;
 
     public static void MapRoutes(IEndpointRouteBuilder routes, TimeProvider clock)
     {
@@ -63,6 +110,29 @@ public sealed class GameServer : IAsyncDisposable
     {
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
+    }
+}
+
+/// <summary>Hands the service's log lines to a callback (the game's log), one line each: "category: message".</summary>
+internal sealed class CallbackLoggerProvider(Action<LogLevel, string> write) : ILoggerProvider
+{
+    public ILogger CreateLogger(string categoryName) => new Logger(categoryName, write);
+
+    public void Dispose() { }
+
+    private sealed class Logger(string category, Action<LogLevel, string> write) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel != LogLevel.None;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (!IsEnabled(logLevel)) return;
+            var message = formatter(state, exception);
+            if (exception != null) message += $" ({exception.GetType().Name}: {exception.Message})";
+            write(logLevel, $"game service: {category}: {message}");
+        }
     }
 }
 

@@ -41,6 +41,34 @@ public sealed class NetworkTimeSettings
 
     public Uri DateUrl => new(GameServiceBaseUrl, "date");
     public Uri TimeZoneUrl => new(TimeZoneServiceBaseUrl ?? GameServiceBaseUrl, "timezone");
+
+    /// <summary>
+    /// The settings named by <see cref="GameServiceVariable"/> and <see cref="TimeZoneServiceVariable"/>;
+    /// an unset or empty variable keeps the default. A value that is not an http(s) address is refused
+    /// with an <see cref="ArgumentException"/> naming the variable, never replaced by a default.
+    /// </summary>
+    public static NetworkTimeSettings FromEnvironment(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var defaults = new NetworkTimeSettings();
+        return new NetworkTimeSettings
+        {
+            GameServiceBaseUrl = ServiceUrl(GameServiceVariable, environment(GameServiceVariable)) ?? defaults.GameServiceBaseUrl,
+            TimeZoneServiceBaseUrl = ServiceUrl(TimeZoneServiceVariable, environment(TimeZoneServiceVariable)),
+        };
+    }
+
+    /// <summary>A service's base address from a setting: null when unset, else an absolute http or https address.</summary>
+    public static Uri? ServiceUrl(string variable, string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        if (!Uri.TryCreate(value.Trim(), UriKind.Absolute, out var url) ||
+            (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps) || url.Host.Length == 0)
+            throw new ArgumentException(
+                $"{variable} is \"{value}\", which is not a service address: give one such as http://127.0.0.1:5180 (a port is 1 to 65535), or unset it to use the game's own service.");
+        // The endpoints are resolved against the base, so it ends with a slash.
+        return url.AbsolutePath.EndsWith('/') ? url : new Uri(url.AbsoluteUri + "/");
+    }
 }
 
 /// <summary>The network clock over HTTP. Answer forms: see the "Game service" section of the README.</summary>

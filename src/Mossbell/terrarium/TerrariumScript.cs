@@ -37,13 +37,13 @@ public static class TerrariumScript
         r.Register("world clock advance", "world clock advance MINUTES", a =>
         {
             a.Expect(1);
-            float minutes = a.Float(0);
+            float minutes = a.Float(0, -ScriptLimits.MaxClockMoveDays * 1440f, ScriptLimits.MaxClockMoveDays * 1440f, "minutes (ten years)");
             return new ImmediateCommand((c, cmd) => { var hub = Require(c, cmd); hub.serverTime.Now = hub.serverTime.Now.AddMinutes(minutes); });
         });
         r.Register("world away", "world away MINUTES", a =>
         {
             a.Expect(1);
-            float minutes = a.Float(0);
+            float minutes = a.Float(0, -ScriptLimits.MaxClockMoveDays * 1440f, ScriptLimits.MaxClockMoveDays * 1440f, "minutes (ten years)");
             return new ImmediateCommand((c, cmd) =>
             {
                 // As a return from a pause: the clock moves on, the step clock pays, then the plants age.

@@ -33,6 +33,20 @@ public sealed class HostServices
         QuitRequestedChanged?.Invoke();
     }
 
+    private int quitPosted;
+
+    /// <summary>
+    /// Asks, from any thread (a signal handler), that the game end as when the window closes. The host
+    /// hands it on at its next frame through <see cref="DeliverPostedQuit"/>.
+    /// </summary>
+    public void PostQuit() => Volatile.Write(ref quitPosted, 1);
+
+    /// <summary>Called by the host on the main thread before each frame: a posted quit becomes <see cref="RequestQuit"/>.</summary>
+    public void DeliverPostedQuit()
+    {
+        if (Volatile.Read(ref quitPosted) == 1) RequestQuit();
+    }
+
     /// <summary>Asks for a PNG of the next drawn frame. Returns false when this host has no window.</summary>
     public bool RequestScreenshot(string path)
     {

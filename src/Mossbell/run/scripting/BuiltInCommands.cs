@@ -24,8 +24,7 @@ public static class BuiltInCommands
         registry.Register("drag", "drag X Y [FRAMES]", a =>
         {
             a.ExpectBetween(2, 3);
-            var frames = a.Count == 3 ? a.Int(2) : 1;
-            if (frames < 1) throw a.Error("a drag takes at least one frame");
+            var frames = a.Count == 3 ? a.Int(2, 1, ScriptLimits.MaxWaitFrames, "frames") : 1;
             return new DragCommand(new Vector2(a.Float(0), a.Float(1)), frames);
         });
         registry.Register("release", "release [X Y]", a =>
@@ -47,15 +46,13 @@ public static class BuiltInCommands
         registry.Register("wait", "wait SECONDS", a =>
         {
             a.Expect(1);
-            var seconds = a.Float(0);
-            if (seconds < 0) throw a.Error("a wait cannot be negative");
+            var seconds = a.Float(0, 0, ScriptLimits.MaxWaitSeconds, "seconds (31 days)");
             return new WaitCommand(seconds);
         });
         registry.Register("wait-frames", "wait-frames N", a =>
         {
             a.Expect(1);
-            var frames = a.Int(0);
-            if (frames < 0) throw a.Error("a wait cannot be negative");
+            var frames = a.Int(0, 0, ScriptLimits.MaxWaitFrames, "frames (31 days)");
             return new WaitFramesCommand(frames);
         });
         registry.Register("screenshot", "screenshot FILE.png", a =>

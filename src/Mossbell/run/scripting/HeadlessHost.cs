@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IScriptHost
         if (app.Stage == null) app.Start();
         for (long frame = 0; frame < maxFrames; frame++)
         {
+            app.Services.DeliverPostedQuit();
             // A script that has run its last line ends the run, after the frame that line acted in.
             if (script is { Finished: true } || app.Services.QuitRequested) break;
             script?.BeforeFrame();

@@ -53,6 +53,25 @@ public sealed class ImmediateCommand : ScriptCommand
     public ScriptException Error(string message) => Fail(message);
 }
 
+/// <summary>
+/// The largest values script lines take, so a typing slip is refused when the script is read, not
+/// found hours into a run (or as an overflow).
+/// </summary>
+public static class ScriptLimits
+{
+    /// <summary>Game seconds one wait may step: 31 days of play.</summary>
+    public const float MaxWaitSeconds = 31 * 24 * 3600;
+
+    /// <summary>Frames one wait (or one drag) may step: 31 days at 60 frames a second.</summary>
+    public const int MaxWaitFrames = 31 * 24 * 3600 * 60;
+
+    /// <summary>Real seconds a wait for the network clock may last.</summary>
+    public const float MaxWaitClockSeconds = 600;
+
+    /// <summary>Days one move of the game clock may cover, forwards or back: ten years.</summary>
+    public const int MaxClockMoveDays = 3650;
+}
+
 /// <summary>The words of a script line after its command name.</summary>
 public sealed class ScriptArgs
 {
@@ -90,6 +109,26 @@ public sealed class ScriptArgs
             return v;
         throw Error($"\"{Words[index]}\" is not a number");
     }
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>; others are refused naming the range.</summary>
+    public float Float(int index, float min, float max, string unit)
+    {
+        var v = Float(index);
+        if (v < min || v > max) throw Error(OutOfRange(index, min, max, unit));
+        return v;
+    }
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; others are refused naming the range.</summary>
+    public int Int(int index, int min, int max, string unit)
+    {
+        if (!long.TryParse(Words[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+            throw Error($"\"{Words[index]}\" is not a whole number");
+        if (v < min || v > max) throw Error(OutOfRange(index, min, max, unit));
+        return (int)v;
+    }
+
+    private string OutOfRange(int index, double min, double max, string unit) => string.Create(CultureInfo.InvariantCulture,
+        $"\"{Words[index]}\" is out of range: {Command} takes {min} to {max} {unit}");
 
     public int Int(int index)
     {

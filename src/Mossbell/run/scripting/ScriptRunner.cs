@@ -21,6 +21,9 @@ public sealed class ScriptRunner
 
     public bool Finished => next >= commands.Count || Failure != null;
 
+    /// <summary>The line of the command playing now; null once the script has finished.</summary>
+    public int? CurrentLine => next < commands.Count ? commands[next].Line : null;
+
     /// <summary>The error that stopped the script, with its line number; null while it goes well.</summary>
     public ScriptException? Failure { get; private set; }
 

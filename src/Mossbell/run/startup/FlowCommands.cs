@@ -24,7 +24,7 @@ public static class FlowCommands
         registry.Register("wait-clock", "wait-clock [REAL_SECONDS]", a =>
         {
             a.ExpectBetween(0, 1);
-            return new WaitClockCommand(TimeSpan.FromSeconds(a.Count == 1 ? a.Float(0) : 10));
+            return new WaitClockCommand(TimeSpan.FromSeconds(a.Count == 1 ? a.Float(0, 0, ScriptLimits.MaxWaitClockSeconds, "seconds") : 10));
         });
         registry.Register("wheel", "wheel NOTCHES", a =>
         {

@@ -55,15 +55,5 @@ public sealed class PlayServices
     /// <summary>The device's own date (only the banner rule of one spring reads it; every game rule reads the game clock).</summary>
     public Func<DateTime> DeviceNow { get; set; } = () => DateTime.Now;
 
-    private static NetworkTimeSettings NetworkTimeSettingsFromEnvironment()
-    {
-        var settings = new NetworkTimeSettings();
-        var game = Environment.GetEnvironmentVariable(NetworkTimeSettings.GameServiceVariable);
-        var zone = Environment.GetEnvironmentVariable(NetworkTimeSettings.TimeZoneServiceVariable);
-        return new NetworkTimeSettings
-        {
-            GameServiceBaseUrl = Uri.TryCreate(game, UriKind.Absolute, out var g) ? g : settings.GameServiceBaseUrl,
-            TimeZoneServiceBaseUrl = Uri.TryCreate(zone, UriKind.Absolute, out var z) ? z : null,
-        };
-    }
+    private static NetworkTimeSettings NetworkTimeSettingsFromEnvironment() => NetworkTimeSettings.FromEnvironment();
 }

@@ -59,7 +59,7 @@ public static class CareCommands
         r.Register("care clock advance", "care clock advance SECONDS", a =>
         {
             a.Expect(1);
-            float s = a.Float(0);
+            float s = a.Float(0, -ScriptLimits.MaxClockMoveDays * 86400f, ScriptLimits.MaxClockMoveDays * 86400f, "seconds (ten years)");
             return Do(h => h.serverTime.Now = h.serverTime.Now.AddSeconds(s));
         });
         app.StateProviders["care"] = () => HubHolder.Find(app.Stage) is { } h ? Snapshot(h) : null;

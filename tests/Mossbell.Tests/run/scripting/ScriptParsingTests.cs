@@ -13,7 +13,7 @@ public class ScriptParsingTests
     [InlineData("tapp 1 2", 1, "unknown command \"tapp\"")]
     [InlineData("# start\n\nwait 1\ntap 10", 4, "tap takes 2 arguments, got 1")]
     [InlineData("tap 10 ten", 1, "\"ten\" is not a number")]
-    [InlineData("wait -1", 1, "a wait cannot be negative")]
+    [InlineData("wait -1", 1, "\"-1\" is out of range: wait takes 0 to")]
     [InlineData("wait-frames 1.5", 1, "\"1.5\" is not a whole number")]
     [InlineData("key Esc", 1, "unknown key \"Esc\"")]
     [InlineData("screenshot shot.jpg", 1, "a screenshot is a .png file")]
@@ -28,6 +28,41 @@ public class ScriptParsingTests
         Assert.Equal(line, ex.Line);
         Assert.StartsWith($"line {line}: ", ex.Message);
         Assert.Contains(message, ex.Message);
+    }
+
+    /// <summary>Every wait and clock move of the game's commands, at and beyond its limit.</summary>
+    [Theory]
+    [InlineData("wait 2678400", null)]
+    [InlineData("wait 2678401", "wait takes 0 to 2678400 seconds")]
+    [InlineData("wait 1e9", "wait takes 0 to 2678400 seconds")]
+    [InlineData("wait 1e30", "wait takes 0 to 2678400 seconds")]
+    [InlineData("wait 1e39", "\"1e39\" is not a number")]
+    [InlineData("wait-frames 160704000", null)]
+    [InlineData("wait-frames 160704001", "wait-frames takes 0 to 160704000 frames")]
+    [InlineData("wait-frames 2147483647", "wait-frames takes 0 to 160704000 frames")]
+    [InlineData("wait-frames 99999999999", "wait-frames takes 0 to 160704000 frames")]
+    [InlineData("wait-frames -1", "wait-frames takes 0 to 160704000 frames")]
+    [InlineData("drag 1 2 0", "drag takes 1 to 160704000 frames")]
+    [InlineData("drag 1 2 2147483647", "drag takes 1 to 160704000 frames")]
+    [InlineData("wait-clock 600", null)]
+    [InlineData("wait-clock 601", "wait-clock takes 0 to 600 seconds")]
+    [InlineData("wait-clock 1e30", "wait-clock takes 0 to 600 seconds")]
+    [InlineData("wait-clock -1", "wait-clock takes 0 to 600 seconds")]
+    [InlineData("world clock advance -5256000", null)]
+    [InlineData("world clock advance 1e30", "world clock advance takes -5256000 to 5256000 minutes")]
+    [InlineData("world away 5256001", "world away takes -5256000 to 5256000 minutes")]
+    [InlineData("care clock advance 1e12", "care clock advance takes -315360000 to 315360000 seconds")]
+    public void Waits_and_clock_moves_beyond_their_limit_are_refused_when_the_script_is_read(string line, string? refusal)
+    {
+        var registry = TestApps.Create().ScriptCommands;
+        if (refusal == null)
+        {
+            Assert.Single(registry.Parse(line));
+            return;
+        }
+        var ex = Assert.Throws<ScriptException>(() => registry.Parse(line));
+        Assert.Contains(refusal, ex.Message);
+        Assert.StartsWith("line 1: ", ex.Message);
     }
 
     [Fact]
