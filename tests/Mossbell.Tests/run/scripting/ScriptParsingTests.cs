@@ -54,7 +54,8 @@ public class ScriptParsingTests
     [InlineData("care clock advance 1e12", "care clock advance takes -315360000 to 315360000 seconds")]
     public void Waits_and_clock_moves_beyond_their_limit_are_refused_when_the_script_is_read(string line, string? refusal)
     {
-        var registry = TestApps.Create().ScriptCommands;
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        var registry = game.App.ScriptCommands;
         if (refusal == null)
         {
             Assert.Single(registry.Parse(line));
