@@ -47,42 +47,29 @@ public class TapOrderTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_topmost_canvas_hit_is_the_last_thing_drawn_under_the_point(int seed)
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    [InlineData(false, 3)]
+    [InlineData(true, 1)]
+    [InlineData(true, 2)]
+    [InlineData(true, 3)]
+    public void The_topmost_hit_is_the_last_thing_drawn_under_the_point(bool world, int seed)
     {
         var stage = new Stage("taps");
-        Build(stage.CanvasRoot, world: false, seed);
-        var drawn = new DrawList().Collect(stage.CanvasRoot).ToArray();
+        var root = world ? stage.WorldRoot : stage.CanvasRoot;
+        Build(root, world, seed);
+        var drawn = new DrawList().Collect(root).ToArray();
         int checkedPoints = 0;
         foreach (var p in Grid())
         {
-            var last = drawn.LastOrDefault(i => Covers(i, p));
-            var hit = stage.RaycastInterface(p);
-            Assert.Equal(last.Node?.Name, hit?.Node.Name);
-            if (last.Node != null) checkedPoints++;
-        }
-        Assert.True(checkedPoints > 500, $"only {checkedPoints} points had anything under them");
-    }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_topmost_world_hit_is_the_last_thing_drawn_under_the_point(int seed)
-    {
-        var stage = new Stage("taps");
-        Build(stage.WorldRoot, world: true, seed);
-        var drawn = new DrawList().Collect(stage.WorldRoot).ToArray();
-        int checkedPoints = 0;
-        foreach (var p in Grid())
-        {
-            var last = drawn.LastOrDefault(i => Covers(i, p));
-            Assert.Equal(last.Node?.Name, stage.Physics.OverlapPointTop(p)?.Owner.Name);
-            var all = stage.Physics.OverlapPoint(p).Select(c => c.Owner.Name);
-            Assert.Equal(drawn.Where(i => Covers(i, p)).Reverse().Select(i => i.Node.Name), all);
-            if (last.Node != null) checkedPoints++;
+            var under = drawn.Where(i => Covers(i, p)).Reverse().Select(i => i.Node.Name).ToList();
+            var hits = world
+                ? stage.Physics.OverlapPoint(p).Select(c => c.Owner.Name).ToList()
+                : stage.RaycastInterfaceAll(p).Select(h => h.Node.Name).ToList();
+            // Topmost first on both sides: the first hit is the last thing drawn there.
+            Assert.Equal(under, hits);
+            Assert.Equal(under.FirstOrDefault(), world ? stage.Physics.OverlapPointTop(p)?.Owner.Name : stage.RaycastInterface(p)?.Node.Name);
+            if (under.Count > 0) checkedPoints++;
         }
         Assert.True(checkedPoints > 500, $"only {checkedPoints} points had anything under them");
     }

@@ -27,13 +27,13 @@ public static class TopBar
         var day = UiKit.Group(top, "DayCounter", new Vector2(400, -90));
         UiKit.Picture(day, PictureKeys.Badge, new Vector2(200, 96), order: 1);
         hub.daysText = UiKit.Text(day, "Text", "", Vector2.Zero, new Vector2(180, 70), 36f, UiKit.Light, order: 2);
-        hub.daysText.Outline = new Rgba(70, 56, 44, 160);
+        hub.daysText.Outline = UiKit.Ink with { A = 160 };
 
         // The notice line sits in the upper third of the screen, above the panels.
         var notice = UiKit.Group(top.Parent!.Parent!, "NoticeGroup", new Vector2(0, 520), -25f);
         UiKit.Picture(notice, PictureKeys.PanelHeader, new Vector2(980, 120), order: 1);
         hub.noticeText = UiKit.Text(notice, "NoticeText", "", Vector2.Zero, new Vector2(920, 100), 40f, UiKit.Light, order: 2);
-        hub.noticeText.Outline = new Rgba(70, 56, 44, 160);
+        hub.noticeText.Outline = UiKit.Ink with { A = 160 };
         notice.AddComponent(new HideTimer { t_time = NoticeTime });
         notice.SetActive(false);
     }
@@ -43,7 +43,7 @@ public static class TopBar
         var node = UiKit.Group(top, name, at);
         UiKit.Picture(node, PictureKeys.Counter(currency), new Vector2(320, 100), order: 1);
         var text = UiKit.Text(node, "Amount", "0", new Vector2(30, 0), new Vector2(200, 70), 40f, UiKit.Light, order: 2);
-        text.Outline = new Rgba(70, 56, 44, 180);
+        text.Outline = UiKit.Ink with { A = 180 };
         UiKit.IconButton(node, "PlusButton", PictureKeys.Plus, new Vector2(210, 0), 96f, onPlus, order: 2);
         return text;
     }

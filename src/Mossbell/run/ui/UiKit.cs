@@ -116,7 +116,7 @@ public static class UiKit
             var header = Group(card, "Header", new Vector2(0, size.Y / 2 - 70), -0.01f);
             Picture(header, PictureKeys.PanelHeader, new Vector2(size.X - 80, 110), order: 2);
             titleText = Text(header, "Title", title, Vector2.Zero, new Vector2(size.X - 280, 90), 48f, Light, order: 3);
-            titleText.Outline = new Rgba(70, 56, 44, 140);
+            titleText.Outline = Ink with { A = 140 };
         }
         else
         {
