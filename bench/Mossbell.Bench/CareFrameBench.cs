@@ -46,7 +46,7 @@ public static class CareFrameBench
         var app = GameScenes.Configure(new MossbellApp(services, log));
         // The network clock from the game service on loopback, as the desktop game runs it.
         var service = Mossbell.Server.GameServer.StartAsync().GetAwaiter().GetResult();
-        PlayServices.For(app).TimeService = new HttpNetworkTimeService(new NetworkTimeSettings { GameServiceBaseUrl = service.BaseUrl });
+        app.PlayServices.TimeService = new HttpNetworkTimeService(new NetworkTimeSettings { GameServiceBaseUrl = service.BaseUrl });
         var commands = app.ScriptCommands.Parse(File.ReadAllText(script));
         var samples = new Dictionary<string, List<double>> { ["rest"] = new(), ["sweep"] = new() };
         using (var game = new MossbellGame(app, new ScreenLayout(540, 960), FontLibrary.Load(), GeneratedPictureCatalog.ForDataFolder(data),
@@ -59,7 +59,7 @@ public static class CareFrameBench
             game.Run();
         }
         service.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        var hub = HubHolder.Find(app.Stage);
+        var hub = app.Play?.Hub;
         Console.WriteLine($"care bench: {record}, weeds in the record at the end {hub?.dataManager.myPlayerData.savedWeeds.Count}, plants {hub?.plantManager?.loadedPlant.Count}");
         foreach (var (name, list) in samples)
         {

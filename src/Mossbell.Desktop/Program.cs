@@ -71,7 +71,7 @@ namespace Mossbell.Desktop
                     .GetAwaiter().GetResult();
                 timeSettings = new NetworkTimeSettings { GameServiceBaseUrl = localService.BaseUrl, TimeZoneServiceBaseUrl = timeSettings.TimeZoneServiceBaseUrl };
             }
-            PlayServices.For(app).TimeService = new HttpNetworkTimeService(timeSettings);
+            app.PlayServices.TimeService = new HttpNetworkTimeService(timeSettings);
             using var stopService = new ServiceStopper(localService);
 
             if (options.Headless)

@@ -42,7 +42,7 @@ public sealed class PlayFixture : IDisposable
             GameScenes.ConfigureIntro(App);
             App.Scenes.Register(MossbellApp.PlaySceneName, playScene);
         }
-        var services = PlayServices.For(App);
+        var services = App.PlayServices;
         if (doubles)
         {
             services.TimeService = Time;
@@ -70,7 +70,7 @@ public sealed class PlayFixture : IDisposable
         {
             if (hub == null || hubStage != App.Stage)
             {
-                hub = PlayScene.HubOf(App.Stage) ?? throw new InvalidOperationException("The play scene is not loaded.");
+                hub = (App.Stage != null ? App.Play?.Hub : null) ?? throw new InvalidOperationException("The play scene is not loaded.");
                 hubStage = App.Stage;
             }
             return hub;

@@ -40,7 +40,7 @@ public sealed class FrameChangeManager
             hub.SoundPlay(SoundTarget.Fail);
             return;
         }
-        hub.ChangeJewels(-price);
+        hub.AddJewel(-price);
         record.myframes[hub.currentFrame] = style;
         hub.loadFrameTarget(hub.currentFrame);
         hub.refreshFrameState();

@@ -95,7 +95,7 @@ public partial class MossbellManager
             framePlaces[k].SetActive(current);
             if (k < frameColliders.Length) frameColliders[k].SetActive(current);
         }
-        if (InEditMode && currentFrame < spawnFrames.Length && spawnFrames[currentFrame] is { } frame)
+        if (editMode && currentFrame < spawnFrames.Length && spawnFrames[currentFrame] is { } frame)
             frame.Children[0].SetActive(true);
     }
 
@@ -114,7 +114,7 @@ public partial class MossbellManager
     public void refreshSelectFrame()
     {
         var frames = dataManager.myPlayerData.myframes;
-        bool edit = InEditMode;
+        bool edit = editMode;
         for (int k = 0; k < framePlaces.Length && k < selectFramePanel.Length; k++)
         {
             var marker = selectFramePanel[k];
@@ -134,13 +134,23 @@ public partial class MossbellManager
         foreach (var marker in selectFramePanel) marker.Group.SetActive(false);
     }
 
-    public bool zoomOutMode => terrariumSeams.ZoomOutMode?.Invoke() ?? false;
+    public bool zoomOutMode => zoomedOut;
+
+    /// <summary>The notice shown for what the game does not offer yet (an empty slot's "+" tile).</summary>
+    public const int ComingSoonNotice = 15;
 
     public void showFrame(int k)
     {
         if (!zoomOutMode) return;
+        // An empty slot has nothing to look at; its "+" tile stays for buying a frame there.
+        if (k < 0 || k >= dataManager.myPlayerData.myframes.Length || dataManager.myPlayerData.myframes[k] < 1)
+        {
+            ShowNoticeText(UiText(t => t.notice_msg, ComingSoonNotice));
+            return;
+        }
         currentFrame = k;
-        terrariumSeams.ZoomInOnFrame?.Invoke(k);
+        refreshAutoWaterBtn();
+        zoomIn();
         SoundPlay(SoundTarget.BtnSound);
     }
 
@@ -154,15 +164,14 @@ public partial class MossbellManager
 
     public void showChangeFramePanel()
     {
-        terrariumSeams.HideEditPanel?.Invoke();
-        SetCameraLock(true);
+        panZoom.fixCamFlag = true;
         frameChangeManager?.Show();
     }
 
     public void hideChangeFramePanel()
     {
         frameChangeManager?.Hide();
-        SetCameraLock(false);
+        panZoom.fixCamFlag = false;
     }
 
     /// <summary>The body of a placed plant, found among the plant objects of its frame (the last match wins).</summary>

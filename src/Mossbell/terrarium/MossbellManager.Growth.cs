@@ -57,15 +57,12 @@ public partial class MossbellManager
     /// <summary>Up to <paramref name="steps"/> new weeds in every owned frame, stopping at the first refusal.</summary>
     private void RunWeedSteps(int steps)
     {
-        if (steps <= 0 || InGuide) return;
-        var check = terrariumSeams.CheckWildCnt;
-        var create = terrariumSeams.CreateWeeds;
-        if (check == null || create == null) return;
+        if (steps <= 0 || guideMode) return;
         var frames = dataManager.myPlayerData.myframes;
         for (int k = 0; k < frames.Length; k++)
         {
             if (frames[k] <= 0) continue;
-            for (int made = 0; made < steps && check(k); made++) create(k);
+            for (int made = 0; made < steps && dataManager.checkWildCnt(k); made++) CreateWeeds(k);
         }
     }
 }

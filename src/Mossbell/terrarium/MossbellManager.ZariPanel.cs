@@ -48,7 +48,7 @@ public partial class MossbellManager
     public void showZariPanel(int amount)
     {
         if (amount <= 0) return;
-        SetCameraLock(true);
+        panZoom.fixCamFlag = true;
         zariGoldAmount = amount;
         if (zariGoldText != null) zariGoldText.Text = amount + " G";
         var panel = zariPaenl;
@@ -68,7 +68,7 @@ public partial class MossbellManager
         if (type_num == 0)
         {
             hideZariPanel();
-            AddGoldSeam(zariGoldAmount);
+            AddGold(zariGoldAmount);
             zariGoldAmount = 0;
             SoundPlay(SoundTarget.Coin);
             return;
@@ -77,21 +77,19 @@ public partial class MossbellManager
         zariPaenl?.AdButton.Owner.SetActive(false);
     }
 
-    public void showZariAds() => terrariumSeams.ShowRewardAd?.Invoke(4);
+    public void showZariAds() => admobManager?.ShowRewardAd(AdKinds.OfflineGold);
 
     public void zariAdsComplete()
     {
         hideZariPanel();
-        AddGoldSeam(3L * zariGoldAmount);
+        AddGold(3L * zariGoldAmount);
         zariGoldAmount = 0;
         SoundPlay(SoundTarget.Coin);
     }
 
     public void hideZariPanel()
     {
-        SetCameraLock(false);
+        panZoom.fixCamFlag = false;
         zariPaenl?.Root.SetActive(false);
-        bool opened = terrariumSeams.CheckDailyStamp?.Invoke() ?? false;
-        if (!opened) terrariumSeams.CheckSeasonNotice?.Invoke();
     }
 }

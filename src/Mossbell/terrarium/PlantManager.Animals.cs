@@ -30,7 +30,10 @@ public partial class PlantManager
     public AnimalPoseView? catView;
     public AnimalPoseView? visonView;
 
-    private bool GuideRuns => mossbellManager.terrariumSeams.GuideMode?.Invoke() ?? false;
+    /// <summary>An animal was seen visiting (its number); whoever counts visits listens.</summary>
+    public event Action<int>? AnimalVisited;
+
+    private bool GuideRuns => mossbellManager.guideMode;
 
     public void CatLoad()
     {
@@ -44,7 +47,7 @@ public partial class PlantManager
         }
         else catState = r < 37 ? 3 : 2;
         catView?.Show(catState);
-        mossbellManager.terrariumSeams.AddAnimalVisit?.Invoke(1);
+        AnimalVisited?.Invoke(1);
     }
 
     /// <summary>The cat's stretch, again after 36 to 63 seconds.</summary>

@@ -74,7 +74,7 @@ public static class TerrariumScript
             a.Expect(0);
             return new ImmediateCommand((c, cmd) => Require(c, cmd).showChangeFramePanel(), ScriptStep.DoneThisFrame);
         });
-        app.StateProviders["terrarium"] = () => app.Stage == null ? null : Summary(app.Stage);
+        app.StateProviders["terrarium"] = () => app.Stage == null ? null : Summary(app, app.Stage);
     }
 
     private static ScriptWorld? WorldOf(Stage stage) => stage.WorldRoot.GetComponent<ScriptWorld>();
@@ -84,7 +84,7 @@ public static class TerrariumScript
         var stage = c.App.Stage ?? throw cmd.Error("no scene is loaded");
         if (WorldOf(stage) is { LoadStarted: true } world) return world.Hub;
         // A world built by an ordinary start (the start screen, a saved record or a new game) serves as well.
-        if (PlayScene.HubOf(stage) is { loadedDataFlag: true } hub) return hub;
+        if (c.App.Play?.Hub is { loadedDataFlag: true } hub) return hub;
         throw cmd.Error("no world is built yet (start a game, or world load first)");
     }
 
@@ -95,6 +95,7 @@ public static class TerrariumScript
         if (k < 0 || k >= hub.FrameSlotsShown) throw cmd.Error($"there is no frame slot {k}");
         if (hub.zoomOutMode) { hub.showFrame(k); return; }
         hub.currentFrame = k;
+        hub.refreshAutoWaterBtn();
         hub.AllFrameOff();
         hub.zoomIn();
     }
@@ -118,7 +119,7 @@ public static class TerrariumScript
         {
             if (world != null) return world.Loaded ? ScriptStep.DoneThisFrame : ScriptStep.Wait;
             var stage = context.App.Stage ?? throw Fail("no scene is loaded");
-            var hub = PlayScene.HubOf(stage) ?? throw Fail("the play scene is not loaded");
+            var hub = context.App.Play?.Hub ?? throw Fail("the play scene is not loaded");
             if (!hub.started) return ScriptStep.Wait;
             if (WorldOf(stage) != null) throw Fail("a world is already loaded in this scene");
             if (hub.currentGameState != 0) throw Fail("the run has already left the start screen");
@@ -129,7 +130,7 @@ public static class TerrariumScript
             try { record = PlayerDataJson.Deserialize(json); }
             catch (Exception ex) when (ex is System.Text.Json.JsonException or FormatException) { throw Fail($"{file} is not a record: {ex.Message}"); }
 
-            var clock = PlayServices.For(context.App).TimeService as SwitchableTimeService;
+            var clock = context.App.PlayServices.TimeService as SwitchableTimeService;
             clock?.Pin(at);
             hub.serverTime.Now = at;
             hub.serverTime.offlineFlag = false;
@@ -152,9 +153,9 @@ public static class TerrariumScript
         }
     }
 
-    private static object Summary(Stage stage)
+    private static object Summary(MossbellApp app, Stage stage)
     {
-        var hub = WorldOf(stage)?.Hub ?? PlayScene.HubOf(stage);
+        var hub = WorldOf(stage)?.Hub ?? app.Play?.Hub;
         if (hub == null || !hub.loadedDataFlag) return new { loaded = false };
         var record = hub.dataManager.myPlayerData;
         return new

@@ -84,15 +84,13 @@ public sealed class FramesAndPlantsTests
     public void Show_frame_acts_only_in_the_overview()
     {
         var f = new TerrariumFixture();
-        bool overview = false;
-        var zoomed = new List<int>();
-        f.Hub.terrariumSeams.ZoomOutMode = () => overview;
-        f.Hub.terrariumSeams.ZoomInOnFrame = zoomed.Add;
+        f.Hub.panZoom.cameraRig = f.Stage.WorldRoot.CreateChild("CameraRig");
+        f.Record.myframes[2] = 3;
         f.Hub.showFrame(2);
         Assert.Equal(0, f.Hub.currentFrame);
-        overview = true;
+        f.Hub.zoomedOut = true;
         f.Hub.showFrame(2);
-        Assert.Equal((2, 2), (f.Hub.currentFrame, zoomed.Single()));
+        Assert.Equal((2, false), (f.Hub.currentFrame, f.Hub.zoomOutMode));
     }
 
     [Theory]
@@ -236,7 +234,7 @@ public sealed class FramesAndPlantsTests
         var f = new TerrariumFixture();
         f.Record.novice_index = novice;
         int visits = 0;
-        f.Hub.terrariumSeams.AddAnimalVisit = n => visits += n;
+        f.Hub.plantManager!.AnimalVisited += n => visits += n;
         f.Random.Ints.Enqueue(draw);
         f.Hub.plantManager!.CatLoad();
         Assert.Equal((state, 1), (f.Hub.plantManager.catState, visits));

@@ -148,16 +148,13 @@ public sealed class GrowthTests
     {
         var f = new TerrariumFixture();
         f.Record.myframes[1] = 2;
-        var made = new List<int>();
-        f.Hub.terrariumSeams.CheckWildCnt = k => made.Count(m => m == k) < MossbellManager.WILD_CNT_MAX;
-        f.Hub.terrariumSeams.CreateWeeds = made.Add;
         f.AddPlant(size: 0, grow: 0, water: 50);
         Assert.True(f.LoadWorld());
         f.Record.last_cycle_time = f.At(0);
         f.Hub.serverTime.Now = TerrariumFixture.Start.AddMinutes(minutes);
         Assert.Equal(panel, f.Hub.CheckCycleOnce());
-        Assert.Equal(weeds, made.Count(m => m == 0));
-        Assert.Equal(weeds, made.Count(m => m == 1));
+        Assert.Equal(weeds, f.Record.savedWeeds.Count(w => w.placed_frame == 0));
+        Assert.Equal(weeds, f.Record.savedWeeds.Count(w => w.placed_frame == 1));
         Assert.Equal(panel, f.Hub.zariPaenl!.Root.ActiveSelf);
     }
 
@@ -195,13 +192,10 @@ public sealed class GrowthTests
     public void The_ad_reward_pays_three_times_once_and_a_later_press_pays_nothing()
     {
         var f = new TerrariumFixture();
-        var ads = new List<int>();
-        f.Hub.terrariumSeams.ShowRewardAd = ads.Add;
         f.Record.gold = 0;
         f.Hub.showZariPanel(1000);
         Assert.True(f.Hub.zariPaenl!.LimitMarker.ActiveSelf == false);
         f.Hub.getZariGold(1);
-        Assert.Equal([4], ads);
         Assert.False(f.Hub.zariPaenl.AdButton.Owner.ActiveSelf);
         Assert.True(f.Hub.zariPaenl.Root.ActiveSelf);
         f.Hub.zariAdsComplete();
@@ -211,17 +205,12 @@ public sealed class GrowthTests
     }
 
     [Fact]
-    public void Closing_the_panel_runs_the_stamp_check_and_the_season_notice_only_when_nothing_opened()
+    public void Closing_the_panel_frees_the_camera_and_no_gold_opens_no_panel()
     {
         var f = new TerrariumFixture();
-        int notices = 0;
-        bool stampOpens = true;
-        f.Hub.terrariumSeams.CheckDailyStamp = () => stampOpens;
-        f.Hub.terrariumSeams.CheckSeasonNotice = () => notices++;
+        f.Hub.panZoom.fixCamFlag = true;
         f.Hub.hideZariPanel();
-        stampOpens = false;
-        f.Hub.hideZariPanel();
-        Assert.Equal(1, notices);
+        Assert.False(f.Hub.panZoom.fixCamFlag);
         f.Hub.showZariPanel(0);
         Assert.False(f.Hub.zariPaenl!.Root.ActiveSelf);
     }

@@ -17,9 +17,9 @@ public partial class MossbellManager
     public TextLabel? noticeText;
 
     private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
-    private static string Signed(int amount) => amount >= 0 ? "+" + Plain(amount) : Plain(amount);
+    private static string Signed(long amount) => amount >= 0 ? "+" + Plain(amount) : Plain(amount);
 
-    public void AddGold(int amount)
+    public void AddGold(long amount)
     {
         dataManager.myPlayerData.gold += amount;
         if (amount > LargeGoldGain)

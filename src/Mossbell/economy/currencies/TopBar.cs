@@ -78,9 +78,8 @@ public partial class MossbellManager
 {
     public TextLabel? daysText;
 
-    /// <summary>Opens the currency store (set by the store when it joins the scene).</summary>
-    public Action openCurrencyStoreSeam = () => { };
-    public void OpenCurrencyStore() => openCurrencyStoreSeam();
+    /// <summary>The counters' "+" buttons: they will open the currency store, which is not in the game yet.</summary>
+    public void OpenCurrencyStore() { }
 
     /// <summary>The day counter: whole days since the record's first start, the first day reading 01.</summary>
     public void refreshDayCounter()

@@ -103,15 +103,14 @@ public sealed class SelectPreset : Component
         cancelButton?.SetActive(false);
         Invoke(nameof(HideMe), HideDelay, HideMe);
         var hub = Hub;
-        foreach (var plant in hub.dataManager.SetPreset(currentPreset, hub.serverTime.Now, hub.FrameOrigin)) hub.seams.CreatePlantObject(plant);
+        foreach (var plant in hub.dataManager.SetPreset(currentPreset, hub.serverTime.Now, hub.FrameOrigin)) hub.plantManager?.CreatePlant(plant, true);
         hub.SoundPlay(SoundTarget.BtnSound);
     }
 
     public void HideMe()
     {
         var hub = Hub;
-        if (hub.seams.StartGuide != null) hub.seams.StartGuide();
-        else hub.EndGuideWithoutSteps();
+        hub.EndGuideWithoutSteps();
         slowFlash?.SetActive(false);
         Owner.SetActive(false);
     }

@@ -21,9 +21,16 @@ public sealed class MossbellApp
         Services = services;
         Log = log ?? new Log();
         RandomFactory = randomFactory ?? (() => new SeededRandom());
+        PlayServices = new PlayServices(this);
     }
 
     public HostServices Services { get; }
+
+    /// <summary>The outside services of the play scene; hosts and tests replace any of them before it loads.</summary>
+    public PlayServices PlayServices { get; }
+
+    /// <summary>The play scene's hub, managers and parts while "PlayScene" is the current scene; null otherwise.</summary>
+    public PlayContext? Play { get; internal set; }
 
     /// <summary>The device language every scene reads; the OS culture unless a test sets it.</summary>
     public SystemLanguage Language { get; set; } = DeviceLocale.Current;
@@ -82,6 +89,7 @@ public sealed class MossbellApp
         }
         var stage = new Stage(name, RandomFactory(), Log);
         Stage = stage;
+        Play = null;
         Scenes.Build(name, new SceneContext(stage, this));
         Log.Info($"Scene loaded: {name}");
         SceneLoaded?.Invoke(stage);

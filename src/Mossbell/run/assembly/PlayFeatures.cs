@@ -8,5 +8,6 @@ public static class PlayFeatures
 {
     public static IReadOnlyList<IPlayFeature> Create() =>
     [
+        new CareFeature(),
     ];
 }

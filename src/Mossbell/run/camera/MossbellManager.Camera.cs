@@ -76,13 +76,13 @@ public partial class MossbellManager
     /// <summary>The zoom button: shows every frame.</summary>
     public void zoomOut()
     {
-        seams.PutSickleAway();
-        seams.HideWateringPanel();
+        if (sickleMode) SickleModeDeactive();
+        WateringModeDeactive();
         zoomedOut = true;
         panZoom.fixCamFlag = true;
-        seams.HideInventory();
-        seams.PlantAnimations(false);
-        seams.ShowFrames();
+        plantManager?.allPlantAnimatorSwitch(false);
+        refreshFrameState();
+        AllFrameOn();
 
         views.frameSelectPanel?.SetActive(true);
         FadeFrameSelect(0f, 1f);
@@ -93,7 +93,7 @@ public partial class MossbellManager
         var (overviewPoint, overviewSize) = OverviewView();
         TweenCameraSize(overviewSize, ZoomTweenTime);
         stage.Tweens.Move(CameraRig, overviewPoint, ZoomTweenTime, world: true).SetEase(Ease.InExpo);
-        seams.RefreshFrameSelection();
+        refreshSelectFrame();
 
         int free = dataManager.getLastFrameIndex();
         if (views.buyFrameButton is { } buy)
@@ -107,7 +107,7 @@ public partial class MossbellManager
         views.topLeftButtons?.SetActive(false);
         views.environmentEffects?.SetActive(false);
         SoundPlay(SoundTarget.BtnSound);
-        seams.ShowInterstitialWhenDue();
+        admobManager?.showAdsIns();
     }
 
     public void zoomInBtnEvent()
@@ -138,13 +138,13 @@ public partial class MossbellManager
     public void ZoomInComplete()
     {
         if (zoomOutMode) return;
-        if (editMode) { seams.ShowInventory(); seams.ShowEditArea(); }
-        else views.noviceQuestObj?.SetActive(true);
-        seams.PlantAnimations(true);
-        var box = seams.FrameBox?.Invoke(currentFrame) ?? FrameLayout.Box(currentFrame);
+        if (!editMode) views.noviceQuestObj?.SetActive(true);
+        plantManager?.allPlantAnimatorSwitch(true);
+        var box = panZoom.cameraPosGroupTr != null ? CameraBoxOf(currentFrame) : FrameLayout.Box(currentFrame);
         panZoom.UpdateBounds(box.Min, box.Max);
         panZoom.fixCamFlag = false;
-        seams.HideOtherFrames();
+        hideSelectFrame();
+        AllFrameOff();
         if (!editMode) views.topLeftButtons?.SetActive(true);
         if (views.environmentEffects is { } fx)
         {

@@ -9,11 +9,8 @@ public partial class MossbellManager
 {
     /// <summary>Overview markers are named this followed by their slot number.</summary>
     public const string FrameMarkerPrefix = "Marker";
-    /// <summary>Before this guide step, weeds cannot be tapped.</summary>
-    public const int GuideWeedsStep = 5;
 
     public BackKeyTable backKeyTable = new();
-    public DispatchSeams dispatch = new();
     public bool sickleMode;
     public bool eventMode;
     public int selectedAnimal;
@@ -27,7 +24,7 @@ public partial class MossbellManager
         var input = stage.Input;
         if (input.BackPressed && !backKeyTable.CloseFirstShowing()) showQuitPanel();
 
-        var sickle = sickleMode ? dispatch.sickle : null;
+        ISickleInput? sickle = sickleMode ? mySickle : null;
         if (sickle != null)
         {
             if (input.PointerHeld) sickle.SickleMouseDrag();
@@ -39,14 +36,11 @@ public partial class MossbellManager
         var point = stage.PointerWorldPosition;
         var hit = stage.Physics.OverlapPointTop(point);
         if (hit == null) return;
-        if (!dispatch.CapturePanelShowing()) dispatch.RestartTouchEffect(new System.Numerics.Vector3(point, 0f));
         if (FirstDispatch(hit)) return;
 
         if (stage.RaycastInterface(stage.PointerCanvasPosition) != null) return;
-        if (dispatch.AnimalBubbleShowing()) { dispatch.HideAnimalBubble(); return; }
-        if (dispatch.CatlabButtonShowing() && dataManager.myPlayerData.made_food_index == -1) { dispatch.HideCatlabButton(); return; }
         if (!SecondDispatch(hit)) return;
-        if (dispatch.WateringPanelShowing()) dispatch.WateringModeDeactive();
+        if (wateringPanel?.Root.ActiveSelf == true) WateringModeDeactive();
     }
 
     private void NoteTap(string what)
@@ -62,23 +56,21 @@ public partial class MossbellManager
         switch (hit.Tag)
         {
             case Tags.Weeds:
-                if (guideMode && dispatch.GuideState() < GuideWeedsStep) { NoteTap("Weeds refused"); return true; }
                 node.GetComponent<IGoneOnTap>()?.ImGone();
                 NoteTap(Tags.Weeds);
                 return true;
             case Tags.Food:
                 node.GetComponent<ITouchOnTap>()?.touchMe();
-                dispatch.PlayFoodClick();
-                if (guideMode) dispatch.GuideGetedFood();
+                SoundPlay(SoundTarget.FoodClick);
                 NoteTap(Tags.Food);
                 return true;
             case Tags.Worm:
                 node.GetComponent<ITouchOnTap>()?.touchMe();
-                dispatch.PlayFoodClick();
+                SoundPlay(SoundTarget.FoodClick);
                 NoteTap(Tags.Worm);
                 return true;
             case Tags.WeedsSeed:
-                if (dispatch.SeedTapBlocked()) { NoteTap("Weeds_seed refused"); return true; }
+                if (fishingMode) { NoteTap("Weeds_seed refused"); return true; }
                 node.GetComponent<IGoneOnTap>()?.ImGone();
                 NoteTap(Tags.WeedsSeed);
                 return true;
@@ -92,11 +84,9 @@ public partial class MossbellManager
     {
         if (!editMode)
         {
-            dispatch.PlantTapped(body);
+            if (body.GetComponent<EditPlant>() is { grow_type: 0, myPlant: { } plant } edit) SelectPlant(edit, plant.plant_seq);
             plantManager?.SwapTapPicture(body);
         }
-        if (dispatch.AnimalBubbleShowing()) dispatch.HideAnimalBubble();
-        if (dispatch.CatlabButtonShowing() && dataManager.myPlayerData.made_food_index == -1) dispatch.HideCatlabButton();
         SoundPlay(SoundTarget.Pop);
         NoteTap(Tags.Plant);
     }
@@ -115,7 +105,6 @@ public partial class MossbellManager
                     return false;
                 }
                 selectedAnimal = animal;
-                dispatch.AnimalTapped(animal, node);
                 AnimalSoundPlay(animal);
                 NoteTap(Tags.Animal);
                 return true;
@@ -123,12 +112,11 @@ public partial class MossbellManager
                 TapPlant(node);
                 return false;
             case Tags.RainbowBox:
-                dispatch.RainbowBoxTapped();
+                TapRainbowBox();
                 SoundPlay(SoundTarget.Pop);
                 NoteTap(Tags.RainbowBox);
                 return false;
             case Tags.MushroomHouse:
-                dispatch.MushroomHouseTapped();
                 NoteTap(Tags.MushroomHouse);
                 return false;
             case Tags.FrameSelect:

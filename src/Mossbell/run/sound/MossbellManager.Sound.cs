@@ -20,9 +20,6 @@ public partial class MossbellManager
     private ISoundSwitches soundSwitches = new SoundSwitches();
     private Stage? soundStage;
 
-    /// <summary>Asks the settings panel to show the switches again (wired by the settings panel).</summary>
-    public Action? refreshSettingsSeam;
-
     public IAudioDevice Audio => audio;
 
     /// <summary>
@@ -112,7 +109,6 @@ public partial class MossbellManager
     public void SoundBtn(bool on)
     {
         soundSwitches.soundOn = on;
-        refreshSettingsSeam?.Invoke();
         SoundPlay(SoundTarget.BtnSound);
     }
 
@@ -122,7 +118,6 @@ public partial class MossbellManager
         soundSwitches.musicOn = on;
         if (on) musicManager.PlayBtnEvent();
         else musicManager.PauseBtnEvent();
-        refreshSettingsSeam?.Invoke();
         SoundPlay(SoundTarget.BtnSound);
     }
 }

@@ -17,7 +17,7 @@ public static class FlowCommands
             };
             return new ImmediateCommand((c, _) =>
             {
-                if (PlayServices.For(c.App).TimeService is SwitchableTimeService clock) clock.Available = on;
+                if (c.App.PlayServices.TimeService is SwitchableTimeService clock) clock.Available = on;
                 c.App.Log.Info($"time service {(on ? "on" : "off")}");
             }, ScriptStep.DoneThisFrame);
         });
@@ -42,7 +42,7 @@ public static class FlowCommands
         public override ScriptStep Run(ScriptContext context)
         {
             until ??= DateTime.UtcNow + limit;
-            var hub = context.App.Stage?.CanvasRoot.GetComponentsInChildren<MossbellRunner>().FirstOrDefault()?.Manager;
+            var hub = context.App.Play?.Hub;
             if (hub != null && !hub.serverTime.offlineFlag) return ScriptStep.Done;
             if (DateTime.UtcNow > until) throw Fail("the game clock did not come online");
             Thread.Sleep(1);

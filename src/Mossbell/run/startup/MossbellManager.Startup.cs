@@ -42,7 +42,6 @@ public partial class MossbellManager
     public SystemLanguage systemLanguage = SystemLanguage.English;
     public PlayServices? services;
     public PlayViews views = new();
-    public RunSeams seams = new();
     /// <summary>In-house banner objects (hidden for one spring in Japanese).</summary>
     public List<Node> banner_objs = new();
 
@@ -60,7 +59,7 @@ public partial class MossbellManager
         dataManager.LoadJson();
         ApplyInterfaceTexts();
         AdaptScreen(stage.ScreenSize.X, stage.ScreenSize.Y);
-        seams.SetBackground();
+        SetBG();
 
         views.introAnim?.Owner.SetActive(true);
         views.playPanel?.SetActive(false);
@@ -69,11 +68,8 @@ public partial class MossbellManager
         views.introAnim?.Play("introAnim");
         views.gameWorld?.SetActive(false);
 
-        seams.InitAuth();
         serverTime.GetNetworkTime();
         panZoom.fixCamFlag = true;
-        seams.HideFishingCat();
-        seams.HideAnimalsExceptFirst();
 
         StartAchievementSignIn();
 
@@ -164,8 +160,6 @@ public partial class MossbellManager
         var result = dataManager.checkPlayerLoginState();
         // Both saved copies unreadable: play on with a fresh record in memory; saves stay blocked so the damaged files survive.
         if (result == RecordLoadResult.Failed) hideIntroEvent();
-
-        if (serverTime.Now > dataManager.getPresentTime()) seams.ShowDailyPresentBadge();
     }
 
     public void showLoginPanel() => views.loginPanel?.SetActive(true);
@@ -188,25 +182,23 @@ public partial class MossbellManager
         refreshJewel();
         refreshDayCounter();
         views.gameWorld?.SetActive(true);
-        seams.StartGrowthUpdater();
+        stage.Scheduler.CancelInvoke(this, nameof(checkGrowthTimeUpdate));
+        checkGrowthTimeUpdate();
 
-        seams.BuildFrames();
-        if (seams.CreatePlants != null) seams.CreatePlants();
+        loadFrame();
+        if (plantManager != null) plantManager.AllLoadPlant();
         else Runner.Invoke(nameof(introLoadComplete), 0f, introLoadComplete);
-        seams.HideAllFrames();
-        seams.LoadWeeds();
-        seams.LoadAnimals();
-        seams.SetDayNightOnce();
-        seams.RefreshFrameState();
+        AllFrameOff();
+        LoadWeeds();
+        refreshDayNightOnce();
+        refreshFrameState();
 
         loadedDataFlag = true;
-        seams.RefreshAdsButtons();
-        if (dataManager.myPlayerData.made_food_index != -1 && !guideMode) seams.ShowCatlabBtn();
+        admobManager?.refreshAdsBtns();
 
         ApplySeason(serverTime.Now);
         stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < GameConstants.FirstBigFrameStyle
             ? target_orth_size : target_fancy_orth_size;
-        seams.RefreshNoviceBanner();
     }
 
     private void StartNewGame()
@@ -219,7 +211,6 @@ public partial class MossbellManager
         guideMode = true;
         panZoom.guideMode = true;
         panZoom.fixCamFlag = true;
-        seams.CreateAchieveList();
     }
 
     /// <summary>Sets the season from the date and shows its season button and home decoration.</summary>
@@ -231,7 +222,6 @@ public partial class MossbellManager
             environmentDaysFlag = true;
             event_daily_target_cnt = 50;
             event_total_target_cnt = 100;
-            seams.ShowSeasonEventButton();
         }
         for (int j = 1; j < views.seasonButtons.Count; j++) views.seasonButtons[j].SetActive(j == currentSeason);
         var decos = views.homeSeasonDecos;
@@ -241,7 +231,6 @@ public partial class MossbellManager
     /// <summary>Every placed plant exists: the world opens a second later.</summary>
     public void introLoadComplete()
     {
-        seams.RefreshAnimals();
         Runner.Invoke(nameof(hideIntroEvent2), HideIntroEvent2Delay, hideIntroEvent2);
         views.introAnim?.Play("introEndAnim2");
     }
@@ -254,14 +243,14 @@ public partial class MossbellManager
         views.topLeftButtons?.SetActive(true);
         views.musicBar?.SetActive(true);
 
-        if (!seams.AbsenceCheck()) seams.DailyStampCheck();
-        Runner.Invoke("CheckCycle", CheckCycleDelay, () => seams.CheckCycle());
+        CheckCycleOnce();
+        Runner.Invoke(nameof(CheckCycle), CheckCycleDelay, CheckCycle);
         if (serverTime.Now.Month == 12) musicManager.SetChristmasBGM();
         // The music starts once its tracks are in the scene (a bare play scene has none).
         if (musicManager.BGMClips.Count > 0) musicManager.InitMusic(dataManager.myPlayerData.musicOn);
         currentGameState = 2;
-        Runner.InvokeRepeating("PlayRainbowAnim", RainbowFirst, RainbowPeriod, () => seams.PlayRainbowAnim());
-        Runner.InvokeRepeating("CreateSeed", SeedFirst, SeedPeriod, () => seams.CreateSeed());
+        Runner.InvokeRepeating(nameof(PlayRainbowAnim), RainbowFirst, RainbowPeriod, PlayRainbowAnim);
+        Runner.InvokeRepeating(nameof(CreateSeed), SeedFirst, SeedPeriod, CreateSeed);
         refreshDayNight();
     }
 
@@ -278,8 +267,6 @@ public partial class MossbellManager
         bPaused = true;
         dataManager.SaveJson();
         SetFreezePanel(true);
-        seams.CancelNotifications();
-        seams.ScheduleNotifications();
     }
 
     private void ResumeApp()
@@ -315,23 +302,19 @@ public partial class MossbellManager
 
     public void ApplicationResume(bool connected)
     {
-        seams.CancelNotifications();
         if (!connected) { quitApplication(); return; }
         if (!freezePanelShowing) return;
         stage.Log.Info("ApplicationResume!!");
         SetFreezePanel(false);
         if (guideMode) return;
-        if (!seams.AbsenceCheck()) seams.DailyStampCheck();
-        seams.UpdatePlantsGrowth();
-        seams.SetDayNightOnce();
-        if (!seams.FishingCatOut()) { seams.ReloadAnimals(); seams.RefreshAnimals(); }
+        CheckCycleOnce();
+        dataManager.checkGrowthTime();
+        refreshDayNightOnce();
     }
 
     public void OnApplicationQuit()
     {
         stage.Log.Info("Application Quit...");
-        seams.CancelNotifications();
-        seams.ScheduleNotifications();
     }
 
     // ---- Quit, reset, reload ----

@@ -3,9 +3,13 @@ using Mossbell.Engine.Scene;
 
 namespace Mossbell;
 
-/// <summary>Builds the play scene's hub, camera and run interface: start screen, login, top bar, dialogs, overview.</summary>
+/// <summary>
+/// Assembles the play scene in one place: its world and canvas, the hub with its named managers and run
+/// interface, then the features of <see cref="PlayFeatures"/> in their order.
+/// </summary>
 public static class PlayScene
 {
+    /// <summary>The play scene and the script commands of the run (the game's other commands register in <see cref="GameScenes"/>).</summary>
     public static void Register(MossbellApp app)
     {
         app.Scenes.Register(MossbellApp.PlaySceneName, context => Build(context));
@@ -13,17 +17,19 @@ public static class PlayScene
         DayNightScript.Register(app);
     }
 
-    /// <summary>The hub of the play scene on this stage, if the play scene is loaded.</summary>
-    public static MossbellManager? HubOf(Stage? stage) =>
-        stage?.CanvasRoot.GetComponentsInChildren<MossbellRunner>(includeInactive: true).FirstOrDefault()?.Manager;
+    public static MossbellManager Build(SceneContext context) => Build(context, PlayFeatures.Create());
 
-    public static MossbellManager Build(SceneContext context)
+    public static MossbellManager Build(SceneContext context, IEnumerable<IPlayFeature> features)
     {
         var stage = context.Stage;
         var app = context.App;
-        var services = PlayServices.For(app);
+        var services = app.PlayServices;
         var clock = services.TimeService as SwitchableTimeService ?? new SwitchableTimeService(services.TimeService);
         services.TimeService = clock;
+
+        stage.Camera.Background = new Rgba(200, 226, 214);
+        var canvas = stage.CanvasRoot.CreateChild("PlayCanvas");
+        var world = stage.WorldRoot.CreateChild("PlayWorld");
 
         var hub = new MossbellManager(stage, clock) { services = services, systemLanguage = app.Language };
         var data = hub.dataManager;
@@ -34,9 +40,6 @@ public static class PlayScene
         data.LoadPresets(SceneDataReader.Read<PresetSceneData>(services.Content, "scene/presets", stage.Log));
         data.RecordInMemory += hub.hideIntroEvent;
         data.NoSavedRecord += hub.showLoginPanel;
-
-        var canvas = stage.CanvasRoot.Find("PlayCanvas") ?? stage.CanvasRoot.CreateChild("PlayCanvas");
-        var world = stage.WorldRoot.Find("PlayWorld") ?? stage.WorldRoot.CreateChild("PlayWorld");
         hub.views.gameWorld = world;
 
         var terrariumScene = TerrariumSceneData.Load(services.Content, stage.Log);
@@ -54,7 +57,8 @@ public static class PlayScene
         JoinTerrarium(hub);
 
         var play = new PlayContext(app, stage, hub, world, canvas, services);
-        foreach (var feature in PlayFeatures.Create()) feature.Join(play);
+        app.Play = play;
+        foreach (var feature in features) feature.Join(play);
 
         app.StateProviders["run"] = () => RunState.Of(hub);
         return hub;
@@ -66,7 +70,6 @@ public static class PlayScene
         var anchors = stage.WorldRoot.CreateChild("CameraPositions");
         for (int i = 0; i < hub.FrameSlotsShown; i++)
             anchors.CreateChild($"CameraPos{i}").LocalPosition = new Vector3(terrarium.SlotPosition(i) + new Vector2(0, FrameLayout.ViewLift), 0);
-        hub.seams.FrameBox = hub.CameraBoxOf;
         var rig = anchors.Children[0].CreateChild("MainCamera");
         var panZoom = hub.panZoom;
         panZoom.mainCamera = stage.Camera;
@@ -78,43 +81,10 @@ public static class PlayScene
         panZoom.SyncCamera();
     }
 
-    /// <summary>
-    /// The terrarium in the run: the world is built from its frames and plants (the plant loader opens
-    /// the world when the last plant exists), and it asks the run for the camera, the guide and the currencies.
-    /// </summary>
+    /// <summary>The terrarium in the run: the plant loader opens the world when the last plant exists.</summary>
     public static void JoinTerrarium(MossbellManager hub)
     {
-        var s = hub.seams;
-        s.SetBackground = hub.SetBG;
-        s.SetDayNightOnce = hub.refreshDayNightOnce;
-        var plants = hub.plantManager!;
-        plants.LoadComplete = hub.introLoadComplete;
-        s.StartGrowthUpdater = () =>
-        {
-            hub.stage.Scheduler.CancelInvoke(hub, nameof(MossbellManager.checkGrowthTimeUpdate));
-            hub.checkGrowthTimeUpdate();
-        };
-        s.BuildFrames = hub.loadFrame;
-        s.CreatePlants = plants.AllLoadPlant;
-        s.CreatePlantObject = plant => plants.CreatePlant(plant, true);
-        s.HideAllFrames = hub.AllFrameOff;
-        s.RefreshFrameState = hub.refreshFrameState;
-        s.AbsenceCheck = hub.CheckCycleOnce;
-        s.CheckCycle = hub.CheckCycle;
-        s.UpdatePlantsGrowth = hub.dataManager.checkGrowthTime;
-        s.PlantAnimations = plants.allPlantAnimatorSwitch;
-        s.ShowFrames = () => { hub.refreshFrameState(); hub.AllFrameOn(); };
-        s.RefreshFrameSelection = hub.refreshSelectFrame;
-        s.HideOtherFrames = () => { hub.hideSelectFrame(); hub.AllFrameOff(); };
-
-        var t = hub.terrariumSeams;
-        t.ZoomOutMode = () => hub.zoomedOut;
-        t.ZoomInOnFrame = _ => hub.zoomIn();
-        t.SetCameraLock = locked => hub.panZoom.fixCamFlag = locked;
-        t.GuideMode = () => hub.guideMode;
-        t.EditMode = () => hub.editMode;
-        t.AddGold = (m, amount) => m.AddGold((int)Math.Clamp(amount, int.MinValue, int.MaxValue));
-        t.AddJewel = (m, amount) => m.AddJewel(amount);
+        hub.plantManager!.LoadComplete = hub.introLoadComplete;
     }
 
     private static void RegisterBackKeys(MossbellManager hub)

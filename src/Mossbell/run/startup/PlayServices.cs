@@ -1,22 +1,15 @@
-using System.Runtime.CompilerServices;
-
 namespace Mossbell;
 
 /// <summary>
 /// The outside services of the play scene. Hosts and tests replace any of them before the play scene
-/// loads; what is left unset gets the desktop implementation on first use.
+/// loads; what is left unset gets the desktop implementation on first use. The app holds them as <see cref="MossbellApp.PlayServices"/>.
 /// </summary>
 public sealed class PlayServices
 {
-    private static readonly ConditionalWeakTable<MossbellApp, PlayServices> ByApp = new();
-
     private readonly MossbellApp app;
     private SqliteStore? store;
 
-    private PlayServices(MossbellApp app) { this.app = app; }
-
-    /// <summary>The services of this app (made once).</summary>
-    public static PlayServices For(MossbellApp app) => ByApp.GetValue(app, a => new PlayServices(a));
+    internal PlayServices(MossbellApp app) { this.app = app; }
 
     private SqliteStore Store => store ??= new SqliteStore(app.Services.DataFolder);
 

@@ -17,7 +17,7 @@ public static class DayNightScript
                 throw a.Error($"\"{a.Words[0]}\" is not a date");
             return new ImmediateCommand((c, cmd) =>
             {
-                var hub = PlayScene.HubOf(c.App.Stage) ?? throw cmd.Error("the play scene is not loaded");
+                var hub = c.App.Play?.Hub ?? throw cmd.Error("the play scene is not loaded");
                 // The pinned clock runs on with game time, as a device clock would.
                 var stage = c.App.Stage!;
                 double pinnedAt = stage.Clock.Time;
@@ -26,7 +26,7 @@ public static class DayNightScript
                 if (hub.loadedDataFlag) hub.refreshDayNightOnce();
             }, ScriptStep.DoneThisFrame);
         });
-        app.StateProviders["daynight"] = () => PlayScene.HubOf(app.Stage) is { } hub ? ReadOut(hub) : null;
+        app.StateProviders["daynight"] = () => app.Play?.Hub is { } hub ? ReadOut(hub) : null;
     }
 
     private static object ReadOut(MossbellManager hub) => new

@@ -62,12 +62,12 @@ public static class CareCommands
             float s = a.Float(0, -ScriptLimits.MaxClockMoveDays * 86400f, ScriptLimits.MaxClockMoveDays * 86400f, "seconds (ten years)");
             return Do(h => h.serverTime.Now = h.serverTime.Now.AddSeconds(s));
         });
-        app.StateProviders["care"] = () => HubHolder.Find(app.Stage) is { } h ? Snapshot(h) : null;
+        app.StateProviders["care"] = () => app.Play?.Hub is { } h ? Snapshot(h) : null;
     }
 
     private static ImmediateCommand Do(Action<MossbellManager> action) => new((c, self) =>
     {
-        var hub = HubHolder.Find(c.App.Stage) ?? throw self.Error("the play scene with the garden is not loaded");
+        var hub = c.App.Play?.Hub ?? throw self.Error("the play scene with the garden is not loaded");
         action(hub);
     });
 

@@ -5,36 +5,27 @@ using Mossbell.Engine.Scene;
 namespace Mossbell;
 
 /// <summary>
-/// Joins the care features to the play scene's hub: watering, weeds and the sickle, food, worms,
-/// bubbles, the rainbow box, the food maker, and the advertisement manager with the house player.
+/// The care features of the play scene: watering, weeds and the sickle, food, worms, bubbles, the rainbow
+/// box, the food maker, and the advertisement manager with the house player.
 /// </summary>
+public sealed class CareFeature : IPlayFeature
+{
+    public void Join(PlayContext context)
+    {
+        var hub = context.Hub;
+        var analytics = new LocalAnalyticsLog(context.App.Services.DataFolder, () => hub.serverTime.Now, context.Log.Warning);
+        CareScene.Join(hub, context.World, context.Canvas, new HouseAdPlayer(context.Stage, () => hub.dataManager.uILanguageData), analytics);
+    }
+}
+
+/// <summary>Builds the care objects and panels on the hub (tests build them on a stage of their own).</summary>
 public static class CareScene
 {
-    public static void Register(MossbellApp app)
-    {
-        app.Scenes.Register(MossbellApp.PlaySceneName, context =>
-        {
-            var hub = context.Stage.CanvasRoot.GetComponentsInChildren<MossbellRunner>(includeInactive: true).FirstOrDefault()?.Manager;
-            if (hub == null)
-            {
-                context.Stage.Log.Warning("The care features found no hub in the play scene");
-                return;
-            }
-            var stage = context.Stage;
-            var world = stage.WorldRoot.Find("PlayWorld") ?? stage.WorldRoot;
-            var canvas = stage.CanvasRoot.Find("PlayCanvas") ?? stage.CanvasRoot;
-            var analytics = new LocalAnalyticsLog(context.App.Services.DataFolder, () => hub.serverTime.Now, stage.Log.Warning);
-            Join(hub, world, canvas, new HouseAdPlayer(stage, () => hub.dataManager.uILanguageData), analytics);
-        });
-        CareCommands.Register(app);
-    }
-
-    /// <summary>Builds the care objects and panels and plugs the care operations into the run's and the terrarium's seams.</summary>
+    /// <summary>Builds the care objects and panels, the advertisement manager and the care panels' back-key rows.</summary>
     public static void Join(MossbellManager hub, Node world, Node canvas, IAdvertisingSdk sdk, IAnalytics analytics)
     {
         var stage = hub.stage;
         var care = world.CreateChild("Care");
-        care.AddComponent(new HubHolder { hub = hub });
         hub.gameWorldUIRectTr = care.CreateChild("WorldTexts");
         if (hub.framePlaces.Length > 0) hub.rainbowAnim = new RainbowBoxView(hub.DecosAnchor(0));
         hub.mySickle = BuildSickle(care, hub);
@@ -47,34 +38,6 @@ public static class CareScene
         if (hub.dataManager.uILanguageData.notice_msg.Length > 0) watch.BuildViewsNow();
 
         if (hub.plantManager is { } plants) plants.MakeBubble = p => p.BubbleGenerate();
-
-        var t = hub.terrariumSeams;
-        t.CheckWildCnt = hub.dataManager.checkWildCnt;
-        t.CreateWeeds = k => hub.CreateWeeds(k);
-        t.ShowRewardAd = ads.ShowRewardAd;
-
-        var s = hub.seams;
-        s.LoadWeeds = hub.LoadWeeds;
-        s.PlayRainbowAnim = hub.PlayRainbowAnim;
-        s.CreateSeed = hub.CreateSeed;
-        s.PutSickleAway = () => { if (hub.sickleMode) hub.SickleModeDeactive(); };
-        s.HideWateringPanel = hub.WateringModeDeactive;
-        s.RefreshAdsButtons = ads.refreshAdsBtns;
-        s.ShowInterstitialWhenDue = () => ads.showAdsIns();
-
-        var d = hub.dispatch;
-        d.sickle = hub.mySickle;
-        d.PlayFoodClick = () => hub.SoundPlay(SoundTarget.FoodClick);
-        d.GuideGetedFood = () => hub.getedFoodSeam?.Invoke();
-        var seedBlocked = d.SeedTapBlocked;
-        d.SeedTapBlocked = () => hub.fishingMode || seedBlocked();
-        d.PlantTapped = node =>
-        {
-            if (node.GetComponent<EditPlant>() is { grow_type: 0, myPlant: { } plant } body) hub.SelectPlant(body, plant.plant_seq);
-        };
-        d.RainbowBoxTapped = hub.TapRainbowBox;
-        d.WateringPanelShowing = () => hub.wateringPanel?.Root.ActiveSelf == true;
-        d.WateringModeDeactive = hub.WateringModeDeactive;
 
         hub.backKeyTable.Register(BackKeyOrder.AutoWateringPurchase, "automatic-watering purchase panel",
             () => hub.auto_water_buy_panel?.Root.ActiveInHierarchy == true, hub.hideAutoWaterBuyPanel);
@@ -102,7 +65,7 @@ public static class CareScene
     {
         var node = care.CreateChild("Sickle");
         node.Tag = Tags.Sickle;
-        var sickle = node.AddComponent(new Sickle { cameraLockSeam = locked => hub.panZoom.fixCamFlag = locked });
+        var sickle = node.AddComponent(new Sickle { panZoom = hub.panZoom });
         var rest = node.CreateChild("Rest");
         rest.AddComponent(new Sprite { Picture = PictureKeys.Item("sickle"), Size = new Vector2(2f, 2f) });
         sickle.restPicture = rest;
@@ -147,15 +110,6 @@ public static class CareScene
         b.Label.BoxSize = new Vector2(240, 100);
         return AdsButton.Build(b.Node, new Vector3(-125, 0, 0));
     }
-}
-
-/// <summary>Holds the hub on the play scene's world so scripts and tools can find it.</summary>
-public sealed class HubHolder : Component
-{
-    public MossbellManager hub = null!;
-
-    public static MossbellManager? Find(Stage? stage) =>
-        stage?.WorldRoot.GetComponentsInChildren<HubHolder>(includeInactive: true).FirstOrDefault()?.hub;
 }
 
 /// <summary>Small per-frame upkeep of the care controls: the seed offer shows while a seed flies in view.</summary>

@@ -14,8 +14,6 @@ public sealed class MakeFoodBtn : Component
     public Sprite targetFoodThumb = null!;
     private MossbellManager? hub;
 
-    /// <summary>The novice quest banner refreshes (the quests plug in here).</summary>
-    public Action? noviceRefreshSeam;
 
     public static MakeFoodBtn Build(Node canvas, MossbellManager hub)
     {
@@ -102,7 +100,6 @@ public sealed class MakeFoodBtn : Component
         hub.ShowNoticeText(hub.UiText(t => t.notice_msg, 22));
         hub.SoundPlay(SoundTarget.FoodClick);
         record.food_make_flag = true;
-        noviceRefreshSeam?.Invoke();
     }
 
     public void getFoodBtnEvent()

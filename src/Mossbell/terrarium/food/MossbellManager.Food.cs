@@ -19,8 +19,6 @@ public partial class MossbellManager
     private bool rainbowReviewFlag;
     public bool RainbowReviewKind => rainbowReviewFlag;
 
-    /// <summary>The first-play guide is told that a food was picked up.</summary>
-    public Action? getedFoodSeam;
 
     /// <summary>The box is out in frame 0, whichever frame is being looked at.</summary>
     public bool RainbowShowing => rainbowAnim is { } box && box.Root.ActiveSelf;

@@ -135,7 +135,7 @@ public partial class MossbellManager
             ShowNoticeText(UiText(t => t.notice_msg, 2));
             return;
         }
-        achieveCountSeam?.Invoke("Watering");
+        DeedCounted?.Invoke("Watering");
         int r = stage.Random.Range(0, 100);
         if (r < foodRate_watering && !guideMode) CreateFoodObj(body.Owner);
         plant.water_status = 100;
@@ -243,15 +243,18 @@ public partial class MossbellManager
 
     public void refreshAutoWaterBtn() => hud?.RefreshAutoWater(CurrentFrameWatersItself);
 
+    private bool CurrentFrameOwned => currentFrame >= 0 && currentFrame < dataManager.myPlayerData.myframes.Length
+        && dataManager.myPlayerData.myframes[currentFrame] > 0;
+
     public void autoWaterBtnEvent()
     {
+        if (!CurrentFrameOwned) return;
         if (CurrentFrameWatersItself)
         {
             hud?.ShowAutoWaterNotice();
             return;
         }
         showAutoWaterBuyPanel();
-        terrariumSeams.HideEditPanel?.Invoke();
     }
 
     public void showAutoWaterBuyPanel() => auto_water_buy_panel?.Root.SetActive(true);
@@ -261,6 +264,12 @@ public partial class MossbellManager
     public void buyAutoWater()
     {
         var record = dataManager.myPlayerData;
+        if (!CurrentFrameOwned)
+        {
+            stage.Log.Warning($"Self-watering refused: slot {currentFrame} holds no frame");
+            hideAutoWaterBuyPanel();
+            return;
+        }
         if (record.jewel < AUTO_WATER_PRICE)
         {
             ShowNoticeText(UiText(t => t.notice_msg, 25));

@@ -25,14 +25,10 @@ public partial class MossbellManager
     /// <summary>The world-space text layer for rising texts; the world root until the frames give one.</summary>
     public Node? gameWorldUIRectTr;
 
-    /// <summary>Counts an achievement kind by its name (the achievements plug in here).</summary>
-    public Action<string>? achieveCountSeam;
-    /// <summary>The guide is told that one of its weeds is gone (the guide plugs in here).</summary>
-    public Action? weedsMinusSeam;
-    /// <summary>The event button's completion marker is shown (the seasonal event plugs in here).</summary>
-    public Action? eventTargetReachedSeam;
-    /// <summary>Animals, the talk button and the lab button are hidden (false) or shown again (true) around the sickle.</summary>
-    public Action<bool>? animalsShownSeam;
+    /// <summary>A deed that achievements count was done (the kind's name: "Weeds", "WeedsAir", "Watering").</summary>
+    public event Action<string>? DeedCounted;
+    /// <summary>The sickle comes out (false: animals, the talk button and the lab button hide) or goes away (true: they show again).</summary>
+    public event Action<bool>? AnimalsShownChanged;
 
     public bool SeedExists => currentSeedObj is { IsDestroyed: false };
 
@@ -204,12 +200,12 @@ public partial class MossbellManager
         {
             ShowRisingText(obj, $"+{WEED_GOLD}G");
             AddGold(WEED_GOLD);
-            achieveCountSeam?.Invoke("Weeds");
+            DeedCounted?.Invoke("Weeds");
             SoundPlay(SoundTarget.WeedsOut);
         }
         else
         {
-            achieveCountSeam?.Invoke("WeedsAir");
+            DeedCounted?.Invoke("WeedsAir");
             SoundPlay(SoundTarget.FlySeed);
         }
         dataManager.removeWeeds(seq);
@@ -228,7 +224,6 @@ public partial class MossbellManager
             ShowRisingText(obj, $"+{WEED_GOLD}G");
             AddGold(WEED_GOLD);
         }
-        weedsMinusSeam?.Invoke();
         SoundPlay(SoundTarget.WeedsOut);
     }
 
@@ -239,7 +234,6 @@ public partial class MossbellManager
         var record = dataManager.myPlayerData;
         dataManager.removeWeeds(seq);
         record.daily_event_cnt += 1;
-        if (record.daily_event_cnt == event_daily_target_cnt) eventTargetReachedSeam?.Invoke();
     }
 
     /// <summary>A rising text in the world-space text layer at the object.</summary>
@@ -269,7 +263,7 @@ public partial class MossbellManager
 
     public void SickleModeActive()
     {
-        animalsShownSeam?.Invoke(false);
+        AnimalsShownChanged?.Invoke(false);
         hud?.ShowModeMarker(1);
         sickleMode = true;
         if (mySickle != null && currentFrame < framePlaces.Length)
@@ -294,7 +288,7 @@ public partial class MossbellManager
         sickleMode = false;
         mySickle?.Owner.SetActive(false);
         hud?.ShowModeMarker(-1);
-        animalsShownSeam?.Invoke(true);
+        AnimalsShownChanged?.Invoke(true);
         foreach (var p in LoadedPlants)
             if (p.myPlant?.placed_frame == currentFrame && BodySprite(p) is { } sprite) sprite.Tint = Rgba.White;
         dataManager.updatePlantState();

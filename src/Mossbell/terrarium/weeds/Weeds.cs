@@ -154,8 +154,8 @@ public sealed class Sickle : Component, ISickleInput
     public Node? restPicture;
     /// <summary>The picture shown while cutting.</summary>
     public Node? cuttingPicture;
-    /// <summary>The camera is locked while the sickle is held (the camera plugs in here).</summary>
-    public Action<bool>? cameraLockSeam;
+    /// <summary>The camera, locked while the sickle is held.</summary>
+    public PanZoom? panZoom;
     /// <summary>The blade's area; it cuts only while the finger is down, so the glide back cuts nothing.</summary>
     public Collider2D? blade;
     /// <summary>The first move after a press is a jump to the finger, not a sweep from the rest point.</summary>
@@ -166,7 +166,7 @@ public sealed class Sickle : Component, ISickleInput
         pressed = true;
         if (blade != null) blade.Enabled = true;
         jumpPending = true;
-        cameraLockSeam?.Invoke(true);
+        if (panZoom != null) panZoom.fixCamFlag = true;
         Stage?.Tweens.Cancel(Owner);
         restPicture?.SetActive(false);
         cuttingPicture?.SetActive(true);
@@ -195,7 +195,7 @@ public sealed class Sickle : Component, ISickleInput
     {
         pressed = false;
         if (blade != null) blade.Enabled = false;
-        cameraLockSeam?.Invoke(false);
+        if (panZoom != null) panZoom.fixCamFlag = false;
         restPicture?.SetActive(true);
         cuttingPicture?.SetActive(false);
         if (Stage is { } stage && Owner.LocalPosition != spawnLocalPoint)

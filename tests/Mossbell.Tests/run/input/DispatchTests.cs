@@ -29,14 +29,6 @@ public sealed class DispatchTests
         public void ImGone() => Gone++;
     }
 
-    private sealed class Sickle : ISickleInput
-    {
-        public readonly List<string> Calls = new();
-        public void SickleMouseDown() => Calls.Add("down");
-        public void SickleMouseDrag() => Calls.Add("drag");
-        public void SickleMouseUp() => Calls.Add("up");
-    }
-
     private static (Weed Weed, Vector2 Screen) PlaceWeed(PlayFixture f)
     {
         var node = f.Stage.WorldRoot.CreateChild("Weed");
@@ -56,7 +48,7 @@ public sealed class DispatchTests
     }
 
     [Fact]
-    public void A_weed_is_cut_through_an_open_panel_but_not_before_guide_step_5_and_never_while_frozen()
+    public void A_weed_is_cut_through_an_open_panel_but_never_while_frozen()
     {
         using var f = new PlayFixture();
         f.PlayNewGame();
@@ -64,12 +56,6 @@ public sealed class DispatchTests
         f.Hub.showQuitPanel();
         Press(f, screen);
         Assert.Equal(1, weed.Gone);
-
-        f.Hub.guideMode = true;
-        f.Hub.dispatch.GuideState = () => 4;
-        Press(f, screen);
-        Assert.Equal(1, weed.Gone);
-        f.Hub.dispatch.GuideState = () => 5;
         Press(f, screen);
         Assert.Equal(2, weed.Gone);
 
@@ -86,16 +72,17 @@ public sealed class DispatchTests
         using var f = new PlayFixture();
         f.PlayNewGame();
         var (weed, screen) = PlaceWeed(f);
-        var sickle = new Sickle();
-        f.Hub.dispatch.sickle = sickle;
-        f.Hub.sickleMode = true;
+        f.Hub.SickleModeActive();
+        var sickle = f.Hub.mySickle!;
         f.Stage.Input.PressPointer(screen);
         f.Frames();
+        Assert.True(sickle.pressed);
         f.Frames();
         f.Stage.Input.ReleasePointer(screen);
         f.Frames();
+        Assert.False(sickle.pressed);
         Assert.Equal(0, weed.Gone);
-        Assert.Equal(new[] { "drag", "down", "drag", "up" }, sickle.Calls);
+        Assert.DoesNotContain(Tags.Weeds, f.Hub.tapLog);
     }
 
     [Fact]

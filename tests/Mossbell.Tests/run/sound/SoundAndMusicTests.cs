@@ -289,8 +289,6 @@ public sealed class SoundAndMusicTests
     public void Sound_switch_is_stored_and_clicks()
     {
         var f = new Fixture();
-        int refreshed = 0;
-        f.Manager.refreshSettingsSeam = () => refreshed++;
         f.Manager.SoundBtn(false);
         f.Frame();
         Assert.False(f.Switches.soundOn);
@@ -298,7 +296,6 @@ public sealed class SoundAndMusicTests
         f.Manager.SoundBtn(true);
         f.Frame();
         Assert.Equal(new[] { "sfx_BtnSound" }, f.Audio.EffectsPlayed);
-        Assert.Equal(2, refreshed);
     }
 
     [Fact]

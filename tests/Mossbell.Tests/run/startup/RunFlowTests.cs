@@ -212,7 +212,7 @@ public sealed class RunFlowTests
         store.SetInt(MossbellManager.PrefNoPlayService, 1);
         using var f = new PlayFixture(s => { s.Preferences = store; });
         f.Settle();
-        Assert.Equal(0, ((ScriptedAchievementService)PlayServices.For(f.App).Achievements).AuthenticateCalls);
+        Assert.Equal(0, ((ScriptedAchievementService)f.App.PlayServices.Achievements).AuthenticateCalls);
         Assert.False(f.Hub.playserviceFlag);
     }
 

@@ -189,6 +189,52 @@ public class WateringTests
     }
 }
 
+public class SelfWateringFrameTests
+{
+    private static CareFixture TwoFrames()
+    {
+        var record = CareFixture.NewRecord();
+        record.myframes[1] = 2;
+        record.myframe_properties[0] = 1;
+        record.myframe_properties[1] = 0;
+        record.jewel = 1000;
+        var f = new CareFixture(record);
+        f.Hub.panZoom.cameraRig = f.Stage.WorldRoot.CreateChild("CameraRig");
+        f.Hub.zoomedOut = true;
+        return f;
+    }
+
+    [Fact]
+    public void The_self_watering_mark_follows_the_frame_in_view()
+    {
+        using var f = TwoFrames();
+        f.Hub.refreshAutoWaterBtn();
+        Assert.True(f.Hub.hud!.AutoWaterOn.ActiveSelf);
+        f.Hub.showFrame(1);
+        Assert.False(f.Hub.hud.AutoWaterOn.ActiveSelf);
+        Assert.True(f.Hub.hud.AutoWaterOff.ActiveSelf);
+        f.Hub.zoomedOut = true;
+        f.Hub.showFrame(0);
+        Assert.True(f.Hub.hud.AutoWaterOn.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_empty_slot_cannot_be_entered_keeps_its_tile_and_cannot_be_made_self_watering()
+    {
+        using var f = TwoFrames();
+        f.Hub.showFrame(2);
+        Assert.Equal(0, f.Hub.currentFrame);
+        Assert.Equal(f.Hub.UiText(t => t.notice_msg, MossbellManager.ComingSoonNotice), f.Notices.Shown.Last());
+        f.Hub.refreshSelectFrame();
+        Assert.True(f.Hub.selectFramePanel[2].EmptyMarker.ActiveSelf);
+
+        f.Hub.currentFrame = 2;
+        f.Hub.buyAutoWater();
+        Assert.Equal(1000, f.Record.jewel);
+        Assert.Equal(0, f.Record.myframe_properties[2]);
+    }
+}
+
 public class CarePanelBackKeyTests
 {
     [Fact]

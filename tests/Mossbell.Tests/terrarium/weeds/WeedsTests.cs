@@ -73,14 +73,11 @@ public class WeedsTests
         f.Hub.CreateWeedsCount(3);
         Assert.Empty(f.Record.savedWeeds);
 
-        int gone = 0;
-        f.Hub.weedsMinusSeam = () => gone++;
         f.Hub.WeedsOut(-2, null, false);
         Assert.Equal(1, f.Record.worm_cnt);
         long gold = f.Record.gold;
         f.Hub.WeedsOut(-1, null, false);
         Assert.Equal(gold + 50, f.Record.gold);
-        Assert.Equal(2, gone);
     }
 
     [Theory]
