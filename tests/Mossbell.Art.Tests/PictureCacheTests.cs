@@ -5,7 +5,8 @@ namespace Mossbell.Art.Tests;
 
 public sealed class PictureCacheTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "mossbell-art-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("mossbell-art-");
+    private string folder => temp.Path;
 
     private static PictureRecipe[] Recipes(int size = 24) =>
     [
@@ -126,8 +127,5 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(Path.Combine("/data", "cache", "pictures", "v" + ArtBook.GeneratorVersion), path);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, true);
-    }
+    public void Dispose() => temp.Dispose();
 }
