@@ -64,7 +64,8 @@ public class WindowSmokeTests
         }
         Assert.True(inside > 400, $"only {inside} text-coloured pixels in the message band");
         Assert.Equal(0, outside);
-        Assert.True(Near(image, 5, 5, background.R, background.G, background.B, 3), "the backdrop fills the window");
+        Assert.True(Near(image, 5, 5, background.R, background.G, background.B, 3),
+            $"the backdrop fills the window: {background} expected, ({image.Data[(5 * image.Width + 5) * 3]}, {image.Data[(5 * image.Width + 5) * 3 + 1]}, {image.Data[(5 * image.Width + 5) * 3 + 2]}) drawn");
     }
 
     [WindowFact]

@@ -30,7 +30,7 @@ public sealed class CareFixture : IDisposable
         var canvas = Stage.CanvasRoot.CreateChild("PlayCanvas");
         var resources = data.contentResources;
         Hub.BuildTerrarium(world, canvas, TerrariumSceneData.Load(resources, Stage.Log),
-            SceneDataReader.Read<FrameSceneData>(resources, "scene/frames", Stage.Log));
+            ContentLoader.Read<FrameSceneData>(resources, "scene/frames", Stage.Log));
         PlayScene.JoinTerrarium(Hub);
         data.myPlayerData = record ?? NewRecord();
         // Plants are saved at world positions; the tests place them relative to their frame.
