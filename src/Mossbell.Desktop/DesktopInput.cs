@@ -11,6 +11,7 @@ public sealed class DesktopInput
     private const float WheelUnitsPerNotch = 120f;
 
     private static readonly (Keys Host, Key Game)[] KeyMap = BuildKeyMap();
+    private readonly WindowMouse windowMouse = WindowMouse.Open();
     private int lastWheel;
     private bool wheelKnown;
 
@@ -29,7 +30,9 @@ public sealed class DesktopInput
         else
         {
             var mouse = Mouse.GetState();
-            input.SetPointer(new Num.Vector2(mouse.X, mouse.Y), windowActive && mouse.LeftButton == ButtonState.Pressed);
+            var (x, y, left) = (mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed);
+            if (windowMouse.TryRead(out int wx, out int wy, out bool wLeft)) (x, y, left) = (wx, wy, wLeft);
+            input.SetPointer(new Num.Vector2(x, y), windowActive && left);
             input.SetSecondTouch(null);
             if (wheelKnown && mouse.ScrollWheelValue != lastWheel)
                 input.AddWheel((mouse.ScrollWheelValue - lastWheel) / WheelUnitsPerNotch);

@@ -28,17 +28,80 @@ public class RunTextFitTests
         return game;
     }
 
-    /// <summary>The labels now showing under <paramref name="root"/> that do not fit, described.</summary>
-    private static IEnumerable<string> Overflows(string panel, Node? root)
+    /// <summary>
+    /// The labels now showing under <paramref name="root"/> that do not fit, that wrap into a line holding
+    /// only punctuation or a single character, or that run under a picture of their button, described.
+    /// </summary>
+    private static IEnumerable<string> Overflows(string panel, Node? root, bool oneLine = false)
     {
         Assert.NotNull(root);
         foreach (var label in root!.GetComponentsInChildren<TextLabel>())
         {
             if (string.IsNullOrWhiteSpace(label.Text) || label.Node?.ActiveInHierarchy != true) continue;
-            var (size, fits, lines) = Drawer.Value.Measure(label);
+            string where = $"{panel}/{label.Node!.Name}: \"{label.Text}\"";
+            var (size, fits, count) = Drawer.Value.Measure(label);
             if (!fits || size < UiKit.MinText - 0.5f)
-                yield return $"{panel}/{label.Node!.Name}: \"{label.Text}\" comes out at {size:0.#} in {lines} line(s), box {label.BoxSize.X}x{label.BoxSize.Y}, fits={fits}";
+                yield return $"{where} comes out at {size:0.#} in {count} line(s), box {label.BoxSize.X}x{label.BoxSize.Y}, fits={fits}";
+            var (lines, lineHeight) = Drawer.Value.LinesOf(label);
+            if (oneLine && lines.Count > 1) yield return $"{where} takes {lines.Count} lines in a one-line box";
+            // A caption with no space to break at (one word, or a kana or Han caption) broken in two is broken mid-word.
+            if (lines.Count > 1 && label.Node.Parent?.GetComponent<Button>() != null && !label.Text.Trim().Contains(' ') && !label.Text.Contains('\n'))
+                yield return $"{where} is a one-word caption broken into {lines.Count} lines: {string.Join(" / ", lines.Select(l => l.Text))}";
+            foreach (var problem in StrandedLines(lines)) yield return $"{where} {problem}";
+            foreach (var problem in PicturesUnder(label, lines, lineHeight)) yield return $"{where} {problem}";
         }
+    }
+
+    /// <summary>A wrapped line that holds nothing but punctuation, or one lone character (a kana, a syllable, a Han character), reads broken.</summary>
+    public static IEnumerable<string> StrandedLines(IReadOnlyList<(string Text, float Width)> lines)
+    {
+        if (lines.Count < 2) yield break;
+        foreach (var (text, _) in lines)
+        {
+            var letters = text.Where(c => !char.IsPunctuation(c) && !char.IsSymbol(c) && !char.IsWhiteSpace(c)).ToList();
+            if (letters.Count == 0) yield return $"wraps into a line of punctuation only: \"{text}\"";
+            else if (letters.Count == 1 && IsWideLetter(letters[0])) yield return $"wraps into a line of one character: \"{text}\"";
+        }
+    }
+
+    private static bool IsWideLetter(char c) =>
+        c is >= '\u3040' and <= '\u30FF' or >= '\u4E00' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7A3';
+
+    /// <summary>Where the label's drawn lines overlap a picture of the button it captions (its icon, a badge), other than the button's face.</summary>
+    private static IEnumerable<string> PicturesUnder(TextLabel label, IReadOnlyList<(string Text, float Width)> lines, float lineHeight)
+    {
+        var node = label.Node!;
+        var button = node.Parent?.GetComponent<Button>()?.Node;
+        if (button == null) yield break;
+        var ink = InkRect(label, lines, lineHeight);
+        foreach (var picture in button.GetComponentsInChildren<Sprite>())
+        {
+            var at = picture.Node!;
+            // A bubble that carries its own text (a notice beside the button) is no picture under the caption.
+            if (at == button || !at.ActiveInHierarchy || at.GetComponentsInChildren<TextLabel>().Any()) continue;
+            var size = picture.Size * at.WorldScale;
+            var centre = new System.Numerics.Vector2(at.WorldPosition.X, at.WorldPosition.Y) + (new System.Numerics.Vector2(0.5f) - picture.Pivot) * size;
+            var box = (Left: centre.X - size.X / 2, Right: centre.X + size.X / 2, Bottom: centre.Y - size.Y / 2, Top: centre.Y + size.Y / 2);
+            float across = MathF.Min(ink.Right, box.Right) - MathF.Max(ink.Left, box.Left);
+            float up = MathF.Min(ink.Top, box.Top) - MathF.Max(ink.Bottom, box.Bottom);
+            if (across > 0.5f && up > 0.5f) yield return $"runs {across:0} units under the picture {at.Name} ({picture.Picture})";
+        }
+    }
+
+    /// <summary>The rectangle the label's lines are drawn in, in canvas units, as the drawer places them.</summary>
+    public static (float Left, float Right, float Bottom, float Top) InkRect(TextLabel label, IReadOnlyList<(string Text, float Width)> lines, float lineHeight)
+    {
+        var node = label.Node!;
+        var scale = node.WorldScale;
+        float width = lines.Max(l => l.Width) * scale.X, height = lines.Count * lineHeight * scale.Y;
+        float x = node.WorldPosition.X, y = node.WorldPosition.Y, box = label.BoxSize.X * scale.X;
+        float left = label.Align switch
+        {
+            TextAlign.Left => x - box / 2,
+            TextAlign.Right => x + box / 2 - width,
+            _ => x - width / 2,
+        };
+        return (left, left + width, y - height / 2, y + height / 2);
     }
 
     [Theory]
@@ -82,11 +145,12 @@ public class RunTextFitTests
             panel.SetActive(false);
         }
 
+        // Notices stand in a one-line box.
         var notices = hub.dataManager.uILanguageData.notice_msg;
-        foreach (var text in notices.Append(MossbellManager.GoogleFailNotice).Append(MossbellManager.AppleFailNotice))
+        foreach (var text in notices)
         {
             hub.ShowNoticeText(text);
-            Check("notice", hub.noticeText!.Owner.Parent);
+            problems.AddRange(Overflows("notice", hub.noticeText!.Owner.Parent, oneLine: true));
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
@@ -111,8 +175,8 @@ public class RunTextFitTests
         hub.views.playPanel!.SetActive(true);
         hub.views.topLeftButtons!.SetActive(true);
         hub.views.musicBar!.SetActive(true);
-        // The care panels are built once the tables are in, on the first frame of the world (still hidden here).
-        hub.stage.WorldRoot.GetComponentsInChildren<CareWatch>(includeInactive: true).Single().BuildViewsNow();
+        // The care panels were built when the tables' texts were applied, at the scene's start (still hidden here).
+        Assert.NotNull(hub.hud);
 
         // The care controls of the home screen, with the water-everything advertisement and the self-watering notice up.
         var hud = hub.hud!;

@@ -45,6 +45,50 @@ public class RuntimeIsolationTests
     }
 
     [Fact]
+    public void A_tasks_outcome_reaches_the_main_thread_in_a_frame_whether_it_succeeds_fails_or_is_cancelled()
+    {
+        var stage = new Stage("handoff");
+        var answers = new List<(string answer, int thread)>();
+        void Record(string a) => answers.Add((a, Environment.CurrentManagedThreadId));
+        string Failed(Exception? ex) => ex == null ? "cancelled" : "failed: " + ex.Message;
+        var main = Environment.CurrentManagedThreadId;
+
+        stage.MainThread.PostWhenDone(Task.FromResult("done"), Record, Failed);
+        stage.MainThread.PostWhenDone(Task.FromException<string>(new InvalidOperationException("down")), Record, Failed);
+        stage.MainThread.PostWhenDone(Task.FromCanceled<string>(new CancellationToken(canceled: true)), Record, Failed);
+        var later = new TaskCompletionSource<string>();
+        stage.MainThread.PostWhenDone(later.Task, Record, Failed);
+        Assert.Empty(answers);
+
+        stage.Step(0.016f);
+        Assert.Equal(["done", "failed: down", "cancelled"], answers.Select(a => a.answer));
+
+        var worker = new Thread(() => later.SetResult("from a worker"));
+        worker.Start();
+        worker.Join();
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (stage.MainThread.Count == 0 && DateTime.UtcNow < until) Thread.Sleep(1);
+        Assert.Equal(3, answers.Count);
+        stage.Step(0.016f);
+        Assert.Equal("from a worker", answers[^1].answer);
+        Assert.All(answers, a => Assert.Equal(main, a.thread));
+    }
+
+    [Fact]
+    public void A_posting_callback_called_on_a_worker_runs_its_work_in_the_next_frame()
+    {
+        var stage = new Stage("callbacks");
+        var seen = new List<(bool, string)>();
+        var callback = stage.MainThread.Posting<bool, string>((ok, message) => seen.Add((ok, message)));
+        var worker = new Thread(() => callback(false, "Authentication canceled"));
+        worker.Start();
+        worker.Join();
+        Assert.Empty(seen);
+        stage.Step(0.016f);
+        Assert.Equal([(false, "Authentication canceled")], seen);
+    }
+
+    [Fact]
     public void An_exception_anywhere_in_the_frame_is_logged_and_everything_else_still_runs()
     {
         var stage = new Stage("faults");

@@ -57,7 +57,7 @@ internal static class FramePainter
         using var back = Ink.RoundRect(l, t, r - l, b - t, 14);
         using var backFill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, t), new SKPoint(0, b), [Ink.Alpha(st.Glass, 0.35f), Ink.Alpha(st.Glass, 0.6f)], SKShaderTileMode.Clamp) };
         c.DrawPath(back, backFill);
-        float soilTop = b - (b - t) * 0.16f;
+        float soilTop = b - (b - t) * PictureKeys.SoilBedShare;
         using var soil = new SKPath();
         soil.MoveTo(l, soilTop + 10);
         for (int i = 0; i < 8; i++) soil.QuadTo(l + (r - l) * (i + 0.5f) / 8, soilTop - 8 + (i % 2) * 6, l + (r - l) * (i + 1) / 8, soilTop + 4);

@@ -79,6 +79,13 @@ public sealed class TextDrawer
         return (layout.Font.FontSize, fits, layout.Lines.Count);
     }
 
+    /// <summary>The lines a label comes out in after wrapping and shrinking, each with its width, and their height (for the text-fit checks).</summary>
+    public (IReadOnlyList<(string Text, float Width)> Lines, float LineHeight) LinesOf(TextLabel label, float unitsToPixels = 1f)
+    {
+        var layout = Build(KeyOf(label, unitsToPixels, canvasScale: unitsToPixels));
+        return (layout.Lines, layout.LineHeight);
+    }
+
     private static LayoutKey KeyOf(TextLabel label, float unitsToPixels, float canvasScale) => new(label.Text,
         Math.Max(1, (int)MathF.Round(label.FontSize * unitsToPixels)),
         Math.Max(1, (int)(label.BoxSize.X * unitsToPixels)),
@@ -111,6 +118,7 @@ public sealed class TextDrawer
         var result = new List<(string Text, float Width)>();
         foreach (var paragraph in text.Split('\n'))
         {
+            int paragraphStart = result.Count;
             var line = "";
             foreach (var piece in Pieces(paragraph))
             {
@@ -125,8 +133,35 @@ public sealed class TextDrawer
             }
             var last = line.TrimEnd();
             result.Add((last, font.MeasureString(last).X));
+            KeepCompanyForLoneCharacter(font, result, paragraphStart, width);
         }
         return result;
+    }
+
+    /// <summary>
+    /// A paragraph's last line of one wide character ("す。", "影") reads broken: the character before it
+    /// moves down to keep it company, when the line still fits.
+    /// </summary>
+    private static void KeepCompanyForLoneCharacter(DynamicSpriteFont font, List<(string Text, float Width)> lines, int paragraphStart, float width)
+    {
+        int last = lines.Count - 1;
+        if (last <= paragraphStart || !IsLoneWideCharacter(lines[last].Text)) return;
+        var pieces = Pieces(lines[last - 1].Text).ToList();
+        if (pieces.Count < 2) return;
+        string moved = pieces[^1];
+        string above = string.Concat(pieces.Take(pieces.Count - 1)).TrimEnd();
+        // A wide character joins directly; a word (Hangul, Latin) was followed by a space.
+        string below = IsWide(moved[0]) ? moved + lines[last].Text : moved.Trim() + " " + lines[last].Text;
+        float belowWidth = font.MeasureString(below).X;
+        if (belowWidth > width) return;
+        lines[last - 1] = (above, font.MeasureString(above).X);
+        lines[last] = (below, belowWidth);
+    }
+
+    private static bool IsLoneWideCharacter(string line)
+    {
+        var letters = line.Where(c => !char.IsPunctuation(c) && !char.IsSymbol(c) && !char.IsWhiteSpace(c)).ToList();
+        return letters.Count == 1 && IsWide(letters[0]) || letters.Count == 1 && letters[0] >= 0xAC00 && letters[0] <= 0xD7AF;
     }
 
     /// <summary>Words with their trailing space; wide characters (CJK) stand alone, keeping closing punctuation with them.</summary>

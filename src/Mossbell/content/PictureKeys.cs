@@ -200,6 +200,25 @@ static class PictureKeys
     public static FrameArea FrameInArea(int style) =>
         GameConstants.IsBigFrame(style) ? new FrameArea(0.08f, 0.2f, 0.84f, 0.62f) : new FrameArea(0.1f, 0.2f, 0.8f, 0.62f);
 
+    /// <summary>The share of the glass's height that its soil bed fills, from the bottom.</summary>
+    public const float SoilBedShare = 0.16f;
+    /// <summary>Pixels kept clear between a weed's foot and the side walls, and below the soil's wavy top.</summary>
+    private const float SoilWallClearance = 34f, SoilTopClearance = 8f, SoilBottomClearance = 6f;
+
+    /// <summary>
+    /// Where weeds may stand: the soil bed at the bottom of the glass, clear of the walls by half a
+    /// weed's width, so a weed never floats in the glass nor covers the frame.
+    /// </summary>
+    public static FrameArea FrameSoilBed(int style)
+    {
+        var inner = FrameInArea(style);
+        var (w, h) = FrameSize(style);
+        float bottom = inner.Y + inner.Height;
+        float top = bottom - inner.Height * SoilBedShare + SoilTopClearance / h;
+        float left = inner.X + SoilWallClearance / w, right = inner.X + inner.Width - SoilWallClearance / w;
+        return new FrameArea(left, top, right - left, bottom - SoilBottomClearance / h - top);
+    }
+
     /// <summary>Strips of the frame itself that nothing may cover ("FrameOutArea"): the rim, the left and right walls and the base.</summary>
     public static IReadOnlyList<FrameArea> FrameOutAreas(int style)
     {

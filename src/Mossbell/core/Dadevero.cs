@@ -35,16 +35,70 @@ public static class Dadevero
     private const char HangulFirst = '\uAC00';
     private const char HangulLast = '\uD7A3';
 
+    /// <summary>How a word's last sound ends, which is what a Korean particle follows.</summary>
+    public enum FinalSound { Vowel, Rieul, Consonant }
+
     /// <summary>
-    /// True when the word ends in a final consonant: any last character that is not a Hangul syllable
-    /// (digits, Latin letters), or a syllable with a final consonant.
+    /// True when the word ends in a final consonant: a Hangul syllable with a final consonant, a
+    /// number whose Korean reading ends in one (1 일, 10 십, 0 영), or any other last character
+    /// (Latin letters).
     /// </summary>
-    public static bool HasProp(string word)
+    public static bool HasProp(string word) => EndingOf(word) != FinalSound.Vowel;
+
+    /// <summary>
+    /// The last sound of the word as it is read aloud. A number is read the Korean way: its last
+    /// digit when that is not 0 (2 이, 4 사, 5 오, 9 구 end in a vowel; 1 일, 7 칠, 8 팔 in ㄹ), else
+    /// the place word its trailing zeros name (십, 백, 천, 만, 억, 조, 경), and 0 alone is 영.
+    /// </summary>
+    public static FinalSound EndingOf(string word)
     {
-        if (string.IsNullOrEmpty(word)) return true;
+        if (string.IsNullOrEmpty(word)) return FinalSound.Consonant;
         char last = word[^1];
-        if (last < HangulFirst || last > HangulLast) return true;
-        return (last - HangulFirst) % 28 != 0;
+        if (last >= HangulFirst && last <= HangulLast)
+        {
+            int final = (last - HangulFirst) % 28;
+            return final == 0 ? FinalSound.Vowel : final == FinalRieul ? FinalSound.Rieul : FinalSound.Consonant;
+        }
+        if (last is >= '0' and <= '9') return NumberEnding(word);
+        return FinalSound.Consonant;
+    }
+
+    private const int FinalRieul = 8;
+
+    // Readings of the digits 0 to 9: 영 일 이 삼 사 오 육 칠 팔 구.
+    private static readonly FinalSound[] DigitEndings =
+    {
+        FinalSound.Consonant, FinalSound.Rieul, FinalSound.Vowel, FinalSound.Consonant, FinalSound.Vowel,
+        FinalSound.Vowel, FinalSound.Consonant, FinalSound.Rieul, FinalSound.Rieul, FinalSound.Vowel,
+    };
+
+    private static FinalSound NumberEnding(string word)
+    {
+        char last = word[^1];
+        if (last != '0') return DigitEndings[last - '0'];
+        int zeros = 0, k = word.Length - 1;
+        for (; k >= 0 && (word[k] == '0' || word[k] == ','); k--)
+            if (word[k] == '0') zeros++;
+        // Nothing but zeros, or zeros after a decimal point, are read 영.
+        if (k < 0 || word[k] is < '1' or > '9') return FinalSound.Consonant;
+        return zeros switch
+        {
+            // 십, 백, 천, 만 (up to 천만), 억 (up to 천억) end in a consonant; 조 in a vowel; 경 in a consonant.
+            < 12 => FinalSound.Consonant,
+            < 16 => FinalSound.Vowel,
+            _ => FinalSound.Consonant,
+        };
+    }
+
+    /// <summary>
+    /// Whether the word takes the form of the pair that follows a consonant. 으로 and the particles
+    /// built on it take the vowel form after a final ㄹ as well ("물로", "길로부터").
+    /// </summary>
+    private static bool TakesConsonantForm(string word, (string AfterConsonant, string AfterVowel) pair)
+    {
+        var ending = EndingOf(word);
+        if (ending == FinalSound.Rieul && pair.AfterConsonant.StartsWith("으로", StringComparison.Ordinal)) return false;
+        return ending != FinalSound.Vowel;
     }
 
     /// <summary>
@@ -60,7 +114,7 @@ public static class Dadevero
             if (i < 2) continue;
             var word = PlaceholderText(text, i, values);
             if (word == null) continue;
-            string chosen = HasProp(word) ? pair.AfterConsonant : pair.AfterVowel;
+            string chosen = TakesConsonantForm(word, pair) ? pair.AfterConsonant : pair.AfterVowel;
             return string.Concat(text.AsSpan(0, i), "*", chosen, text.AsSpan(i + marker.Length));
         }
         return text;

@@ -149,7 +149,7 @@ public partial class DataManager
         }
 
         loadFailed = true;
-        mossbellManager?.noticeLine.ShowNoticeText("Can't load Data..");
+        mossbellManager?.ShowFailureNotice(MossbellManager.LoadFailNotice, MossbellManager.LoadFailNoticeIndex);
         saveLog.Error($"Can't load Data2 {fileFailure.Message}");
         return RecordLoadResult.Failed;
     }

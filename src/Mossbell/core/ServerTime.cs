@@ -75,17 +75,7 @@ public sealed class ServerTime
         Task<NetworkTimeAnswer> request;
         try { request = service.GetUtcTimeAsync(gameEndpoint); }
         catch (Exception ex) { request = Task.FromResult(NetworkTimeAnswer.Failure(ex.Message)); }
-        // An answer that is already there is posted at once, so it reliably arrives with the next frame.
-        if (request.IsCompleted) Deliver(request, onAnswer);
-        else request.ContinueWith(t => Deliver(t, onAnswer), TaskScheduler.Default);
-    }
-
-    private void Deliver(Task<NetworkTimeAnswer> done, Action<NetworkTimeAnswer> onAnswer)
-    {
-        var answer = done.IsCompletedSuccessfully
-            ? done.Result
-            : NetworkTimeAnswer.Failure(done.Exception?.GetBaseException().Message ?? "request cancelled");
-        stage.MainThread.Post(() => onAnswer(answer));
+        stage.MainThread.PostWhenDone(request, onAnswer, ex => NetworkTimeAnswer.Failure(ex?.Message ?? "request cancelled"));
     }
 
     /// <summary>

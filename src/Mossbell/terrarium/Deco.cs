@@ -24,9 +24,6 @@ public partial class Deco : Component
 
     public Vector3 TargetPosition => myTargetPos;
 
-    /// <summary>Taps in edit mode put it back into the inventory (edit mode plugs in here).</summary>
-    public Action<Deco>? editPutinInvenDeco;
-
     public float Depth => myDecoInform == null ? 100f : 100f - 0.1f * myDecoInform.deco_seq;
 
     public void InitDeco(MossbellManager hub, EditManager? edit, SavedDeco deco)
@@ -80,10 +77,9 @@ public partial class Deco : Component
         }
     }
 
-    /// <summary>A tap on the decoration: only edit mode reacts.</summary>
+    /// <summary>A tap on the decoration: only edit mode will react (it puts the decoration back into the inventory).</summary>
     public void OnTapped(bool editMode)
     {
-        if (editMode) editPutinInvenDeco?.Invoke(this);
     }
 
     protected override void OnDestroy()

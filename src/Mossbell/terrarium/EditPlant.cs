@@ -18,8 +18,6 @@ public partial class EditPlant : Component
     public SavedPlant? myPlant;
     public int grow_type;
     public float bubble_regen_time;
-    /// <summary>The bubble template; a body without one never makes bubbles.</summary>
-    public Func<Node, Node>? bubbleTemplate;
     /// <summary>The body's animation (the foliage sway); absent on fixed pieces.</summary>
     public FoliageMesh? myAnim;
     public EditArea? _editA;
@@ -28,9 +26,6 @@ public partial class EditPlant : Component
 
     /// <summary>The plant object's root (the body's parent).</summary>
     public Node Root => Owner.Parent ?? Owner;
-
-    /// <summary>Makes one bubble (the bubbles feature plugs in here).</summary>
-    public Action<EditPlant>? MakeBubble;
 
     public void Init(MossbellManager hub, EditManager? edit, SavedPlant plant)
     {
@@ -41,11 +36,11 @@ public partial class EditPlant : Component
         FitTapArea();
         bubble_regen_time = GrowthRules.BubbleIntervalBase(plant.size_level) + hub.stage.Random.Range(-0.5f, 0.5f);
         CancelInvoke(nameof(CreateBubble));
-        if (bubbleTemplate != null || MakeBubble != null)
+        if (hub.plantManager?.bubblesOn == true)
             InvokeRepeating(nameof(CreateBubble), bubble_regen_time, bubble_regen_time, CreateBubble);
     }
 
-    public void CreateBubble() => MakeBubble?.Invoke(this);
+    public void CreateBubble() => BubbleGenerate();
 
     /// <summary>
     /// The tap area covers the picture wherever its pivot sits (fixed pieces stand on their base). Growing

@@ -35,22 +35,3 @@ public static class SavedPlantGrowth
     public static bool checkGrowthEnd(this SavedPlant plant, int grow_type) =>
         plant.water_status != 0 && (grow_type != 0 || PlantManager.getGrowLevel(plant) > 1);
 }
-
-public partial class EditManager
-{
-    /// <summary>Grow stage capped at 3 and the progress towards full growth in percent.</summary>
-    public static int[] getgrowstate(int grow_level, int plant_size)
-    {
-        int d = GrowthRules.StageDivisor(plant_size);
-        int s = grow_level / d;
-        if (s >= GrowthRules.SpecialStage) return [GrowthRules.FullGrownStage, 100];
-        float percent = grow_level / (d * 3.0f) * 100.0f;
-        return [s, Math.Min(100, (int)percent)];
-    }
-}
-
-public partial class PlantManager
-{
-    /// <summary>The uncapped grow stage.</summary>
-    public static int getGrowLevel(SavedPlant plant) => plant.grow_level / GrowthRules.StageDivisor(plant.size_level);
-}

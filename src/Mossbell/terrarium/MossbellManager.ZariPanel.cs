@@ -26,7 +26,7 @@ public sealed class ZariPanelView
         hub.zariGoldText = amount;
         var limit = UiKit.PictureNode(card, "LimitMarker", PictureKeys.Badge, new Vector2(260, 110), new Vector2(150, 72), order: 4, depth: -1f).Owner;
         UiKit.Text(limit, "Max", "MAX", Vector2.Zero, new Vector2(130, 56), 30f, UiKit.Light, order: 5);
-        var take = UiKit.Button(card, "TakeButton", "OK", new Vector2(0, -170), new Vector2(520, 130), () => hub.getZariGold(0), "green", 40f, order: 2);
+        var take = UiKit.Button(card, "TakeButton", "", new Vector2(0, -170), new Vector2(520, 130), () => hub.getZariGold(0), "green", 40f, order: 2);
         var ad = UiKit.Button(card, "AdButton", "", new Vector2(0, -330), new Vector2(520, 130), () => hub.getZariGold(1), "yellow", 40f, order: 2);
         return new ZariPanelView
         {
@@ -57,6 +57,7 @@ public partial class MossbellManager
         panel.Title.Text = UiKit.Entry(texts, 0);
         panel.Message.Text = UiKit.Entry(texts, 1);
         panel.AdCaption.Text = UiKit.Entry(texts, 2);
+        panel.TakeCaption.Text = UiKit.Entry(texts, 8);
         panel.Root.SetActive(true);
         panel.AdButton.Owner.SetActive(true);
         panel.LimitMarker.SetActive(amount == OfflineEarningsLimit);

@@ -191,6 +191,6 @@ public partial class PlantManager
         if (id == 19) AnimalOnStumpFlipped?.Invoke(sPlant.flip_flag);
     }
 
-    /// <summary>The pose of the animal seated on plant 19 follows its flip (the animals plug in here).</summary>
-    public Action<bool>? AnimalOnStumpFlipped;
+    /// <summary>The pose of the animal seated on plant 19 follows its flip (the animals listen).</summary>
+    public event Action<bool>? AnimalOnStumpFlipped;
 }

@@ -30,10 +30,10 @@ public partial class PlantManager : Component
     public Rgba witheredColor = TerrariumSceneData.DefaultWithered;
 
     /// <summary>Called when every placed plant has its object (start-up opens the world).</summary>
-    public Action? LoadComplete;
+    public event Action? LoadComplete;
 
-    /// <summary>Makes the bubbles of every plant body built from now on (the bubbles feature plugs in here).</summary>
-    public Action<EditPlant>? MakeBubble;
+    /// <summary>Plant bodies built from now on make gold bubbles (the care features switch this on when they join).</summary>
+    public bool bubblesOn;
 
     public void Configure(MossbellManager hub, TerrariumSceneData sceneData)
     {
@@ -88,7 +88,6 @@ public partial class PlantManager : Component
         if (root.IsDestroyed) return getLoadedPlant(sPlant.plant_seq)?.Root;
         SetFlip(sPlant, root);
         var body = BodyOf(root).GetComponent<EditPlant>()!;
-        body.MakeBubble ??= MakeBubble;
         body.Init(mossbellManager, editManager, sPlant);
         loadedPlant.Add(body);
         FitEditArea(sPlant.plant_id, root);
@@ -276,6 +275,9 @@ public partial class PlantManager : Component
 
     /// <summary>The picture of a plant in lists and panels: its statue, or its biggest set in that colour.</summary>
     public static string GetPlantSpriteForEdit(int plant_id, int color_id) => PictureKeys.PlantForList(plant_id, color_id);
+
+    /// <summary>The uncapped grow stage.</summary>
+    public static int getGrowLevel(SavedPlant plant) => plant.grow_level / GrowthRules.StageDivisor(plant.size_level);
 }
 
 /// <summary>The wing beat of a flying decoration: a quick squash of its look while it flies.</summary>

@@ -140,14 +140,13 @@ public static class TerrariumScript
             hub.currentGameState = 1;
             world = stage.WorldRoot.AddComponent(new ScriptWorld { Hub = hub, Clock = clock, LoadStarted = true });
             var plants = hub.plantManager!;
-            var opened = plants.LoadComplete;
             started = DateTime.Now;
-            plants.LoadComplete = () =>
+            void Measured()
             {
                 stage.Log.Info($"introLoadComplete after {(DateTime.Now - started).TotalMilliseconds:0} ms");
-                plants.LoadComplete = opened;
-                opened?.Invoke();
-            };
+                plants.LoadComplete -= Measured;
+            }
+            plants.LoadComplete += Measured;
             hub.LoadData();
             return ScriptStep.Wait;
         }

@@ -34,7 +34,7 @@ public static partial class TextRules
                 string? form = ParticleForms.FirstOrDefault(f => after[1..].StartsWith(f, StringComparison.Ordinal));
                 if (!korean) { if (after.Length > 1 && IsHangul(after[1])) yield return $"particle marker outside Korean after {{{n}}}"; continue; }
                 if (form == null) { if (after.Length > 1 && IsHangul(after[1])) yield return $"unknown particle after {{{n}}}."; continue; }
-                if (!textArgs.Contains(n)) yield return $"particle marker after {{{n}}}, which receives a number (the formatter only resolves names)";
+                if (!textArgs.Contains(n)) yield return $"particle marker after {{{n}}}, which receives a number (the tables put a unit word after a number: {{{n}}}골드를)";
             }
             else if (korean && textArgs.Contains(n))
             {

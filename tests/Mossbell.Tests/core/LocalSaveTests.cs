@@ -119,6 +119,20 @@ public class LocalSaveTests
     }
 
     [Fact]
+    public void Load_failure_speaks_the_players_language_and_logs_the_fixed_line()
+    {
+        using var f = new SaveFixture();
+        f.Data.uILanguageData = new UILanguageData
+        {
+            notice_msg = Enumerable.Range(0, 31).Select(i => i == MossbellManager.LoadFailNoticeIndex ? "저장된 정원을 불러오지 못했어요." : $"notice{i}").ToArray(),
+        };
+        File.WriteAllText(f.SaveFile, "garbage");
+        Assert.Equal(RecordLoadResult.Failed, f.Data.loadPlayerData());
+        Assert.Equal(new[] { "저장된 정원을 불러오지 못했어요." }, f.Notices.Shown);
+        Assert.Contains(f.Stage.Log.Recent, l => l.Message == "Can't load Data..");
+    }
+
+    [Fact]
     public void Damaged_file_and_damaged_copy_fail_without_writing()
     {
         using var f = new SaveFixture();

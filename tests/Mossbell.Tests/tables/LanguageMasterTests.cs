@@ -44,6 +44,34 @@ public class LanguageMasterTests
     }
 
     [Fact]
+    public void A_bound_text_is_filled_when_the_texts_are_applied_and_again_when_the_language_changes()
+    {
+        var data = Data(SystemLanguage.English);
+        var master = new LanguageMaster(data);
+        var early = Label("before");
+        master.BindText(early, new UiTextRef(t => t.ui_etc_texts, 26));
+        var missing = Label("before");
+        master.BindText(missing, new UiTextRef(t => t.login_panel, 9));
+        var built = new List<string>();
+        master.WhenApplied(() => built.Add(early.Text));
+        Assert.Equal(("before", 0), (early.Text, built.Count));
+
+        master.set_language();
+        Assert.Equal(("u26", ""), (early.Text, missing.Text));
+        Assert.Equal(["u26"], built);
+
+        var late = Label();
+        master.BindText(late, new UiTextRef(t => t.login_panel, 1));
+        master.WhenApplied(() => built.Add(late.Text));
+        Assert.Equal(["u26", "L1"], built);
+
+        data.uILanguageData.ui_etc_texts[26] = "changed";
+        master.set_language();
+        Assert.Equal(("changed", "L1"), (early.Text, late.Text));
+        Assert.Equal(2, built.Count);
+    }
+
+    [Fact]
     public void Preset_texts_take_the_head_of_select_preset_and_the_panel_the_rest()
     {
         var master = new LanguageMaster(Data(SystemLanguage.Korean));

@@ -186,6 +186,7 @@ public sealed class GrowthTests
         Assert.True(f.Hub.zariPaenl!.LimitMarker.ActiveSelf);
         Assert.Equal("150000 G", f.Hub.zariGoldText!.Text);
         Assert.Equal("Welcome back", f.Hub.zariPaenl.Title.Text);
+        Assert.Equal("Take the gold", f.Hub.zariPaenl.TakeCaption.Text);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class TerrariumFixture
         Hub.dataManager.plantInformData = new PlantInformData { plants = plants };
         Hub.dataManager.uILanguageData = new UILanguageData
         {
-            zariandchuls = ["Welcome back", "While you were away", "Triple it"],
+            zariandchuls = ["Welcome back", "While you were away", "Triple it", "", "", "", "", "", "Take the gold"],
             etc_script = Enumerable.Range(0, 20).Select(i => $"etc{i}").ToArray(),
             notice_msg = Enumerable.Range(0, 30).Select(i => $"notice{i}").ToArray(),
         };
@@ -61,7 +61,7 @@ public sealed class TerrariumFixture
     public bool LoadWorld()
     {
         bool done = false;
-        Hub.plantManager!.LoadComplete = () => done = true;
+        Hub.plantManager!.LoadComplete += () => done = true;
         Hub.LoadTerrarium();
         Waits.StepsUntil(() => done, () => Stage.Step(1 / 60f), 2000, "the plant loader to report the end");
         return done;

@@ -64,6 +64,10 @@ public class LanguageMaster
     private readonly Dictionary<string, List<TextLabel?>> groups = new(StringComparer.Ordinal);
     private readonly List<Sprite?> localizeUi = [];
     private readonly List<Sprite?> localizeRenderer = [];
+    private readonly List<(TextLabel Label, UiTextRef Text)> bound = [];
+
+    /// <summary>The interface texts and pictures have been applied (again); views that read the tables refresh here.</summary>
+    public event Action? Applied;
 
     public LanguageMaster(DataManager data)
     {
@@ -86,6 +90,31 @@ public class LanguageMaster
     {
         if (!groups.TryGetValue(group, out var list)) groups[group] = list = [];
         list.AddRange(slots);
+    }
+
+    /// <summary>The texts of the loaded tables have been applied at least once.</summary>
+    public bool IsApplied { get; private set; }
+
+    /// <summary>
+    /// Binds a label once to one interface text; it shows the text from the next <see cref="set_language"/>
+    /// on, and at once when the texts are already applied.
+    /// </summary>
+    public void BindText(TextLabel label, UiTextRef text)
+    {
+        bound.Add((label, text));
+        if (IsApplied) label.Text = text.In(data.uILanguageData);
+    }
+
+    /// <summary>Runs <paramref name="build"/> once the texts are applied: now when they are, else at the first application.</summary>
+    public void WhenApplied(Action build)
+    {
+        if (IsApplied) { build(); return; }
+        void Once()
+        {
+            Applied -= Once;
+            build();
+        }
+        Applied += Once;
     }
 
     public IReadOnlyList<TextLabel?> Group(string group) => groups.TryGetValue(group, out var list) ? list : [];
@@ -164,6 +193,10 @@ public class LanguageMaster
 
         string ticketUse = Entry(ui.ui_etc_texts, 34);
         foreach (var t in Group(TextGroups.ticket_use_texts)) if (t != null) t.Text = ticketUse;
+
+        foreach (var (label, text) in bound) label.Text = text.In(ui);
+        IsApplied = true;
+        Applied?.Invoke();
     }
 
     private void Fill(string group, string[] array, int offset = 0)

@@ -62,25 +62,25 @@ public sealed class AdmobQuendelManager : Component
 
     protected override void Start(FrameContext frame)
     {
+        // The SDK's events may come on any thread: each handler runs on the main thread.
         var main = frame.Stage.MainThread;
-        void OnMain(Action a) => main.Post(a);
-        sdk.RewardedLoaded += () => OnMain(() => { loaded_reward_flag = true; check_loadead_reward(); retryAttempt = 0; });
-        sdk.RewardedLoadFailed += _ => OnMain(() =>
+        sdk.RewardedLoaded += main.Posting(() => { loaded_reward_flag = true; check_loadead_reward(); retryAttempt = 0; });
+        sdk.RewardedLoadFailed += main.Posting<string>(_ =>
         {
             retryAttempt++;
             Invoke(nameof(LoadRewardedAd), RetryDelay(retryAttempt), LoadRewardedAd);
         });
-        sdk.RewardedDisplayFailed += _ => OnMain(LoadRewardedAd);
-        sdk.RewardedHidden += () => OnMain(() => { LoadRewardedAd(); closeRewarded(); });
-        sdk.RewardReceived += () => OnMain(completeRewarded);
-        sdk.InterstitialLoaded += () => OnMain(() => retryInsAttempt = 0);
-        sdk.InterstitialLoadFailed += _ => OnMain(() =>
+        sdk.RewardedDisplayFailed += main.Posting<string>(_ => LoadRewardedAd());
+        sdk.RewardedHidden += main.Posting(() => { LoadRewardedAd(); closeRewarded(); });
+        sdk.RewardReceived += main.Posting(completeRewarded);
+        sdk.InterstitialLoaded += main.Posting(() => retryInsAttempt = 0);
+        sdk.InterstitialLoadFailed += main.Posting<string>(_ =>
         {
             retryInsAttempt++;
             Invoke(nameof(LoadInterstitial), RetryDelay(retryInsAttempt), LoadInterstitial);
         });
-        sdk.InterstitialDisplayFailed += _ => OnMain(LoadInterstitial);
-        sdk.InterstitialHidden += () => OnMain(LoadInterstitial);
+        sdk.InterstitialDisplayFailed += main.Posting<string>(_ => LoadInterstitial());
+        sdk.InterstitialHidden += main.Posting(LoadInterstitial);
 
         sdk.Initialize(sdkKey, "test", () => { });
         LoadRewardedAd();

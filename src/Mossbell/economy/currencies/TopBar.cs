@@ -32,8 +32,8 @@ public static class TopBar
         // The notice line sits in the upper third of the screen, above the panels.
         var notice = UiKit.Group(top.Parent!.Parent!, "NoticeGroup", new Vector2(0, 520), -25f);
         UiKit.Picture(notice, PictureKeys.PanelHeader, new Vector2(980, 120), order: 1);
-        hub.noticeText = UiKit.Text(notice, "NoticeText", "", Vector2.Zero, new Vector2(920, 100), 40f, UiKit.Light, order: 2);
-        hub.noticeText.Outline = UiKit.Ink with { A = 160 };
+        hub.noticeText = UiKit.Text(notice, "NoticeText", "", Vector2.Zero, new Vector2(920, 100), 40f, UiKit.TitleInk, order: 2);
+        hub.noticeText.Outline = UiKit.CaptionOutline;
         notice.AddComponent(new HideTimer { t_time = NoticeTime });
         notice.SetActive(false);
     }

@@ -70,7 +70,6 @@ public partial class MossbellManager
                 NoteTap(Tags.Worm);
                 return true;
             case Tags.WeedsSeed:
-                if (fishingMode) { NoteTap("Weeds_seed refused"); return true; }
                 node.GetComponent<IGoneOnTap>()?.ImGone();
                 NoteTap(Tags.WeedsSeed);
                 return true;

@@ -32,8 +32,8 @@ public sealed class MusicManager : Component
     public MusicPlayBar? PlayBar { get; private set; }
     public MusicListPanel? ListPanel { get; private set; }
 
-    /// <summary>Counts one step of the music-change achievement for a track (wired to the achievement counter).</summary>
-    public Action<int>? ChangeMusicCounted { get; set; }
+    /// <summary>Counts one step of the music-change achievement for a track (the achievement counter listens).</summary>
+    public event Action<int>? ChangeMusicCounted;
 
     /// <summary>Takes the play list and the colours from the scene data, in the player's language.</summary>
     public void Configure(IAudioDevice audio, MusicContent content, string language)

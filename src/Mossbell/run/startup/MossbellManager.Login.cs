@@ -5,6 +5,21 @@ public partial class MossbellManager
 {
     public const string GoogleFailNotice = "Cannot Connect Google Firebase..";
     public const string AppleFailNotice = "Cannot Connect Apple Firebase..";
+    public const string LoadFailNotice = "Can't load Data..";
+
+    /// <summary>The notices in the player's language for these failures (<c>notice_msg</c> entries).</summary>
+    public const int GoogleFailNoticeIndex = 28, AppleFailNoticeIndex = 29, LoadFailNoticeIndex = 30;
+
+    /// <summary>
+    /// Logs a failure by its fixed English line and tells the player in their own language; a table
+    /// without the entry falls back to the English line, so the player is never left without a word.
+    /// </summary>
+    public void ShowFailureNotice(string logLine, int noticeIndex)
+    {
+        stage.Log.Warning(logLine);
+        var text = UiText(t => t.notice_msg, noticeIndex);
+        ShowNoticeText(string.IsNullOrWhiteSpace(text) ? logLine : text);
+    }
 
     /// <summary>A sign-in runs; the login cover shows and further login buttons do nothing.</summary>
     public bool inLogining;
@@ -35,11 +50,11 @@ public partial class MossbellManager
 
     private void GoogleFlow() => AwaitOnMainThread(Services.SignIn.SignInWithGoogleAsync(), answer =>
     {
-        if (answer.Cancelled) { stage.Log.Info("Canceled"); FailLogin(GoogleFailNotice); return; }
+        if (answer.Cancelled) { stage.Log.Info("Canceled"); FailLogin(GoogleFailNotice, GoogleFailNoticeIndex); return; }
         if (!answer.Succeeded)
         {
             stage.Log.Info(answer.Error.Length > 0 ? $"Got Error: Faulted {answer.Error}" : "Got Unexpected Exception?!?");
-            FailLogin(GoogleFailNotice);
+            FailLogin(GoogleFailNotice, GoogleFailNoticeIndex);
             return;
         }
         stage.Log.Info($"Welcome: {answer.DisplayName}!");
@@ -51,16 +66,16 @@ public partial class MossbellManager
         if (!answer.Succeeded)
         {
             stage.Log.Info($"Failed or Canceled? : {(answer.Cancelled ? "canceled" : answer.Error)}");
-            FailLogin(AppleFailNotice);
+            FailLogin(AppleFailNotice, AppleFailNoticeIndex);
             return;
         }
         SignedIn(answer);
     });
 
-    private void FailLogin(string notice)
+    private void FailLogin(string logLine, int noticeIndex)
     {
         inLoginingEnd();
-        ShowNoticeText(notice);
+        ShowFailureNotice(logLine, noticeIndex);
     }
 
     private void SignedIn(SignInAnswer answer)
@@ -82,14 +97,6 @@ public partial class MossbellManager
     }
 
     /// <summary>Runs <paramref name="then"/> on the main thread with the answer; a faulted task is a faulted answer.</summary>
-    private void AwaitOnMainThread(Task<SignInAnswer> task, Action<SignInAnswer> then)
-    {
-        task.ContinueWith(t =>
-        {
-            var answer = t.IsCompletedSuccessfully ? t.Result
-                : t.IsCanceled ? SignInAnswer.Canceled()
-                : SignInAnswer.Faulted(t.Exception?.GetBaseException().Message ?? "");
-            stage.MainThread.Post(() => then(answer));
-        }, TaskScheduler.Default);
-    }
+    private void AwaitOnMainThread(Task<SignInAnswer> task, Action<SignInAnswer> then) =>
+        stage.MainThread.PostWhenDone(task, then, ex => ex == null ? SignInAnswer.Canceled() : SignInAnswer.Faulted(ex.Message));
 }

@@ -33,7 +33,7 @@ public partial class MossbellManager
     public float target_orth_size;
     public float target_fancy_orth_size;
     public bool android_reviewing;
-    /// <summary>Set once <see cref="Start"/> has run (the tables are loaded).</summary>
+    /// <summary>Set once <see cref="Start"/> has run (the opening shows and the clock is asked).</summary>
     public bool started;
 
     /// <summary>Indexes of the seasonal event set at the start tap: year index and its two rewards.</summary>
@@ -56,8 +56,6 @@ public partial class MossbellManager
     /// <summary>Once, after creation.</summary>
     public void Start()
     {
-        dataManager.LoadJson();
-        ApplyInterfaceTexts();
         AdaptScreen(stage.ScreenSize.X, stage.ScreenSize.Y);
         SetBG();
 
@@ -87,7 +85,7 @@ public partial class MossbellManager
         var achievements = Services.Achievements;
         achievements.Activate();
         if (!playserviceFlag) return;
-        achievements.Authenticate((success, message) => stage.MainThread.Post(() =>
+        achievements.Authenticate(stage.MainThread.Posting<bool, string>((success, message) =>
         {
             if (success)
             {
@@ -258,7 +256,15 @@ public partial class MossbellManager
 
     public void OnApplicationPause(bool paused)
     {
+        // The clock stands still while the app is away, whatever the run's state.
+        if (paused) serverTime.OnPauseApp();
         if (paused) PauseApp(); else ResumeApp();
+    }
+
+    /// <summary>The app has the focus again: a clock that stood still asks the network for the time.</summary>
+    public void OnApplicationFocus(bool focused)
+    {
+        if (focused) serverTime.OnFocusApp();
     }
 
     private void PauseApp()
@@ -357,19 +363,22 @@ public partial class MossbellManager
         var record = dataManager.myPlayerData;
         if (record.reviewFlag) return;
         record.reviewFlag = true;
-        if (!android_reviewing) Runner.StartTask(ReviewFlow(), nameof(ReviewFlow));
+        if (!android_reviewing) ReviewFlow();
     }
 
-    private IEnumerator ReviewFlow()
+    /// <summary>Asks for a review flow and launches it; an error on the way leaves the running mark set.</summary>
+    private void ReviewFlow()
     {
         android_reviewing = true;
         var review = Services.Review;
-        var request = review.RequestReviewFlowAsync();
-        yield return new WaitUntil(() => request.IsCompleted);
-        var (flow, error) = request.IsCompletedSuccessfully ? request.Result : (null, request.Exception?.GetBaseException().Message ?? "cancelled");
-        if (error != null || flow == null) yield break;
-        var launch = review.LaunchReviewFlowAsync(flow);
-        yield return new WaitUntil(() => launch.IsCompleted);
-        if (launch.IsCompletedSuccessfully && launch.Result == null) android_reviewing = false;
+        stage.MainThread.PostWhenDone(review.RequestReviewFlowAsync(), answer =>
+        {
+            var (flow, error) = answer;
+            if (error != null || flow == null) return;
+            stage.MainThread.PostWhenDone(review.LaunchReviewFlowAsync(flow), launchError =>
+            {
+                if (launchError == null) android_reviewing = false;
+            }, ex => ex?.Message ?? "cancelled");
+        }, ex => (null, ex?.Message ?? "cancelled"));
     }
 }

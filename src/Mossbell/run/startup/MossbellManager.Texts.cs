@@ -2,12 +2,12 @@ namespace Mossbell;
 
 public partial class MossbellManager
 {
-    /// <summary>Fills the run interface's texts from the interface table of the device language.</summary>
+    /// <summary>An entry of an interface text array, or "" when the table has none.</summary>
+    public string UiText(Func<UILanguageData, string[]> array, int index) => new UiTextRef(array, index).In(dataManager.uILanguageData);
+
+    /// <summary>The interface texts were applied: the views that compose their texts from the tables refresh.</summary>
     public void ApplyInterfaceTexts()
     {
-        var arrays = dataManager.uILanguageData.Arrays();
-        foreach (var (label, array, entry) in views.textSlots)
-            label.Text = arrays.TryGetValue(array, out var texts) ? UiKit.Entry(texts, entry) : "";
         selectPreset?.SetTexts(dataManager.uILanguageData.select_preset);
         refreshDayCounter();
     }

@@ -13,5 +13,6 @@ public sealed class MossbellRunner : Component, IApplicationListener
     protected override void Update(FrameContext frame) => Manager.UpdateDispatch();
 
     public void OnApplicationPause(bool paused) => Manager.OnApplicationPause(paused);
+    public void OnApplicationFocus(bool focused) => Manager.OnApplicationFocus(focused);
     public void OnApplicationQuit() => Manager.OnApplicationQuit();
 }

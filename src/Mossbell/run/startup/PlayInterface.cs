@@ -3,7 +3,7 @@ using Mossbell.Engine.Scene;
 
 namespace Mossbell;
 
-/// <summary>The run's own interface on the play canvas. Texts are table entries, filled when the tables load.</summary>
+/// <summary>The run's own interface on the play canvas. Texts are table entries bound once to the language master.</summary>
 public static class PlayInterface
 {
     public const float IntroStateLength = 1f;
@@ -11,7 +11,8 @@ public static class PlayInterface
     public static void Build(Node canvas, MossbellManager hub)
     {
         var v = hub.views;
-        void Slot(TextLabel label, string array, int entry) => v.textSlots.Add((label, array, entry));
+        var language = hub.dataManager.languageMaster ?? throw new InvalidOperationException("The play scene's language master comes before its interface.");
+        void Slot(TextLabel label, Func<UILanguageData, string[]> array, int entry) => language.BindText(label, new UiTextRef(array, entry));
 
         // The intro: the world's backdrop with the game's welcome, over everything until the world opens.
         var intro = UiKit.Group(canvas, "IntroAnim", Vector2.Zero, -5f);
@@ -25,7 +26,7 @@ public static class PlayInterface
         startButton.Clicked += hub.hideIntroPanel;
         var title = UiKit.Text(start, "Title", "", new Vector2(0, 420), new Vector2(900, 160), 84f, UiKit.Light);
         title.Outline = new Rgba(60, 80, 50, 200);
-        Slot(title, "login_panel", 0);
+        Slot(title, t => t.login_panel, 0);
         UiKit.Picture(UiKit.Group(start, "Logo", new Vector2(0, 120), -0.01f), PictureKeys.Icon("watering"), new Vector2(260, 260), order: 1);
         v.startScreen = start;
 
@@ -53,16 +54,16 @@ public static class PlayInterface
         v.frameSelectPanel = overview;
     }
 
-    private static void BuildLoginPanel(Node canvas, MossbellManager hub, Action<TextLabel, string, int> slot)
+    private static void BuildLoginPanel(Node canvas, MossbellManager hub, Action<TextLabel, Func<UILanguageData, string[]>, int> slot)
     {
         // The start-screen login has no close button: the player leaves it only by choosing how to play.
         var (root, card, title, _) = UiKit.Card(canvas, "LoginPanel", "", new Vector2(920, 1100), onClose: null);
-        slot(title, "login_panel", 0);
-        slot(UiKit.Text(card, "Message", "", new Vector2(0, 250), new Vector2(780, 200), 40f), "login_panel", 4);
+        slot(title, t => t.login_panel, 0);
+        slot(UiKit.Text(card, "Message", "", new Vector2(0, 250), new Vector2(780, 200), 40f), t => t.login_panel, 4);
         var size = new Vector2(700, 130);
-        slot(UiKit.Button(card, "GoogleButton", "", new Vector2(0, 40), size, hub.loginWithGoogle, "blue").Label, "login_panel", 1);
-        slot(UiKit.Button(card, "AppleButton", "", new Vector2(0, -130), size, hub.loginWithApple, "grey").Label, "login_panel", 2);
-        slot(UiKit.Button(card, "GuestButton", "", new Vector2(0, -340), size, hub.loginWithAnonymous).Label, "login_panel", 3);
+        slot(UiKit.Button(card, "GoogleButton", "", new Vector2(0, 40), size, hub.loginWithGoogle, "blue").Label, t => t.login_panel, 1);
+        slot(UiKit.Button(card, "AppleButton", "", new Vector2(0, -130), size, hub.loginWithApple, "grey").Label, t => t.login_panel, 2);
+        slot(UiKit.Button(card, "GuestButton", "", new Vector2(0, -340), size, hub.loginWithAnonymous).Label, t => t.login_panel, 3);
         hub.views.loginPanel = root;
 
         var cover = UiKit.Group(canvas, "LoginCover", Vector2.Zero, -20f);
@@ -71,22 +72,22 @@ public static class PlayInterface
         hub.views.loginCover = cover;
     }
 
-    private static void BuildDialogs(Node canvas, MossbellManager hub, Action<TextLabel, string, int> slot)
+    private static void BuildDialogs(Node canvas, MossbellManager hub, Action<TextLabel, Func<UILanguageData, string[]>, int> slot)
     {
         var (quit, quitCard, quitTitle, _) = UiKit.Card(canvas, "QuitPanel", "", new Vector2(860, 620), hub.hideQuitPanel);
-        slot(quitTitle, "ui_etc_texts", 25);
+        slot(quitTitle, t => t.ui_etc_texts, 25);
         // The cat dozing in the middle of the card, so the question is asked gently.
         UiKit.PictureNode(quitCard, "Picture", PictureKeys.Animal(1, AnimalPose.Sleep), new Vector2(0, 70), new Vector2(220, 220));
         var half = new Vector2(320, 130);
-        slot(UiKit.Button(quitCard, "QuitYesButton", "", new Vector2(-190, -140), half, hub.QuitYes, "pink").Label, "ui_etc_texts", 26);
-        slot(UiKit.Button(quitCard, "QuitNoButton", "", new Vector2(190, -140), half, hub.hideQuitPanel).Label, "ui_etc_texts", 27);
+        slot(UiKit.Button(quitCard, "QuitYesButton", "", new Vector2(-190, -140), half, hub.QuitYes, "pink").Label, t => t.ui_etc_texts, 26);
+        slot(UiKit.Button(quitCard, "QuitNoButton", "", new Vector2(190, -140), half, hub.hideQuitPanel).Label, t => t.ui_etc_texts, 27);
         hub.views.quitPanel = quit;
 
         var (reset, resetCard, resetTitle, _) = UiKit.Card(canvas, "ResetPanel", "", new Vector2(860, 760), hub.hideResetPanel);
-        slot(resetTitle, "config_panel", 8);
-        slot(UiKit.Text(resetCard, "Message", "", new Vector2(0, 60), new Vector2(720, 200), 40f), "config_panel", 14);
-        slot(UiKit.Button(resetCard, "ResetYesButton", "", new Vector2(-190, -220), half, hub.resetEvent, "pink").Label, "config_panel", 15);
-        slot(UiKit.Button(resetCard, "ResetNoButton", "", new Vector2(190, -220), half, hub.hideResetPanel).Label, "config_panel", 16);
+        slot(resetTitle, t => t.config_panel, 8);
+        slot(UiKit.Text(resetCard, "Message", "", new Vector2(0, 60), new Vector2(720, 200), 40f), t => t.config_panel, 14);
+        slot(UiKit.Button(resetCard, "ResetYesButton", "", new Vector2(-190, -220), half, hub.resetEvent, "pink").Label, t => t.config_panel, 15);
+        slot(UiKit.Button(resetCard, "ResetNoButton", "", new Vector2(190, -220), half, hub.hideResetPanel).Label, t => t.config_panel, 16);
         hub.views.resetPanel = reset;
 
         var freeze = UiKit.Group(canvas, "FreezePanel", Vector2.Zero, -30f);

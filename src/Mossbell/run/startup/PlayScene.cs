@@ -41,6 +41,10 @@ public static class PlayScene
         data.RecordInMemory += hub.hideIntroEvent;
         data.NoSavedRecord += hub.showLoginPanel;
         hub.views.gameWorld = world;
+        // Tables first: the language master fills the interface texts when they are in (and again on a change of language).
+        var language = new LanguageMaster(data);
+        language.Applied += hub.ApplyInterfaceTexts;
+        data.LoadJson();
 
         var terrariumScene = TerrariumSceneData.Load(services.Content, stage.Log);
         hub.BuildTerrarium(world, canvas, terrariumScene, ContentLoader.Read<FrameSceneData>(services.Content, "scene/frames", stage.Log));
@@ -52,9 +56,12 @@ public static class PlayScene
         PlayInterface.Build(canvas, hub);
         hub.selectPreset = SelectPreset.Build(canvas, hub);
         hub.noticeLine = new HubNoticeLine(hub);
+        // The views built after the tables take the texts they compose now.
+        if (language.IsApplied) hub.ApplyInterfaceTexts();
         PlaySceneSound.Attach(hub, app, canvas);
         RegisterBackKeys(hub);
-        JoinTerrarium(hub);
+        // The plant loader opens the world when the last plant exists.
+        hub.plantManager!.LoadComplete += hub.introLoadComplete;
 
         var play = new PlayContext(app, stage, hub, world, canvas, services);
         app.Play = play;
@@ -79,12 +86,6 @@ public static class PlayScene
         panZoom.UpdateBounds(box.Min, box.Max);
         stage.WorldRoot.CreateChild("PanZoom").AddComponent(panZoom);
         panZoom.SyncCamera();
-    }
-
-    /// <summary>The terrarium in the run: the plant loader opens the world when the last plant exists.</summary>
-    public static void JoinTerrarium(MossbellManager hub)
-    {
-        hub.plantManager!.LoadComplete = hub.introLoadComplete;
     }
 
     private static void RegisterBackKeys(MossbellManager hub)

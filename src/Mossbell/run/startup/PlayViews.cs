@@ -50,5 +50,4 @@ public sealed class PlayViews
     public Node? environmentEffects;
 
     /// <summary>Text slots filled from the interface table once it is loaded: (label, array name, entry).</summary>
-    public List<(TextLabel Label, string Array, int Entry)> textSlots = new();
 }

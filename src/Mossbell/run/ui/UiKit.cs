@@ -31,7 +31,12 @@ public static class UiKit
     public const float CloseInset = 60f;
     public static readonly Rgba Ink = new(70, 56, 44);
     public static readonly Rgba Light = new(255, 252, 244);
-    public static readonly Rgba CaptionOutline = new(60, 80, 50, 160);
+    /// <summary>Button captions: a deep brown that reads on every pastel button colour (4.5 : 1 and more).</summary>
+    public static readonly Rgba CaptionInk = new(58, 42, 30);
+    /// <summary>A soft light rim around dark captions, so they sit on the face like embossed letters.</summary>
+    public static readonly Rgba CaptionOutline = new(255, 250, 236, 110);
+    /// <summary>Card titles on the green ribbon.</summary>
+    public static readonly Rgba TitleInk = CaptionInk;
     public static readonly Vector2 CaptionMargin = new(32, 16);
 
     public static Node Group(Node parent, string name, Vector2 at, float depth = 0f)
@@ -69,7 +74,7 @@ public static class UiKit
         var face = Picture(node, PictureKeys.Button(color), size, order);
         var button = node.AddComponent(new Button { HitSize = Vector2.Max(size, new Vector2(MinTouch)) });
         if (onClick != null) button.Clicked += onClick;
-        var label = Text(node, "Label", caption, Vector2.Zero, size - CaptionMargin, fontSize, Light, order + 1);
+        var label = Text(node, "Label", caption, Vector2.Zero, size - CaptionMargin, fontSize, CaptionInk, order + 1);
         label.Outline = CaptionOutline;
         return new LabeledButton(node, button, label, face);
     }
@@ -115,8 +120,8 @@ public static class UiKit
         {
             var header = Group(card, "Header", new Vector2(0, size.Y / 2 - 70), -0.01f);
             Picture(header, PictureKeys.PanelHeader, new Vector2(size.X - 80, 110), order: 2);
-            titleText = Text(header, "Title", title, Vector2.Zero, new Vector2(size.X - 280, 90), 48f, Light, order: 3);
-            titleText.Outline = Ink with { A = 140 };
+            titleText = Text(header, "Title", title, Vector2.Zero, new Vector2(size.X - 280, 90), 48f, TitleInk, order: 3);
+            titleText.Outline = CaptionOutline;
         }
         else
         {

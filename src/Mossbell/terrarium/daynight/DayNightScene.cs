@@ -7,12 +7,15 @@ namespace Mossbell;
 /// The day and night objects of the play world. The backgrounds are painted scenes (sky, hills, meadow),
 /// so rather than being stretched sideways they stay behind the camera and are scaled to cover its view:
 /// whatever the zoom (a frame, a pinch, the whole overview), the scene fills the screen behind the frames
-/// without being distorted. The night veil covers the view the same way, in front of the frames; the ambient effects stand over the current frame.
+/// without being distorted. The night veil covers the view the same way, in front of the frames; the ambient effects fall behind the current frame.
 /// </summary>
 public static class DayNightScene
 {
-    /// <summary>Depths: the backdrop far behind the frames, the veils in front of the glass, the effects nearest.</summary>
-    public const float BackdropDepth = 2000f, SunsetDepth = 1990f, HazeDepth = 1995f, VeilDepth = -700f, EffectDepth = -800f;
+    /// <summary>
+    /// Depths: the backdrop far behind the frames, the veils in front of the glass. The weather falls
+    /// between the backdrop and the frames, so snow drifts past the glass and never over the garden.
+    /// </summary>
+    public const float BackdropDepth = 2000f, SunsetDepth = 1990f, HazeDepth = 1995f, VeilDepth = -700f, EffectDepth = 1500f;
     /// <summary>Width and height of the painted pictures (world units at scale 1), the shape of the art.</summary>
     public static readonly Vector2 PictureShape = new(9f, 16f);
     /// <summary>An effect covers a frame's camera box (the widest is 18 by 30.4 units).</summary>

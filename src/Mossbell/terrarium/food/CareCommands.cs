@@ -26,6 +26,8 @@ public static class CareCommands
             });
         });
         r.Register("care seed", "care seed", a => { a.Expect(0); return Do(h => h.CreateSeed()); });
+        // Takes the sickle out without the pointer, so a real mouse can then drag it.
+        r.Register("care sickle", "care sickle", a => { a.Expect(0); return Do(h => { if (!h.sickleMode) h.SickleModeActive(); }); });
         r.Register("care rainbow", "care rainbow", a => { a.Expect(0); return Do(h => h.PlayRainbowAnim()); });
         r.Register("care weeds", "care weeds N", a =>
         {
@@ -106,12 +108,19 @@ public static class CareCommands
             plants = r.savedPlants.Select(p => new { p.plant_seq, p.plant_id, p.water_status, p.placed_frame }).ToArray(),
             selfWatering = r.myframe_properties,
             h.sickleMode,
+            sickleWindowAt = h.sickleMode && h.mySickle is { } sickle ? WindowPoint(h, sickle.Owner.WorldPosition) : null,
             bubbles = h.wateringPanel?.Showing.Count() ?? 0,
             rainbowShowing = h.RainbowShowing,
             adShowing = (h.admobManager?.Sdk as HouseAdPlayer)?.Showing != null,
             adLoaded = h.admobManager?.loaded_reward_flag,
             notice = h.noticeText is { } n && n.Owner.ActiveInHierarchy ? n.Text : null,
         };
+    }
+
+    private static float[] WindowPoint(MossbellManager h, System.Numerics.Vector3 world)
+    {
+        var p = h.stage.WorldToScreen(new Vector2(world.X, world.Y));
+        return [MathF.Round(p.X), MathF.Round(p.Y)];
     }
 
     /// <summary>Taps the N-th live world object with a tag, through the pointer.</summary>

@@ -33,11 +33,12 @@ public static class CareScene
         var ads = care.AddComponent(new AdmobQuendelManager(sdk, analytics, AdsSettings.FromEnvironment()));
         hub.RegisterCareRewards(ads);
 
-        var watch = care.AddComponent(new CareWatch { hub = hub, buildViews = () => BuildViews(hub, canvas, ads) });
-        // The panels take their texts from the interface table, which the run loads when it starts.
-        if (hub.dataManager.uILanguageData.notice_msg.Length > 0) watch.BuildViewsNow();
+        care.AddComponent(new CareWatch { hub = hub });
+        // The panels take their texts from the interface table: they are built once its texts are applied.
+        if (hub.dataManager.languageMaster is { } language) language.WhenApplied(() => BuildViews(hub, canvas, ads));
+        else BuildViews(hub, canvas, ads);
 
-        if (hub.plantManager is { } plants) plants.MakeBubble = p => p.BubbleGenerate();
+        if (hub.plantManager is { } plants) plants.bubblesOn = true;
 
         hub.backKeyTable.Register(BackKeyOrder.AutoWateringPurchase, "automatic-watering purchase panel",
             () => hub.auto_water_buy_panel?.Root.ActiveInHierarchy == true, hub.hideAutoWaterBuyPanel);
@@ -116,18 +117,9 @@ public static class CareScene
 public sealed class CareWatch : Component
 {
     public MossbellManager hub = null!;
-    public Action? buildViews;
-
-    public void BuildViewsNow()
-    {
-        var build = buildViews;
-        buildViews = null;
-        build?.Invoke();
-    }
 
     protected override void Update(FrameContext frame)
     {
-        if (buildViews != null && hub.dataManager.uILanguageData.notice_msg.Length > 0) BuildViewsNow();
         if (hub.hud == null) return;
         bool seed = hub.SeedExists && hub.currentFrame == 0 && !hub.zoomOutMode;
         if (hub.hud.SeedOfferButton.ActiveSelf != seed) hub.hud.SeedOfferButton.SetActive(seed);

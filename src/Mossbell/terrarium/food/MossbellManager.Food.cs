@@ -137,7 +137,7 @@ public partial class MossbellManager
 
     public void PlayRainbowAnim()
     {
-        if (RainbowShowing || guideMode || guideEndCheckDailyFlag || rainbowAnim == null) return;
+        if (RainbowShowing || guideMode || rainbowAnim == null) return;
         if (currentFrame != 0 || zoomOutMode) ShowNoticeText(UiText(t => t.notice_msg, 11));
         rainbowReviewFlag = dataManager.checkDate() > 0 && !dataManager.myPlayerData.reviewFlag && stage.Random.Range(0, 100) < 50;
         rainbowAnim.ShowKind(rainbowReviewFlag);

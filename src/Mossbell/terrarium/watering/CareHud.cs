@@ -42,10 +42,11 @@ public sealed class CareHud
         }, "yellow", 34f);
         AddIcon(WateringButton.Node, "watering");
         AddIcon(SickleButton.Node, "sickle");
+        // The caption stands right of the icon, never under it.
         foreach (var b in new[] { WateringButton, SickleButton })
         {
-            b.Label.Owner.LocalPosition = new Vector3(30, 0, 0);
-            b.Label.BoxSize = new Vector2(120, 100);
+            b.Label.Owner.LocalPosition = new Vector3(38, 0, 0);
+            b.Label.BoxSize = new Vector2(116, 100);
         }
 
         ModeMarkers = new Node[3];
@@ -70,9 +71,12 @@ public sealed class CareHud
 
         var auto = UiKit.Button(TopLeftBtns, "AutoWaterButton", hub.UiText(t => t.ui_etc_texts, 18), new Vector2(0, -150), new Vector2(200, 120), hub.autoWaterBtnEvent, "blue", UiKit.MinText);
         water_auto_btn = auto.Node;
-        AutoWaterOff = UiKit.PictureNode(water_auto_btn, "NotSelfWatering", PictureKeys.Icon("watering"), new Vector2(-70, 40), new Vector2(60, 60), order: 3).Owner;
-        AutoWaterOn = UiKit.PictureNode(water_auto_btn, "SelfWatering", PictureKeys.Icon("check"), new Vector2(-70, 40), new Vector2(60, 60), order: 3).Owner;
-        AutoWaterNotice = UiKit.PictureNode(AutoWaterOn, "Notice", PictureKeys.Panel, new Vector2(330, -40), new Vector2(440, 110), order: 4).Owner;
+        // The state mark sits on the button's top-left corner, the caption below it.
+        AutoWaterOff = UiKit.PictureNode(water_auto_btn, "NotSelfWatering", PictureKeys.Icon("watering"), new Vector2(-80, 56), new Vector2(60, 60), order: 3).Owner;
+        AutoWaterOn = UiKit.PictureNode(water_auto_btn, "SelfWatering", PictureKeys.Icon("check"), new Vector2(-80, 56), new Vector2(60, 60), order: 3).Owner;
+        auto.Label.Owner.LocalPosition = new Vector3(0, -12, 0);
+        auto.Label.BoxSize = new Vector2(180, 76);
+        AutoWaterNotice = UiKit.PictureNode(AutoWaterOn, "Notice", PictureKeys.Panel, new Vector2(340, -56), new Vector2(440, 110), order: 4).Owner;
         UiKit.Text(AutoWaterNotice, "Text", hub.UiText(t => t.ui_etc_texts, 20), Vector2.Zero, new Vector2(400, 90), 30f, order: 5);
         AutoWaterNotice.AddComponent(new HideAfter { seconds = 2.5f });
         AutoWaterNotice.SetActive(false);
@@ -89,7 +93,7 @@ public sealed class CareHud
 
     private static void AddIcon(Node button, string name, bool item = false)
     {
-        UiKit.PictureNode(button, "Icon", item ? PictureKeys.Item(name) : PictureKeys.Icon(name), new Vector2(item ? 0 : -55, 0), new Vector2(80, 80), order: 3);
+        UiKit.PictureNode(button, "Icon", item ? PictureKeys.Item(name) : PictureKeys.Icon(name), new Vector2(item ? 0 : -58, 0), new Vector2(item ? 80 : 72, item ? 80 : 72), order: 3);
     }
 
     /// <summary>Shows the marker of a mode (0 watering, 1 sickle, 2 the third) and hides the others; -1 hides all.</summary>

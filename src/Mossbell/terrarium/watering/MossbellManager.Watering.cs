@@ -24,13 +24,6 @@ public partial class MossbellManager
     private int revive_price;
     public int RevivePrice => revive_price;
 
-    /// <summary>An entry of an interface text array, or "" when the table has none.</summary>
-    public string UiText(Func<UILanguageData, string[]> array, int index)
-    {
-        var texts = array(dataManager.uILanguageData);
-        return index >= 0 && index < texts.Length ? texts[index] : "";
-    }
-
     /// <summary>Which button a status bubble offers: 0 revive, 1 thirsty, 2 slightly thirsty, -1 none (well watered).</summary>
     public static int StatusButtonFor(int water) => water switch
     {
@@ -295,23 +288,5 @@ public partial class MossbellManager
         WateringModeDeactive();
         plantManager?.AllUpdatePlant();
         SoundPlayDelay(SoundTarget.Rain);
-    }
-}
-
-public partial class DataManager
-{
-    public const int REVIVED_WATER = 36;
-
-    public void revivePlant(int plant_seq)
-    {
-        foreach (var p in myPlayerData.savedPlants)
-            if (p.plant_seq == plant_seq) p.water_status = REVIVED_WATER;
-        SaveJson();
-    }
-
-    public void removePlant(int plant_seq)
-    {
-        myPlayerData.savedPlants.RemoveAll(p => p.plant_seq == plant_seq);
-        mossbellManager?.plantManager?.DestroyPlant(plant_seq);
     }
 }

@@ -66,7 +66,7 @@ public partial class MossbellManager
         return item;
     }
 
-    /// <summary>A free spot inside the frame's glass, relative to its anchor; (0, 0) after 30 failed tries.</summary>
+    /// <summary>A free spot on the soil inside the frame's glass, relative to its anchor; after 30 failed tries a spot of the soil bed.</summary>
     public Vector2 GetCreateWeedPosition(int frame)
     {
         if (frame < 0 || frame >= framePlaces.Length) return Vector2.Zero;
@@ -82,7 +82,20 @@ public partial class MossbellManager
             var result = p - anchor;
             if (result != Vector2.Zero) return result;
         }
-        return Vector2.Zero;
+        // No try landed on the soil: stand on it anyway rather than float at the anchor in mid-glass.
+        var bed = SoilBed(frame);
+        float fromX = Math.Max(bed.Min.X, WeedAreaMin.X), toX = Math.Min(bed.Max.X, WeedAreaMax.X);
+        return new Vector2(stage.Random.Range(fromX, toX), (bed.Min.Y + bed.Max.Y) / 2f);
+    }
+
+    /// <summary>The soil bed of a slot's frame, relative to its anchor (y up).</summary>
+    public (Vector2 Min, Vector2 Max) SoilBed(int frame)
+    {
+        int style = Math.Max(1, dataManager.myPlayerData.myframes[frame]);
+        var size = FrameWorldSize(style);
+        var bed = PictureKeys.FrameSoilBed(style);
+        return (new Vector2((bed.X - 0.5f) * size.X, (0.5f - bed.Y - bed.Height) * size.Y),
+            new Vector2((bed.X + bed.Width - 0.5f) * size.X, (0.5f - bed.Y) * size.Y));
     }
 
     /// <summary>
@@ -95,7 +108,8 @@ public partial class MossbellManager
         if (obj.Children.Any(c => c.Tag == Tags.FrameInArea)) return;
         int style = Math.Max(1, dataManager.myPlayerData.myframes[frame]);
         var size = FrameWorldSize(style);
-        AddFrameArea(obj, Tags.FrameInArea, PictureKeys.FrameInArea(style), size);
+        // Weeds spring up on the soil, so the area they may be tried in is the soil bed of the glass.
+        AddFrameArea(obj, Tags.FrameInArea, PictureKeys.FrameSoilBed(style), size);
         foreach (var area in PictureKeys.FrameOutAreas(style)) AddFrameArea(obj, Tags.FrameOutArea, area, size);
     }
 
@@ -131,6 +145,10 @@ public partial class MossbellManager
             }
             return seed;
         }
+        // Gardens saved before weeds kept to the soil have some in mid-glass: they come down to it.
+        var (low, high) = SoilBed(item.placed_frame);
+        item.placed_x = Math.Clamp(item.placed_x, low.X, high.X);
+        item.placed_y = Math.Clamp(item.placed_y, low.Y, high.Y);
         bool isLitter = item.weeds_id >= 100;
         string picture = isLitter
             ? trashSprites[Math.Clamp(item.weeds_id - 100, 0, trashSprites.Length - 1)]
@@ -173,7 +191,7 @@ public partial class MossbellManager
     /// <summary>A new flying seed in frame 0, unless the guide runs, a seed exists or the rainbow box shows.</summary>
     public void CreateSeed()
     {
-        if (guideMode || guideEndCheckDailyFlag || SeedExists || RainbowShowing) return;
+        if (guideMode || SeedExists || RainbowShowing) return;
         var record = dataManager.myPlayerData;
         var item = new SavedWeeds
         {
@@ -294,13 +312,4 @@ public partial class MossbellManager
         dataManager.updatePlantState();
         mySickle?.SickleMouseUp();
     }
-}
-
-public partial class DataManager
-{
-    /// <summary>Fewer than the limit of weeds, litter and seeds stand in the frame.</summary>
-    public bool checkWildCnt(int frame) =>
-        myPlayerData.savedWeeds.Count(w => w.placed_frame == frame) < MossbellManager.WILD_CNT_MAX;
-
-    public void removeWeeds(int seq) => myPlayerData.savedWeeds.RemoveAll(w => w.weeds_seq == seq);
 }

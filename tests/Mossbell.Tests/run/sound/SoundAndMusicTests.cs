@@ -23,7 +23,7 @@ public sealed class SoundAndMusicTests
             Manager.InitSound(Stage, Stage.CanvasRoot.CreateChild("Music"), Audio, Switches);
             Music.Configure(Audio, content, "en");
             Music.BuildViews(Stage.CanvasRoot, content.layout, "Music");
-            Music.ChangeMusicCounted = Achieved.Add;
+            Music.ChangeMusicCounted += Achieved.Add;
         }
 
         public void Frame(float dt = 1 / 60f) => Stage.Step(dt);

@@ -109,6 +109,47 @@ public sealed class RunFlowTests
         Assert.False(File.Exists(Path.Combine(f.Folder, LocalSave.SaveFileName)));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.Japanese, true)]
+    [InlineData(SystemLanguage.ChineseTraditional, true)]
+    [InlineData(SystemLanguage.Korean, false)]
+    public void The_play_scene_applies_its_language_when_the_tables_load(SystemLanguage language, bool localNames)
+    {
+        using var f = new PlayFixture(language: language);
+        f.Settle();
+        var data = f.Hub.dataManager;
+        Assert.NotNull(data.languageMaster);
+        var plants = data.plantInformData.plants;
+        Assert.NotEmpty(plants);
+        // Chinese and Japanese players read their own names in both name fields; the others keep the English one.
+        Assert.Equal(localNames, plants.All(p => p.name_en == p.name_ko));
+        var title = BuiltInCommands.FindNode(f.Stage, "PlayCanvas/StartScreen/Title")!.GetComponent<Mossbell.Engine.Scene.TextLabel>()!;
+        Assert.Equal(data.uILanguageData.login_panel[0], title.Text);
+        Assert.NotEqual("", title.Text);
+    }
+
+    [Fact]
+    public void Away_on_the_start_screen_the_clock_stops_and_coming_back_fetches_the_time_again()
+    {
+        using var f = new PlayFixture();
+        f.Settle();
+        var before = f.Hub.serverTime.Now;
+        f.App.SetFocused(false);
+        f.App.SetPaused(true);
+        f.Seconds(5);
+        Assert.Equal(before, f.Hub.serverTime.Now);
+
+        f.Time.UtcNow = f.Time.UtcNow!.Value.AddHours(2);
+        int requests = f.Time.Requests.Count;
+        f.App.SetFocused(true);
+        f.App.SetPaused(false);
+        f.Settle();
+        Assert.Equal(requests + 1, f.Time.Requests.Count);
+        Assert.Equal(f.Time.UtcNow.Value, f.Hub.serverTime.Now, TimeSpan.FromSeconds(2));
+        f.Seconds(2);
+        Assert.True(f.Hub.serverTime.Now > f.Time.UtcNow.Value);
+    }
+
     [Fact]
     public void A_pause_in_play_saves_and_freezes_taps_and_a_good_time_check_thaws()
     {
@@ -224,12 +265,17 @@ public sealed class RunFlowTests
         f.Tap("StartScreen");
         f.Tap("GoogleButton");
         f.FramesUntil(() => !f.Hub.inLogining, "the sign-in to finish");
-        Assert.Equal(MossbellManager.GoogleFailNotice, f.Hub.noticeText!.Text);
+        // The player reads the table's notice; the fixed English line goes to the log.
+        string googleNotice = f.Hub.UiText(t => t.notice_msg, MossbellManager.GoogleFailNoticeIndex);
+        Assert.False(string.IsNullOrWhiteSpace(googleNotice));
+        Assert.Equal(googleNotice, f.Hub.noticeText!.Text);
+        Assert.Contains(f.Stage.Log.Recent, l => l.Message == MossbellManager.GoogleFailNotice);
         Assert.True(f.Hub.views.loginPanel!.ActiveInHierarchy);
         Assert.False(f.Hub.inLogining);
         f.Tap("AppleButton");
         f.FramesUntil(() => !f.Hub.inLogining, "the sign-in to finish");
-        Assert.Equal(MossbellManager.AppleFailNotice, f.Hub.noticeText.Text);
+        Assert.Equal(f.Hub.UiText(t => t.notice_msg, MossbellManager.AppleFailNoticeIndex), f.Hub.noticeText.Text);
+        Assert.Contains(f.Stage.Log.Recent, l => l.Message == MossbellManager.AppleFailNotice);
     }
 
     [Fact]

@@ -135,6 +135,21 @@ public class DayNightTests
     }
 
     [Fact]
+    public void Weather_falls_behind_the_frames_and_their_plants_but_before_the_backdrop()
+    {
+        var w = new World(At("2026/12/25 12:00"));
+        w.F.AddPlant(id: 3, grow: 12, water: 80);
+        Assert.True(w.F.LoadWorld());
+        w.Hub.setEnvironmentEffect(2);
+        var snow = w.Hub.EnvironmentEffectGroup!.Children[2];
+        float frameDepth = w.Hub.currentFrameObjs[0]!.Descendants(false).Prepend(w.Hub.currentFrameObjs[0]!).Max(n => n.WorldPosition.Z);
+        float plantDepth = w.Hub.plantManager!.loadedPlant.Max(p => p.Owner.WorldPosition.Z);
+        Assert.True(snow.WorldPosition.Z > frameDepth, $"snow at depth {snow.WorldPosition.Z}, the frame at {frameDepth}");
+        Assert.True(snow.WorldPosition.Z > plantDepth);
+        Assert.True(snow.WorldPosition.Z < DayNightScene.BackdropDepth);
+    }
+
+    [Fact]
     public void An_effect_number_that_is_no_effect_hides_them_all()
     {
         var w = new World(At("2026/05/01 12:00"));

@@ -31,7 +31,6 @@ public sealed class CareFixture : IDisposable
         var resources = data.contentResources;
         Hub.BuildTerrarium(world, canvas, TerrariumSceneData.Load(resources, Stage.Log),
             ContentLoader.Read<FrameSceneData>(resources, "scene/frames", Stage.Log));
-        PlayScene.JoinTerrarium(Hub);
         data.myPlayerData = record ?? NewRecord();
         // Plants are saved at world positions; the tests place them relative to their frame.
         foreach (var p in data.myPlayerData.savedPlants.Where(p => p.placed_frame >= 0))
@@ -44,7 +43,7 @@ public sealed class CareFixture : IDisposable
             data.myPlayerData.first_start_time = DataManager.ConvertDateTimeToStr(Hub.serverTime.Now);
         CareScene.Join(Hub, world, canvas, new HouseAdPlayer(Stage, () => data.uILanguageData), new RecordingAnalytics());
         bool loaded = false;
-        Hub.plantManager!.LoadComplete = () => loaded = true;
+        Hub.plantManager!.LoadComplete += () => loaded = true;
         Hub.LoadTerrarium();
         Waits.StepsUntil(() => loaded, () => Stage.Step(1f / 60f), 1000, "the terrarium to finish loading");
         Hub.LoadWeeds();

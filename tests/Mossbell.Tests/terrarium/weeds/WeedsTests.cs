@@ -24,30 +24,57 @@ public class WeedsTests
         Assert.Equal([11, 12, 13], f.Record.savedWeeds.Where(w => w.placed_frame == 1).Select(w => w.weeds_seq));
     }
 
-    [Fact]
-    public void New_weeds_stand_inside_the_glass_and_never_on_the_frame()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void New_weeds_stand_on_the_soil_inside_the_glass_and_never_on_the_frame(int style)
     {
         var record = CareFixture.NewRecord();
+        record.myframes[0] = style;
         using var f = new CareFixture(record);
         var anchor = f.Hub.framePlaces[0].WorldPosition;
+        // The soil's surface in the frame picture, in world units relative to the anchor.
+        var inner = PictureKeys.FrameInArea(style);
+        var size = f.Hub.FrameWorldSize(style);
+        float glassBottom = (0.5f - inner.Y - inner.Height) * size.Y;
+        float soilTop = glassBottom + inner.Height * PictureKeys.SoilBedShare * size.Y;
+        float wallLeft = (inner.X - 0.5f) * size.X, wallRight = (inner.X + inner.Width - 0.5f) * size.X;
         for (int i = 0; i < 200; i++)
         {
             var p = f.Hub.GetCreateWeedPosition(0);
             Assert.NotEqual(Vector2.Zero, p);
             var hits = f.Stage.Physics.OverlapPoint(new Vector2(anchor.X, anchor.Y) + p);
-            Assert.Contains(hits, h => h.Tag == Tags.FrameInArea);
             Assert.DoesNotContain(hits, h => h.Tag == Tags.FrameOutArea);
+            Assert.InRange(p.Y, glassBottom, soilTop);
+            // Half a weed picture (1.7 units at scale 0.6) on either side stays off the walls.
+            Assert.InRange(p.X, wallLeft + 0.5f, wallRight - 0.5f);
             Assert.InRange(p.X, -5f, 5f);
-            Assert.InRange(p.Y, -3.06f, 0.63f);
         }
     }
 
     [Fact]
-    public void After_30_tries_on_the_frame_the_weed_stands_at_the_anchor()
+    public void After_30_tries_on_the_frame_the_weed_still_stands_on_the_soil()
     {
         using var f = new CareFixture();
         for (int i = 0; i < 30; i++) { f.Random.Floats.Enqueue(-5f); f.Random.Floats.Enqueue(0f); } // the left wall
-        Assert.Equal(Vector2.Zero, f.Hub.GetCreateWeedPosition(0));
+        var p = f.Hub.GetCreateWeedPosition(0);
+        var (low, high) = f.Hub.SoilBed(0);
+        Assert.InRange(p.X, low.X, high.X);
+        Assert.InRange(p.Y, low.Y, high.Y);
+    }
+
+    [Fact]
+    public void A_saved_weed_in_mid_glass_comes_down_to_the_soil()
+    {
+        var record = CareFixture.NewRecord();
+        record.savedWeeds.Add(new SavedWeeds { weeds_seq = 1, placed_frame = 0, placed_x = 4.9f, placed_y = 0.5f });
+        using var f = new CareFixture(record);
+        var (low, high) = f.Hub.SoilBed(0);
+        Assert.InRange(f.Record.savedWeeds[0].placed_y, low.Y, high.Y);
+        Assert.InRange(f.Record.savedWeeds[0].placed_x, low.X, high.X);
+        var weed = f.Stage.WorldRoot.Descendants(false).Single(n => n.Name == "Weed1");
+        var anchor = f.Hub.framePlaces[0].WorldPosition;
+        Assert.InRange(weed.WorldPosition.Y - anchor.Y, low.Y - 0.01f, high.Y + 0.01f);
     }
 
     [Fact]

@@ -1,0 +1,15 @@
+namespace Mossbell;
+
+/// <summary>The edit-mode manager; for now only its read-out of a plant's grow stage, which the store and the lab read too.</summary>
+public partial class EditManager
+{
+    /// <summary>Grow stage capped at 3 and the progress towards full growth in percent.</summary>
+    public static int[] getgrowstate(int grow_level, int plant_size)
+    {
+        int d = GrowthRules.StageDivisor(plant_size);
+        int s = grow_level / d;
+        if (s >= GrowthRules.SpecialStage) return [GrowthRules.FullGrownStage, 100];
+        float percent = grow_level / (d * 3.0f) * 100.0f;
+        return [s, Math.Min(100, (int)percent)];
+    }
+}

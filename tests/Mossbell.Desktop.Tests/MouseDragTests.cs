@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json.Nodes;
+
+namespace Mossbell.Desktop.Tests;
+
+/// <summary>
+/// A real mouse drag in the window, made with the X server's test extension (as a hand on the mouse
+/// would), read by the desktop host's own input path.
+/// </summary>
+public class MouseDragTests
+{
+    private const int Width = 540, Height = 960;
+
+    private static class X
+    {
+        [DllImport("libX11.so.6")] public static extern IntPtr XOpenDisplay(IntPtr name);
+        [DllImport("libX11.so.6")] public static extern int XDefaultScreen(IntPtr display);
+        [DllImport("libX11.so.6")] public static extern int XDisplayWidth(IntPtr display, int screen);
+        [DllImport("libX11.so.6")] public static extern int XDisplayHeight(IntPtr display, int screen);
+        [DllImport("libX11.so.6")] public static extern int XFlush(IntPtr display);
+        [DllImport("libX11.so.6")] public static extern IntPtr XRootWindow(IntPtr display, int screen);
+        [DllImport("libX11.so.6")] public static extern int XWarpPointer(IntPtr display, IntPtr src, IntPtr dest, int srcX, int srcY, uint srcWidth, uint srcHeight, int destX, int destY);
+        [DllImport("libX11.so.6")] public static extern int XCloseDisplay(IntPtr display);
+        [DllImport("libXtst.so.6")] public static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+        [DllImport("libXtst.so.6")] public static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
+    }
+
+    private static void WaitForFile(string path, Process game)
+    {
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (!File.Exists(path))
+        {
+            if (game.HasExited) throw new InvalidOperationException($"The game ended before writing {Path.GetFileName(path)}.");
+            if (DateTime.UtcNow > until) throw new TimeoutException($"No {Path.GetFileName(path)} after 60 s.");
+            Thread.Sleep(50);
+        }
+        Thread.Sleep(200);
+    }
+
+    [WindowFact]
+    public void The_sickle_follows_a_mouse_drag_in_the_window_while_the_button_is_held()
+    {
+        var folder = Directory.CreateTempSubdirectory("mossbell-drag").FullName;
+        Process? game = null;
+        var display = X.XOpenDisplay(IntPtr.Zero);
+        Assert.True(display != IntPtr.Zero, "no X display to drag in");
+        try
+        {
+            string now = "2026/12/25 10:00:00";
+            var record = new PlayerData { user_id = "drag-test", selected_preset_num = 3, first_start_time = now, last_cycle_time = now };
+            File.WriteAllText(Path.Combine(folder, "garden.json"), PlayerDataJson.Serialize(record));
+            File.WriteAllText(Path.Combine(folder, "drag.txt"),
+                "wait 1.5\nworld load garden.json \"" + now + "\"\nwait 1\ncare sickle\nwait 1\nscreenshot armed.png\nwait 6\ndump held.json\nwait 1\nquit\n");
+            var start = new ProcessStartInfo("dotnet") { WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Mossbell.Desktop.dll"), "--script", "drag.txt",
+                         "--data-dir", Path.Combine(folder, "data"), "--window", $"{Width}x{Height}" })
+                start.ArgumentList.Add(a);
+            start.Environment["ALSOFT_DRIVERS"] = "null";
+            game = Process.Start(start)!;
+            _ = game.StandardOutput.ReadToEndAsync();
+            _ = game.StandardError.ReadToEndAsync();
+
+            WaitForFile(Path.Combine(folder, "armed.png"), game);
+            // With no window manager the window opens centred on the screen.
+            int screen = X.XDefaultScreen(display);
+            int left = (X.XDisplayWidth(display, screen) - Width) / 2, top = (X.XDisplayHeight(display, screen) - Height) / 2;
+            (int X, int Y) from = (140, 560), to = (420, 470);
+            X.XTestFakeMotionEvent(display, screen, left + from.X, top + from.Y, 0);
+            X.XFlush(display);
+            Thread.Sleep(150);
+            // A first click gives the window the focus (there is no window manager to do it).
+            X.XTestFakeButtonEvent(display, 1, true, 0);
+            X.XFlush(display);
+            Thread.Sleep(200);
+            X.XTestFakeButtonEvent(display, 1, false, 0);
+            X.XFlush(display);
+            Thread.Sleep(1500);
+            X.XTestFakeButtonEvent(display, 1, true, 0);
+            X.XFlush(display);
+            Thread.Sleep(200);
+            // The moves warp the pointer, as desktop automation tools and remote desktops do.
+            var root = X.XRootWindow(display, screen);
+            for (int i = 1; i <= 20; i++)
+            {
+                X.XWarpPointer(display, IntPtr.Zero, root, 0, 0, 0, 0, left + from.X + (to.X - from.X) * i / 20, top + from.Y + (to.Y - from.Y) * i / 20);
+                X.XFlush(display);
+                Thread.Sleep(40);
+            }
+            WaitForFile(Path.Combine(folder, "held.json"), game);
+            X.XTestFakeButtonEvent(display, 1, false, 0);
+            X.XFlush(display);
+
+            var care = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "held.json")))!["state"]!["care"]!;
+            Assert.True((bool)care["sickleMode"]!);
+            var at = care["sickleWindowAt"]!.AsArray().Select(v => (float)v!).ToArray();
+            Assert.True(Math.Abs(at[0] - to.X) < 12 && Math.Abs(at[1] - to.Y) < 12,
+                $"the sickle stands at ({at[0]}, {at[1]}) in the window, the pointer at ({to.X}, {to.Y})");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
+        }
+        finally
+        {
+            X.XCloseDisplay(display);
+            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
+            game?.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
