@@ -164,6 +164,7 @@ public partial class MossbellManager
 
     public void showChangeFramePanel()
     {
+        hideEditPanel();
         panZoom.fixCamFlag = true;
         frameChangeManager?.Show();
     }

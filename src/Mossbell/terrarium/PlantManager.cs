@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Mossbell.Engine.Physics;
 using Mossbell.Engine.Scene;
 using Mossbell.Engine.Time;
 
@@ -49,6 +50,7 @@ public partial class PlantManager : Component
 
     public void AllLoadPlant()
     {
+        dataManager.RepairPlacements(mossbellManager.FrameSlotsShown, mossbellManager.stage.Log);
         if (loadedPlant.Count > 0) loadedPlant.Clear();
         StartTask(LoadPlants(), "AllLoadPlant");
         StartTask(AllLoadDeco(), nameof(AllLoadDeco));
@@ -259,6 +261,8 @@ public partial class PlantManager : Component
             Size = new Vector2(size, size),
             Pivot = creature ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0.1f),
         });
+        // Its tap area: edit mode sends a tapped decoration back to the inventory.
+        root.AddComponent(new BoxCollider2D { Size = new Vector2(size, size), Offset = creature ? Vector2.Zero : new Vector2(0, size * 0.4f) });
         var anim = root.AddComponent(new Animator());
         anim.AddState("Fly", 1f, loop: true);
         var deco = root.AddComponent(new Deco

@@ -35,6 +35,8 @@ public class SeasonLine
     public int[] plants = [];
     public int[] decos = [];
     public int[] badge_items = [];
+    /// <summary>Plants the gold list shows after the line's own items (not sold for jewels).</summary>
+    public int[] gold_extra_plants = [];
 }
 
 /// <summary>scene/store: gold prices and size classes of decorations, frame prices per slot, seasonal lines.</summary>
@@ -48,6 +50,10 @@ public class StoreSceneData
     public int[] framePrices = [];
     /// <summary>Frame styles the gold store's frame tab sells, by item.</summary>
     public int[] storeFrameStyles = [];
+    /// <summary>Plants of the gold store's special tab, by item.</summary>
+    public int[] specialPlants = [];
+    /// <summary>Decorations of the gold store's decoration tab, by item.</summary>
+    public int[] goldDecos = [];
     public int[] badgePlants = [];
     public int[] badgeDecos = [];
     public SeasonLine[] seasonLines = [];

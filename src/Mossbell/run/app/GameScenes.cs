@@ -14,6 +14,8 @@ public static class GameScenes
         ConfigureIntro(app);
         PlayScene.Register(app);
         TerrariumScript.Register(app);
+        StoreScript.Register(app);
+        EditScript.Register(app);
         CareCommands.Register(app);
         return app;
     }

@@ -80,6 +80,7 @@ public partial class MossbellManager
         WateringModeDeactive();
         zoomedOut = true;
         panZoom.fixCamFlag = true;
+        editManager?.hideInventory();
         plantManager?.allPlantAnimatorSwitch(false);
         refreshFrameState();
         AllFrameOn();
@@ -138,7 +139,8 @@ public partial class MossbellManager
     public void ZoomInComplete()
     {
         if (zoomOutMode) return;
-        if (!editMode) views.noviceQuestObj?.SetActive(true);
+        if (editMode) editManager?.ShowInventoryAndAreas();
+        else views.noviceQuestObj?.SetActive(true);
         plantManager?.allPlantAnimatorSwitch(true);
         var box = panZoom.cameraPosGroupTr != null ? CameraBoxOf(currentFrame) : FrameLayout.Box(currentFrame);
         panZoom.UpdateBounds(box.Min, box.Max);

@@ -156,7 +156,7 @@ public partial class MossbellManager
         views.startScreen.SetActive(false);
         currentGameState = 1;
         var result = dataManager.checkPlayerLoginState();
-        // Both saved copies unreadable: play on with a fresh record in memory; saves stay blocked so the damaged files survive.
+        // Both saved copies unreadable: play on with a fresh garden; the unread copies were kept aside first.
         if (result == RecordLoadResult.Failed) hideIntroEvent();
     }
 

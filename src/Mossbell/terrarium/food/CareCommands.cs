@@ -21,7 +21,7 @@ public static class CareCommands
             return Do(h =>
             {
                 // Written as the saved record, so the start tap loads it as a returning player's garden.
-                var record = source == "demo" ? DemoRecord(h) : PlayerDataJson.Deserialize(File.ReadAllText(Path.GetFullPath(source)));
+                var record = source == "demo" ? DemoRecord(h) : PlayerDataJson.Deserialize(File.ReadAllText(Path.GetFullPath(source)), h.stage.Log.Warning);
                 if (!h.dataManager.playerDataWrite(record)) throw new InvalidOperationException("the record could not be written");
             });
         });

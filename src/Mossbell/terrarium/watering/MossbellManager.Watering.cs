@@ -248,6 +248,7 @@ public partial class MossbellManager
             return;
         }
         showAutoWaterBuyPanel();
+        hideEditPanel();
     }
 
     public void showAutoWaterBuyPanel() => auto_water_buy_panel?.Root.SetActive(true);
