@@ -197,7 +197,7 @@ public partial class MossbellManager
         admobManager?.refreshAdsBtns();
 
         ApplySeason(serverTime.Now);
-        stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < PictureKeys.FirstBigFrameStyle
+        stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < GameConstants.FirstBigFrameStyle
             ? target_orth_size : target_fancy_orth_size;
     }
 
