@@ -24,7 +24,7 @@ internal static class IconPainter
         "sickle" or "edit" or "flip" or "inventory" => Ink.Hex(0x8CCB6E),
         "store" or "season" or "event" or "stamp" => Ink.Hex(0xFF9EB5),
         "album" or "achievements" or "quest" or "2048" or "puzzle" or "lab" => Ink.Hex(0xF7CF5A),
-        _ when name.StartsWith("music") || name.StartsWith("sound") => Ink.Hex(0xC9A7F0),
+        _ when name.StartsWith("music", StringComparison.Ordinal) || name.StartsWith("sound", StringComparison.Ordinal) => Ink.Hex(0xC9A7F0),
         _ => Ink.Hex(0xE3B887),
     };
 

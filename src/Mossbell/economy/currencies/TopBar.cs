@@ -35,7 +35,7 @@ public static class TopBar
         UiKit.Picture(day, PictureKeys.Badge, new Vector2(200, 96), order: 1);
         day.AddComponent(new Button { HitSize = new Vector2(200, UiKit.MinTouch) }).Clicked += hub.OpenDayCard;
         hub.daysText = UiKit.Text(day, "Text", "", Vector2.Zero, new Vector2(180, 70), 36f, UiKit.Light, order: 2);
-        hub.daysText.Outline = new Rgba(70, 56, 44, 160);
+        hub.daysText.Outline = UiKit.Ink with { A = 160 };
 
         // The notice line sits in the upper third of the screen, above the panels.
         var notice = UiKit.Group(top.Parent!.Parent!, "NoticeGroup", new Vector2(0, NoticeY), -25f);
@@ -51,7 +51,7 @@ public static class TopBar
         var node = UiKit.Group(top, name, at);
         UiKit.Picture(node, PictureKeys.Counter(currency), new Vector2(320, 100), order: 1);
         var text = UiKit.Text(node, "Amount", "0", new Vector2(30, 0), new Vector2(200, 70), 40f, UiKit.Light, order: 2);
-        text.Outline = new Rgba(70, 56, 44, 180);
+        text.Outline = UiKit.Ink with { A = 180 };
         UiKit.IconButton(node, "PlusButton", PictureKeys.Plus, new Vector2(PlusOffset, 0), 96f, onPlus, order: 2);
         return text;
     }

@@ -66,7 +66,7 @@ public static class CareScene
     private static Sickle BuildSickle(Node care, MossbellManager hub)
     {
         var node = care.CreateChild("Sickle");
-        node.Tag = Sickle.BladeTag;
+        node.Tag = Tags.Sickle;
         var sickle = node.AddComponent(new Sickle { panZoom = hub.panZoom });
         var rest = node.CreateChild("Rest");
         rest.AddComponent(new Sprite { Picture = PictureKeys.Item("sickle"), Size = new Vector2(2f, 2f) });

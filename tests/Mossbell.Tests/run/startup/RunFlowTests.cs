@@ -265,7 +265,7 @@ public sealed class RunFlowTests
         f.Settle();
         f.Tap("StartScreen");
         f.Tap("GoogleButton");
-        f.FramesUntil(() => !f.Hub.inLogining);
+        f.FramesUntil(() => !f.Hub.inLogining, "the sign-in to finish");
         // The player reads the table's notice; the fixed English line goes to the log.
         string googleNotice = f.Hub.UiText(t => t.notice_msg, MossbellManager.GoogleFailNoticeIndex);
         Assert.False(string.IsNullOrWhiteSpace(googleNotice));
@@ -274,7 +274,7 @@ public sealed class RunFlowTests
         Assert.True(f.Hub.views.loginPanel!.ActiveInHierarchy);
         Assert.False(f.Hub.inLogining);
         f.Tap("AppleButton");
-        f.FramesUntil(() => !f.Hub.inLogining);
+        f.FramesUntil(() => !f.Hub.inLogining, "the sign-in to finish");
         Assert.Equal(f.Hub.UiText(t => t.notice_msg, MossbellManager.AppleFailNoticeIndex), f.Hub.noticeText.Text);
         Assert.Contains(f.Stage.Log.Recent, l => l.Message == MossbellManager.AppleFailNotice);
     }
@@ -292,7 +292,7 @@ public sealed class RunFlowTests
         Assert.Equal(1, signIn.GoogleRequests);
         Assert.True(f.Hub.views.loginCover!.ActiveInHierarchy);
         signIn.Gate.SetResult();
-        f.FramesUntil(() => !f.Hub.inLogining);
+        f.FramesUntil(() => !f.Hub.inLogining, "the sign-in to finish");
         Assert.False(f.Hub.inLogining);
     }
 
