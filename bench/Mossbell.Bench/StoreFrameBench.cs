@@ -29,7 +29,7 @@ public static class StoreFrameBench
             "log measure store again", "store open gold", "wait 1", "store page next", "wait 0.5", "store tab 1", "wait 0.5",
             "store tab 2", "wait 0.5", "store tab 3", "wait 0.5", "store close", "store open jewel", "wait 0.5", "store tab 4", "wait 0.5",
             "store close", "store open season", "wait 1", "store close",
-            "log measure between", "edit open", "wait 1", "edit put-plant newest 0 0", "wait 0.5",
+            "log measure between", "edit open", "wait 1", "edit put-plant newest 0 0", "wait 0.5", "log measure edit rest", "wait 4",
             "press 0 60", "wait-frames 2", "log measure drag",
         };
         for (int i = 0; i < 8; i++)
@@ -54,7 +54,7 @@ public static class StoreFrameBench
         var service = Mossbell.Server.GameServer.StartAsync().GetAwaiter().GetResult();
         app.PlayServices.TimeService = new HttpNetworkTimeService(new NetworkTimeSettings { GameServiceBaseUrl = service.BaseUrl });
         var commands = app.ScriptCommands.Parse(File.ReadAllText(script));
-        var samples = new Dictionary<string, List<double>> { ["rest"] = new(), ["store"] = new(), ["store again"] = new(), ["drag"] = new() };
+        var samples = new Dictionary<string, List<double>> { ["rest"] = new(), ["store"] = new(), ["store again"] = new(), ["edit rest"] = new(), ["drag"] = new() };
         using (var game = new MossbellGame(app, new ScreenLayout(540, 960), FontLibrary.Load(), GeneratedPictureCatalog.ForDataFolder(data),
                    host => new ScriptRunner(commands, app, host)))
         {

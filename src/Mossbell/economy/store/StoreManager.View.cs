@@ -80,6 +80,7 @@ public sealed partial class StoreManager
     /// <summary>Writes the store's fixed texts from the tables of the device language.</summary>
     public void ApplyTexts()
     {
+        textsApplied = true;
         foreach (var fill in textSlots) fill();
         if (colorsFitted || hub.dataManager.plantInformData.plants.Length == 0) return;
         colorsFitted = true;
@@ -87,6 +88,7 @@ public sealed partial class StoreManager
     }
 
     private bool colorsFitted;
+    private bool textsApplied;
 
     /// <summary>A plant that comes in one colour keeps only its first picture and no colour dots.</summary>
     private void FitColors(StoreItem item)

@@ -68,7 +68,11 @@ public sealed partial class StoreManager : IPlayFeature
         decoSizes = sceneData.decoSizes;
         hub.storeManager = this;
         BuildPanel(canvas);
-        hub.dataManager.languageMaster?.WhenApplied(ApplyTexts);
+        if (hub.dataManager.languageMaster is { } language)
+        {
+            language.Applied += ApplyTexts;
+            if (language.IsApplied) ApplyTexts();
+        }
         hub.backKeyTable.Register(BackKeyOrder.Store, "store panel", () => IsOpen, hub.hideStorePanel);
         if (hub.admobManager is { } ads) ads.completionHandlers[ChunbongAdKind] = completeChunbong;
     }
@@ -94,7 +98,7 @@ public sealed partial class StoreManager : IPlayFeature
         if (hub.zoomOutMode) hub.zoomIn();
         if (hub.sickleMode) hub.SickleModeDeactive();
         HideBannersOnSwitch();
-        ApplyTexts();
+        if (!textsApplied) ApplyTexts();
         storePanel?.SetActive(true);
         storeOnBtn?.SetActive(true);
         showStore(face);
