@@ -145,7 +145,7 @@ public sealed partial class StoreManager
     {
         var banner = UiKit.Group(root, name, new Vector2(0, 120), -2f);
         UiKit.Picture(banner, PictureKeys.Button(color), new Vector2(820, 150), order: 10);
-        var l = UiKit.Text(banner, "Text", "", Vector2.Zero, new Vector2(760, 120), 40f, UiKit.Light, order: 11);
+        var l = UiKit.Text(banner, "Text", "", Vector2.Zero, new Vector2(760, 120), 40f, UiKit.CaptionInk, order: 11);
         l.Outline = UiKit.CaptionOutline;
         label = l;
         textSlots.Add(() => { var t = text(); if (t.Length > 0) l.Text = t; });
