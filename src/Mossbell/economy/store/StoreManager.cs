@@ -29,7 +29,7 @@ public sealed partial class StoreManager : IPlayFeature
     /// <summary>The store's close button; it shows while the store is open.</summary>
     public Node? storeOnBtn;
     public Node? purchasedNoticeBanner, purchasedFrameNoticeBanner, notenoughMoneyAlertBanner, notenoughJewelAlertBanner, cantMoreFrameBanner;
-    public Rgba activeTabColor = new(255, 252, 244);
+    public Rgba activeTabColor = UiKit.CaptionInk;
     public Rgba deactiveTabColor = new(150, 132, 112);
     public LabeledButton[] tabBtns = [];
     public StoreList[] tabGroupTrs = [];
