@@ -1,18 +1,21 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Mossbell.Art;
 
 /// <summary>
-/// One file per picture: "MBP1", width and height (int32, little-endian), the length of the
-/// compressed pixels (int32), then the straight RGBA rows deflated. Files are written to a
-/// temporary name and renamed into place, so a reader never sees half a picture.
+/// One file per picture: "MBP2", width and height (int32, little-endian), the length of the
+/// compressed pixels (int32), the SHA-256 of the compressed pixels (32 bytes), then the straight
+/// RGBA rows deflated. Files are written to a temporary name and renamed into place, so a reader
+/// never sees half a picture; one damaged later fails its length or checksum and is drawn again.
 /// </summary>
 internal sealed class PictureCache(string folder)
 {
-    private static readonly byte[] Magic = "MBP1"u8.ToArray();
-    private const int HeaderSize = 16;
+    private static readonly byte[] Magic = "MBP2"u8.ToArray();
+    private const int ChecksumSize = 32;
+    private const int HeaderSize = 16 + ChecksumSize;
 
     public string Folder { get; } = folder;
 
@@ -29,6 +32,8 @@ internal sealed class PictureCache(string folder)
         var path = PathFor(recipe.Key);
         if (!File.Exists(path)) return null;
         var bytes = File.ReadAllBytes(path);
+        // A file of the layout before checksums is no damage: it is simply drawn again in the new one.
+        if (bytes.Length >= 4 && bytes.AsSpan(0, 4).SequenceEqual("MBP1"u8)) return null;
         if (bytes.Length < HeaderSize || !bytes.AsSpan(0, 4).SequenceEqual(Magic))
             throw new InvalidDataException("not a picture file");
         int w = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
@@ -37,6 +42,8 @@ internal sealed class PictureCache(string folder)
         // A picture of another size belongs to another drawing of the recipe: draw it again.
         if (w != recipe.Width || h != recipe.Height) return null;
         if (len != bytes.Length - HeaderSize) throw new InvalidDataException("truncated picture file");
+        if (!SHA256.HashData(bytes.AsSpan(HeaderSize, len)).AsSpan().SequenceEqual(bytes.AsSpan(16, ChecksumSize)))
+            throw new InvalidDataException("picture data fails its checksum");
         var rgba = new byte[w * h * 4];
         using (var z = new ZLibStream(new MemoryStream(bytes, HeaderSize, len), CompressionMode.Decompress))
         {
@@ -61,6 +68,7 @@ internal sealed class PictureCache(string folder)
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), picture.Width);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), picture.Height);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12), (int)body.Length);
+        SHA256.HashData(body.GetBuffer().AsSpan(0, (int)body.Length), header.AsSpan(16, ChecksumSize));
         var path = PathFor(picture.Key);
         var temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))

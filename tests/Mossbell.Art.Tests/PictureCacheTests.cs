@@ -5,7 +5,8 @@ namespace Mossbell.Art.Tests;
 
 public sealed class PictureCacheTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "mossbell-art-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("mossbell-art-");
+    private string folder => temp.Path;
 
     private static PictureRecipe[] Recipes(int size = 24) =>
     [
@@ -83,15 +84,21 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("empty")]
+    [InlineData("flipped pixel bytes")]
+    [InlineData("one flipped bit")]
+    [InlineData("length says more")]
     public void A_damaged_cache_file_is_drawn_again_reported_and_replaced(string damage)
     {
         new GeneratedPictureCatalog(folder, Recipes()).WarmUp();
-        var file = Directory.GetFiles(folder).Single(f => f.Contains("ring"));
+        var file = Directory.GetFiles(folder).Single(f => Path.GetFileName(f).Contains("ring"));
         var bytes = File.ReadAllBytes(file);
         File.WriteAllBytes(file, damage switch
         {
             "garbage" => "not a picture at all"u8.ToArray(),
             "truncated" => bytes[..(bytes.Length - 5)],
+            "flipped pixel bytes" => Flipped(bytes, 48, 10),
+            "one flipped bit" => FlippedBit(bytes, bytes.Length - 7),
+            "length says more" => LengthPlusOne(bytes),
             _ => [],
         });
 
@@ -106,6 +113,44 @@ public sealed class PictureCacheTests : IDisposable
         var third = new GeneratedPictureCatalog(folder, Recipes());
         Assert.Equal(ring!.Rgba, third.Get("test/ring")!.Rgba);
         Assert.Equal(0, third.DrawnCount);
+    }
+
+    private static byte[] Flipped(byte[] bytes, int from, int count)
+    {
+        var copy = (byte[])bytes.Clone();
+        for (int i = 0; i < count && from + i < copy.Length; i++) copy[from + i] ^= 0xA5;
+        return copy;
+    }
+
+    private static byte[] FlippedBit(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x01;
+        return copy;
+    }
+
+    private static byte[] LengthPlusOne(byte[] bytes)
+    {
+        var copy = (byte[])bytes.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(12), copy.Length - 48 + 1);
+        return copy;
+    }
+
+    [Fact]
+    public void A_file_of_the_layout_before_checksums_is_drawn_again_without_a_complaint()
+    {
+        new GeneratedPictureCatalog(folder, Recipes()).WarmUp();
+        var file = Directory.GetFiles(folder).Single(f => f.Contains("ring"));
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, [.. "MBP1"u8, .. bytes[4..16], .. bytes[48..]]);
+
+        var problems = new List<string>();
+        var again = new GeneratedPictureCatalog(folder, Recipes());
+        again.CacheProblem += problems.Add;
+        Assert.NotNull(again.Get("test/ring"));
+        Assert.Equal(1, again.DrawnCount);
+        Assert.Empty(problems);
+        Assert.Equal("MBP2", System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(file), 0, 4));
     }
 
     [Fact]
@@ -126,8 +171,5 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(Path.Combine("/data", "cache", "pictures", "v" + ArtBook.GeneratorVersion), path);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, true);
-    }
+    public void Dispose() => temp.Dispose();
 }

@@ -62,7 +62,7 @@ public sealed class SoundLibrary : ISoundCatalog
         Parallel.ForEach(Recipes.OrderByDescending(r => r.Cost), options, recipe =>
         {
             string? file = folder is null ? null : Path.Combine(folder, recipe.Key + ".wav");
-            var clip = file is null ? null : TryRead(recipe.Key, file);
+            var clip = file is null ? null : TryRead(recipe.Key, file, log);
             if (clip is not null) { Interlocked.Increment(ref cached); }
             else
             {
@@ -75,15 +75,54 @@ public sealed class SoundLibrary : ISoundCatalog
         return new SoundLibrary(clips, new SoundLoadReport(rendered, cached, watch.Elapsed, folder));
     }
 
-    private static SoundClip? TryRead(string key, string file)
+    /// <summary>The text file beside each cached sound: its length in bytes and the SHA-256 of its bytes.</summary>
+    public const string ChecksumSuffix = ".sum";
+
+    /// <summary>What the checksum file says of a cached file's bytes.</summary>
+    public static string ChecksumText(ReadOnlySpan<byte> bytes) =>
+        $"{bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)} {Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes))}";
+
+    /// <summary>
+    /// The cached clip when the file is whole: its length and checksum match the file written beside it,
+    /// and it is our own layout (RIFF, mono 16-bit PCM at our rate, a data size that fits the file).
+    /// Anything else is rendered again.
+    /// </summary>
+    private static SoundClip? TryRead(string key, string file, Action<string>? log)
     {
         try
         {
             if (!File.Exists(file)) return null;
-            var clip = WavFile.ReadClip(key, File.ReadAllBytes(file));
-            return clip is { SampleRate: SampleRate } && clip.Samples.Length > 0 ? clip : null;
+            var bytes = File.ReadAllBytes(file);
+            string? problem = null;
+            string sumFile = file + ChecksumSuffix;
+            if (!File.Exists(sumFile)) problem = "no checksum beside it";
+            else if (File.ReadAllText(sumFile).Trim() != ChecksumText(bytes)) problem = "length or checksum does not match";
+            else if (!IsOwnLayout(bytes)) problem = "not a mono 16-bit file of this rate";
+            var clip = problem == null ? WavFile.ReadClip(key, bytes) : null;
+            if (problem == null && (clip is not { SampleRate: SampleRate } || clip.Samples.Length == 0)) problem = "no samples";
+            if (problem == null) return clip;
+            log?.Invoke($"Sound cache file {Path.GetFileName(file)} rendered again: {problem}");
+            return null;
         }
-        catch (IOException) { return null; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or ArithmeticException or IndexOutOfRangeException)
+        {
+            log?.Invoke($"Sound cache file {Path.GetFileName(file)} rendered again: {ex.Message}");
+            return null;
+        }
+    }
+
+    private const int HeaderLength = 44;
+
+    /// <summary>Exactly the header <see cref="WavFile.Write"/> makes, sizes agreeing with the file's length.</summary>
+    private static bool IsOwnLayout(ReadOnlySpan<byte> b)
+    {
+        if (b.Length < HeaderLength || !b[..4].SequenceEqual("RIFF"u8) || !b.Slice(8, 8).SequenceEqual("WAVEfmt "u8)
+            || !b.Slice(36, 4).SequenceEqual("data"u8)) return false;
+        static int I32(ReadOnlySpan<byte> s, int at) => System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(s[at..]);
+        static int I16(ReadOnlySpan<byte> s, int at) => System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(s[at..]);
+        int data = I32(b, 40);
+        return I32(b, 4) == 36 + data && I32(b, 16) == 16 && I16(b, 20) == 1 && I16(b, 22) == 1 && I32(b, 24) == SampleRate
+            && I32(b, 28) == SampleRate * 2 && I16(b, 32) == 2 && I16(b, 34) == 16 && data == b.Length - HeaderLength && data % 2 == 0;
     }
 
     private static void TryWrite(string file, SoundClip clip, Action<string>? log)
@@ -91,17 +130,26 @@ public sealed class SoundLibrary : ISoundCatalog
         string temp = file + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                WavFile.Write(stream, clip);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, file, overwrite: true);
+            var bytes = new MemoryStream();
+            WavFile.Write(bytes, clip);
+            // The sound first, then its checksum: a run stopped between the two leaves a mismatch, never a false match.
+            WriteWhole(temp, file, bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
+            WriteWhole(temp, file + ChecksumSuffix, System.Text.Encoding.ASCII.GetBytes(ChecksumText(bytes.GetBuffer().AsSpan(0, (int)bytes.Length))));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log?.Invoke($"Sound cache write failed for {clip.Key}: {ex.Message}");
             try { File.Delete(temp); } catch (IOException) { }
         }
+    }
+
+    private static void WriteWhole(string temp, string target, ReadOnlySpan<byte> bytes)
+    {
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, target, overwrite: true);
     }
 }

@@ -76,7 +76,8 @@ public static class WavFile
             }
             else if (id.SequenceEqual("data"u8))
             {
-                if (channels == 0 || bits == 0) return null;
+                // Only the layouts the decoder knows; anything else (4 or 12 bits, no channels) is no audio for us.
+                if (channels == 0 || rate <= 0 || !DecodableBits(format, bits)) return null;
                 // A writer that was stopped early leaves 0 or a huge size: take what the file holds.
                 long available = b.Length - body;
                 int length = (int)(size == 0 || size > available ? available : size);
@@ -86,6 +87,9 @@ public static class WavFile
         }
         return null;
     }
+
+    private static bool DecodableBits(int format, int bits) =>
+        format == 3 ? bits == 32 : format == 1 && bits is 8 or 16 or 24 or 32;
 
     private static float[] Decode(ReadOnlySpan<byte> d, int format, int bits)
     {

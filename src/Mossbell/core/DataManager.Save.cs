@@ -13,7 +13,7 @@ public enum RecordLoadResult
     Loaded,
     /// <summary>The save file could not be read; the key-value copy was used.</summary>
     LoadedFromKeyValueCopy,
-    /// <summary>Neither copy could be read; no record is in memory and saving is blocked for this run.</summary>
+    /// <summary>Neither copy could be read; no record is in memory. Once both are kept aside, saving goes on.</summary>
     Failed,
     /// <summary>No save exists; the login panel was asked for.</summary>
     NoSavedRecord,
@@ -39,7 +39,7 @@ public partial class DataManager
     /// <summary>Where records are written and read; the host attaches it before the start tap.</summary>
     public LocalSave? localSave;
 
-    /// <summary>Both saved copies were unreadable at load; saves stay blocked so nothing overwrites them.</summary>
+    /// <summary>No copy could be read at load and they could not be kept aside (or the store could not be asked): saves stay blocked so nothing overwrites them.</summary>
     public bool loadFailed { get; private set; }
 
     /// <summary>A record is in memory (start-up plays the intro's end and builds the world).</summary>
@@ -55,7 +55,7 @@ public partial class DataManager
         localSave ?? throw new InvalidOperationException("DataManager has no local save attached.");
 
     /// <summary>The one save call of the game. Writes the live record unless the guard refuses.</summary>
-    /// <returns>True when the record was written.</returns>
+    /// <returns>True when both copies were written.</returns>
     public bool SaveJson()
     {
         if (string.IsNullOrEmpty(myPlayerData.user_id)) return false;
@@ -64,25 +64,86 @@ public partial class DataManager
         return playerDataWrite(myPlayerData);
     }
 
-    /// <summary>Writes the record to the save file and the key-value copy, without any guard.</summary>
-    /// <returns>False when the device refused the write (logged); the previous save then stays intact.</returns>
+    /// <summary>
+    /// Writes the record to the save file and the key-value copy, without any guard. Each copy is
+    /// written on its own, so one that the device refuses leaves the other one written.
+    /// </summary>
+    /// <returns>True when both were written; a refusal is logged and told to the player once per cause.</returns>
     public bool playerDataWrite(PlayerData record)
     {
         var save = RequireLocalSave();
         var encoded = EncodeRecord(record, save.Settings.CipherKey);
+        saveNoticeShown = false;
+        // The file first: it is read first at load, so after a crash between the two writes the
+        // copy that wins is the newer one.
+        bool file = WriteOneCopy(SaveFileCopyName, () => DurableFile.WriteAllBytes(save.SaveFilePath, encoded.SaveFile));
+        bool copy = WriteOneCopy(KeyValueCopyName, () => save.KeyValue.SetString(LocalSave.KeyValueCopyKey, encoded.Json));
+        TellOfSetAsideStore();
+        return file && copy;
+    }
+
+    private const string SaveFileCopyName = "save file";
+    private const string KeyValueCopyName = "key-value copy";
+
+    /// <summary>Entries of the notice table this file shows.</summary>
+    public const int SaveFailedNotice = 31, SavedGardenUnreadableNotice = 32, StoreSetAsideNotice = 33;
+
+    /// <summary>Causes of failed writes already told to the player in this run ("save file: disk full").</summary>
+    private readonly HashSet<string> toldSaveFailures = new(StringComparer.Ordinal);
+
+    private bool saveNoticeShown;
+
+    private bool WriteOneCopy(string copy, Action write)
+    {
         try
         {
-            // The file first: it is read first at load, so after a crash between the two writes the
-            // copy that wins is the newer one.
-            DurableFile.WriteAllBytes(save.SaveFilePath, encoded.SaveFile);
-            save.KeyValue.SetString(LocalSave.KeyValueCopyKey, encoded.Json);
+            write();
+            if (toldSaveFailures.RemoveWhere(c => c.StartsWith(copy + ":", StringComparison.Ordinal)) > 0)
+                saveLog.Info($"The {copy} is written again");
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
+        catch (Exception ex) when (IsWriteFailure(ex))
         {
-            saveLog.Error($"Save failed: {ex.Message}");
+            string cause = $"{copy}: {CauseOf(ex)}";
+            if (toldSaveFailures.Add(cause))
+            {
+                saveLog.Error($"Save failed ({copy}): {ex.Message}; trying again at the next save");
+                // One notice per save point, however many copies failed in it.
+                if (!saveNoticeShown) ShowSaveNotice(SaveFailedNotice);
+                saveNoticeShown = true;
+            }
             return false;
         }
+    }
+
+    private static bool IsWriteFailure(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or System.Data.Common.DbException;
+
+    private static string CauseOf(Exception ex) => ex switch
+    {
+        StoreUnavailableException { InnerException: { } inner } => CauseOf(inner),
+        Microsoft.Data.Sqlite.SqliteException s => "sqlite " + s.SqliteErrorCode.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => ex.GetType().Name + " " + ex.HResult.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>A notice of this file in the player's language; without the table (a bare test hub) only the log has it.</summary>
+    private void ShowSaveNotice(int entry)
+    {
+        var text = UiKit.Entry(uILanguageData.notice_msg, entry);
+        if (text.Length > 0) mossbellManager?.noticeLine.ShowNoticeText(text);
+    }
+
+    /// <summary>A damaged key-value store was kept aside and a new one started: the player hears of it once.</summary>
+    private void TellOfSetAsideStore()
+    {
+        if (localSave?.KeyValue is not IStoreRepairs store) return;
+        bool any = false;
+        while (store.TakeUntoldSetAside() is { } aside)
+        {
+            saveLog.Warning($"The player is told that the damaged key-value store is kept as {Path.GetFileName(aside)}");
+            any = true;
+        }
+        if (any) ShowSaveNotice(StoreSetAsideNotice);
     }
 
     /// <summary>The JSON-and-cipher step of a save.</summary>
@@ -110,34 +171,55 @@ public partial class DataManager
     public RecordLoadResult checkPlayerLoginState()
     {
         var save = RequireLocalSave();
-        if (File.Exists(save.SaveFilePath) || save.KeyValue.HasKey(LocalSave.KeyValueCopyKey))
-            return loadPlayerData();
+        bool anySave;
+        try { anySave = File.Exists(save.SaveFilePath) || Directory.Exists(save.SaveFilePath) || save.KeyValue.HasKey(LocalSave.KeyValueCopyKey); }
+        catch (Exception ex) when (IsWriteFailure(ex))
+        {
+            // The store cannot be asked just now: it may hold the only copy, so do not start over on top of it.
+            saveLog.Warning($"The key-value copy cannot be read: {ex.Message}");
+            anySave = true;
+        }
+        if (anySave) return loadPlayerData();
+        TellOfSetAsideStore();
         NoSavedRecord?.Invoke();
         return RecordLoadResult.NoSavedRecord;
     }
 
-    /// <summary>Reads the record: the save file first, then the key-value copy.</summary>
+    /// <summary>
+    /// Reads the record: the save file first, then the key-value copy. When neither can be read, both
+    /// are kept aside under dated names and saving goes on with the fresh garden; when that is not
+    /// possible (or the key-value store cannot be reached at all), saves stay blocked for the run.
+    /// </summary>
     public RecordLoadResult loadPlayerData()
     {
         var save = RequireLocalSave();
         saveLog.Info(save.DataFolder);
+        TellOfSetAsideStore();
 
         Exception fileFailure;
         try
         {
             var stored = File.ReadAllBytes(save.SaveFilePath);
-            var record = PlayerDataJson.Deserialize(DecryptStoredBytes(stored, save.Settings.CipherKey));
+            var record = PlayerDataJson.Deserialize(DecryptStoredBytes(stored, save.Settings.CipherKey), saveLog.Warning);
             TakeLoadedRecord(record);
             return RecordLoadResult.Loaded;
         }
         catch (Exception ex) when (IsDamage(ex)) { fileFailure = ex; }
 
-        var copy = save.KeyValue.GetString(LocalSave.KeyValueCopyKey);
+        string? copy = null;
+        bool copyReachable = true;
+        try { copy = save.KeyValue.GetString(LocalSave.KeyValueCopyKey); }
+        catch (Exception ex) when (IsWriteFailure(ex))
+        {
+            copyReachable = false;
+            saveLog.Error($"The key-value copy cannot be read: {ex.Message}");
+        }
+        TellOfSetAsideStore();
         if (copy != null)
         {
             try
             {
-                var record = PlayerDataJson.Deserialize(copy);
+                var record = PlayerDataJson.Deserialize(copy, saveLog.Warning);
                 saveLog.Error($"Can't load Data1 {fileFailure.Message}");
                 TakeLoadedRecord(record);
                 return RecordLoadResult.LoadedFromKeyValueCopy;
@@ -148,16 +230,67 @@ public partial class DataManager
             }
         }
 
-        loadFailed = true;
         mossbellManager?.ShowFailureNotice(MossbellManager.LoadFailNotice, MossbellManager.LoadFailNoticeIndex);
         saveLog.Error($"Can't load Data2 {fileFailure.Message}");
+        loadFailed = !(copyReachable && KeepUnreadableCopiesAside(save, copy));
+        if (!loadFailed)
+        {
+            // After the first notice has had its time, say what became of the old garden.
+            if (mossbellManager != null)
+                mossbellManager.stage.Scheduler.Invoke(this, nameof(SavedGardenUnreadableNotice), UnreadableNoticeDelay,
+                    () => ShowSaveNotice(SavedGardenUnreadableNotice));
+        }
+        else saveLog.Warning("Saving stays off for this run, so nothing overwrites the unread copies");
         return RecordLoadResult.Failed;
     }
 
+    /// <summary>Seconds between "Can't load Data.." and the notice that the old garden was kept aside.</summary>
+    public const float UnreadableNoticeDelay = 3f;
+
+    /// <summary>Moves the unreadable save file and writes the unreadable key-value text beside it, both under dated names.</summary>
+    private bool KeepUnreadableCopiesAside(LocalSave save, string? copyText)
+    {
+        var now = AsideClock();
+        try
+        {
+            if (File.Exists(save.SaveFilePath) || Directory.Exists(save.SaveFilePath))
+            {
+                var aside = SetAside.Move(save.SaveFilePath, now);
+                saveLog.Warning($"The unreadable save file is kept as {Path.GetFileName(aside)}");
+            }
+            if (copyText != null)
+            {
+                var aside = SetAside.WriteCopy(Path.Combine(save.DataFolder, LocalSave.KeyValueCopyKey), copyText, now);
+                saveLog.Warning($"The unreadable key-value copy is kept as {Path.GetFileName(aside)}");
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            saveLog.Error($"The unreadable copies could not be kept aside: {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The date in the names of kept copies: the game clock when it is trusted, else the device's.</summary>
+    private DateTime AsideClock() =>
+        mossbellManager?.serverTime is { offlineFlag: false } clock ? clock.Now : DateTime.Now;
+
     private void TakeLoadedRecord(PlayerData record)
     {
+        RepairLoadedRecord(record);
         myPlayerData = record;
         RecordInMemory?.Invoke();
+    }
+
+    /// <summary>Puts the loaded record's out-of-range values back in range (one log line each).</summary>
+    public void RepairLoadedRecord(PlayerData record)
+    {
+        var plants = plantInformData.plants;
+        Func<int, bool>? known = plants.Length == 0 ? null : id => GetPlantInform(id).plant_id == id;
+        var clock = mossbellManager?.serverTime;
+        DateTime? trusted = clock is { offlineFlag: false } ? clock.Now : null;
+        new RecordRepair(saveLog.Warning, known, trusted).Walk(record);
     }
 
     private static bool IsDamage(Exception ex) =>

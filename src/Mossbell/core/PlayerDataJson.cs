@@ -56,10 +56,13 @@ public static class PlayerDataJson
         }
     }
 
-    public static PlayerData Deserialize(string json) => Deserialize(Encoding.UTF8.GetBytes(json));
+    public static PlayerData Deserialize(string json, Action<string>? skipped = null) => Deserialize(Encoding.UTF8.GetBytes(json), skipped);
 
-    /// <summary>Reads a record; throws <see cref="JsonException"/> when the text is no record at all.</summary>
-    public static PlayerData Deserialize(ReadOnlySpan<byte> utf8Json)
+    /// <summary>
+    /// Reads a record; throws <see cref="JsonException"/> when the text is no record at all. Each member
+    /// that does not fit its field keeps its default and is told to <paramref name="skipped"/>.
+    /// </summary>
+    public static PlayerData Deserialize(ReadOnlySpan<byte> utf8Json, Action<string>? skipped = null)
     {
         PlayerData? record;
         try
@@ -73,19 +76,19 @@ public static class PlayerDataJson
         {
             // Some member does not fit its field; read member by member and keep what fits.
             using var doc = JsonDocument.Parse(utf8Json.ToArray());
-            record = ReadTolerant(doc.RootElement);
+            record = ReadTolerant(doc.RootElement, skipped ?? (_ => { }));
         }
         if (record == null) throw new NotARecordException("The stored text holds no player record (null).");
         Normalize(record);
         return record;
     }
 
-    private static PlayerData ReadTolerant(JsonElement root)
+    private static PlayerData ReadTolerant(JsonElement root, Action<string> skipped)
     {
         if (root.ValueKind != JsonValueKind.Object)
             throw new NotARecordException($"The stored text holds no player record ({root.ValueKind}).");
         var record = new PlayerData();
-        if (MergeObject(root, record) == 0)
+        if (MergeObject(root, record, "", skipped) == 0)
             throw new NotARecordException("The stored text holds no member of a player record.");
         return record;
     }
@@ -109,7 +112,7 @@ public static class PlayerDataJson
         ex is JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException;
 
     /// <summary>Fills the target's properties from the object's members; returns how many members matched a property.</summary>
-    private static int MergeObject(JsonElement obj, object target)
+    private static int MergeObject(JsonElement obj, object target, string path, Action<string> skipped)
     {
         int matched = 0;
         var props = PropertyMap(target.GetType());
@@ -117,17 +120,21 @@ public static class PlayerDataJson
         {
             if (!props.TryGetValue(member.Name, out var prop)) continue;
             matched++;
-            if (TryRead(member.Value, prop.PropertyType, prop.GetValue(target), out var value))
+            if (TryRead(member.Value, prop.PropertyType, prop.GetValue(target), path + (path.Length > 0 ? "." : "") + member.Name, skipped, out var value))
                 prop.SetValue(target, value);
         }
         return matched;
     }
 
     /// <summary>Reads one value of the given type; on a misfit, item records and collections are read part by part.</summary>
-    private static bool TryRead(JsonElement element, Type type, object? fallback, out object? value)
+    private static bool TryRead(JsonElement element, Type type, object? fallback, string path, Action<string> skipped, out object? value)
     {
         value = null;
-        if (element.ValueKind == JsonValueKind.Null) return false;
+        if (element.ValueKind == JsonValueKind.Null)
+        {
+            Skip(path, element, type, skipped);
+            return false;
+        }
         try
         {
             value = element.Deserialize(type, LenientOptions);
@@ -145,7 +152,7 @@ public static class PlayerDataJson
             foreach (var item in element.EnumerateArray())
             {
                 object? slotDefault = defaults != null && i < defaults.Length ? defaults.GetValue(i) : NewDefault(elementType);
-                result.SetValue(TryRead(item, elementType, slotDefault, out var v) ? v : slotDefault, i);
+                result.SetValue(TryRead(item, elementType, slotDefault, $"{path}[{i}]", skipped, out var v) ? v : slotDefault, i);
                 i++;
             }
             value = result;
@@ -156,8 +163,12 @@ public static class PlayerDataJson
             // Lists hold items: an item that is no item is dropped, a damaged item keeps what fits.
             var elementType = type.GetGenericArguments()[0];
             var list = (IList)Activator.CreateInstance(type)!;
+            int i = 0;
             foreach (var item in element.EnumerateArray())
-                if (TryRead(item, elementType, null, out var v)) list.Add(v);
+            {
+                if (TryRead(item, elementType, null, $"{path}[{i}]", skipped, out var v)) list.Add(v);
+                i++;
+            }
             value = list;
             return true;
         }
@@ -165,12 +176,32 @@ public static class PlayerDataJson
         {
             // Start from the slot's default (for the cat: its starting affection), then take what fits.
             var item = fallback != null && fallback.GetType() == type ? fallback : Activator.CreateInstance(type)!;
-            MergeObject(element, item);
+            MergeObject(element, item, path, skipped);
             value = item;
             return true;
         }
+        Skip(path, element, type, skipped);
         return false;
     }
+
+    private static void Skip(string path, JsonElement element, Type type, Action<string> skipped) =>
+        skipped($"Record member skipped: {path} holds {Describe(element)} where {TypeName(type)} belongs; the default is kept");
+
+    private static string Describe(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "the number " + Shorten(element.GetRawText()),
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        _ => "null",
+    };
+
+    private static string Shorten(string text) => text.Length <= 24 ? text : text[..24] + "…";
+
+    private static string TypeName(Type type) =>
+        type == typeof(string) ? "a text" : type == typeof(bool) ? "a boolean" : type.IsArray || type.IsGenericType ? "a list"
+            : type.IsPrimitive ? $"a number ({type.Name})" : $"an object ({type.Name})";
 
     private static bool IsItemRecord(Type type) =>
         type.IsClass && type != typeof(string) && type.Namespace == typeof(PlayerData).Namespace && type.GetConstructor(Type.EmptyTypes) != null;

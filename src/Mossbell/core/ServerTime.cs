@@ -11,6 +11,9 @@ public sealed class ServerTime
     /// <summary>Answers from before this year are not trusted.</summary>
     public const int FirstTrustedYear = 2019;
 
+    /// <summary>Answers from after this year are not trusted either; they leave the clock as it was.</summary>
+    public const int LastTrustedYear = 2100;
+
     private readonly Stage stage;
     private readonly INetworkTimeService service;
 
@@ -80,7 +83,8 @@ public sealed class ServerTime
 
     /// <summary>
     /// Takes a successful answer into the clock. An answer from before 2019 still sets the clock, but
-    /// leaves it offline. Returns false for a failed answer.
+    /// leaves it offline; one from after 2100 counts as a failed answer and leaves the clock alone, so
+    /// no date of the record is ever moved into a far future. Returns false for a failed answer.
     /// </summary>
     public bool ApplyAnswer(NetworkTimeAnswer answer)
     {
@@ -96,6 +100,12 @@ public sealed class ServerTime
             stage.Log.Warning($"Network time failed: {ex.Message}");
             return false;
         }
+        if (local.Year > LastTrustedYear)
+        {
+            stage.Log.Warning($"Network time not trusted: {DataManager.ConvertDateTimeToStr(local)} is after {LastTrustedYear}");
+            offlineFlag = true;
+            return false;
+        }
         Now = local;
         // An untrusted year marks the clock offline even after an earlier good answer.
         offlineFlag = Now.Year < FirstTrustedYear;
@@ -107,7 +117,8 @@ public sealed class ServerTime
 
     public void AddSecond()
     {
-        if (!bPaused) Now = Now.AddSeconds(1);
+        // The clock stops at the last representable second rather than throwing every tick.
+        if (!bPaused && DateTime.MaxValue.Ticks - Now.Ticks >= TimeSpan.TicksPerSecond) Now = Now.AddSeconds(1);
         if (testTimer != null) testTimer.Text = DataManager.ConvertDateTimeToStr(Now);
     }
 

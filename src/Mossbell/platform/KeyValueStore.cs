@@ -35,3 +35,10 @@ public sealed class MemoryKeyValueStore : IKeyValueStore, IDevicePreferences
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
     public void SetInt(string key, int value) { ints[key] = value; WriteCount++; }
 }
+
+/// <summary>A store that may keep a damaged file of its own aside and start afresh; the player is told of each once.</summary>
+public interface IStoreRepairs
+{
+    /// <summary>The dated name of a kept file the player has not been told of yet, or null.</summary>
+    string? TakeUntoldSetAside();
+}

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Mossbell.Engine.Physics;
 using Mossbell.Engine.Scene;
 using Mossbell.Engine.Time;
 
@@ -25,9 +26,9 @@ public partial class PlantManager : Component
     /// <summary>Set for plant 27 when it shows its special form (animal visits read it).</summary>
     public bool civaFlag;
 
-    public Rgba littledryColor = new(238, 224, 168);
-    public Rgba dryColor = new(204, 170, 118);
-    public Rgba witheredColor = new(150, 146, 140);
+    public Rgba littledryColor = TerrariumSceneData.DefaultLittleDry;
+    public Rgba dryColor = TerrariumSceneData.DefaultDry;
+    public Rgba witheredColor = TerrariumSceneData.DefaultWithered;
 
     /// <summary>Called when every placed plant has its object (start-up opens the world).</summary>
     public event Action? LoadComplete;
@@ -40,15 +41,16 @@ public partial class PlantManager : Component
         mossbellManager = hub;
         dataManager = hub.dataManager;
         scene = sceneData;
-        littledryColor = TerrariumSceneData.Colour(sceneData.little_dry_color);
-        dryColor = TerrariumSceneData.Colour(sceneData.dry_color);
-        witheredColor = TerrariumSceneData.Colour(sceneData.withered_color);
+        littledryColor = sceneData.little_dry_color;
+        dryColor = sceneData.dry_color;
+        witheredColor = sceneData.withered_color;
     }
 
     // ---- loading ----
 
     public void AllLoadPlant()
     {
+        dataManager.RepairPlacements(mossbellManager.FrameSlotsShown, mossbellManager.stage.Log);
         if (loadedPlant.Count > 0) loadedPlant.Clear();
         StartTask(LoadPlants(), "AllLoadPlant");
         StartTask(AllLoadDeco(), nameof(AllLoadDeco));
@@ -105,9 +107,9 @@ public partial class PlantManager : Component
 
     private Node BuildPlantObject(int template, SavedPlant plant)
     {
-        var root = new Node($"Plant_{plant.plant_seq}") { Tag = "Plant" };
+        var root = new Node($"Plant_{plant.plant_seq}") { Tag = Tags.Plant };
         var body = root.CreateChild("Body");
-        body.Tag = "Plant";
+        body.Tag = Tags.Plant;
         if (template == PlantTemplateGrowing)
         {
             var mesh = body.AddComponent(new FoliageMesh { Picture = "", Pivot = new Vector2(0.5f, 0.5f) });
@@ -250,7 +252,7 @@ public partial class PlantManager : Component
     {
         var wander = scene.WanderOf(PictureKeys.IsCreatureDecoration(sDeco.deco_id) ? sDeco.deco_id : -1);
         bool creature = PictureKeys.IsCreatureDecoration(sDeco.deco_id);
-        var root = new Node($"Deco_{sDeco.deco_seq}") { Tag = "Deco" };
+        var root = new Node($"Deco_{sDeco.deco_seq}") { Tag = Tags.Deco };
         var look = root.CreateChild("Look");
         float size = creature ? scene.creature_size : scene.ornament_size;
         look.AddComponent(new Sprite
@@ -259,6 +261,8 @@ public partial class PlantManager : Component
             Size = new Vector2(size, size),
             Pivot = creature ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0.1f),
         });
+        // Its tap area: edit mode sends a tapped decoration back to the inventory.
+        root.AddComponent(new BoxCollider2D { Size = new Vector2(size, size), Offset = creature ? Vector2.Zero : new Vector2(0, size * 0.4f) });
         var anim = root.AddComponent(new Animator());
         anim.AddState("Fly", 1f, loop: true);
         var deco = root.AddComponent(new Deco

@@ -127,13 +127,14 @@ public static class TerrariumScript
             try { json = File.ReadAllText(file); }
             catch (IOException ex) { throw Fail($"cannot read {file}: {ex.Message}"); }
             PlayerData record;
-            try { record = PlayerDataJson.Deserialize(json); }
+            try { record = PlayerDataJson.Deserialize(json, stage.Log.Warning); }
             catch (Exception ex) when (ex is System.Text.Json.JsonException or FormatException) { throw Fail($"{file} is not a record: {ex.Message}"); }
 
             var clock = context.App.PlayServices.TimeService as SwitchableTimeService;
             clock?.Pin(at);
             hub.serverTime.Now = at;
             hub.serverTime.offlineFlag = false;
+            hub.dataManager.RepairLoadedRecord(record);
             hub.dataManager.myPlayerData = record;
             hub.views.startScreen?.SetActive(false);
             hub.views.loginPanel?.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Mossbell.Engine.Core;
+using Mossbell.Tests.Content;
 
 namespace Mossbell.Tests.Core;
 
@@ -97,7 +98,7 @@ public class LocalSaveTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void Damaged_file_without_a_copy_shows_the_notice_loads_nothing_and_blocks_saves(string kind, string? fileText)
+    public void Damaged_file_without_a_copy_is_kept_aside_and_the_fresh_garden_saves(string kind, string? fileText)
     {
         if (fileText == null) return; // no file and no copy is the login path, tested below
         using var f = new SaveFixture();
@@ -111,10 +112,14 @@ public class LocalSaveTests
         Assert.Equal(new[] { "Can't load Data.." }, f.Notices.Shown);
         Assert.Contains(f.Stage.Log.Recent, l => l.Level == LogLevel.Error && l.Message.StartsWith("Can't load Data2 ", StringComparison.Ordinal));
         Assert.Equal(0, announced);
-        // A save point reached afterwards (the quit dialog) must not replace the damaged file with an empty record.
-        Assert.False(f.Data.SaveJson());
-        Assert.Equal(fileText, File.ReadAllText(f.SaveFile));
-        Assert.Null(f.KeyValueCopy);
+        var aside = Assert.Single(Directory.GetFiles(f.Folder, LocalSave.SaveFileName + SetAside.Marker + "*"));
+        Assert.Equal(fileText, File.ReadAllText(aside));
+
+        // The damaged text is safe beside it, so the new garden is saved as any other.
+        f.Data.myPlayerData = SaveFixture.SampleRecord(8);
+        Assert.True(f.Data.SaveJson());
+        Assert.Equal(PlayerDataJson.Serialize(f.Data.myPlayerData), f.KeyValueCopy);
+        Assert.Equal(fileText, File.ReadAllText(aside));
         _ = kind;
     }
 
@@ -133,14 +138,64 @@ public class LocalSaveTests
     }
 
     [Fact]
-    public void Damaged_file_and_damaged_copy_fail_without_writing()
+    public void Damaged_file_and_damaged_copy_are_both_kept_aside_and_the_player_is_told()
     {
         using var f = new SaveFixture();
+        f.Data.uILanguageData = ContentFiles.Read<UILanguageData>("en", "ui_language");
         File.WriteAllText(f.SaveFile, "garbage");
         f.Store.SetString(LocalSave.KeyValueCopyKey, "{\"user_id\":");
         Assert.Equal(RecordLoadResult.Failed, f.Data.loadPlayerData());
-        Assert.Equal("{\"user_id\":", f.KeyValueCopy);
-        Assert.Equal(new[] { "Can't load Data.." }, f.Notices.Shown);
+
+        Assert.Equal("garbage", File.ReadAllText(Assert.Single(Directory.GetFiles(f.Folder, "playerdata.json.damaged-*"))));
+        Assert.Equal("{\"user_id\":", File.ReadAllText(Assert.Single(Directory.GetFiles(f.Folder, "PlayerData2.damaged-*"))));
+        var ui = f.Data.uILanguageData.notice_msg;
+        Assert.Equal(new[] { ui[MossbellManager.LoadFailNoticeIndex] }, f.Notices.Shown);
+        f.Stage.Step(DataManager.UnreadableNoticeDelay + 0.1f);
+        Assert.Equal(new[] { ui[MossbellManager.LoadFailNoticeIndex], ui[DataManager.SavedGardenUnreadableNotice] }, f.Notices.Shown);
+
+        f.Data.myPlayerData = SaveFixture.SampleRecord(2);
+        Assert.True(f.Data.SaveJson());
+        Assert.Equal(PlayerDataJson.Serialize(f.Data.myPlayerData), f.KeyValueCopy);
+    }
+
+    [Fact]
+    public void A_second_unreadable_start_keeps_the_first_set_aside_copy_untouched()
+    {
+        using var f = new SaveFixture();
+        var clock = f.Hub.serverTime;
+        clock.Now = new DateTime(2026, 3, 4, 5, 6, 7);
+        clock.offlineFlag = false;
+        File.WriteAllText(f.SaveFile, "first damage");
+        f.Data.loadPlayerData();
+        File.WriteAllText(f.SaveFile, "second damage");
+        using var again = new SaveFixture(f.Folder);
+        again.Hub.serverTime.Now = clock.Now;
+        again.Hub.serverTime.offlineFlag = false;
+        again.Data.loadPlayerData();
+
+        var kept = Directory.GetFiles(f.Folder, "playerdata.json.damaged-*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(new[] { "playerdata.json.damaged-20260304-050607", "playerdata.json.damaged-20260304-050607-2" }, kept.Select(Path.GetFileName));
+        Assert.Equal(new[] { "first damage", "second damage" }, kept.Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void When_the_damaged_copies_cannot_be_kept_aside_saves_stay_blocked()
+    {
+        using var f = new SaveFixture();
+        File.WriteAllText(f.SaveFile, "garbage");
+        // A read-only folder is what a player would meet; tests may run as root, which ignores it, so a
+        // folder stands where the kept copy's temporary file must go.
+        var clock = f.Hub.serverTime;
+        clock.Now = new DateTime(2026, 3, 4, 5, 6, 7);
+        clock.offlineFlag = false;
+        f.Store.SetString(LocalSave.KeyValueCopyKey, "not json");
+        Directory.CreateDirectory(Path.Combine(f.Folder, "PlayerData2.damaged-20260304-050607.tmp"));
+
+        Assert.Equal(RecordLoadResult.Failed, f.Data.loadPlayerData());
+        Assert.True(f.Data.loadFailed);
+        f.Data.myPlayerData = SaveFixture.SampleRecord(2);
+        Assert.False(f.Data.SaveJson());
+        Assert.Equal("not json", f.KeyValueCopy);
     }
 
     [Fact]

@@ -59,6 +59,45 @@ public sealed class CurrencyTests
         Assert.Equal("70", hub.jewelText!.Text);
     }
 
+    [Theory]
+    [InlineData(long.MaxValue - 10, 50, long.MaxValue)]
+    [InlineData(long.MaxValue - 49, 50, long.MaxValue)]
+    [InlineData(long.MaxValue - 50, 50, long.MaxValue)]
+    [InlineData(long.MaxValue - 51, 50, long.MaxValue - 1)]
+    [InlineData(long.MinValue + 10, -50, long.MinValue)]
+    [InlineData(100, -150, -50)]
+    public void Gold_near_the_64_bit_ends_saturates_instead_of_wrapping(long start, int amount, long expected)
+    {
+        using var f = new PlayFixture();
+        var hub = f.Hub;
+        hub.dataManager.myPlayerData.gold = start;
+        hub.AddGold(amount);
+        hub.AddGold(0);
+        Assert.Equal(expected, hub.dataManager.myPlayerData.gold);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), hub.goldText!.Text);
+    }
+
+    [Fact]
+    public void Two_sweeps_at_the_top_of_gold_stay_at_the_top_and_jewels_and_worms_saturate_too()
+    {
+        using var f = new PlayFixture();
+        var hub = f.Hub;
+        var record = hub.dataManager.myPlayerData;
+        record.gold = long.MaxValue - 60;
+        hub.AddGold(50);
+        hub.AddGold(50);
+        Assert.Equal(long.MaxValue, record.gold);
+        record.jewel = int.MaxValue - 1;
+        hub.AddJewel(5);
+        Assert.Equal(int.MaxValue, record.jewel);
+        record.worm_cnt = int.MaxValue;
+        hub.AddWorm(1);
+        Assert.Equal(int.MaxValue, record.worm_cnt);
+        record.worm_cnt = int.MinValue + 1;
+        hub.AddWorm(-3);
+        Assert.Equal(int.MinValue, record.worm_cnt);
+    }
+
     [Fact]
     public void Worm_gains_tell_the_player_and_worms_used_do_not()
     {

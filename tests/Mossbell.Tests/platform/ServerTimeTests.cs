@@ -76,6 +76,52 @@ public class ServerTimeTests
         Assert.Equal(new[] { true, true }, service.Requests); // an untrusted answer is no failure: no second attempt
     }
 
+    [Theory]
+    [InlineData(9999, 12, 31)]
+    [InlineData(2101, 1, 1)]
+    [InlineData(2100, 12, 31)] // 08:59:59 on 1 January 2101 in Seoul, the clock's zone
+    public void An_answer_after_2100_is_not_trusted_leaves_the_clock_alone_and_asks_the_other_endpoint(int year, int month, int day)
+    {
+        var future = new DateTime(year, month, day, 23, 59, 59, DateTimeKind.Utc);
+        var service = new ScriptedTimeService().Then(NetworkTimeAnswer.Ok(Utc2025), NetworkTimeAnswer.Ok(future), NetworkTimeAnswer.Failure("down"));
+        var (stage, clock) = Make(service);
+        clock.GetNetworkTime();
+        stage.Step(0.1f);
+        var trusted = clock.Now;
+
+        clock.GetNetworkTime();
+        stage.Step(0.1f);
+        stage.Step(0.1f);
+        Assert.True(clock.offlineFlag);
+        Assert.Equal(trusted, clock.Now);
+        Assert.Equal(new[] { true, true, false }, service.Requests);
+        Assert.Contains(stage.Log.Recent, l => l.Message.StartsWith("Network time not trusted: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_answer_in_2099_is_trusted()
+    {
+        var service = new ScriptedTimeService(new DateTime(2099, 6, 1, 0, 0, 0, DateTimeKind.Utc));
+        var (stage, clock) = Make(service);
+        clock.GetNetworkTime();
+        stage.Step(0.1f);
+        Assert.False(clock.offlineFlag);
+        Assert.Equal(2099, clock.Now.Year);
+    }
+
+    [Fact]
+    public void The_tick_at_the_last_representable_second_stops_instead_of_throwing()
+    {
+        var (stage, clock) = Make(new ScriptedTimeService());
+        clock.Now = DateTime.MaxValue.AddSeconds(-1.5);
+        clock.AddSecond();
+        Assert.Equal(DateTime.MaxValue.AddSeconds(-0.5), clock.Now);
+        clock.AddSecond();
+        clock.AddSecond();
+        Assert.Equal(DateTime.MaxValue.AddSeconds(-0.5), clock.Now);
+        Assert.DoesNotContain(stage.Log.Recent, l => l.Level == Mossbell.Engine.Core.LogLevel.Error);
+    }
+
     [Fact]
     public void Paused_clock_does_not_tick_and_focus_asks_the_network_again()
     {

@@ -19,9 +19,20 @@ public partial class MossbellManager
     private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
     private static string Signed(long amount) => amount >= 0 ? "+" + Plain(amount) : Plain(amount);
 
+    /// <summary>A count plus an amount, held at the type's ends instead of wrapping round to the other sign.</summary>
+    public static long SaturatingAdd(long count, long amount)
+    {
+        long sum = unchecked(count + amount);
+        // Overflow happened exactly when both operands share a sign that the sum does not.
+        if (((count ^ sum) & (amount ^ sum)) < 0) return amount > 0 ? long.MaxValue : long.MinValue;
+        return sum;
+    }
+
+    public static int SaturatingAdd(int count, int amount) => (int)Math.Clamp((long)count + amount, int.MinValue, int.MaxValue);
+
     public void AddGold(long amount)
     {
-        dataManager.myPlayerData.gold += amount;
+        dataManager.myPlayerData.gold = SaturatingAdd(dataManager.myPlayerData.gold, amount);
         if (amount > LargeGoldGain)
         {
             if (goldUpText_more != null)
@@ -41,7 +52,7 @@ public partial class MossbellManager
 
     public void AddJewel(int amount)
     {
-        dataManager.myPlayerData.jewel += amount;
+        dataManager.myPlayerData.jewel = SaturatingAdd(dataManager.myPlayerData.jewel, amount);
         if (jewelUpText != null)
         {
             jewelUpText.Text = Signed(amount);
@@ -52,7 +63,7 @@ public partial class MossbellManager
 
     public void AddWorm(int amount)
     {
-        dataManager.myPlayerData.worm_cnt += amount;
+        dataManager.myPlayerData.worm_cnt = SaturatingAdd(dataManager.myPlayerData.worm_cnt, amount);
         if (amount < 0) return;
         var notices = dataManager.uILanguageData.notice_msg;
         ShowNoticeText(Dadevero.FormatK(UiKit.Entry(notices, 6), UiKit.Entry(notices, 13)));
@@ -74,6 +85,9 @@ public partial class MossbellManager
     {
         if (noticeText?.Owner.Parent is not { } group) { noticeLine.ShowNoticeText(text); return; }
         if (group.ActiveSelf) group.SetActive(false);
+        // The login card's title stands where the notice line is: the notice goes above the card then.
+        float y = views.loginPanel?.ActiveInHierarchy == true ? TopBar.NoticeOverLoginY : TopBar.NoticeY;
+        group.LocalPosition = group.LocalPosition with { Y = y };
         group.SetActive(true);
         noticeText.Text = text;
     }

@@ -9,5 +9,8 @@ public static class PlayFeatures
     public static IReadOnlyList<IPlayFeature> Create() =>
     [
         new CareFeature(),
+        new StoreManager(),
+        new EditManager(),
+        new AnimalsFeature(),
     ];
 }

@@ -68,6 +68,7 @@ public partial class MossbellManager
 
         serverTime.GetNetworkTime();
         panZoom.fixCamFlag = true;
+        animalVisits?.HideAnimalsExceptFirst();
 
         StartAchievementSignIn();
 
@@ -156,7 +157,7 @@ public partial class MossbellManager
         views.startScreen.SetActive(false);
         currentGameState = 1;
         var result = dataManager.checkPlayerLoginState();
-        // Both saved copies unreadable: play on with a fresh record in memory; saves stay blocked so the damaged files survive.
+        // Both saved copies unreadable: play on with a fresh garden; the unread copies were kept aside first.
         if (result == RecordLoadResult.Failed) hideIntroEvent();
     }
 
@@ -188,6 +189,7 @@ public partial class MossbellManager
         else Runner.Invoke(nameof(introLoadComplete), 0f, introLoadComplete);
         AllFrameOff();
         LoadWeeds();
+        loadAnimal();
         refreshDayNightOnce();
         refreshFrameState();
 
@@ -197,7 +199,7 @@ public partial class MossbellManager
         refreshAutoWaterBtn();
 
         ApplySeason(serverTime.Now);
-        stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < PictureKeys.FirstBigFrameStyle
+        stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < GameConstants.FirstBigFrameStyle
             ? target_orth_size : target_fancy_orth_size;
     }
 
@@ -231,6 +233,7 @@ public partial class MossbellManager
     /// <summary>Every placed plant exists: the world opens a second later.</summary>
     public void introLoadComplete()
     {
+        refreshAnimal();
         Runner.Invoke(nameof(hideIntroEvent2), HideIntroEvent2Delay, hideIntroEvent2);
         views.introAnim?.Play("introEndAnim2");
     }
@@ -318,6 +321,8 @@ public partial class MossbellManager
         CheckCycleOnce();
         dataManager.checkGrowthTime();
         refreshDayNightOnce();
+        loadAnimal();
+        refreshAnimal();
     }
 
     public void OnApplicationQuit()

@@ -7,11 +7,11 @@ namespace Mossbell;
 public sealed class PlayServices
 {
     private readonly MossbellApp app;
-    private SqliteStore? store;
+    private RecoveringStore? store;
 
     internal PlayServices(MossbellApp app) { this.app = app; }
 
-    private SqliteStore Store => store ??= new SqliteStore(app.Services.DataFolder);
+    private RecoveringStore Store => store ??= new RecoveringStore(app.Services.DataFolder, app.Log, () => DeviceNow());
 
     private INetworkTimeService? timeService;
     public INetworkTimeService TimeService
