@@ -53,14 +53,14 @@ public partial class EditArea : ITriggerHandler
 
     public void OnTriggerEnter(Collider2D other)
     {
-        if (other.Tag != MossbellManager.FrameOutAreaTag) return;
+        if (other.Tag != Tags.FrameOutArea) return;
         enterCount++;
         checkCanFixed();
     }
 
     public void OnTriggerExit(Collider2D other)
     {
-        if (other.Tag != MossbellManager.FrameOutAreaTag) return;
+        if (other.Tag != Tags.FrameOutArea) return;
         enterCount--;
         if (Owner.ActiveInHierarchy) checkCanFixed();
     }

@@ -46,13 +46,13 @@ public sealed class EditInput(MossbellManager hub, EditManager edit) : Component
                 case TagBuyFrame when hub.zoomOutMode:
                     hub.showFrameStorePanel();
                     return;
-                case MossbellManager.TagPlant when node.GetComponent<EditPlant>() is { } body && !hub.zoomOutMode:
+                case Tags.Plant when node.GetComponent<EditPlant>() is { } body && !hub.zoomOutMode:
                     if (body.OnPress()) held = body;
                     return;
                 case EditArea.TagEditArea when node.GetComponent<EditArea>() is { myEditPlant: { } areaBody } && !hub.zoomOutMode:
                     if (areaBody.OnPress()) held = areaBody;
                     return;
-                case "Deco" when node.GetComponent<Deco>() is { myDecoInform: { } saved } deco && !hub.zoomOutMode:
+                case Tags.Deco when node.GetComponent<Deco>() is { myDecoInform: { } saved } deco && !hub.zoomOutMode:
                     edit.editPutinInvenDeco(saved, deco);
                     return;
             }
