@@ -136,7 +136,7 @@ public partial class MossbellManager
 
     public bool zoomOutMode => zoomedOut;
 
-    /// <summary>The notice shown for what the game does not offer yet (an empty slot's "+" tile).</summary>
+    /// <summary>The notice entry that says something is still to come (an empty slot's "+" tile, the currency store).</summary>
     public const int ComingSoonNotice = 15;
 
     public void showFrame(int k)

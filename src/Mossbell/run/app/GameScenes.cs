@@ -17,6 +17,7 @@ public static class GameScenes
         StoreScript.Register(app);
         EditScript.Register(app);
         CareCommands.Register(app);
+        AnimalsScript.Register(app);
         return app;
     }
 

@@ -39,6 +39,7 @@ public partial class MossbellManager
         if (FirstDispatch(hit)) return;
 
         if (stage.RaycastInterface(stage.PointerCanvasPosition) != null) return;
+        if (animalVisits?.ActionMenuShowing == true) { animalVisits.HideActionMenu(); return; }
         if (!SecondDispatch(hit)) return;
         if (wateringPanel?.Root.ActiveSelf == true) WateringModeDeactive();
     }
@@ -86,6 +87,7 @@ public partial class MossbellManager
             if (body.GetComponent<EditPlant>() is { grow_type: 0, myPlant: { } plant } edit) SelectPlant(edit, plant.plant_seq);
             plantManager?.SwapTapPicture(body);
         }
+        animalVisits?.HideActionMenu();
         SoundPlay(SoundTarget.Pop);
         NoteTap(Tags.Plant);
     }
@@ -104,6 +106,7 @@ public partial class MossbellManager
                     return false;
                 }
                 selectedAnimal = animal;
+                animalVisits?.Tap(animal, node);
                 AnimalSoundPlay(animal);
                 NoteTap(Tags.Animal);
                 return true;
