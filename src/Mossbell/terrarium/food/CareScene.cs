@@ -25,6 +25,7 @@ public static class CareScene
     public static void Join(MossbellManager hub, Node world, Node canvas, IAdvertisingSdk sdk, IAnalytics analytics)
     {
         var stage = hub.stage;
+        hub.JoinWatering();
         var care = world.CreateChild("Care");
         hub.gameWorldUIRectTr = care.CreateChild("WorldTexts");
         if (hub.framePlaces.Length > 0) hub.rainbowAnim = new RainbowBoxView(hub.DecosAnchor(0));
@@ -51,12 +52,12 @@ public static class CareScene
         var home = hub.views.playPanel ?? canvas;
         // The mode buttons sit in the home screen's top-left group, under the strip where the rising
         // "+N" texts of the counters drift up.
-        hub.hud = hub.views.topLeftButtons is { } topLeft
+        var hud = hub.views.topLeftButtons is { } topLeft
             ? new CareHud(topLeft, hub, new Vector2(20, -10))
             : new CareHud(home, hub, new Vector2(-420, 670));
-        hub.wateringPanel = new WateringPanelView(home);
+        hub.JoinWatering().UseViews(hud, new WateringPanelView(home));
         var maker = MakeFoodBtn.Build(home, hub);
-        hub.hud.wateringHideGroup.Add(maker.Owner);
+        hud.wateringHideGroup.Add(maker.Owner);
         BuildPanels(hub, canvas, ads);
 
         hub.refreshAutoWaterBtn();
@@ -83,12 +84,13 @@ public static class CareScene
 
     private static void BuildPanels(MossbellManager hub, Node canvas, AdmobQuendelManager ads)
     {
-        hub.revivePanel = new RevivePanelView(canvas, hub);
-        ads.adsBtns.Add(AdsButtonOn(hub.revivePanel.AdButton));
+        var revive = new RevivePanelView(canvas, hub);
+        ads.adsBtns.Add(AdsButtonOn(revive.AdButton));
 
-        hub.auto_water_buy_panel = new CardPanel(canvas, "AutoWaterBuyPanel", hub.UiText(t => t.ui_etc_texts, 18), hub.UiText(t => t.ui_etc_texts, 19), 760, hub.hideAutoWaterBuyPanel);
-        hub.auto_water_buy_panel.ShowPicture(PictureKeys.Item("raincloud"), new Vector2(260, 180));
-        hub.auto_water_buy_panel.AddButton("BuyAutoWaterButton", "blue", $"{MossbellManager.AUTO_WATER_PRICE}", hub.buyAutoWater);
+        var autoWaterBuy = new CardPanel(canvas, "AutoWaterBuyPanel", hub.UiText(t => t.ui_etc_texts, 18), hub.UiText(t => t.ui_etc_texts, 19), 760, hub.hideAutoWaterBuyPanel);
+        autoWaterBuy.ShowPicture(PictureKeys.Item("raincloud"), new Vector2(260, 180));
+        autoWaterBuy.AddButton("BuyAutoWaterButton", "blue", $"{MossbellManager.AUTO_WATER_PRICE}", hub.buyAutoWater);
+        hub.JoinWatering().UsePanels(revive, autoWaterBuy);
 
         hub.adsRainbowPopup = new CardPanel(canvas, "AdsRainbowPopup", "", hub.UiText(t => t.ui_etc_texts, 33), 760, hub.hideRainbowAdsPopup);
         hub.adsRainbowPopup.ShowPicture(PictureKeys.Item("rainbowbox_open"), new Vector2(240, 240));

@@ -27,6 +27,9 @@ public partial class MossbellManager
 
     /// <summary>A deed that achievements count was done (the kind's name: "Weeds", "WeedsAir", "Watering").</summary>
     public event Action<string>? DeedCounted;
+
+    /// <summary>Tells the listeners of <see cref="DeedCounted"/> that a deed was done.</summary>
+    public void CountDeed(string deed) => DeedCounted?.Invoke(deed);
     /// <summary>The sickle comes out (false: animals, the talk button and the lab button hide) or goes away (true: they show again).</summary>
     public event Action<bool>? AnimalsShownChanged;
 
