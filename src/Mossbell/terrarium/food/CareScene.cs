@@ -28,7 +28,7 @@ public static class CareScene
         hub.JoinWatering();
         var care = world.CreateChild("Care");
         hub.gameWorldUIRectTr = care.CreateChild("WorldTexts");
-        if (hub.framePlaces.Length > 0) hub.rainbowAnim = new RainbowBoxView(hub.DecosAnchor(0));
+        hub.JoinRainbowBox(hub.framePlaces.Length > 0 ? new RainbowBoxView(hub.DecosAnchor(0)) : null);
         hub.mySickle = BuildSickle(care, hub);
 
         var ads = care.AddComponent(new AdmobQuendelManager(sdk, analytics, AdsSettings.FromEnvironment()));
@@ -92,15 +92,16 @@ public static class CareScene
         autoWaterBuy.AddButton("BuyAutoWaterButton", "blue", $"{MossbellManager.AUTO_WATER_PRICE}", hub.buyAutoWater);
         hub.JoinWatering().UsePanels(revive, autoWaterBuy);
 
-        hub.adsRainbowPopup = new CardPanel(canvas, "AdsRainbowPopup", "", hub.UiText(t => t.ui_etc_texts, 33), 760, hub.hideRainbowAdsPopup);
-        hub.adsRainbowPopup.ShowPicture(PictureKeys.Item("rainbowbox_open"), new Vector2(240, 240));
-        ads.adsBtns.Add(AdsButtonOn(hub.adsRainbowPopup.AddButton("RainbowYesButton", "green", hub.UiText(t => t.ui_etc_texts, 26), hub.rainbowAdsShow)));
-        hub.adsRainbowPopup.AddButton("RainbowNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.hideRainbowAdsPopup);
+        var offer = new CardPanel(canvas, "AdsRainbowPopup", "", hub.UiText(t => t.ui_etc_texts, 33), 760, hub.hideRainbowAdsPopup);
+        offer.ShowPicture(PictureKeys.Item("rainbowbox_open"), new Vector2(240, 240));
+        ads.adsBtns.Add(AdsButtonOn(offer.AddButton("RainbowYesButton", "green", hub.UiText(t => t.ui_etc_texts, 26), hub.rainbowAdsShow)));
+        offer.AddButton("RainbowNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.hideRainbowAdsPopup);
 
-        hub.adsRainbowreviewPopup = new CardPanel(canvas, "AdsRainbowReviewPopup", "", hub.UiText(t => t.ui_etc_texts, 35), 760, hub.hideRainbowReviewPopup);
-        hub.adsRainbowreviewPopup.ShowPicture(PictureKeys.Item("review_sign"), new Vector2(240, 240));
-        hub.adsRainbowreviewPopup.AddButton("ReviewYesButton", "green", hub.UiText(t => t.ui_etc_texts, 26), hub.rainbowReviewShow);
-        hub.adsRainbowreviewPopup.AddButton("ReviewNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.hideRainbowReviewPopup);
+        var review = new CardPanel(canvas, "AdsRainbowReviewPopup", "", hub.UiText(t => t.ui_etc_texts, 35), 760, hub.hideRainbowReviewPopup);
+        review.ShowPicture(PictureKeys.Item("review_sign"), new Vector2(240, 240));
+        review.AddButton("ReviewYesButton", "green", hub.UiText(t => t.ui_etc_texts, 26), hub.rainbowReviewShow);
+        review.AddButton("ReviewNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.hideRainbowReviewPopup);
+        hub.rainbowBox!.UsePopups(offer, review);
 
         hub.seedFoodPanel = new CardPanel(canvas, "SeedFoodPanel", hub.UiText(t => t.tips_texts, 2), hub.UiText(t => t.cash_store, 6), 760, hub.seedFoodNo);
         hub.seedFoodPanel.ShowPicture(PictureKeys.Item("worm"), new Vector2(220, 220));
