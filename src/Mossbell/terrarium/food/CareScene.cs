@@ -27,9 +27,9 @@ public static class CareScene
         var stage = hub.stage;
         hub.JoinWatering();
         var care = world.CreateChild("Care");
-        hub.gameWorldUIRectTr = care.CreateChild("WorldTexts");
+        var texts = care.CreateChild("WorldTexts");
         hub.JoinRainbowBox(hub.framePlaces.Length > 0 ? new RainbowBoxView(hub.DecosAnchor(0)) : null);
-        hub.mySickle = BuildSickle(care, hub);
+        hub.weeds.UseCareObjects(BuildSickle(care, hub), texts);
 
         var ads = care.AddComponent(new AdmobQuendelManager(sdk, analytics, AdsSettings.FromEnvironment()));
         hub.RegisterCareRewards(ads);
@@ -103,10 +103,11 @@ public static class CareScene
         review.AddButton("ReviewNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.hideRainbowReviewPopup);
         hub.rainbowBox!.UsePopups(offer, review);
 
-        hub.seedFoodPanel = new CardPanel(canvas, "SeedFoodPanel", hub.UiText(t => t.tips_texts, 2), hub.UiText(t => t.cash_store, 6), 760, hub.seedFoodNo);
-        hub.seedFoodPanel.ShowPicture(PictureKeys.Item("worm"), new Vector2(220, 220));
-        ads.adsBtns.Add(AdsButtonOn(hub.seedFoodPanel.AddButton("SeedYesButton", "green", hub.UiText(t => t.cash_store, 4), hub.seedFoodYes)));
-        hub.seedFoodPanel.AddButton("SeedNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.seedFoodNo);
+        var seedOffer = new CardPanel(canvas, "SeedFoodPanel", hub.UiText(t => t.tips_texts, 2), hub.UiText(t => t.cash_store, 6), 760, hub.seedFoodNo);
+        seedOffer.ShowPicture(PictureKeys.Item("worm"), new Vector2(220, 220));
+        ads.adsBtns.Add(AdsButtonOn(seedOffer.AddButton("SeedYesButton", "green", hub.UiText(t => t.cash_store, 4), hub.seedFoodYes)));
+        seedOffer.AddButton("SeedNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.seedFoodNo);
+        hub.weeds.UseSeedOfferPanel(seedOffer);
     }
 
     private static AdsButton AdsButtonOn(LabeledButton b)

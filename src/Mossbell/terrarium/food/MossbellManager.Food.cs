@@ -12,7 +12,7 @@ public partial class MossbellManager
     public const float WormWanderDepth = -36f;
     public const float RainbowLife = 120f;
 
-    public CardPanel? seedFoodPanel;
+    public CardPanel? seedFoodPanel => weeds.SeedOfferPanel;
 
     public int FoodKindCount => Math.Max(1, dataManager.foodInformData.foodInforms.Length);
 
@@ -154,25 +154,17 @@ public partial class MossbellManager
 
     // ---- The seed offer ----
 
-    public void showSeedFoodPanel() => seedFoodPanel?.Root.SetActive(true);
+    public void showSeedFoodPanel() => weeds.showSeedFoodPanel();
 
-    public void seedFoodYes()
-    {
-        seedFoodPanel?.Root.SetActive(false);
-        admobManager?.ShowRewardAd(AdKinds.SeedOffer);
-    }
+    public void seedFoodYes() => weeds.seedFoodYes();
 
-    public void seedFoodNo()
-    {
-        seedFoodPanel?.Root.SetActive(false);
-        currentSeedObj = null;
-    }
+    public void seedFoodNo() => weeds.seedFoodNo();
 
     public void seedFoodChangeComplete()
     {
         CreateWormObj(currentFrame, Vector2.Zero);
         CreateWormObj(currentFrame, Vector2.Zero);
-        currentSeedObj = null;
+        weeds.ForgetSeed();
     }
 }
 
