@@ -56,6 +56,8 @@ public sealed class PlayerData
     public bool auto_fish_flag { get; set; }
     public string next_daily_present_date { get; set; } = "";
     public string last_stamp_date { get; set; } = "";
+    /// <summary>When the last 2048 game of <see cref="puzzle2_count"/> began; a later calendar day starts the count again.</summary>
+    public string last_2048_date { get; set; } = "";
     public string last_cycle_time { get; set; } = "";
     public string first_start_time { get; set; } = "";
     public bool food_make_flag { get; set; }

@@ -214,6 +214,7 @@ public sealed class RecordRepair
         r.last_cycle_time = Clamp(r.last_cycle_time, "last_cycle_time");
         r.first_start_time = Clamp(r.first_start_time, "first_start_time");
         r.last_stamp_date = Clamp(r.last_stamp_date, "last_stamp_date");
+        r.last_2048_date = Clamp(r.last_2048_date, "last_2048_date");
         r.next_daily_present_date = Clamp(r.next_daily_present_date, "next_daily_present_date");
         for (int i = 0; i < r.ads_next_times.Length; i++) r.ads_next_times[i] = Clamp(r.ads_next_times[i], $"ads_next_times[{i}]");
         for (int i = 0; i < r.savedPlants.Count; i++)

@@ -15,6 +15,7 @@ public static class GameScenes
         PlayScene.Register(app);
         TerrariumScript.Register(app);
         StoreScript.Register(app);
+        TwoThousandScript.Register(app);
         EditScript.Register(app);
         CareCommands.Register(app);
         return app;

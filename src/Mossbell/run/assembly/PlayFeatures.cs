@@ -11,5 +11,6 @@ public static class PlayFeatures
         new CareFeature(),
         new StoreManager(),
         new EditManager(),
+        new TwoThousandManager(),
     ];
 }

@@ -26,6 +26,8 @@ public partial class MossbellManager
         if (freezePanelShowing) return;
         var input = stage.Input;
         if (input.BackPressed && !backKeyTable.CloseFirstShowing()) showQuitPanel();
+        // The 2048 screen covers the world: swipes on the board must not cut weeds or pick up food.
+        if (twoThousandManager?.IsOpen == true) return;
 
         ISickleInput? sickle = sickleMode ? mySickle : null;
         if (sickle != null)
