@@ -16,7 +16,7 @@ public sealed class HostOptions
           --script FILE    plays a script of taps, keys, waits, screenshots and dumps, then ends
           --headless       the same game without a window, in fixed steps as fast as the machine goes
           --help           prints this and ends
-        Exit codes: 0 fine, 1 a script failed while playing, 2 a bad option, setting or script line, 3 fonts missing.
+        Exit codes: 0 fine, 1 a script failed while playing, 2 a bad option, setting or script line, 3 fonts missing, 4 no display.
         """;
 
     public string? ScriptPath { get; private set; }

@@ -8,12 +8,18 @@ namespace Mossbell.Desktop
 {
     internal static class EntryPoint
     {
-        private static int Main(string[] args) => GameLauncher.Run(args);
+        private static int Main(string[] args)
+        {
+            // Numbers and dates never follow the machine's culture (the game's language comes from the locale variables).
+            System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+            return GameLauncher.Run(args);
+        }
     }
 
     public static class GameLauncher
     {
-        /// <summary>Exit codes: 0 fine, 1 the script failed while running, 2 bad options, settings or script, 3 missing fonts.</summary>
+        /// <summary>Exit codes: 0 fine, 1 the script failed while running, 2 bad options, settings or script, 3 missing fonts, 4 no display for the window.</summary>
         public static int Run(string[] args)
         {
             HostOptions options;
@@ -83,6 +89,12 @@ namespace Mossbell.Desktop
                 return Report(runner, code, signals.Received);
             }
 
+            if (NoDisplayProblem(Environment.GetEnvironmentVariable) is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return 4;
+            }
+
             FontStashSharp.FontSystem fonts;
             try { fonts = FontLibrary.Load(); }
             catch (FontsMissingException ex) { Console.Error.WriteLine(ex.Message); return 3; }
@@ -96,6 +108,20 @@ namespace Mossbell.Desktop
                 commands == null ? null : host => new ScriptRunner(commands, app, host));
             game.Run();
             return Report(game.Script, game.Script?.Failure != null ? 1 : 0, signals.Received);
+        }
+
+        /// <summary>
+        /// On Linux the window needs a display (X11 or Wayland); without one the window would open nowhere
+        /// and the game would play unseen. Null when a display (or an SDL video driver) is named.
+        /// </summary>
+        public static string? NoDisplayProblem(Func<string, string?> environment)
+        {
+            if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+            foreach (var name in new[] { "DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER" })
+                if (!string.IsNullOrWhiteSpace(environment(name))) return null;
+            return "No display was found (DISPLAY and WAYLAND_DISPLAY are not set), so the game has no window to open.\n" +
+                   "To play, start it from a desktop session or with DISPLAY set (for example under Xvfb), or play without a window:\n" +
+                   "  bash scripts/play.sh --headless --script my-run.txt    (the commands are in docs/scripting.md)";
         }
 
         /// <summary>Makes the data folder (or finds it); a name that is a file, or a folder that cannot be made, is refused.</summary>

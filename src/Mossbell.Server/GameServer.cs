@@ -58,6 +58,8 @@ public sealed class GameServer : IAsyncDisposable
         });
         // Ending the game never waits long for a request in flight.
         builder.Services.Configure<Microsoft.Extensions.Hosting.HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(1));
+        // Inside another program the service does not take SIGTERM or Ctrl+C for itself: the program ends it.
+        builder.Services.AddSingleton<IHostLifetime, HostedLifetime>();
         var app = builder.Build();
         MapRoutes(app, clock ?? TimeProvider.System);
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
@@ -111,6 +113,14 @@ public sealed class GameServer : IAsyncDisposable
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
     }
+}
+
+/// <summary>The lifetime of a service inside another program: it starts and stops when told, and listens to no signal.</summary>
+internal sealed class HostedLifetime : IHostLifetime
+{
+    public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+    public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 }
 
 /// <summary>Hands the service's log lines to a callback (the game's log), one line each: "category: message".</summary>

@@ -1,4 +1,8 @@
+using System.Globalization;
 using Mossbell.Server;
+
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 var app = GameServer.Build(args);
 var urls = GameServer.ListenUrls(app.Configuration);

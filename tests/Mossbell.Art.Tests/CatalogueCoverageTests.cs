@@ -30,7 +30,7 @@ public sealed class CatalogueCoverageTests
         foreach (var (lang, plant, deco) in TableSpecialForms().Where(f => Keys.SpecialObjectPlants.Contains(f.Plant)))
             yield return ($"special-form object {deco} of plant {plant} ({lang} table)", Keys.PlantSpecialObject(deco));
         yield return ("the Pond Lily Pad's tap picture", Keys.PlantSpecial(Keys.PondLilyTapPicture));
-        for (int id = Keys.StatueStart; id < Keys.StatueEnd; id++) yield return ($"statue {id}", Keys.Statue(id));
+        for (int id = GameConstants.StatueStart; id < GameConstants.StatueEnd; id++) yield return ($"statue {id}", Keys.Statue(id));
         for (int deco = 0; deco < Keys.DecorationCount; deco++)
             for (int color = 0; color < Keys.ColorCount; color++) yield return ($"decoration {deco}/{color}", Keys.Decoration(deco, color));
         for (int n = 1; n <= Keys.AnimalCount; n++)

@@ -5,7 +5,8 @@ namespace Mossbell.Art.Tests;
 
 public sealed class PictureCacheTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "mossbell-art-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("mossbell-art-");
+    private string folder => temp.Path;
 
     private static PictureRecipe[] Recipes(int size = 24) =>
     [
@@ -89,7 +90,7 @@ public sealed class PictureCacheTests : IDisposable
     public void A_damaged_cache_file_is_drawn_again_reported_and_replaced(string damage)
     {
         new GeneratedPictureCatalog(folder, Recipes()).WarmUp();
-        var file = Directory.GetFiles(folder).Single(f => f.Contains("ring"));
+        var file = Directory.GetFiles(folder).Single(f => Path.GetFileName(f).Contains("ring"));
         var bytes = File.ReadAllBytes(file);
         File.WriteAllBytes(file, damage switch
         {
@@ -170,8 +171,5 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(Path.Combine("/data", "cache", "pictures", "v" + ArtBook.GeneratorVersion), path);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, true);
-    }
+    public void Dispose() => temp.Dispose();
 }

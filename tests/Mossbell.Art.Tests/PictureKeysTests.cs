@@ -71,7 +71,7 @@ public sealed class PictureKeysTests
     [Fact]
     public void Special_form_numbers_are_unique_and_lead_back_to_their_plant()
     {
-        var plants = Enumerable.Range(0, Keys.PlantCount).Where(id => !Keys.IsStatue(id)).ToList();
+        var plants = Enumerable.Range(0, Keys.PlantCount).Where(id => !GameConstants.IsStatue(id)).ToList();
         var numbers = plants.Select(Keys.SpecialFormNumber).ToList();
         Assert.Equal(numbers.Count, numbers.Distinct().Count());
         Assert.All(numbers, n => Assert.InRange(n, 1, Keys.SpecialFormMax));

@@ -88,8 +88,8 @@ public class CaptionContrastTests
     [Fact]
     public void Every_caption_of_the_play_scene_reads_on_the_face_it_stands_on()
     {
-        var folder = Directory.CreateTempSubdirectory("mossbell-contrast").FullName;
-        try
+        using var temp = new TempFolder("mossbell-contrast");
+        var folder = temp.Path;
         {
             var app = GameScenes.Configure(new MossbellApp(new HostServices(folder, hasWindow: false), new Log(), () => new SeededRandom(3)));
             app.Language = SystemLanguage.English;
@@ -112,6 +112,5 @@ public class CaptionContrastTests
             Assert.True(checkedCaptions > 20, $"only {checkedCaptions} captions found on faces");
             Assert.True(problems.Count == 0, string.Join("\n", problems));
         }
-        finally { Directory.Delete(folder, recursive: true); }
     }
 }

@@ -7,7 +7,8 @@ public class FontLibraryTests
     [Fact]
     public void Finds_the_chain_in_order_in_nested_folders_and_ignores_collections()
     {
-        var root = Directory.CreateTempSubdirectory("mossbell-fonts").FullName;
+        using var temp = new TempFolder("mossbell-fonts");
+        var root = temp.Path;
         var first = Directory.CreateDirectory(Path.Combine(root, "a", "truetype", "droid")).FullName;
         var second = Directory.CreateDirectory(Path.Combine(root, "b", "nanum")).FullName;
         File.WriteAllText(Path.Combine(first, "DroidSansFallbackFull.ttf"), "");
@@ -22,7 +23,8 @@ public class FontLibraryTests
     [Fact]
     public void Finds_nothing_in_empty_folders()
     {
-        var root = Directory.CreateTempSubdirectory("mossbell-nofonts").FullName;
+        using var temp = new TempFolder("mossbell-nofonts");
+        var root = temp.Path;
         Assert.Empty(FontLibrary.Locate(new[] { root }));
     }
 }

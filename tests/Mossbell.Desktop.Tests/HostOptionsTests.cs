@@ -36,7 +36,8 @@ public class HostOptionsTests
     [Fact]
     public void A_bad_script_line_stops_the_game_before_it_starts_with_code_2()
     {
-        var script = Path.Combine(Directory.CreateTempSubdirectory("mossbell-script").FullName, "bad.txt");
+        using var temp = new TempFolder("mossbell-script");
+        var script = temp["bad.txt"];
         File.WriteAllText(script, "wait 1\njump 3\n");
         var error = new StringWriter();
         var old = Console.Error;

@@ -41,7 +41,8 @@ public class MouseDragTests
     [WindowFact]
     public void The_sickle_follows_a_mouse_drag_in_the_window_while_the_button_is_held()
     {
-        var folder = Directory.CreateTempSubdirectory("mossbell-drag").FullName;
+        using var temp = new TempFolder("mossbell-drag");
+        var folder = temp.Path;
         Process? game = null;
         var display = X.XOpenDisplay(IntPtr.Zero);
         Assert.True(display != IntPtr.Zero, "no X display to drag in");
@@ -103,7 +104,6 @@ public class MouseDragTests
             X.XCloseDisplay(display);
             if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
             game?.Dispose();
-            Directory.Delete(folder, recursive: true);
         }
     }
 }

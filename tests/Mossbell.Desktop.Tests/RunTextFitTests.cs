@@ -18,17 +18,14 @@ public class RunTextFitTests
         SystemLanguage.ChineseSimplified, SystemLanguage.ChineseTraditional,
     ];
 
-    private static MossbellManager PlaySceneIn(SystemLanguage language)
+    private static PlayFixture PlaySceneIn(SystemLanguage language)
     {
-        var folder = Directory.CreateTempSubdirectory("mossbell-textfit").FullName;
-        var app = GameScenes.Configure(new MossbellApp(new HostServices(folder, hasWindow: false), new Log(), () => new SeededRandom(3)));
-        app.Language = language;
-        app.PlayServices.TimeService = new ScriptedTimeService(new DateTime(2026, 5, 1, 1, 0, 0, DateTimeKind.Utc));
-        app.LoadScene(MossbellApp.PlaySceneName);
-        var stage = app.Stage!;
+        var game = new PlayFixture(s => s.TimeService = new ScriptedTimeService(new DateTime(2026, 5, 1, 1, 0, 0, DateTimeKind.Utc)),
+            language: language, doubles: false, seed: 3);
+        var stage = game.Stage;
         stage.ScreenSize = new System.Numerics.Vector2(1080, 1920);
         for (int i = 0; i < 3; i++) stage.Step(1f / 60);
-        return app.Play!.Hub;
+        return game;
     }
 
     /// <summary>
@@ -111,7 +108,8 @@ public class RunTextFitTests
     [MemberData(nameof(Languages))]
     public void Every_run_panel_text_fits_its_box(SystemLanguage language)
     {
-        var hub = PlaySceneIn(language);
+        using var game = PlaySceneIn(language);
+        var hub = game.Hub;
         var v = hub.views;
         var problems = new List<string>();
         void Check(string panel, Node? root) => problems.AddRange(Overflows(panel, root));
@@ -162,7 +160,8 @@ public class RunTextFitTests
     [MemberData(nameof(Languages))]
     public void Every_care_terrarium_and_music_text_fits_its_box(SystemLanguage language)
     {
-        var hub = PlaySceneIn(language);
+        using var game = PlaySceneIn(language);
+        var hub = game.Hub;
         var ui = hub.dataManager.uILanguageData;
         var problems = new List<string>();
         void Check(string panel, Node? root) => problems.AddRange(Overflows(panel, root));

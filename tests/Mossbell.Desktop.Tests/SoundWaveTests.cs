@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Mossbell.Desktop.Tests;
 
 /// <summary>
@@ -26,21 +24,10 @@ public class SoundWaveTests
     [Fact]
     public async Task The_wave_output_holds_sound_where_it_was_asked_for_and_silence_where_it_was_not()
     {
-        var folder = Directory.CreateTempSubdirectory("mossbell-wave").FullName;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { BenchDll(), "sound-wav", folder }) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(180));
-        try { await process.WaitForExitAsync(limit.Token); }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The sound check did not end within 180 s.");
-        }
-        string output = await stdout + await stderr;
-        Assert.True(process.ExitCode == 0, output);
+        using var temp = new TempFolder("mossbell-wave");
+        var folder = temp.Path;
+        var (code, output) = await ChildProcess.RunDotnetAsync([BenchDll(), "sound-wav", folder], TimeSpan.FromSeconds(180));
+        Assert.True(code == 0, output);
         var windows = output.Split('\n').Where(l => l.TrimStart().StartsWith("ok ", StringComparison.Ordinal)).ToList();
         // Eight windows of the timeline and the whole muted run.
         Assert.True(windows.Count == 9, output);

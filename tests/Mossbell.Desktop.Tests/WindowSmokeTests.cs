@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using StbImageSharp;
 
@@ -21,27 +20,11 @@ public class WindowSmokeTests
     {
         var scriptPath = Path.Combine(folder, "smoke.txt");
         File.WriteAllText(scriptPath, script);
-        var start = new ProcessStartInfo("dotnet")
+        var arguments = new[] { DesktopDll(), "--script", scriptPath, "--data-dir", Path.Combine(folder, "data"), "--window", $"{Width}x{Height}" };
+        return ChildProcess.RunDotnet(arguments, TimeSpan.FromSeconds(90), folder, new Dictionary<string, string?>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = folder,
-        };
-        foreach (var a in new[] { DesktopDll(), "--script", scriptPath, "--data-dir", Path.Combine(folder, "data"), "--window", $"{Width}x{Height}" })
-            start.ArgumentList.Add(a);
-        start.Environment["LANG"] = lang;
-        start.Environment.Remove("LC_ALL");
-        start.Environment.Remove("LC_MESSAGES");
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not end within 90 s.");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+            ["LANG"] = lang, ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["ALSOFT_DRIVERS"] = "null",
+        });
     }
 
     [WindowTheory]
@@ -52,7 +35,8 @@ public class WindowSmokeTests
     [InlineData("fr_FR.UTF-8", "EnglishMessage")]
     public void The_intro_message_is_drawn_in_the_message_band(string lang, string message)
     {
-        var folder = Directory.CreateTempSubdirectory("mossbell-smoke").FullName;
+        using var temp = new TempFolder("mossbell-smoke");
+        var folder = temp.Path;
         var (code, output) = RunGame(lang, folder, "wait 0.2\nscreenshot intro.png\ndump intro.json\nquit\n");
         Assert.True(code == 0, $"exit code {code}: {output}");
 
@@ -62,7 +46,7 @@ public class WindowSmokeTests
         var image = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, "intro.png")), ColorComponents.RedGreenBlue);
         Assert.Equal((Width, Height), (image.Width, image.Height));
 
-        var content = IntroContent.Load(ContentPaths.SceneFolder);
+        var content = IntroContent.Load();
         var text = content.TextColor;
         var background = content.BackgroundColor;
         bool IsText(int x, int y) => Near(image, x, y, text.R, text.G, text.B, 40);
@@ -80,18 +64,20 @@ public class WindowSmokeTests
         }
         Assert.True(inside > 400, $"only {inside} text-coloured pixels in the message band");
         Assert.Equal(0, outside);
-        Assert.True(Near(image, 5, 5, background.R, background.G, background.B, 3), "the backdrop fills the window");
+        Assert.True(Near(image, 5, 5, background.R, background.G, background.B, 3),
+            $"the backdrop fills the window: {background} expected, ({image.Data[(5 * image.Width + 5) * 3]}, {image.Data[(5 * image.Width + 5) * 3 + 1]}, {image.Data[(5 * image.Width + 5) * 3 + 2]}) drawn");
     }
 
     [WindowFact]
     public void Resizing_the_window_keeps_the_message_centred_and_the_script_can_close_it()
     {
-        var folder = Directory.CreateTempSubdirectory("mossbell-resize").FullName;
+        using var temp = new TempFolder("mossbell-resize");
+        var folder = temp.Path;
         var (code, output) = RunGame("en_US.UTF-8", folder, "resize 900 700\nwait 0.2\nscreenshot wide.png\nquit\n");
         Assert.True(code == 0, $"exit code {code}: {output}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, "wide.png")), ColorComponents.RedGreenBlue);
         Assert.Equal((900, 700), (image.Width, image.Height));
-        var text = IntroContent.Load(ContentPaths.SceneFolder).TextColor;
+        var text = IntroContent.Load().TextColor;
         int left = 0, right = 0;
         for (int y = 0; y < image.Height; y++)
         for (int x = 0; x < image.Width; x++)

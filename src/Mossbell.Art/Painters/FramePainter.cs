@@ -73,9 +73,9 @@ internal static class FramePainter
         Ink.Gleam(c, l + (r - l) * 0.1f, t + (b - t) * 0.4f, (r - l) * 0.015f, (b - t) * 0.28f, 0.45f);
         Ink.Gleam(c, l + (r - l) * 0.15f, t + (b - t) * 0.3f, (r - l) * 0.006f, (b - t) * 0.15f, 0.4f);
         if (style % 2 == 1)
-            for (int i = 1; i < (PictureKeys.IsBigFrame(style) ? 4 : 3); i++)
+            for (int i = 1; i < (GameConstants.IsBigFrame(style) ? 4 : 3); i++)
             {
-                float x = l + (r - l) * i / (PictureKeys.IsBigFrame(style) ? 4 : 3);
+                float x = l + (r - l) * i / (GameConstants.IsBigFrame(style) ? 4 : 3);
                 Ink.LineTo(c, x, t + 4, x, soilTop - 10, Ink.Alpha(st.Trim, 0.55f), 5);
             }
         // Walls, base and roof.

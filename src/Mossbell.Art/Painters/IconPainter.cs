@@ -24,7 +24,7 @@ internal static class IconPainter
         "sickle" or "edit" or "flip" or "inventory" => Ink.Hex(0x8CCB6E),
         "store" or "season" or "event" or "stamp" => Ink.Hex(0xFF9EB5),
         "album" or "achievements" or "quest" or "2048" or "puzzle" or "lab" => Ink.Hex(0xF7CF5A),
-        _ when name.StartsWith("music") || name.StartsWith("sound") => Ink.Hex(0xC9A7F0),
+        _ when name.StartsWith("music", StringComparison.Ordinal) || name.StartsWith("sound", StringComparison.Ordinal) => Ink.Hex(0xC9A7F0),
         _ => Ink.Hex(0xE3B887),
     };
 
@@ -40,9 +40,23 @@ internal static class IconPainter
         switch (name)
         {
             case "watering":
-                using (var can = Ink.RoundRect(34, 52, 46, 40, 12)) Ink.Soft(c, can, Ink.Hex(0x7EB7C9));
-                Ink.LineTo(c, 80, 74, 98, 50, Ink.Hex(0x5C8FA3), 7);
-                for (int i = 0; i < 3; i++) Ink.Dot(c, 100 + i * 3, 58 + i * 8, 3, Ink.Hex(0x8FD3F0));
+                // A can with its arched handle, a tapering spout, the rose at its tip and three drops.
+                using (var handle = new SKPath()) { handle.MoveTo(40, 58); handle.CubicTo(40, 30, 74, 30, 74, 58); Ink.Stroke(c, handle, Ink.Hex(0x5C8FA3), 7); }
+                using (var spout = new SKPath())
+                {
+                    spout.MoveTo(74, 74); spout.LineTo(96, 48); spout.LineTo(101, 53); spout.LineTo(76, 88); spout.Close();
+                    Ink.Soft(c, spout, Ink.Hex(0x6FA8BC), 3);
+                }
+                using (var rose = Ink.Oval(100, 49, 8, 6)) { rose.Transform(SKMatrix.CreateRotationDegrees(-40, 100, 49)); Ink.Soft(c, rose, Ink.Hex(0x5C8FA3), 3); }
+                using (var can = new SKPath())
+                {
+                    can.MoveTo(34, 58); can.LineTo(78, 58); can.LineTo(82, 92); can.QuadTo(82, 98, 76, 98);
+                    can.LineTo(36, 98); can.QuadTo(30, 98, 30, 92); can.Close();
+                    Ink.Soft(c, can, Ink.Hex(0x7EB7C9));
+                }
+                Ink.Gleam(c, 46, 70, 5, 10, 0.6f);
+                foreach (var (x, y) in new[] { (106f, 60f), (112f, 72f), (104f, 80f) })
+                    using (var drop = new SKPath()) { drop.MoveTo(x, y - 6); drop.QuadTo(x + 5, y + 2, x, y + 4); drop.QuadTo(x - 5, y + 2, x, y - 6); Ink.Soft(c, drop, Ink.Hex(0x8FD3F0), 1.5f); }
                 break;
             case "sickle":
                 using (var blade = new SKPath()) { blade.MoveTo(44, 80); blade.CubicTo(44, 30, 96, 24, 100, 52); blade.CubicTo(84, 40, 60, 48, 54, 84); blade.Close(); Ink.Soft(c, blade, Ink.Hex(0xD8E0E6)); }

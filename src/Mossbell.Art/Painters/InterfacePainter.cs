@@ -37,6 +37,7 @@ internal static class InterfacePainter
         }
         yield return new(PictureKeys.Tab(true), 240, 112, c => Tab(c, true), TabSlice);
         yield return new(PictureKeys.Tab(false), 240, 112, c => Tab(c, false), TabSlice);
+        yield return new(PictureKeys.TitleEmblem, 512, 448, TitleEmblem);
         yield return new(PictureKeys.Badge, 64, 64, c => { using var b = Ink.Oval(32, 32, 26, 26); Ink.Round(c, b, Ink.Hex(0xFF6F7F), 3); Ink.Gleam(c, 24, 22, 7, 4, 0.7f); });
         foreach (var cur in PictureKeys.Currencies) { var k = cur; yield return new(PictureKeys.Counter(cur), 320, 96, c => Counter(c, k), CounterSlice); }
         yield return new(PictureKeys.BarBack, 512, 48, c => { using var bar = Ink.RoundRect(4, 4, 504, 40, 20); Ink.Soft(c, bar, Ink.Hex(0xEADFD2), 3, 0.05f, 0.1f); }, BarSlice);
@@ -120,6 +121,46 @@ internal static class InterfacePainter
         tab.Close();
         Ink.Soft(c, tab, col, 5, 0.15f, active ? 0.02f : 0.08f);
         if (active) using (var mark = Ink.RoundRect(90, 18, 60, 10, 5)) Ink.Flat(c, mark, Ink.Hex(0x8CCB6E));
+    }
+
+    /// <summary>A bell jar on a wooden stand, a sleepy moss mound inside with a sprout and a hanging bell flower.</summary>
+    private static void TitleEmblem(SKCanvas c)
+    {
+        Ink.Shadow(c, 256, 420, 190, 20);
+        using (var stand = Ink.RoundRect(70, 372, 372, 44, 22)) Ink.Soft(c, stand, Ink.Hex(0xC99A67));
+        using (var rim = Ink.RoundRect(92, 356, 328, 26, 13)) Ink.Soft(c, rim, Ink.Hex(0xDDB07C), 3);
+        // The mound of moss with its face, then the sprout and the bell flower it holds up.
+        using (var mound = new SKPath())
+        {
+            mound.MoveTo(120, 362); mound.CubicTo(130, 270, 380, 270, 392, 362); mound.Close();
+            Ink.Soft(c, mound, Ink.Hex(0x8CCB6E));
+        }
+        for (int i = 0; i < 7; i++) Ink.Dot(c, 150 + i * 35, 340 - (i % 2) * 14, 7, Ink.Alpha(Ink.Hex(0x6FAF55), 0.8f));
+        Ink.Eyes(c, 256, 326, 46, 6, closed: true);
+        Ink.Blush(c, 256, 338, 76, 9);
+        using (var stem = new SKPath()) { stem.MoveTo(256, 292); stem.CubicTo(250, 240, 280, 200, 300, 178); Ink.Stroke(c, stem, Ink.Hex(0x6FAF55), 9); }
+        using (var leafL = Ink.Leaf(262, 250, 70, 30, -60)) Ink.Soft(c, leafL, Ink.Hex(0x9BD67A), 3);
+        using (var leafR = Ink.Leaf(270, 226, 56, 24, 55)) Ink.Soft(c, leafR, Ink.Hex(0x9BD67A), 3);
+        using (var bell = new SKPath())
+        {
+            bell.MoveTo(300, 180); bell.CubicTo(274, 184, 276, 226, 266, 240); bell.LineTo(334, 240);
+            bell.CubicTo(324, 226, 326, 184, 300, 180); bell.Close();
+            Ink.Soft(c, bell, Ink.Hex(0xC9A7F0));
+        }
+        Ink.Dot(c, 300, 246, 8, Ink.Hex(0xF7CF5A));
+        // The glass: a dome with a knob, clear with a soft blue tint and two gleams.
+        using (var jar = new SKPath())
+        {
+            jar.MoveTo(100, 362); jar.LineTo(100, 196); jar.CubicTo(100, 70, 412, 70, 412, 196); jar.LineTo(412, 362); jar.Close();
+            using var glass = new SKPaint { IsAntialias = true, Color = Ink.Alpha(Ink.Hex(0xCFEFFF), 0.28f) };
+            c.DrawPath(jar, glass);
+            Ink.Stroke(c, jar, Ink.Alpha(Ink.Hex(0x7FA9C4), 0.9f), 7);
+        }
+        using (var knob = Ink.Oval(256, 92, 26, 20)) Ink.Soft(c, knob, Ink.Hex(0xBFE3F5), 4);
+        using (var gleam = new SKPath()) { gleam.MoveTo(138, 320); gleam.LineTo(138, 200); gleam.CubicTo(138, 150, 160, 124, 190, 112); Ink.Stroke(c, gleam, Ink.Alpha(SKColors.White, 0.75f), 10); }
+        Ink.Gleam(c, 370, 150, 14, 8, 0.7f);
+        using (var star = Ink.Star(430, 96, 18, 7)) Ink.Soft(c, star, Ink.Hex(0xF7CF5A), 3);
+        using (var star2 = Ink.Star(78, 150, 12, 5)) Ink.Soft(c, star2, Ink.Hex(0xFFD9E2), 2);
     }
 
     private static void Counter(SKCanvas c, string currency)

@@ -207,7 +207,7 @@ internal static class ItemPainter
             case "ticket": Ticket(c, 64, 64, 52); break;
             case "rainbowbox":
             case "rainbowbox_open":
-                RainbowBox(c, w, h, name.EndsWith("open"));
+                RainbowBox(c, w, h, name.EndsWith("open", StringComparison.Ordinal));
                 break;
             case "review_sign":
                 using (var post = Ink.RoundRect(58, 70, 12, 54, 4)) Ink.Soft(c, post, Ink.Hex(0x9A6B4A));
@@ -266,7 +266,7 @@ internal static class ItemPainter
                 break;
             case "footprint_ok":
             case "footprint_bad":
-                var col = name.EndsWith("ok") ? Ink.Hex(0x8CE08C) : Ink.Hex(0xFF8A8A);
+                var col = name.EndsWith("ok", StringComparison.Ordinal) ? Ink.Hex(0x8CE08C) : Ink.Hex(0xFF8A8A);
                 using (var foot = Ink.Oval(64, 64, 58, 30)) { Ink.Flat(c, foot, Ink.Alpha(col, 0.45f)); Ink.Edge(c, foot, Ink.Dark(col, 0.2f), 4); }
                 break;
             case "sparkle":

@@ -10,7 +10,7 @@ internal static class PlantPainter
     {
         for (int id = 0; id < PictureKeys.PlantCount; id++)
         {
-            if (PictureKeys.IsStatue(id)) continue;
+            if (GameConstants.IsStatue(id)) continue;
             foreach (bool big in new[] { false, true })
             {
                 var (w, h) = PictureKeys.PlantSize(big);
@@ -23,7 +23,7 @@ internal static class PlantPainter
         }
         for (int id = 0; id < PictureKeys.PlantCount; id++)
         {
-            if (PictureKeys.IsStatue(id)) continue;
+            if (GameConstants.IsStatue(id)) continue;
             int plant = id;
             var (w, h) = PictureKeys.PlantSize(true);
             // A plant's special form: its big picture in full festive bloom, under the plant's special-form number.

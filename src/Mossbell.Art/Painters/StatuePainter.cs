@@ -9,16 +9,16 @@ internal static class StatuePainter
     public static IEnumerable<PictureRecipe> Recipes()
     {
         var (w, h) = PictureKeys.PlantSize(true);
-        for (int id = PictureKeys.StatueStart; id < PictureKeys.StatueEnd; id++)
+        for (int id = GameConstants.StatueStart; id < GameConstants.StatueEnd; id++)
         {
-            int n = id - PictureKeys.StatueStart + 1;
+            int n = id - GameConstants.StatueStart + 1;
             yield return new PictureRecipe(PictureKeys.Statue(id), w, h, c => Paint(c, w, h, n));
         }
     }
 
     private static void Paint(SKCanvas c, int w, int h, int animal)
     {
-        float plinthTop = h * (1 - PictureKeys.FoliageStart(PictureKeys.StatueStart, true));
+        float plinthTop = h * (1 - PictureKeys.FoliageStart(GameConstants.StatueStart, true));
         Ink.Shadow(c, w / 2f, h - 8, w * 0.36f, 8);
         var stone = animal % 3 == 0 ? Ink.Hex(0xC9C0B4) : animal % 3 == 1 ? Ink.Hex(0xD8CDBE) : Ink.Hex(0xB8B6AE);
         if (animal <= PictureKeys.AnimalCount)

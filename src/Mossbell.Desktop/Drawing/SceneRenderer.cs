@@ -7,20 +7,12 @@ namespace Mossbell.Desktop.Drawing;
 
 /// <summary>
 /// Draws a stage: the world through the orthographic camera filling the window, then the canvas
-/// scaled to fit. Within each, nearer depth (smaller z) draws on top, then higher Order, then later
-/// in the tree. Opacity groups multiply the alpha of everything under them.
+/// scaled to fit. Each tree is drawn in the engine's <see cref="DrawList"/> order (nearer depth on top,
+/// then higher Order, then later in the tree), the order taps use too. Opacity groups multiply the
+/// alpha of everything under them.
 /// </summary>
 public sealed class SceneRenderer
 {
-    private struct Item
-    {
-        public Component Visual;
-        public Num.Matrix3x2 Matrix;
-        public float Depth;
-        public int Order;
-        public float Alpha;
-    }
-
     /// <summary>Picture pixels per world unit for the corners of sliced world sprites; on the canvas one pixel is one unit.</summary>
     public const float WorldPixelsPerUnit = 100f;
 
@@ -30,9 +22,7 @@ public sealed class SceneRenderer
     private readonly TextDrawer texts;
     private readonly RadialFill radial;
     private readonly FoliageMeshDrawer meshes;
-    private readonly List<Item> items = new();
-    private readonly DrawOrderSorter sorter = new();
-    private Item[] sorted = Array.Empty<Item>();
+    private readonly DrawList drawList = new();
     private int viewWidth, viewHeight;
 
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextDrawer texts)
@@ -76,14 +66,8 @@ public sealed class SceneRenderer
 
     private void DrawTree(Node root, Mossbell.ScreenLayout layout, float unitsToPixels, Num.Vector2 viewCentre, float slicePixelsToUnits)
     {
-        items.Clear();
-        Collect(root, Num.Matrix3x2.Identity, 0f, 1f);
-        if (items.Count == 0) return;
-        sorter.Clear();
-        foreach (var item in items) sorter.Add(item.Depth, item.Order);
-        var order = sorter.Sort();
-        if (sorted.Length < items.Count) sorted = new Item[Math.Max(items.Count, sorted.Length * 2)];
-        for (int i = 0; i < items.Count; i++) sorted[i] = items[order[i]];
+        var sorted = drawList.Collect(root);
+        if (sorted.Length == 0) return;
 
         // Root space (y up, centred on viewCentre) to window pixels (y down, origin top left).
         var toScreen = Num.Matrix3x2.CreateTranslation(-viewCentre) *
@@ -91,14 +75,15 @@ public sealed class SceneRenderer
                        Num.Matrix3x2.CreateTranslation(layout.Width / 2f, layout.Height / 2f);
 
         batch.Begin();
-        for (int k = 0; k < items.Count; k++)
+        for (int k = 0; k < sorted.Length; k++)
         {
             ref readonly var item = ref sorted[k];
-            var m = item.Matrix * toScreen;
+            float alpha = item.Opacity;
+            var m = item.World * toScreen;
             if (item.Visual is FoliageMesh { Swaying: true } mesh)
             {
                 Flush();
-                meshes.Add(mesh, pictures.Get(mesh.Picture), m, TextDrawer.ToColour(mesh.Tint, item.Alpha), layout);
+                meshes.Add(mesh, pictures.Get(mesh.Picture), m, TextDrawer.ToColour(mesh.Tint, alpha), layout);
                 continue;
             }
             if (meshes.HasPending) meshes.Flush(layout);
@@ -106,15 +91,15 @@ public sealed class SceneRenderer
             {
                 case FillImage { Method: FillMethod.Radial360 } fill:
                     Flush();
-                    radial.Draw(pictures.Get(fill.Picture), fill, m, TextDrawer.ToColour(fill.Tint, item.Alpha), layout);
+                    radial.Draw(pictures.Get(fill.Picture), fill, m, TextDrawer.ToColour(fill.Tint, alpha), layout);
                     break;
                 case Sprite sprite:
-                    DrawSprite(sprite, m, item.Alpha, slicePixelsToUnits);
+                    DrawSprite(sprite, m, alpha, slicePixelsToUnits);
                     break;
                 case TextLabel label:
                     var centre = Num.Vector2.Transform(Num.Vector2.Zero, m);
                     float scale = new Num.Vector2(m.M21, m.M22).Length();
-                    texts.Draw(batch, label, new Vector2(centre.X, centre.Y), scale, item.Alpha, layout.CanvasScale);
+                    texts.Draw(batch, label, new Vector2(centre.X, centre.Y), scale, alpha, layout.CanvasScale);
                     break;
             }
         }
@@ -127,31 +112,6 @@ public sealed class SceneRenderer
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         batch.Flush();
         LastFlushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
-    }
-
-    private void Collect(Node node, Num.Matrix3x2 parent, float parentDepth, float parentAlpha)
-    {
-        if (!node.ActiveSelf || node.IsDestroyed) return;
-        var matrix = node.LocalMatrix * parent;
-        float depth = parentDepth + node.LocalPosition.Z;
-        float alpha = parentAlpha;
-        var components = node.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is OpacityGroup { Enabled: true } group) alpha *= group.Alpha;
-        if (alpha <= 0f) return;
-
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.Enabled) continue;
-            int order;
-            if (c is Sprite s) order = s.Order;
-            else if (c is TextLabel t) order = t.Order;
-            else continue;
-            items.Add(new Item { Visual = c, Matrix = matrix, Depth = depth, Order = order, Alpha = alpha });
-        }
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], matrix, depth, alpha);
     }
 
     private void DrawSprite(Sprite sprite, Num.Matrix3x2 m, float alpha, float slicePixelsToUnits)

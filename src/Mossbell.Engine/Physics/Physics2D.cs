@@ -37,18 +37,22 @@ public sealed class Physics2D
         this.onError = onError ?? (_ => { });
     }
 
-    /// <summary>Live colliders under the world point, topmost first (smaller depth, then later in the tree); optionally only those with a tag.</summary>
+    /// <summary>
+    /// Live colliders under the world point, topmost first as the world is drawn (<see cref="DrawKey"/> of the
+    /// collider's node: nearer depth, then the Order of its visual, then later in the tree); optionally only
+    /// those with a tag.
+    /// </summary>
     public List<Collider2D> OverlapPoint(Vector2 worldPoint, string? tag = null)
     {
-        var hits = new List<(Collider2D c, float depth, int index)>();
+        var hits = new List<(Collider2D c, DrawKey key)>();
         int index = 0;
         foreach (var c in LiveColliders())
         {
             index++;
             if (tag != null && c.Tag != tag) continue;
-            if (c.OverlapsPoint(worldPoint)) hits.Add((c, c.Owner.WorldDepth, index));
+            if (c.OverlapsPoint(worldPoint)) hits.Add((c, new DrawKey(c.Owner.WorldDepth, DrawKey.OrderOf(c.Owner), index)));
         }
-        hits.Sort((x, y) => x.depth != y.depth ? x.depth.CompareTo(y.depth) : y.index.CompareTo(x.index));
+        hits.Sort((x, y) => y.key.CompareTo(x.key));
         return hits.ConvertAll(h => h.c);
     }
 

@@ -38,8 +38,6 @@ public
 static class PictureKeys
 {
     public const int PlantCount = 113;
-    public const int StatueStart = 35;
-    public const int StatueEnd = 71;
     public const int ColorCount = 3;
     /// <summary>The highest special-form number (<c>deco_num</c>) a plant can carry.</summary>
     public const int SpecialFormMax = PlantCount;
@@ -52,7 +50,6 @@ static class PictureKeys
     public const int AnimalLitterCount = 7;
     public const int GrowStages = 4;
     public const int FrameStyleMax = 13;
-    public const int FirstBigFrameStyle = 7;
     public const int DayBackgrounds = 8;
     public const int NightBackgrounds = 7;
     public const int AmbientEffects = 5;
@@ -82,11 +79,10 @@ static class PictureKeys
         "stamp", "sound_on", "sound_off", "vibrate", "cloud", "home",
     ];
 
-    public static bool IsStatue(int plantId) => plantId >= StatueStart && plantId < StatueEnd;
 
     /// <summary>A plant's picture in a picture set (false small, true big) and colour. Statues always show their statue.</summary>
     public static string Plant(int plantId, bool bigSet, int color) =>
-        IsStatue(plantId) ? Statue(plantId) : $"plant/{plantId}/{(bigSet ? "big" : "small")}/{color}";
+        GameConstants.IsStatue(plantId) ? Statue(plantId) : $"plant/{plantId}/{(bigSet ? "big" : "small")}/{color}";
 
     /// <summary>A staged plant's picture for grow stage 0 to 4: the big set takes over from stage 2.</summary>
     public static string PlantForStage(int plantId, int stage, int color) => Plant(plantId, stage >= 2, color);
@@ -193,17 +189,16 @@ static class PictureKeys
     public static string Emotion(string name) => $"emotion/{name}";
     public static string GrowStage(int stage) => $"ui/grow/{stage}";
 
-    public static bool IsBigFrame(int style) => style >= FirstBigFrameStyle;
     public static string Frame(int style) => $"frame/{style}";
     public static string FrameEditOverlay(int style) => $"frame.edit/{style}";
     public static string FrameThumb(int style) => $"frame.thumb/{style}";
 
     /// <summary>Size in pixels of a frame picture by style.</summary>
-    public static (int Width, int Height) FrameSize(int style) => IsBigFrame(style) ? (896, 640) : (640, 640);
+    public static (int Width, int Height) FrameSize(int style) => GameConstants.IsBigFrame(style) ? (896, 640) : (640, 640);
 
     /// <summary>The inside of the glass, where plants stand and weeds may spring up ("FrameInArea").</summary>
     public static FrameArea FrameInArea(int style) =>
-        IsBigFrame(style) ? new FrameArea(0.08f, 0.2f, 0.84f, 0.62f) : new FrameArea(0.1f, 0.2f, 0.8f, 0.62f);
+        GameConstants.IsBigFrame(style) ? new FrameArea(0.08f, 0.2f, 0.84f, 0.62f) : new FrameArea(0.1f, 0.2f, 0.8f, 0.62f);
 
     /// <summary>The share of the glass's height that its soil bed fills, from the bottom.</summary>
     public const float SoilBedShare = 0.16f;
@@ -265,6 +260,8 @@ static class PictureKeys
     public static string Button(string color) => $"ui/button/{color}";
     public static string Tab(bool active) => active ? "ui/tab/on" : "ui/tab/off";
     public static string Badge => "ui/badge";
+    /// <summary>The start screen's emblem: a glass bell jar over a mossy garden with a little bell.</summary>
+    public static string TitleEmblem => "ui/title";
     public static string Counter(string currency) => $"ui/counter/{currency}";
     public static string BarBack => "ui/bar/back";
     public static string BarFill => "ui/bar/fill";
@@ -279,7 +276,7 @@ static class PictureKeys
     /// <summary>The fraction of a plant picture's height, from the bottom, where the foliage starts above the pot.</summary>
     public static float FoliageStart(int plantId, bool bigSet)
     {
-        if (IsStatue(plantId)) return 0.3f;
+        if (GameConstants.IsStatue(plantId)) return 0.3f;
         float pot = 0.25f + 0.06f * PositiveMod(plantId * 7 + 3, 4) / 3f;
         return bigSet ? pot : pot + 0.04f;
     }

@@ -135,7 +135,7 @@ public static class Dadevero
         if (value is string s) return s;
         // A number or other value is judged by the text it is shown as.
         var suffix = end < 0 ? "" : inside[end..].ToString();
-        try { return string.Format(CultureInfo.CurrentCulture, "{0" + suffix + "}", value); }
+        try { return string.Format(CultureInfo.InvariantCulture, "{0" + suffix + "}", value); }
         catch (FormatException) { return null; }
     }
 
@@ -160,7 +160,7 @@ public static class Dadevero
                 .Replace("*" + pair.AfterVowel, pair.AfterVowel)
                 .ToString();
         }
-        try { return string.Format(CultureInfo.CurrentCulture, text, values); }
+        try { return string.Format(CultureInfo.InvariantCulture, text, values); }
         catch (FormatException) { return text; }
     }
 }

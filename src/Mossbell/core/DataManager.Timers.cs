@@ -16,14 +16,14 @@ public partial class DataManager
 
     /// <summary>
     /// The date-time of a stored date text: the exact stored form first, then any date text of the
-    /// device's culture; otherwise the earliest time, so a timer holding garbage is already over.
+    /// invariant culture (never the machine's, so a record reads the same everywhere); otherwise the earliest time, so a timer holding garbage is already over.
     /// </summary>
     public static DateTime ConvertStrToDateTime(string? text)
     {
         if (string.IsNullOrEmpty(text)) return DateTime.MinValue;
         if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var exact))
             return exact;
-        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var general))
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var general))
             return general;
         return DateTime.MinValue;
     }

@@ -10,8 +10,8 @@ public partial class MossbellManager
 {
     public const int WILD_CNT_MAX = 10;
     public const int WILD_RESPAWN_MINUTE = 2;
-    public const int STATUE_START_INDEX = 35;
-    public const int STATUE_END_INDEX = 71;
+    public const int STATUE_START_INDEX = GameConstants.StatueStart;
+    public const int STATUE_END_INDEX = GameConstants.StatueEnd;
     public const int MAX_FRAME_PLANT = 30;
     public const int MAX_FRAME_DECO = 10;
     public const int MAX_BIG_FRAME_PLANT = 50;

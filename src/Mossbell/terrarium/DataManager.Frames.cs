@@ -11,13 +11,11 @@ public partial class DataManager
 
     public bool checkCanPlaceDeco(int frame) => getPlacedDecoCnt(frame) < DecoCapacity(CurrentFrameStyle());
 
-    public static bool IsBigFrameStyle(int style) => style > 6;
-
     public static int PlantCapacity(int style) =>
-        IsBigFrameStyle(style) ? MossbellManager.MAX_BIG_FRAME_PLANT : MossbellManager.MAX_FRAME_PLANT;
+        GameConstants.IsBigFrame(style) ? MossbellManager.MAX_BIG_FRAME_PLANT : MossbellManager.MAX_FRAME_PLANT;
 
     public static int DecoCapacity(int style) =>
-        IsBigFrameStyle(style) ? MossbellManager.MAX_BIG_FRAME_DECO : MossbellManager.MAX_FRAME_DECO;
+        GameConstants.IsBigFrame(style) ? MossbellManager.MAX_BIG_FRAME_DECO : MossbellManager.MAX_FRAME_DECO;
 
     private int CurrentFrameStyle()
     {

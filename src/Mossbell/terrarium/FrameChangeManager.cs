@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Mossbell.Engine.Scene;
 
@@ -63,7 +64,7 @@ public sealed class FrameChangeManager
             if (inUse) item.InUseText.Text = UiKit.Entry(texts, 19);
             item.BuyButton.Owner.SetActive(!inUse);
             item.SizeLabel.Text = UiKit.Entry(texts, j <= 6 ? 17 : 18);
-            item.PriceText.Text = j < frame_prices.Length ? frame_prices[j].ToString() : "";
+            item.PriceText.Text = j < frame_prices.Length ? frame_prices[j].ToString(CultureInfo.InvariantCulture) : "";
         }
     }
 

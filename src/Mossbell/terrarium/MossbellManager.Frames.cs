@@ -69,7 +69,7 @@ public partial class MossbellManager
     /// <summary>The frame template of a style: its picture behind the plants, with the edit overlay as child 0.</summary>
     private Node BuildFrameObject(int style)
     {
-        var frame = new Node($"Frame_{style}") { Tag = "Frame" };
+        var frame = new Node($"Frame_{style}") { Tag = Tags.Frame };
         var size = FrameWorldSize(style);
         var overlay = frame.CreateChild("EditOverlay");
         overlay.LocalPosition = new Vector3(0, 0, -terrariumScene.frame_depth - 400);
@@ -136,7 +136,7 @@ public partial class MossbellManager
 
     public bool zoomOutMode => zoomedOut;
 
-    /// <summary>The notice shown for what the game does not offer yet (an empty slot's "+" tile).</summary>
+    /// <summary>The notice entry that says something is still to come (an empty slot's "+" tile, the currency store).</summary>
     public const int ComingSoonNotice = 15;
 
     public void showFrame(int k)
@@ -187,13 +187,5 @@ public partial class MossbellManager
             if (body.GetComponent<EditPlant>()?.myPlant?.plant_seq == plant.plant_seq) found = body;
         }
         return found;
-    }
-
-    /// <summary>The camera's half height for the current frame: big frames need more room.</summary>
-    public float FrameCameraSize(int frame)
-    {
-        var frames = dataManager.myPlayerData.myframes;
-        int style = frame >= 0 && frame < frames.Length ? frames[frame] : 1;
-        return style < 7 ? terrariumScene.normal_camera_size : terrariumScene.big_camera_size;
     }
 }

@@ -33,7 +33,7 @@ public partial class MossbellManager
             place.CreateChild("Decos");
             framePlaces[k] = place;
             var collider = root.CreateChild($"FrameCollider{k}");
-            collider.Tag = "FrameArea";
+            collider.Tag = Tags.FrameArea;
             collider.LocalPosition = new Vector3(at, 0);
             collider.AddComponent(new BoxCollider2D { IsTrigger = false, Size = FrameWorldSize(1) });
             frameColliders[k] = collider;
@@ -74,7 +74,7 @@ public partial class MossbellManager
         edit.LocalPosition = new Vector3(size.X / 2 - 1, size.Y / 2 - 1, 0);
         edit.AddComponent(new Sprite { Picture = PictureKeys.Icon("edit"), Size = new Vector2(2.2f, 2.2f) });
         var tap = group.AddComponent(new BoxCollider2D { IsTrigger = false, Size = size });
-        group.Tag = "FrameSelect";
+        group.Tag = Tags.FrameSelect;
         _ = tap;
         group.SetActive(false);
         return new FrameSelectMarker { Group = group, EmptyMarker = empty, OwnedMarker = owned, CurrentMarker = current, EditBadge = edit };

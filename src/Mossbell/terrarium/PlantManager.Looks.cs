@@ -79,7 +79,7 @@ public partial class PlantManager
         }
 
         int id = sPlant.plant_id;
-        if (PictureKeys.IsStatue(id))
+        if (GameConstants.IsStatue(id))
         {
             ShowPicture(sprite, PictureKeys.Statue(id), true);
             return;
@@ -178,7 +178,7 @@ public partial class PlantManager
         var sprite = body.GetComponent<Sprite>()!;
         int id = sPlant.plant_id;
         sprite.FlipX = sPlant.flip_flag;
-        if (!(id is 18 or 19 or 20 or 28 || PictureKeys.IsStatue(id)))
+        if (!(id is 18 or 19 or 20 or 28 || GameConstants.IsStatue(id)))
         {
             // Turned about the upright axis: what stands on the body turns with it.
             foreach (var child in body.Children)

@@ -26,9 +26,9 @@ public partial class PlantManager : Component
     /// <summary>Set for plant 27 when it shows its special form (animal visits read it).</summary>
     public bool civaFlag;
 
-    public Rgba littledryColor = new(238, 224, 168);
-    public Rgba dryColor = new(204, 170, 118);
-    public Rgba witheredColor = new(150, 146, 140);
+    public Rgba littledryColor = TerrariumSceneData.DefaultLittleDry;
+    public Rgba dryColor = TerrariumSceneData.DefaultDry;
+    public Rgba witheredColor = TerrariumSceneData.DefaultWithered;
 
     /// <summary>Called when every placed plant has its object (start-up opens the world).</summary>
     public event Action? LoadComplete;
@@ -41,9 +41,9 @@ public partial class PlantManager : Component
         mossbellManager = hub;
         dataManager = hub.dataManager;
         scene = sceneData;
-        littledryColor = TerrariumSceneData.Colour(sceneData.little_dry_color);
-        dryColor = TerrariumSceneData.Colour(sceneData.dry_color);
-        witheredColor = TerrariumSceneData.Colour(sceneData.withered_color);
+        littledryColor = sceneData.little_dry_color;
+        dryColor = sceneData.dry_color;
+        witheredColor = sceneData.withered_color;
     }
 
     // ---- loading ----
@@ -107,9 +107,9 @@ public partial class PlantManager : Component
 
     private Node BuildPlantObject(int template, SavedPlant plant)
     {
-        var root = new Node($"Plant_{plant.plant_seq}") { Tag = "Plant" };
+        var root = new Node($"Plant_{plant.plant_seq}") { Tag = Tags.Plant };
         var body = root.CreateChild("Body");
-        body.Tag = "Plant";
+        body.Tag = Tags.Plant;
         if (template == PlantTemplateGrowing)
         {
             var mesh = body.AddComponent(new FoliageMesh { Picture = "", Pivot = new Vector2(0.5f, 0.5f) });
@@ -252,7 +252,7 @@ public partial class PlantManager : Component
     {
         var wander = scene.WanderOf(PictureKeys.IsCreatureDecoration(sDeco.deco_id) ? sDeco.deco_id : -1);
         bool creature = PictureKeys.IsCreatureDecoration(sDeco.deco_id);
-        var root = new Node($"Deco_{sDeco.deco_seq}") { Tag = "Deco" };
+        var root = new Node($"Deco_{sDeco.deco_seq}") { Tag = Tags.Deco };
         var look = root.CreateChild("Look");
         float size = creature ? scene.creature_size : scene.ornament_size;
         look.AddComponent(new Sprite

@@ -25,20 +25,23 @@ public class TerrariumSceneData
     public float plant_limit_x = 8;
     public float plant_limit_y = 9;
     public float[] new_plant_position = [0, 2.3f, -300];
-    public int[] little_dry_color = [238, 224, 168];
-    public int[] dry_color = [204, 170, 118];
-    public int[] withered_color = [150, 146, 140];
+    /// <summary>Tints of a plant that is a little dry, dry, and withered.</summary>
+    public Rgba little_dry_color = DefaultLittleDry;
+    public Rgba dry_color = DefaultDry;
+    public Rgba withered_color = DefaultWithered;
+
+    public static readonly Rgba DefaultLittleDry = new(238, 224, 168);
+    public static readonly Rgba DefaultDry = new(204, 170, 118);
+    public static readonly Rgba DefaultWithered = new(150, 146, 140);
     public float[] edit_area_size = [2.2f, 0.9f];
     public float creature_size = 1.5f;
     public float ornament_size = 2.2f;
     public DecoWander[] creatures = [];
     public DecoWander ornament_area = new();
     public float[] cat_spot = [3.4f, -3f];
-    public float normal_camera_size = 12.36f;
-    public float big_camera_size = 15f;
 
     public static TerrariumSceneData Load(ITextResources resources, Engine.Core.Log? log = null) =>
-        SceneDataReader.Read<TerrariumSceneData>(resources, "scene/terrarium", log);
+        ContentLoader.Read<TerrariumSceneData>(resources, "scene/terrarium", log);
 
     public Vector2 SlotPosition(int k) =>
         k >= 0 && k < slot_positions.Length ? new Vector2(slot_positions[k][0], slot_positions[k][1]) : new Vector2(0, -15 * k);
@@ -52,6 +55,4 @@ public class TerrariumSceneData
         foreach (var c in creatures) if (c.deco_id == decoId) return c;
         return ornament_area;
     }
-
-    public static Rgba Colour(int[] rgb) => rgb.Length >= 3 ? new Rgba((byte)rgb[0], (byte)rgb[1], (byte)rgb[2]) : Rgba.White;
 }

@@ -4,12 +4,10 @@ namespace Mossbell.Art.Tests.Sound;
 
 public sealed class SoundCacheTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "mossbell-sound-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("mossbell-sound-test-");
+    private string root => temp.Path;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(root)) Directory.Delete(root, true);
-    }
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void Second_start_reads_the_cache_and_a_damaged_file_is_rendered_again()

@@ -5,7 +5,7 @@ public class ContentConsistencyTests
 {
     public static IEnumerable<object[]> Folders => ContentFiles.FolderCases();
 
-    private const int StatueStart = 35, StatueEnd = 71;
+    private const int StatueStart = GameConstants.StatueStart, StatueEnd = GameConstants.StatueEnd;
     private static readonly Dictionary<int, int> JewelPrices = new() { [40000] = 70, [50000] = 80, [60000] = 90, [80000] = 120, [100000] = 150, [150000] = 200 };
 
     private static PlantInform[] Plants(string folder = "en") => ContentFiles.Read<PlantInformData>(folder, "plant_inform").plants;

@@ -7,8 +7,8 @@ public sealed class SaveFixture : IDisposable
 {
     public SaveFixture(string? folder = null)
     {
-        ownsFolder = folder == null;
-        Folder = folder ?? Path.Combine(Path.GetTempPath(), "mossbell-test-" + Guid.NewGuid().ToString("N"));
+        ownedFolder = folder == null ? new TempFolder("mossbell-test-") : null;
+        Folder = folder ?? ownedFolder!.Path;
         Directory.CreateDirectory(Folder);
         Stage = new Stage("PlayScene");
         TimeService = new ScriptedTimeService(new DateTime(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc));
@@ -17,7 +17,7 @@ public sealed class SaveFixture : IDisposable
         Hub.dataManager.localSave = new LocalSave(Folder, Store);
     }
 
-    private readonly bool ownsFolder;
+    private readonly TempFolder? ownedFolder;
 
     public string Folder { get; }
     public Stage Stage { get; }
@@ -49,7 +49,6 @@ public sealed class SaveFixture : IDisposable
     {
         Store.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        if (!ownsFolder) return;
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        ownedFolder?.Dispose();
     }
 }

@@ -122,8 +122,8 @@ public class LoadJsonTests
     [Fact]
     public void Resource_names_cannot_leave_the_content_folder()
     {
-        var dir = Directory.CreateTempSubdirectory("mossbell-content");
-        try
+        using var temp = new TempFolder("mossbell-content");
+        var dir = new DirectoryInfo(temp.Path);
         {
             File.WriteAllText(Path.Combine(dir.FullName, "secret.json"), "{}");
             Directory.CreateDirectory(Path.Combine(dir.FullName, "root", "en"));
@@ -135,7 +135,6 @@ public class LoadJsonTests
             File.WriteAllText(Path.Combine(dir.FullName, "root", "en", "good.json"), "\uFEFF{}");
             Assert.Equal("{}", resources.Load("en/good"));
         }
-        finally { dir.Delete(true); }
     }
 
     [Fact]

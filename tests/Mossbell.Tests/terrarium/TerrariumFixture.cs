@@ -3,28 +3,13 @@ using Mossbell.Engine.Scene;
 
 namespace Mossbell.Tests;
 
-/// <summary>Draws given in order; when the script runs out, integers give min and reals their midpoint.</summary>
-public sealed class ScriptedRandom : IRandomSource
-{
-    public readonly Queue<int> Ints = new();
-    public readonly Queue<float> Floats = new();
-    public int IntDraws;
-
-    public int Range(int min, int max)
-    {
-        IntDraws++;
-        return Ints.TryDequeue(out var v) ? v : min;
-    }
-
-    public float Range(float min, float max) => Floats.TryDequeue(out var v) ? v : (min + max) / 2;
-}
-
 /// <summary>A hub on a stage with a small plant table and the terrarium built, the clock at a fixed time.</summary>
 public sealed class TerrariumFixture
 {
     public static readonly DateTime Start = new(2026, 5, 1, 10, 0, 0);
 
-    public readonly ScriptedRandom Random = new();
+    /// <summary>Unscripted draws give the lower end of a range (reals its midpoint).</summary>
+    public readonly ScriptedRandom Random = new(ScriptedRandom.Lowest);
     public readonly Stage Stage;
     public readonly MossbellManager Hub;
 
@@ -72,13 +57,13 @@ public sealed class TerrariumFixture
         return p;
     }
 
-    /// <summary>Runs frames until the plant loader reports the end (or gives up).</summary>
+    /// <summary>Runs frames until the plant loader reports the end; fails the test when it never does.</summary>
     public bool LoadWorld()
     {
         bool done = false;
         Hub.plantManager!.LoadComplete += () => done = true;
         Hub.LoadTerrarium();
-        for (int i = 0; i < 2000 && !done; i++) Stage.Step(1 / 60f);
+        Waits.StepsUntil(() => done, () => Stage.Step(1 / 60f), 2000, "the plant loader to report the end");
         return done;
     }
 }

@@ -54,6 +54,6 @@ public partial class DataManager
     private T LoadTable<T>(string folder, int table) where T : class, new()
     {
         var (resource, missing) = ContentTables[table];
-        return ContentJson.LoadRecord<T>(contentResources, folder + resource, missing, contentLog);
+        return ContentLoader.Read<T>(contentResources, folder + resource, contentLog, missing);
     }
 }

@@ -68,7 +68,6 @@ public class FrameSceneData
 {
     public int version;
     public int[] frame_prices = [];
-    public int firstBigStyle = 7;
 }
 
 public class MergeTier
@@ -122,13 +121,10 @@ public class TipsSceneData
     public int endCaption;
 }
 
-/// <summary>Reads the scene files; a missing or damaged file gives the empty record and a log line, as the tables do.</summary>
+/// <summary>The scene files of <see cref="SceneValues"/>; each is read by <see cref="ContentLoader"/> like the tables.</summary>
 public static class SceneDataReader
 {
     public static readonly IReadOnlyList<string> Files = ["scene/presets", "scene/store", "scene/frames", "scene/merge_lab", "scene/puzzle2048", "scene/tips"];
-
-    public static T Read<T>(ITextResources resources, string name, Engine.Core.Log? log = null) where T : class, new() =>
-        ContentJson.LoadRecord<T>(resources, name, $"No {name} Data!!!", log);
 }
 
 /// <summary>All scene values, read once at start.</summary>
@@ -143,11 +139,11 @@ public sealed class SceneValues
 
     public static SceneValues Load(ITextResources resources, Engine.Core.Log? log = null) => new()
     {
-        presets = SceneDataReader.Read<PresetSceneData>(resources, "scene/presets", log),
-        store = SceneDataReader.Read<StoreSceneData>(resources, "scene/store", log),
-        frames = SceneDataReader.Read<FrameSceneData>(resources, "scene/frames", log),
-        mergeLab = SceneDataReader.Read<MergeSceneData>(resources, "scene/merge_lab", log),
-        puzzle2048 = SceneDataReader.Read<TwoThousandSceneData>(resources, "scene/puzzle2048", log),
-        tips = SceneDataReader.Read<TipsSceneData>(resources, "scene/tips", log),
+        presets = ContentLoader.Read<PresetSceneData>(resources, "scene/presets", log),
+        store = ContentLoader.Read<StoreSceneData>(resources, "scene/store", log),
+        frames = ContentLoader.Read<FrameSceneData>(resources, "scene/frames", log),
+        mergeLab = ContentLoader.Read<MergeSceneData>(resources, "scene/merge_lab", log),
+        puzzle2048 = ContentLoader.Read<TwoThousandSceneData>(resources, "scene/puzzle2048", log),
+        tips = ContentLoader.Read<TipsSceneData>(resources, "scene/tips", log),
     };
 }

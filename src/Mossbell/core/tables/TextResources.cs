@@ -59,27 +59,8 @@ public static class ContentJson
         AllowTrailingCommas = true,
         WriteIndented = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Converters = { new ContentColourConverter() },
     };
-
-    /// <summary>
-    /// Reads resource <paramref name="name"/> into a record. Absent, not text or not of the record's shape: the
-    /// empty record, the missing-line logged, and for a damaged text a second line with the reason.
-    /// </summary>
-    public static T LoadRecord<T>(ITextResources resources, string name, string missingMessage, Engine.Core.Log? log) where T : class, new()
-    {
-        string? text = resources.Load(name);
-        T? record = text == null ? null : TryRead<T>(text, out string? error) ?? LogDamage<T>(name, error, missingMessage, log);
-        if (record != null) return record;
-        if (text == null) log?.Warning(missingMessage);
-        return new T();
-    }
-
-    private static T? LogDamage<T>(string name, string? error, string missingMessage, Engine.Core.Log? log) where T : class
-    {
-        log?.Warning(missingMessage);
-        log?.Warning($"{name}: {error}");
-        return null;
-    }
 
     /// <summary>Reads a record; null with the reason when the text is not a JSON object of that shape.</summary>
     public static T? TryRead<T>(string text, out string? error) where T : class
@@ -93,7 +74,8 @@ public static class ContentJson
         }
         catch (JsonException e)
         {
-            error = e.Message;
+            // A converter's own message says what is wrong but not where.
+            error = e.Path != null && !e.Message.Contains(e.Path, StringComparison.Ordinal) ? $"{e.Message} (at {e.Path})" : e.Message;
             return null;
         }
     }

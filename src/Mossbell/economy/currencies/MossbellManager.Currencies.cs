@@ -85,6 +85,9 @@ public partial class MossbellManager
     {
         if (noticeText?.Owner.Parent is not { } group) { noticeLine.ShowNoticeText(text); return; }
         if (group.ActiveSelf) group.SetActive(false);
+        // The login card's title stands where the notice line is: the notice goes above the card then.
+        float y = views.loginPanel?.ActiveInHierarchy == true ? TopBar.NoticeOverLoginY : TopBar.NoticeY;
+        group.LocalPosition = group.LocalPosition with { Y = y };
         group.SetActive(true);
         noticeText.Text = text;
     }

@@ -12,25 +12,33 @@ public static class TopBar
     public const float RiseSpeed = 60f;
     public const float RiseTime = 1.2f;
     public const float NoticeTime = 2.5f;
+    /// <summary>Nearer than the mode buttons and the panels' dimmers below the bar.</summary>
+    public const float RisingDepth = -30f;
+    public const float GoldX = -370f, JewelX = 60f, DayX = 430f, PlusOffset = 200f;
+    /// <summary>Where the notice line stands: the upper third, or above the login card while it shows.</summary>
+    public const float NoticeY = 520f, NoticeOverLoginY = 640f;
 
     public static void Build(Node top, MossbellManager hub)
     {
-        var gold = Counter(top, "GoldCounter", "gold", new Vector2(-300, -90), hub.OpenCurrencyStore);
+        // Gold, jewels and the day side by side, each "+" clear of the next counter's icon.
+        var gold = Counter(top, "GoldCounter", "gold", new Vector2(GoldX, -90), hub.OpenCurrencyStore);
         hub.goldText = gold;
-        var jewel = Counter(top, "JewelCounter", "jewel", new Vector2(60, -90), hub.OpenCurrencyStore);
+        var jewel = Counter(top, "JewelCounter", "jewel", new Vector2(JewelX, -90), hub.OpenCurrencyStore);
         hub.jewelText = jewel;
 
-        hub.goldUpText = Rising(top, "GoldUpText", new Vector2(-300, -190), 40f);
-        hub.goldUpText_more = Rising(top, "GoldUpTextMore", new Vector2(-300, -200), 60f);
-        hub.jewelUpText = Rising(top, "JewelUpText", new Vector2(60, -190), 40f);
+        // The rising texts start in the strip under their counter and drift up, in front of the buttons.
+        hub.goldUpText = Rising(top, "GoldUpText", new Vector2(GoldX + 40, -170), 40f);
+        hub.goldUpText_more = Rising(top, "GoldUpTextMore", new Vector2(GoldX + 40, -160), 60f);
+        hub.jewelUpText = Rising(top, "JewelUpText", new Vector2(JewelX + 40, -170), 40f);
 
-        var day = UiKit.Group(top, "DayCounter", new Vector2(400, -90));
+        var day = UiKit.Group(top, "DayCounter", new Vector2(DayX, -90), UiKit.ButtonLift);
         UiKit.Picture(day, PictureKeys.Badge, new Vector2(200, 96), order: 1);
+        day.AddComponent(new Button { HitSize = new Vector2(200, UiKit.MinTouch) }).Clicked += hub.OpenDayCard;
         hub.daysText = UiKit.Text(day, "Text", "", Vector2.Zero, new Vector2(180, 70), 36f, UiKit.Light, order: 2);
-        hub.daysText.Outline = new Rgba(70, 56, 44, 160);
+        hub.daysText.Outline = UiKit.Ink with { A = 160 };
 
         // The notice line sits in the upper third of the screen, above the panels.
-        var notice = UiKit.Group(top.Parent!.Parent!, "NoticeGroup", new Vector2(0, 520), -25f);
+        var notice = UiKit.Group(top.Parent!.Parent!, "NoticeGroup", new Vector2(0, NoticeY), -25f);
         UiKit.Picture(notice, PictureKeys.PanelHeader, new Vector2(980, 120), order: 1);
         hub.noticeText = UiKit.Text(notice, "NoticeText", "", Vector2.Zero, new Vector2(920, 100), 40f, UiKit.TitleInk, order: 2);
         hub.noticeText.Outline = UiKit.CaptionOutline;
@@ -43,14 +51,14 @@ public static class TopBar
         var node = UiKit.Group(top, name, at);
         UiKit.Picture(node, PictureKeys.Counter(currency), new Vector2(320, 100), order: 1);
         var text = UiKit.Text(node, "Amount", "0", new Vector2(30, 0), new Vector2(200, 70), 40f, UiKit.Light, order: 2);
-        text.Outline = new Rgba(70, 56, 44, 180);
-        UiKit.IconButton(node, "PlusButton", PictureKeys.Plus, new Vector2(210, 0), 96f, onPlus, order: 2);
+        text.Outline = UiKit.Ink with { A = 180 };
+        UiKit.IconButton(node, "PlusButton", PictureKeys.Plus, new Vector2(PlusOffset, 0), 96f, onPlus, order: 2);
         return text;
     }
 
     private static TextLabel Rising(Node top, string name, Vector2 at, float fontSize)
     {
-        var node = UiKit.Group(top, name, at);
+        var node = UiKit.Group(top, name, at, RisingDepth);
         node.AddComponent(new RisingTextStart());
         var label = node.AddComponent(new TextLabel
         {
@@ -78,8 +86,11 @@ public partial class MossbellManager
 {
     public TextLabel? daysText;
 
-    /// <summary>The counters' "+" buttons: they will open the currency store, which is not in the game yet.</summary>
-    public void OpenCurrencyStore() { }
+    /// <summary>The counters' "+" buttons open the currency store; until it is in the game they say it is coming.</summary>
+    public void OpenCurrencyStore() => ShowNoticeText(UiText(t => t.notice_msg, ComingSoonNotice));
+
+    /// <summary>The day counter opens the day's card; until it is in the game it says it is coming.</summary>
+    public void OpenDayCard() => ShowNoticeText(UiText(t => t.notice_msg, ComingSoonNotice));
 
     /// <summary>The day counter: whole days since the record's first start, the first day reading 01.</summary>
     public void refreshDayCounter()

@@ -61,7 +61,7 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
     private UILanguageData Texts => hub.dataManager.uILanguageData;
 
     public void Join(PlayContext context) =>
-        Attach(context.Hub, context.Canvas, SceneDataReader.Read<TwoThousandSceneData>(context.Services.Content, "scene/puzzle2048", context.Log));
+        Attach(context.Hub, context.Canvas, ContentLoader.Read<TwoThousandSceneData>(context.Services.Content, "scene/puzzle2048", context.Log));
 
     /// <summary>Builds the 2048 screen and the home button, and hands the hub and the advertisements their links.</summary>
     public void Attach(MossbellManager mossbellManager, Node canvas, TwoThousandSceneData sceneData)

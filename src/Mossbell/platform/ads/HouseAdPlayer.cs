@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Mossbell.Engine.Scene;
 
@@ -151,7 +152,7 @@ public sealed class HouseAdCard : Component
         UiKit.Text(panel, "Body", body, new Vector2(0, -250), new Vector2(760, 200), 40f);
         UiKit.Button(panel, "AdCallToAction", cta, new Vector2(0, -470), new Vector2(420, 130), () => card.Clicked?.Invoke(), fontSize: 38f, order: 2);
         var timer = UiKit.PictureNode(panel, "Countdown", PictureKeys.Badge, new Vector2(-size.X / 2 + UiKit.CloseInset + 20, size.Y / 2 - UiKit.CloseInset - 20), new Vector2(110, 110)).Owner;
-        card.Countdown = UiKit.Text(timer, "Seconds", seconds.ToString(), Vector2.Zero, new Vector2(90, 80), 48f, UiKit.Light, order: 3);
+        card.Countdown = UiKit.Text(timer, "Seconds", seconds.ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(90, 80), 48f, UiKit.Light, order: 3);
         card.CloseButton = UiKit.CloseButton(panel, size, card.Close, "AdClose").Owner;
         return card;
     }
@@ -162,7 +163,7 @@ public sealed class HouseAdCard : Component
     {
         if (SecondsLeft <= 0) return;
         SecondsLeft--;
-        Countdown.Text = SecondsLeft.ToString();
+        Countdown.Text = SecondsLeft.ToString(CultureInfo.InvariantCulture);
         if (SecondsLeft == 0)
         {
             Countdown.Owner.Parent?.SetActive(false);

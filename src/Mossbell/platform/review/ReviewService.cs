@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mossbell.Engine.Core;
 
 namespace Mossbell;
@@ -36,7 +37,7 @@ public sealed class LocalReviewService : IReviewService
     {
         try
         {
-            File.AppendAllText(Path.Combine(folder, LogFileName), $"{clock():yyyy/MM/dd HH:mm:ss} review prompt shown{Environment.NewLine}");
+            File.AppendAllText(Path.Combine(folder, LogFileName), string.Create(CultureInfo.InvariantCulture, $"{clock():yyyy/MM/dd HH:mm:ss} review prompt shown{Environment.NewLine}"));
         }
         catch (IOException ex) { return Task.FromResult<string?>(ex.Message); }
         log.Info("Review prompt shown");

@@ -4,6 +4,4 @@ namespace Mossbell;
 public static class ContentPaths
 {
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
-
-    public static string SceneFolder => Path.Combine(Root, "scene");
 }

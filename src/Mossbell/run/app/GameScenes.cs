@@ -18,13 +18,14 @@ public static class GameScenes
         TwoThousandScript.Register(app);
         EditScript.Register(app);
         CareCommands.Register(app);
+        AnimalsScript.Register(app);
         return app;
     }
 
     /// <summary>Only the intro scene, which goes on to "PlayScene": for hosts and tests that bring their own play scene.</summary>
     public static MossbellApp ConfigureIntro(MossbellApp app)
     {
-        var intro = IntroContent.Load(ContentPaths.SceneFolder);
+        var intro = IntroContent.Load(app.Log);
         app.Scenes.Register(MossbellApp.IntroSceneName, context => IntroScene.Build(context, intro));
         return app;
     }

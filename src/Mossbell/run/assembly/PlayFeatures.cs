@@ -11,6 +11,7 @@ public static class PlayFeatures
         new CareFeature(),
         new StoreManager(),
         new EditManager(),
+        new AnimalsFeature(),
         new TwoThousandManager(),
     ];
 }

@@ -33,7 +33,7 @@ public partial class MossbellManager
         var anchor = panZoom.cameraPosGroupTr?.Children.ElementAtOrDefault(slot);
         var at = anchor != null ? new Vector2(anchor.WorldPosition.X, anchor.WorldPosition.Y) : FrameLayout.Anchor(slot);
         var frames = dataManager.myPlayerData.myframes;
-        bool big = slot >= 0 && slot < frames.Length && frames[slot] >= PictureKeys.FirstBigFrameStyle;
+        bool big = slot >= 0 && slot < frames.Length && frames[slot] >= GameConstants.FirstBigFrameStyle;
         float size = big ? target_fancy_orth_size : target_orth_size;
         // At the frame's own camera size the view just fits, so the player pans only after zooming in.
         var half = Vector2.Max(FrameLayout.HalfBox, new Vector2(size * stage.Camera.Aspect, size) + new Vector2(0.2f));
@@ -124,7 +124,7 @@ public partial class MossbellManager
         views.zoomedOutMark?.SetActive(false);
 
         StopCameraTweens();
-        bool big = dataManager.myPlayerData.myframes[currentFrame] >= PictureKeys.FirstBigFrameStyle;
+        bool big = dataManager.myPlayerData.myframes[currentFrame] >= GameConstants.FirstBigFrameStyle;
         TweenCameraSize(big ? target_fancy_orth_size : target_orth_size, ZoomTweenTime);
         var anchor = panZoom.cameraPosGroupTr?.Children.ElementAtOrDefault(currentFrame);
         var target = anchor != null ? new Vector2(anchor.WorldPosition.X, anchor.WorldPosition.Y) : FrameLayout.Anchor(currentFrame);

@@ -7,9 +7,6 @@ namespace Mossbell;
 /// <summary>Each frame: the back key, the sickle, and taps on world objects by their tag.</summary>
 public partial class MossbellManager
 {
-    public const string TagWeeds = "Weeds", TagFood = "Food", TagWorm = "Worm", TagWeedsSeed = "Weeds_seed",
-        TagAnimal = "Animal", TagPlant = "Plant", TagRainbowBox = "RainbowBox", TagMushroomHouse = "MushroomHouse",
-        TagFrameSelect = "FrameSelect";
     /// <summary>Overview markers are named this followed by their slot number.</summary>
     public const string FrameMarkerPrefix = "Marker";
 
@@ -44,6 +41,7 @@ public partial class MossbellManager
         if (FirstDispatch(hit)) return;
 
         if (stage.RaycastInterface(stage.PointerCanvasPosition) != null) return;
+        if (animalVisits?.ActionMenuShowing == true) { animalVisits.HideActionMenu(); return; }
         if (!SecondDispatch(hit)) return;
         if (wateringPanel?.Root.ActiveSelf == true) WateringModeDeactive();
     }
@@ -60,23 +58,23 @@ public partial class MossbellManager
         var node = hit.Owner;
         switch (hit.Tag)
         {
-            case TagWeeds:
+            case Tags.Weeds:
                 node.GetComponent<IGoneOnTap>()?.ImGone();
-                NoteTap(TagWeeds);
+                NoteTap(Tags.Weeds);
                 return true;
-            case TagFood:
+            case Tags.Food:
                 node.GetComponent<ITouchOnTap>()?.touchMe();
                 SoundPlay(SoundTarget.FoodClick);
-                NoteTap(TagFood);
+                NoteTap(Tags.Food);
                 return true;
-            case TagWorm:
+            case Tags.Worm:
                 node.GetComponent<ITouchOnTap>()?.touchMe();
                 SoundPlay(SoundTarget.FoodClick);
-                NoteTap(TagWorm);
+                NoteTap(Tags.Worm);
                 return true;
-            case TagWeedsSeed:
+            case Tags.WeedsSeed:
                 node.GetComponent<IGoneOnTap>()?.ImGone();
-                NoteTap(TagWeedsSeed);
+                NoteTap(Tags.WeedsSeed);
                 return true;
             default:
                 return false;
@@ -91,8 +89,9 @@ public partial class MossbellManager
             if (body.GetComponent<EditPlant>() is { grow_type: 0, myPlant: { } plant } edit) SelectPlant(edit, plant.plant_seq);
             plantManager?.SwapTapPicture(body);
         }
+        animalVisits?.HideActionMenu();
         SoundPlay(SoundTarget.Pop);
-        NoteTap(TagPlant);
+        NoteTap(Tags.Plant);
     }
 
     /// <summary>Animals, plants, the rainbow box and the mushroom house. False when the tap ends here.</summary>
@@ -101,7 +100,7 @@ public partial class MossbellManager
         var node = hit.Owner;
         switch (hit.Tag)
         {
-            case TagAnimal:
+            case Tags.Animal:
                 if (eventMode) return false;
                 if (node.Name.Length < 2 || !int.TryParse(node.Name.AsSpan(0, 2), NumberStyles.Integer, CultureInfo.InvariantCulture, out int animal))
                 {
@@ -109,21 +108,22 @@ public partial class MossbellManager
                     return false;
                 }
                 selectedAnimal = animal;
+                animalVisits?.Tap(animal, node);
                 AnimalSoundPlay(animal);
-                NoteTap(TagAnimal);
+                NoteTap(Tags.Animal);
                 return true;
-            case TagPlant:
+            case Tags.Plant:
                 TapPlant(node);
                 return false;
-            case TagRainbowBox:
+            case Tags.RainbowBox:
                 TapRainbowBox();
                 SoundPlay(SoundTarget.Pop);
-                NoteTap(TagRainbowBox);
+                NoteTap(Tags.RainbowBox);
                 return false;
-            case TagMushroomHouse:
-                NoteTap(TagMushroomHouse);
+            case Tags.MushroomHouse:
+                NoteTap(Tags.MushroomHouse);
                 return false;
-            case TagFrameSelect:
+            case Tags.FrameSelect:
                 if (!node.Name.StartsWith(FrameMarkerPrefix, StringComparison.Ordinal)
                     || !int.TryParse(node.Name.AsSpan(FrameMarkerPrefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int slot))
                 {
@@ -131,7 +131,7 @@ public partial class MossbellManager
                     return false;
                 }
                 showFrame(slot);
-                NoteTap(TagFrameSelect);
+                NoteTap(Tags.FrameSelect);
                 return false;
             default:
                 return true;

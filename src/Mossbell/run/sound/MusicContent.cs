@@ -1,6 +1,5 @@
-using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using Mossbell.Engine.Core;
 using Mossbell.Engine.Scene;
 
 namespace Mossbell;
@@ -19,19 +18,10 @@ public sealed class MusicTrackInfo
 
 public sealed class MusicColors
 {
-    public string activeComposerTitle { get; set; } = "#4E7A3A";
-    public string activeTime { get; set; } = "#6E9A55";
-    public string inactiveComposerTitle { get; set; } = "#6B5A4A";
-    public string inactiveTime { get; set; } = "#A0907E";
-
-    public static Rgba Parse(string hex)
-    {
-        var h = hex.TrimStart('#');
-        if (h.Length is not (6 or 8) || !uint.TryParse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
-            throw new FormatException($"Not a colour: {hex}");
-        if (h.Length == 6) v = (v << 8) | 0xFF;
-        return new Rgba((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-    }
+    public Rgba activeComposerTitle { get; set; } = new(0x4E, 0x7A, 0x3A);
+    public Rgba activeTime { get; set; } = new(0x6E, 0x9A, 0x55);
+    public Rgba inactiveComposerTitle { get; set; } = new(0x6B, 0x5A, 0x4A);
+    public Rgba inactiveTime { get; set; } = new(0xA0, 0x90, 0x7E);
 }
 
 public sealed class MusicRect
@@ -50,8 +40,10 @@ public sealed class MusicLayout
 }
 
 /// <summary>The scene data of the music: the play list, the winter track, row colours and where the bar and the list sit.</summary>
-public sealed class MusicContent
+public sealed class MusicContent : ICheckedContent
 {
+    public const string ResourceName = "scene/music";
+
     public List<MusicTrackInfo> tracks { get; set; } = new();
     public MusicTrackInfo? winter { get; set; }
     public MusicColors colors { get; set; } = new();
@@ -62,16 +54,17 @@ public sealed class MusicContent
     public string HeadingIn(string language) =>
         heading.TryGetValue(language, out var h) && h.Length > 0 ? h : heading.GetValueOrDefault("en", "Music");
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "scene", "music.json");
-
-    public static MusicContent Parse(string json)
+    public IEnumerable<string> Problems()
     {
-        var content = JsonSerializer.Deserialize<MusicContent>(json, new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip })
-                      ?? throw new FormatException("music.json is empty");
-        if (content.tracks.Count <= MusicManager.START_MUSIC)
-            throw new FormatException($"music.json needs at least {MusicManager.START_MUSIC + 1} tracks, has {content.tracks.Count}");
-        return content;
+        if (tracks == null || tracks.Count <= MusicManager.START_MUSIC)
+            yield return $"the play list needs at least {MusicManager.START_MUSIC + 1} tracks, has {tracks?.Count ?? 0}";
     }
 
-    public static MusicContent Load(string? path = null) => Parse(File.ReadAllText(path ?? DefaultPath));
+    /// <summary>The play list of the game's own content folder (or of <paramref name="content"/>); false, logged, when it is absent or damaged.</summary>
+    public static bool TryLoad(out MusicContent content, ITextResources? resources = null, Log? log = null) =>
+        ContentLoader.TryRead(resources ?? new ContentFolderResources(ContentPaths.Root), ResourceName, log, out content);
+
+    /// <summary>The game's own play list, for tools and tests that need it whole.</summary>
+    public static MusicContent Load() =>
+        TryLoad(out var content) ? content : throw new InvalidDataException($"{ResourceName} is absent or damaged.");
 }

@@ -50,10 +50,10 @@ public sealed class MusicManager : Component
         {
             christmasBGM = w.clip; christmasBGMComposer = w.composer; christmasBGMTitle = w.TitleIn(language);
         }
-        active_composer_title_color = MusicColors.Parse(content.colors.activeComposerTitle);
-        active_time_color = MusicColors.Parse(content.colors.activeTime);
-        deactive_composer_title_color = MusicColors.Parse(content.colors.inactiveComposerTitle);
-        deactive_time_color = MusicColors.Parse(content.colors.inactiveTime);
+        active_composer_title_color = content.colors.activeComposerTitle;
+        active_time_color = content.colors.activeTime;
+        deactive_composer_title_color = content.colors.inactiveComposerTitle;
+        deactive_time_color = content.colors.inactiveTime;
     }
 
     /// <summary>Builds the play bar and the list panel on the canvas and binds their buttons.</summary>

@@ -15,13 +15,7 @@ public static class PlaySceneSound
             () => hub.dataManager.myPlayerData.musicOn, on => hub.dataManager.myPlayerData.musicOn = on);
         hub.InitSound(stage, canvas.CreateChild("Music"), device, switches);
 
-        MusicContent content;
-        try { content = MusicContent.Load(); }
-        catch (Exception ex) when (ex is IOException or FormatException or System.Text.Json.JsonException)
-        {
-            stage.Log.Error($"No music list: {ex.Message}");
-            return;
-        }
+        if (!MusicContent.TryLoad(out var content, log: stage.Log)) return;
         string language = hub.dataManager.ContentFolder.TrimEnd('/');
         hub.musicManager.Configure(device, content, language);
         hub.musicManager.BuildViews(canvas, content.layout, content.HeadingIn(language));

@@ -68,6 +68,7 @@ public partial class MossbellManager
 
         serverTime.GetNetworkTime();
         panZoom.fixCamFlag = true;
+        animalVisits?.HideAnimalsExceptFirst();
 
         StartAchievementSignIn();
 
@@ -188,6 +189,7 @@ public partial class MossbellManager
         else Runner.Invoke(nameof(introLoadComplete), 0f, introLoadComplete);
         AllFrameOff();
         LoadWeeds();
+        loadAnimal();
         refreshDayNightOnce();
         refreshFrameState();
 
@@ -195,7 +197,7 @@ public partial class MossbellManager
         admobManager?.refreshAdsBtns();
 
         ApplySeason(serverTime.Now);
-        stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < PictureKeys.FirstBigFrameStyle
+        stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < GameConstants.FirstBigFrameStyle
             ? target_orth_size : target_fancy_orth_size;
     }
 
@@ -229,6 +231,7 @@ public partial class MossbellManager
     /// <summary>Every placed plant exists: the world opens a second later.</summary>
     public void introLoadComplete()
     {
+        refreshAnimal();
         Runner.Invoke(nameof(hideIntroEvent2), HideIntroEvent2Delay, hideIntroEvent2);
         views.introAnim?.Play("introEndAnim2");
     }
@@ -316,6 +319,8 @@ public partial class MossbellManager
         CheckCycleOnce();
         dataManager.checkGrowthTime();
         refreshDayNightOnce();
+        loadAnimal();
+        refreshAnimal();
     }
 
     public void OnApplicationQuit()

@@ -7,6 +7,9 @@ namespace Mossbell;
 public static class PlayInterface
 {
     public const float IntroStateLength = 1f;
+    public const float IntroBackdropScale = 1.25f;
+    /// <summary>The start screen's "tap to start" hint in the interface table.</summary>
+    public const int TapToStartEntry = 38;
 
     public static void Build(Node canvas, MossbellManager hub)
     {
@@ -16,7 +19,8 @@ public static class PlayInterface
 
         // The intro: the world's backdrop with the game's welcome, over everything until the world opens.
         var intro = UiKit.Group(canvas, "IntroAnim", Vector2.Zero, -5f);
-        UiKit.Picture(intro, PictureKeys.Background(true, 0), new Vector2(1080 * 2.2f, 1920 * 1.25f), blocksTaps: true);
+        // The painted scene keeps its shape, a little larger than the canvas so wide windows are covered too.
+        UiKit.Picture(intro, PictureKeys.Background(true, 0), new Vector2(1080, 1920) * IntroBackdropScale, blocksTaps: true);
         var animator = intro.AddComponent(new Animator { KeepStateOnDisable = false });
         foreach (var state in new[] { "introAnim", "introEndAnim", "introEndAnim2" }) animator.AddState(state, IntroStateLength);
         v.introAnim = animator;
@@ -24,10 +28,14 @@ public static class PlayInterface
         var start = UiKit.Group(canvas, "StartScreen", Vector2.Zero, -6f);
         var startButton = start.AddComponent(new Button { HitSize = new Vector2(4000, 4000) });
         startButton.Clicked += hub.hideIntroPanel;
-        var title = UiKit.Text(start, "Title", "", new Vector2(0, 420), new Vector2(900, 160), 84f, UiKit.Light);
+        UiKit.Picture(UiKit.Group(start, "Logo", new Vector2(0, 330), -0.01f), PictureKeys.TitleEmblem, new Vector2(560, 490), order: 1);
+        var title = UiKit.Text(start, "Title", "", new Vector2(0, 20), new Vector2(940, 160), 80f, UiKit.Light);
         title.Outline = new Rgba(60, 80, 50, 200);
         Slot(title, t => t.login_panel, 0);
-        UiKit.Picture(UiKit.Group(start, "Logo", new Vector2(0, 120), -0.01f), PictureKeys.Icon("watering"), new Vector2(260, 260), order: 1);
+        var hint = UiKit.Text(start, "TapHint", "", new Vector2(0, -520), new Vector2(800, 100), 48f, UiKit.Light);
+        hint.Outline = new Rgba(60, 80, 50, 170);
+        hint.Owner.AddComponent(new GentlePulse { label = hint });
+        Slot(hint, t => t.ui_etc_texts, TapToStartEntry);
         v.startScreen = start;
 
         BuildLoginPanel(canvas, hub, Slot);
@@ -99,5 +107,24 @@ public static class PlayInterface
         UiKit.Dim(loading, 0.7f);
         loading.SetActive(false);
         hub.views.loadingCover = loading;
+    }
+}
+
+/// <summary>Breathes a text's opacity slowly between faint and full, so a hint invites without nagging.</summary>
+public sealed class GentlePulse : Component
+{
+    public const float Period = 2.4f, Faintest = 0.5f;
+    public TextLabel? label;
+    private float time;
+
+    protected override void OnEnable() => time = 0f;
+
+    protected override void Update(FrameContext frame)
+    {
+        if (label == null) return;
+        time += frame.DeltaTime;
+        float wave = 0.5f + 0.5f * MathF.Cos(time * MathF.Tau / Period);
+        byte alpha = (byte)(255 * (Faintest + (1f - Faintest) * wave));
+        label.Color = label.Color with { A = alpha };
     }
 }

@@ -37,7 +37,7 @@ public static class PlayScene
         data.contentResources = services.Content;
         data.contentLog = stage.Log;
         data.localSave = new LocalSave(app.Services.DataFolder, services.KeyValue, services.SaveSettings);
-        data.LoadPresets(SceneDataReader.Read<PresetSceneData>(services.Content, "scene/presets", stage.Log));
+        data.LoadPresets(ContentLoader.Read<PresetSceneData>(services.Content, "scene/presets", stage.Log));
         data.RecordInMemory += hub.hideIntroEvent;
         data.NoSavedRecord += hub.showLoginPanel;
         hub.views.gameWorld = world;
@@ -47,7 +47,7 @@ public static class PlayScene
         data.LoadJson();
 
         var terrariumScene = TerrariumSceneData.Load(services.Content, stage.Log);
-        hub.BuildTerrarium(world, canvas, terrariumScene, SceneDataReader.Read<FrameSceneData>(services.Content, "scene/frames", stage.Log));
+        hub.BuildTerrarium(world, canvas, terrariumScene, ContentLoader.Read<FrameSceneData>(services.Content, "scene/frames", stage.Log));
         BuildCamera(stage, hub, terrariumScene);
         DayNightScene.Build(hub, world);
         var runnerNode = canvas.CreateChild("MossbellManager");

@@ -100,7 +100,8 @@ public partial class EditManager : IPlayFeature
         Plants.plantEditAreaOff();
         if (hub.currentFrame < hub.spawnFrames.Length && hub.spawnFrames[hub.currentFrame] is { Children.Count: > 0 } frame)
             frame.Children[0].SetActive(false);
-        // The animals' visits are worked out again for the new arrangement once the animals feature is in.
+        // The visits are worked out again for the new arrangement; showing the animals places them.
+        hub.loadAnimal();
         hub.ShowAnimalsAfterEdit(true);
         if (hub.zoomOutMode) hub.zoomIn();
         hub.showWeeds();

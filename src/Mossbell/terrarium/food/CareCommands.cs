@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Mossbell.Engine.Physics;
 
@@ -103,7 +104,7 @@ public static class CareCommands
         {
             r.gold, r.jewel, r.worm_cnt, r.ticket_cnt, r.made_food_index, r.make_food_cnt,
             food = r.myFoodCnt,
-            weeds = r.savedWeeds.GroupBy(w => w.placed_frame).ToDictionary(g => g.Key.ToString(), g => g.Count()),
+            weeds = r.savedWeeds.GroupBy(w => w.placed_frame).ToDictionary(g => g.Key.ToString(CultureInfo.InvariantCulture), g => g.Count()),
             seedFlying = h.SeedExists,
             plants = r.savedPlants.Select(p => new { p.plant_seq, p.plant_id, p.water_status, p.placed_frame }).ToArray(),
             selfWatering = r.myframe_properties,

@@ -49,10 +49,11 @@ public static class CareScene
     private static void BuildViews(MossbellManager hub, Node canvas, AdmobQuendelManager ads)
     {
         var home = hub.views.playPanel ?? canvas;
-        // The mode buttons sit in the home screen's top-left group, just under the currency counters.
+        // The mode buttons sit in the home screen's top-left group, under the strip where the rising
+        // "+N" texts of the counters drift up.
         hub.hud = hub.views.topLeftButtons is { } topLeft
-            ? new CareHud(topLeft, hub, new Vector2(20, 60))
-            : new CareHud(home, hub, new Vector2(-420, 740));
+            ? new CareHud(topLeft, hub, new Vector2(20, -10))
+            : new CareHud(home, hub, new Vector2(-420, 670));
         hub.wateringPanel = new WateringPanelView(home);
         var maker = MakeFoodBtn.Build(home, hub);
         hub.hud.wateringHideGroup.Add(maker.Owner);
@@ -65,7 +66,7 @@ public static class CareScene
     private static Sickle BuildSickle(Node care, MossbellManager hub)
     {
         var node = care.CreateChild("Sickle");
-        node.Tag = Sickle.BladeTag;
+        node.Tag = Tags.Sickle;
         var sickle = node.AddComponent(new Sickle { panZoom = hub.panZoom });
         var rest = node.CreateChild("Rest");
         rest.AddComponent(new Sprite { Picture = PictureKeys.Item("sickle"), Size = new Vector2(2f, 2f) });

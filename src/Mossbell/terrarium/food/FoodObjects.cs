@@ -140,7 +140,7 @@ public sealed class RainbowBoxView
     {
         Root = frameGroup.CreateChild("RainbowBox");
         Root.LocalPosition = new Vector3(-2.6f, -1.6f, -90f);
-        Root.Tag = "RainbowBox";
+        Root.Tag = Tags.RainbowBox;
         Root.AddComponent(new BoxCollider2D { Size = new Vector2(2.2f, 2.2f) });
         Anim = Root.AddComponent(new Animator());
         Anim.AddState("bounce", 1.2f, loop: true);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using Mossbell.Engine.Scene;
@@ -187,7 +188,7 @@ public partial class MossbellManager
         {
             revivePanel.Fill(PictureKeys.PlantForList(plant.plant_id, plant.color_id),
                 UiText(t => t.waterings, 4), UiText(t => t.waterings, 5),
-                string.Format(UiText(t => t.waterings, 6), revive_price), UiText(t => t.waterings, 7));
+                string.Format(CultureInfo.InvariantCulture, UiText(t => t.waterings, 6), revive_price), UiText(t => t.waterings, 7));
             revivePanel.Root.SetActive(true);
         }
         HideBubble(slot);

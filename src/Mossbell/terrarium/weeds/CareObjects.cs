@@ -16,7 +16,7 @@ public static class CareObjects
         root.WorldPosition = w with { Z = w.Y * 2f };
         root.Scale = new Vector2(0.6f, 0.6f);
         var body = root.CreateChild("Body");
-        body.Tag = "Weeds";
+        body.Tag = Tags.Weeds;
         body.AddComponent(new Sprite { Picture = picture, Size = new Vector2(1.7f, 1.7f), Pivot = new Vector2(0.5f, 0f) });
         body.AddComponent(new BoxCollider2D { Size = new Vector2(1.4f, 1.5f), Offset = new Vector2(0, 0.75f) });
         var anim = body.AddComponent(new Animator());
@@ -32,7 +32,7 @@ public static class CareObjects
     {
         var seed = group.CreateChild($"Seed{item.weeds_seq}");
         seed.LocalPosition = new Vector3(item.placed_x, item.placed_y, item.placed_y * 2f);
-        seed.Tag = "Weeds_seed";
+        seed.Tag = Tags.WeedsSeed;
         seed.AddComponent(new Sprite { Picture = PictureKeys.Item("seed"), Size = new Vector2(1.3f, 1.3f) });
         seed.AddComponent(new CircleCollider2D { Radius = 0.75f });
         var anim = seed.AddComponent(new Animator());
@@ -54,7 +54,7 @@ public static class CareObjects
     public static Node Food(Node parent, int foodNum)
     {
         var food = parent.CreateChild($"Food{foodNum}");
-        food.Tag = "Food";
+        food.Tag = Tags.Food;
         food.AddComponent(new Sprite { Picture = PictureKeys.Food(foodNum), Size = new Vector2(1.1f, 1.1f) });
         food.AddComponent(new CircleCollider2D { Radius = 0.6f });
         var anim = food.AddComponent(new Animator());
@@ -67,7 +67,7 @@ public static class CareObjects
     public static Node Worm(Node parent)
     {
         var worm = parent.CreateChild("Worm");
-        worm.Tag = "Worm";
+        worm.Tag = Tags.Worm;
         var look = worm.CreateChild("Look");
         look.AddComponent(new Sprite { Picture = PictureKeys.Item("worm"), Size = new Vector2(1.1f, 1.1f) });
         worm.AddComponent(new CircleCollider2D { Radius = 0.6f });

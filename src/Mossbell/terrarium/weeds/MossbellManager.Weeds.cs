@@ -12,8 +12,6 @@ public partial class MossbellManager
     public static readonly Vector2 WeedAreaMin = new(-5f, -3.06f);
     public static readonly Vector2 WeedAreaMax = new(5f, 0.63f);
 
-    public const string FrameInAreaTag = "FrameInArea";
-    public const string FrameOutAreaTag = "FrameOutArea";
 
     /// <summary>Weed and litter pictures; the last of each list is never chosen for a new one.</summary>
     public string[] weedsSprites = Enumerable.Range(0, PictureKeys.WeedCount).Select(PictureKeys.Weed).ToArray();
@@ -79,8 +77,8 @@ public partial class MossbellManager
         {
             var p = anchor + new Vector2(stage.Random.Range(WeedAreaMin.X, WeedAreaMax.X), stage.Random.Range(WeedAreaMin.Y, WeedAreaMax.Y));
             var hits = stage.Physics.OverlapPoint(p);
-            if (hits.Any(h => h.Tag == FrameOutAreaTag)) continue;
-            if (!hits.Any(h => h.Tag == FrameInAreaTag)) continue;
+            if (hits.Any(h => h.Tag == Tags.FrameOutArea)) continue;
+            if (!hits.Any(h => h.Tag == Tags.FrameInArea)) continue;
             var result = p - anchor;
             if (result != Vector2.Zero) return result;
         }
@@ -107,12 +105,12 @@ public partial class MossbellManager
     public void EnsureFrameAreas(int frame)
     {
         if (frame >= currentFrameObjs.Length || currentFrameObjs[frame] is not { IsDestroyed: false } obj) return;
-        if (obj.Children.Any(c => c.Tag == FrameInAreaTag)) return;
+        if (obj.Children.Any(c => c.Tag == Tags.FrameInArea)) return;
         int style = Math.Max(1, dataManager.myPlayerData.myframes[frame]);
         var size = FrameWorldSize(style);
         // Weeds spring up on the soil, so the area they may be tried in is the soil bed of the glass.
-        AddFrameArea(obj, FrameInAreaTag, PictureKeys.FrameSoilBed(style), size);
-        foreach (var area in PictureKeys.FrameOutAreas(style)) AddFrameArea(obj, FrameOutAreaTag, area, size);
+        AddFrameArea(obj, Tags.FrameInArea, PictureKeys.FrameSoilBed(style), size);
+        foreach (var area in PictureKeys.FrameOutAreas(style)) AddFrameArea(obj, Tags.FrameOutArea, area, size);
     }
 
     private static void AddFrameArea(Node frame, string tag, FrameArea area, Vector2 size)

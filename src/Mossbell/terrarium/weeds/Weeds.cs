@@ -61,7 +61,7 @@ public sealed class Weeds : Component, ITriggerHandler, IGoneOnTap
 
     public void OnTriggerEnter(Collider2D other)
     {
-        if (other.Tag == Sickle.BladeTag) ImGone();
+        if (other.Tag == Tags.Sickle) ImGone();
     }
 
     public void OnTriggerExit(Collider2D other) { }
@@ -143,7 +143,6 @@ public sealed class WeedsSeed : Component, IGoneOnTap
 /// <summary>The sickle: follows the finger while pressed and glides back to its rest point on release.</summary>
 public sealed class Sickle : Component, ISickleInput
 {
-    public const string BladeTag = "Sickle";
     public const float ReturnSpeed = 9.7f;
     public const float DragDepth = -21f;
 

@@ -261,11 +261,11 @@ public class HouseAdPlayerTests
     [Fact]
     public void The_local_analytics_log_appends_one_line_per_event()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "mossbell-analytics-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("mossbell-analytics-");
+        var folder = temp["analytics"];
         var log = new LocalAnalyticsLog(folder, () => new DateTime(2026, 5, 1, 9, 30, 0));
         log.LogEvent("Ads_7");
         log.LogEvent("Ads_13");
         Assert.Equal(["2026/05/01 09:30:00\tAds_7", "2026/05/01 09:30:00\tAds_13"], File.ReadAllLines(log.FilePath));
-        Directory.Delete(folder, true);
     }
 }

@@ -11,19 +11,21 @@ public class MossbellAppTests
         public void OnApplicationQuit() => events.Add("quit");
     }
 
-    private static (MossbellApp App, List<string> Events) AppWithRecorder()
+    private static (PlayFixture Game, MossbellApp App, List<string> Events) AppWithRecorder()
     {
         var events = new List<string>();
-        var app = TestApps.Create();
+        var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        var app = game.App;
         app.Scenes.Register(MossbellApp.IntroSceneName, c => c.Stage.WorldRoot.CreateChild("Listener").AddComponent(new Recorder(events)));
         app.Start();
-        return (app, events);
+        return (game, app, events);
     }
 
     [Fact]
     public void Closing_pauses_the_game_before_it_ends_and_tells_it_once()
     {
-        var (app, events) = AppWithRecorder();
+        var (game, app, events) = AppWithRecorder();
+        using var _ = game;
         app.End();
         app.End();
         app.SetPaused(false);
@@ -34,7 +36,8 @@ public class MossbellAppTests
     [Fact]
     public void Closing_an_already_paused_app_does_not_pause_it_twice()
     {
-        var (app, events) = AppWithRecorder();
+        var (game, app, events) = AppWithRecorder();
+        using var _ = game;
         app.SetFocused(false);
         app.SetPaused(true);
         app.SetPaused(true);
@@ -45,7 +48,8 @@ public class MossbellAppTests
     [Fact]
     public void Pause_and_resume_reach_listeners_in_the_new_scene_after_a_switch()
     {
-        var (app, events) = AppWithRecorder();
+        var (game, app, events) = AppWithRecorder();
+        using var _ = game;
         app.Scenes.Register(MossbellApp.PlaySceneName, c => c.Stage.CanvasRoot.CreateChild("Listener2").AddComponent(new Recorder(events)));
         app.LoadScene(MossbellApp.PlaySceneName);
         app.SetPaused(true);
@@ -57,7 +61,8 @@ public class MossbellAppTests
     [Fact]
     public void Builders_of_one_scene_run_in_registration_order_and_the_old_scene_is_destroyed()
     {
-        var app = TestApps.Create();
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        var app = game.App;
         var order = new List<string>();
         app.Scenes.Register(MossbellApp.PlaySceneName, c => order.Add("first:" + c.Stage.CanvasRoot.Find("PlayCanvas")?.Name));
         app.Scenes.Register(MossbellApp.PlaySceneName, _ => order.Add("second"));
@@ -71,7 +76,8 @@ public class MossbellAppTests
     [Fact]
     public void Loading_an_unknown_scene_names_it()
     {
-        var app = TestApps.Create();
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        var app = game.App;
         var ex = Assert.Throws<InvalidOperationException>(() => app.LoadSceneAsync("NoSuchScene"));
         Assert.Contains("NoSuchScene", ex.Message);
     }
@@ -80,7 +86,8 @@ public class MossbellAppTests
     public void A_failing_listener_is_logged_and_the_others_still_hear()
     {
         var events = new List<string>();
-        var app = TestApps.Create();
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        var app = game.App;
         app.Scenes.Register(MossbellApp.IntroSceneName, c =>
         {
             c.Stage.WorldRoot.CreateChild("Bad").AddComponent(new Throwing());

@@ -34,7 +34,8 @@ public class ScriptedCameraTests
     [Fact]
     public void Wheel_and_drag_move_the_camera_inside_the_frame_and_a_marker_tap_zooms_into_its_frame()
     {
-        var app = TestApps.Create();
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        var app = game.App;
         var folder = app.Services.DataFolder;
         var record = RecordFile(folder);
         var terrarium = TerrariumSceneData.Load(new ContentFolderResources());
@@ -84,7 +85,7 @@ public class ScriptedCameraTests
         var back = State("last.json");
         Assert.False((bool)back["zoomOutMode"]!);
         Assert.Equal(1, (int)back["currentFrame"]!);
-        Assert.Contains("FrameSelect", back["taps"]!.AsArray().Select(t => (string?)t));
+        Assert.Contains(Tags.FrameSelect, back["taps"]!.AsArray().Select(t => (string?)t));
         var slot1 = terrarium.SlotPosition(1) + new Vector2(0, FrameLayout.ViewLift);
         Assert.Equal(slot1.X, (float)back["cameraX"]!, 1);
         Assert.Equal(slot1.Y, (float)back["cameraY"]!, 1);

@@ -32,7 +32,7 @@ public sealed class DispatchTests
     private static (Weed Weed, Vector2 Screen) PlaceWeed(PlayFixture f)
     {
         var node = f.Stage.WorldRoot.CreateChild("Weed");
-        node.Tag = MossbellManager.TagWeeds;
+        node.Tag = Tags.Weeds;
         var at = f.Stage.Camera.Position;
         node.LocalPosition = new Vector3(at, 0);
         node.AddComponent(new BoxCollider2D { Size = new Vector2(2, 2) });
@@ -82,7 +82,7 @@ public sealed class DispatchTests
         f.Frames();
         Assert.False(sickle.pressed);
         Assert.Equal(0, weed.Gone);
-        Assert.DoesNotContain(MossbellManager.TagWeeds, f.Hub.tapLog);
+        Assert.DoesNotContain(Tags.Weeds, f.Hub.tapLog);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Mossbell.Tests;
 
 public class PrepareManagerTests
 {
-    private static IntroContent Content => IntroContent.Load(ContentPaths.SceneFolder);
+    private static IntroContent Content => IntroContent.Load();
 
     [Theory]
     [InlineData("ko_KR.UTF-8", "KoreanMessage", "ko")]
@@ -18,7 +18,8 @@ public class PrepareManagerTests
     [InlineData("C", "EnglishMessage", "en")]
     public void Shows_exactly_the_message_of_the_device_language(string lang, string shown, string key)
     {
-        var app = TestApps.Create(DeviceLocale.FromEnvironment(v => v == "LANG" ? lang : null));
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7, language: DeviceLocale.FromEnvironment(v => v == "LANG" ? lang : null));
+        var app = game.App;
         app.Start();
         app.Step(1f / 60f);
 
@@ -32,7 +33,8 @@ public class PrepareManagerTests
     [Fact]
     public void Traditional_Chinese_hides_the_other_messages_even_when_the_scene_showed_them()
     {
-        var app = TestApps.Create(SystemLanguage.ChineseTraditional);
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7, language: SystemLanguage.ChineseTraditional);
+        var app = game.App;
         app.Scenes.Register(MossbellApp.IntroSceneName, c =>
         {
             foreach (var n in c.Stage.CanvasRoot.Find("IntroPanel")!.Children) n.SetActive(true);
@@ -50,7 +52,8 @@ public class PrepareManagerTests
     [InlineData(0.05f)]
     public void Play_scene_starts_loading_at_the_first_frame_past_0_36_seconds(float step)
     {
-        var app = TestApps.Create();
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        var app = game.App;
         app.Start();
         var intro = app.Stage!;
         // The intro starts in its first frame; the delay counts from there.
@@ -80,11 +83,12 @@ public class PrepareManagerTests
     }
 
     [Fact]
-    public void A_missing_message_in_the_scene_file_is_named()
+    public void A_missing_message_in_the_scene_file_is_named_and_the_intro_still_builds_from_the_defaults()
     {
-        var folder = Directory.CreateTempSubdirectory("mossbell-intro").FullName;
-        File.WriteAllText(Path.Combine(folder, IntroContent.FileName), """{ "messages": { "ko": "안녕", "en": "Hi" } }""");
-        var ex = Assert.Throws<InvalidDataException>(() => IntroContent.Load(folder));
-        Assert.Contains("zh-Hans", ex.Message);
+        var log = new Engine.Core.Log();
+        var resources = new MemoryTextResources().Add(IntroContent.ResourceName, """{ "messages": { "ko": "안녕", "en": "Hi" } }""");
+        var content = IntroContent.Load(resources, log);
+        Assert.Contains(log.Recent, l => l.Message.StartsWith(IntroContent.ResourceName + ":", StringComparison.Ordinal) && l.Message.Contains("\"zh-Hans\""));
+        Assert.All(IntroContent.MessageKeys, k => Assert.Equal("", content.Messages[k]));
     }
 }

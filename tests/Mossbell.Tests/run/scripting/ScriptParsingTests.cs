@@ -54,7 +54,8 @@ public class ScriptParsingTests
     [InlineData("care clock advance 1e12", "care clock advance takes -315360000 to 315360000 seconds")]
     public void Waits_and_clock_moves_beyond_their_limit_are_refused_when_the_script_is_read(string line, string? refusal)
     {
-        var registry = TestApps.Create().ScriptCommands;
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        var registry = game.App.ScriptCommands;
         if (refusal == null)
         {
             Assert.Single(registry.Parse(line));
@@ -81,7 +82,9 @@ public class ScriptParsingTests
         registry.Register("clock", "clock NAME", a => new ImmediateCommand((_, _) => seen.Add("clock " + a.Rest)));
         registry.Register("clock set", "clock set DATE", a => { a.Expect(2); return new ImmediateCommand((_, _) => seen.Add("set " + string.Join(" ", a.Words))); });
         var commands = registry.Parse("clock set 2024/05/01 10:00:00\nclock show");
-        var context = new ScriptContext(TestApps.Create(), new HeadlessHost(TestApps.Create(), new ScreenLayout(540, 960)), new ScriptInput());
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        using var hosted = new PlayFixture(doubles: false, scene: null, seed: 7);
+        var context = new ScriptContext(game.App, new HeadlessHost(hosted.App, new ScreenLayout(540, 960)), new ScriptInput());
         foreach (var c in commands) c.Run(context);
         Assert.Equal(new[] { "set 2024/05/01 10:00:00", "clock show" }, seen);
     }

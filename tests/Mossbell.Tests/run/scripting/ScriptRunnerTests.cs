@@ -7,10 +7,10 @@ namespace Mossbell.Tests;
 public class ScriptRunnerTests
 {
     /// <summary>A bare play scene (no run interface over it) with one button near the top of the canvas that counts its clicks.</summary>
-    private static (MossbellApp App, List<string> Clicks) AppWithButton()
+    private static (PlayFixture Game, List<string> Clicks) AppWithButton()
     {
         var clicks = new List<string>();
-        var app = TestApps.WithBarePlayScene(c =>
+        var game = new PlayFixture(doubles: false, scene: null, seed: 7, playScene: c =>
         {
             var node = c.Stage.CanvasRoot.CreateChild("Menu").CreateChild("StartButton");
             node.LocalPosition = new Vector3(200, 600, 0);
@@ -23,7 +23,7 @@ public class ScriptRunnerTests
             hidden.AddComponent(new Button()).Clicked += () => clicks.Add("hidden");
             hidden.LocalPosition = new Vector3(0, 0, 1);
         });
-        return (app, clicks);
+        return (game, clicks);
     }
 
     private static (int Code, ScriptRunner Runner) Play(MossbellApp app, string script, int width = 540, int height = 1200)
@@ -43,7 +43,9 @@ public class ScriptRunnerTests
     [InlineData("press 200 600\nwait-frames 10\nrelease 210 590", 1)]
     public void Taps_reach_buttons_through_the_pointer_in_canvas_units(string taps, int expectedClicks)
     {
-        var (app, clicks) = AppWithButton();
+        var (game, clicks) = AppWithButton();
+        using var _ = game;
+        var app = game.App;
         var (code, runner) = Play(app, "wait 0.5\n" + taps);
         Assert.Null(runner.Failure);
         Assert.Equal(0, code);
@@ -56,7 +58,9 @@ public class ScriptRunnerTests
     [InlineData("tap-button Menu", 2, "\"Menu\" is not a button")]
     public void A_button_that_cannot_be_tapped_fails_the_run_with_its_line(string line, int lineNumber, string message)
     {
-        var (app, clicks) = AppWithButton();
+        var (game, clicks) = AppWithButton();
+        using var _ = game;
+        var app = game.App;
         var (code, runner) = Play(app, "wait 0.5\n" + line + "\nlog never reached");
         Assert.Equal(1, code);
         Assert.Equal(lineNumber, runner.Failure!.Line);
@@ -68,7 +72,8 @@ public class ScriptRunnerTests
     [Fact]
     public void Waits_count_game_seconds_across_the_scene_change_and_dump_tells_the_state()
     {
-        var (app, _) = AppWithButton();
+        using var game = AppWithButton().Game;
+        var app = game.App;
         app.StateProviders["probe"] = () => new { answer = 42 };
         var path = Path.Combine(app.Services.DataFolder, "state.json");
         var (code, _) = Play(app, $"wait 1\nlog checking\ndump \"{path}\"\nquit\nlog after quit");
@@ -88,7 +93,8 @@ public class ScriptRunnerTests
     [Fact]
     public void Headless_screenshots_are_skipped_with_a_log_line_and_keys_reach_the_game()
     {
-        var app = TestApps.Create();
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        var app = game.App;
         var escapes = 0;
         app.Scenes.Register(MossbellApp.PlaySceneName, c => c.Stage.AfterUpdate += f => { if (f.Stage.Input.BackPressed) escapes++; });
         var (code, _) = Play(app, "wait 0.5\nscreenshot shot.png\nkey Escape\nkey Escape\nwait-frames 3");
@@ -105,7 +111,8 @@ public class ScriptRunnerTests
     [Fact]
     public void Pause_resume_and_resize_reach_the_game()
     {
-        var app = TestApps.Create();
+        using var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        var app = game.App;
         var pauses = new List<bool>();
         app.Scenes.Register(MossbellApp.PlaySceneName, c => c.Stage.WorldRoot.AddComponent(new PauseRecorder(pauses)));
         var (code, runner) = Play(app, "wait 0.5\npause\nresume\nresize 1080 1080\nwait-frames 1");

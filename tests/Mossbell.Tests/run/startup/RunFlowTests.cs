@@ -1,3 +1,4 @@
+using Mossbell.Engine.Scene;
 namespace Mossbell.Tests;
 
 public sealed class RunFlowTests
@@ -264,7 +265,7 @@ public sealed class RunFlowTests
         f.Settle();
         f.Tap("StartScreen");
         f.Tap("GoogleButton");
-        f.FramesUntil(() => !f.Hub.inLogining);
+        f.FramesUntil(() => !f.Hub.inLogining, "the sign-in to finish");
         // The player reads the table's notice; the fixed English line goes to the log.
         string googleNotice = f.Hub.UiText(t => t.notice_msg, MossbellManager.GoogleFailNoticeIndex);
         Assert.False(string.IsNullOrWhiteSpace(googleNotice));
@@ -273,7 +274,7 @@ public sealed class RunFlowTests
         Assert.True(f.Hub.views.loginPanel!.ActiveInHierarchy);
         Assert.False(f.Hub.inLogining);
         f.Tap("AppleButton");
-        f.FramesUntil(() => !f.Hub.inLogining);
+        f.FramesUntil(() => !f.Hub.inLogining, "the sign-in to finish");
         Assert.Equal(f.Hub.UiText(t => t.notice_msg, MossbellManager.AppleFailNoticeIndex), f.Hub.noticeText.Text);
         Assert.Contains(f.Stage.Log.Recent, l => l.Message == MossbellManager.AppleFailNotice);
     }
@@ -291,7 +292,7 @@ public sealed class RunFlowTests
         Assert.Equal(1, signIn.GoogleRequests);
         Assert.True(f.Hub.views.loginCover!.ActiveInHierarchy);
         signIn.Gate.SetResult();
-        f.FramesUntil(() => !f.Hub.inLogining);
+        f.FramesUntil(() => !f.Hub.inLogining, "the sign-in to finish");
         Assert.False(f.Hub.inLogining);
     }
 
@@ -324,5 +325,27 @@ public sealed class RunFlowTests
         Assert.True(f.Hub.dataManager.myPlayerData.reviewFlag);
         Assert.False(f.Hub.android_reviewing);
         Assert.False(f.Hub.adsRainbowreviewPopup!.Root.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Tap to start")]
+    [InlineData(SystemLanguage.Korean, "화면을 눌러 시작해요")]
+    [InlineData(SystemLanguage.Japanese, "タップしてはじめよう")]
+    public void The_start_screen_shows_the_title_emblem_and_a_gentle_tap_hint_in_the_player_s_language(SystemLanguage language, string hint)
+    {
+        using var f = new PlayFixture(language: language);
+        f.Settle();
+        var start = f.Hub.views.startScreen!;
+        Assert.True(start.ActiveInHierarchy);
+        Assert.Equal(PictureKeys.TitleEmblem, start.Find("Logo")!.GetComponent<Sprite>()!.Picture);
+        var label = start.Find("TapHint")!.GetComponent<TextLabel>()!;
+        Assert.Equal(hint, label.Text);
+        var alphas = new List<byte>();
+        for (int i = 0; i < 30; i++) { f.Frames(6); alphas.Add(label.Color.A); }
+        Assert.True(alphas.Max() - alphas.Min() > 60, "the hint does not breathe");
+        Assert.True(alphas.Min() >= (byte)(255 * GentlePulse.Faintest) - 1, "the hint fades out of sight");
+        // The painted backdrop keeps its shape.
+        var backdrop = f.Hub.views.introAnim!.Owner.GetComponent<Sprite>()!;
+        Assert.Equal(1080f / 1920f, backdrop.Size.X / backdrop.Size.Y, 3);
     }
 }

@@ -3,17 +3,6 @@ using Mossbell.Engine.Scene;
 
 namespace Mossbell.Tests.Care;
 
-/// <summary>Random draws that a test scripts; unscripted draws come from a seeded source.</summary>
-public sealed class ScriptedRandom : IRandomSource
-{
-    private readonly SeededRandom fallback = new(7);
-    public Queue<int> Ints { get; } = new();
-    public Queue<float> Floats { get; } = new();
-
-    public int Range(int min, int max) => Ints.TryDequeue(out var v) ? v : fallback.Range(min, max);
-    public float Range(float min, float max) => Floats.TryDequeue(out var v) ? v : fallback.Range(min, max);
-}
-
 /// <summary>The care features on a headless stage with a small record of one's choosing.</summary>
 public sealed class CareFixture : IDisposable
 {
@@ -22,11 +11,11 @@ public sealed class CareFixture : IDisposable
     public ScriptedRandom Random { get; } = new();
     public RecordingNoticeLine Notices { get; } = new();
     public string Folder { get; }
+    private readonly TempFolder folder = new("mossbell-care-");
 
     public CareFixture(PlayerData? record = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "mossbell-care-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
+        Folder = folder.Path;
         Stage = new Stage("PlayScene", Random);
         Hub = new MossbellManager(Stage, new ScriptedTimeService(DateTime.UtcNow));
         Hub.serverTime.Now = new DateTime(2026, 5, 1, 12, 0, 0);
@@ -41,7 +30,7 @@ public sealed class CareFixture : IDisposable
         var canvas = Stage.CanvasRoot.CreateChild("PlayCanvas");
         var resources = data.contentResources;
         Hub.BuildTerrarium(world, canvas, TerrariumSceneData.Load(resources, Stage.Log),
-            SceneDataReader.Read<FrameSceneData>(resources, "scene/frames", Stage.Log));
+            ContentLoader.Read<FrameSceneData>(resources, "scene/frames", Stage.Log));
         data.myPlayerData = record ?? NewRecord();
         // Plants are saved at world positions; the tests place them relative to their frame.
         foreach (var p in data.myPlayerData.savedPlants.Where(p => p.placed_frame >= 0))
@@ -56,7 +45,7 @@ public sealed class CareFixture : IDisposable
         bool loaded = false;
         Hub.plantManager!.LoadComplete += () => loaded = true;
         Hub.LoadTerrarium();
-        for (int i = 0; i < 1000 && !loaded; i++) Stage.Step(1f / 60f);
+        Waits.StepsUntil(() => loaded, () => Stage.Step(1f / 60f), 1000, "the terrarium to finish loading");
         Hub.LoadWeeds();
     }
 
@@ -92,6 +81,6 @@ public sealed class CareFixture : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(Folder, true); } catch (IOException) { }
+        folder.Dispose();
     }
 }

@@ -44,7 +44,7 @@ public class WeedsTests
             var p = f.Hub.GetCreateWeedPosition(0);
             Assert.NotEqual(Vector2.Zero, p);
             var hits = f.Stage.Physics.OverlapPoint(new Vector2(anchor.X, anchor.Y) + p);
-            Assert.DoesNotContain(hits, h => h.Tag == MossbellManager.FrameOutAreaTag);
+            Assert.DoesNotContain(hits, h => h.Tag == Tags.FrameOutArea);
             Assert.InRange(p.Y, glassBottom, soilTop);
             // Half a weed picture (1.7 units at scale 0.6) on either side stays off the walls.
             Assert.InRange(p.X, wallLeft + 0.5f, wallRight - 0.5f);

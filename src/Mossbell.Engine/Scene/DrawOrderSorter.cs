@@ -1,10 +1,10 @@
-namespace Mossbell.Desktop.Drawing;
+namespace Mossbell.Engine.Scene;
 
 /// <summary>
-/// The draw order of one tree's visuals, added in tree order: farther depth (larger z) first, then
-/// lower Order, then earlier in the tree, so nearer and later things are drawn over the others.
-/// Sorts packed 64-bit keys, which keeps a frame of thousands of sprites cheap; falls back to a
-/// comparison sort when the keys cannot hold the items.
+/// Sorts one tree's visuals, added in tree order, by <see cref="DrawKey"/>: farther depth (larger z)
+/// first, then lower Order, then earlier in the tree, so nearer and later things are drawn over the
+/// others. Sorts packed 64-bit keys, which keeps a frame of thousands of sprites cheap; falls back to
+/// <see cref="DrawKey.CompareTo"/> when the keys cannot hold the items.
 /// </summary>
 public sealed class DrawOrderSorter
 {
@@ -21,6 +21,9 @@ public sealed class DrawOrderSorter
 
     public void Clear() => Count = 0;
 
+    public void Add(DrawKey key) => Add(key.Depth, key.Order);
+
+    /// <summary>Adds the next visual in tree order.</summary>
     public void Add(float depth, int order)
     {
         if (Count == depths.Length)
@@ -69,11 +72,6 @@ public sealed class DrawOrderSorter
         return indices.AsSpan(0, n);
     }
 
-    private int Compare(int a, int b)
-    {
-        int c = depths[b].CompareTo(depths[a]);
-        if (c != 0) return c;
-        c = orders[a].CompareTo(orders[b]);
-        return c != 0 ? c : a.CompareTo(b);
-    }
+    // Items are added in tree order, so their position stands for the tree index.
+    private int Compare(int a, int b) => new DrawKey(depths[a], orders[a], a).CompareTo(new DrawKey(depths[b], orders[b], b));
 }

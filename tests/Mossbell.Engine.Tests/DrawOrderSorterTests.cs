@@ -1,6 +1,6 @@
-using Mossbell.Desktop.Drawing;
+using Mossbell.Engine.Scene;
 
-namespace Mossbell.Desktop.Tests;
+namespace Mossbell.Engine.Tests;
 
 public class DrawOrderSorterTests
 {

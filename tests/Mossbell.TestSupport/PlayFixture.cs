@@ -1,0 +1,129 @@
+using System.Numerics;
+using Mossbell.Engine.Core;
+using Mossbell.Engine.Scene;
+
+namespace Mossbell.TestSupport;
+
+/// <summary>
+/// The game built the way the game builds itself (<see cref="GameScenes.Configure"/>, then the real play
+/// scene) on the headless app, in a temporary data folder that goes away with the fixture. Switches say
+/// which outside services are doubles, which record the player already has, and where random draws come from.
+/// </summary>
+public sealed class PlayFixture : IDisposable
+{
+    private readonly TempFolder folder = new("mossbell-play-");
+
+    public string Folder => folder.Path;
+    public readonly MossbellApp App;
+    public readonly ScriptedTimeService Time = new(new DateTime(2024, 7, 10, 9, 0, 0, DateTimeKind.Utc));
+    public readonly MemoryKeyValueStore Store = new();
+    public readonly ScriptedAchievementService Achievements = new();
+    public readonly RecordingAppExit Exit = new();
+
+    /// <summary>
+    /// Builds the app and, unless <paramref name="scene"/> is null, loads that scene (the play scene by default).
+    /// </summary>
+    /// <param name="configure">Changes the services after the doubles are in (or, with <paramref name="doubles"/> off, the real ones).</param>
+    /// <param name="doubles">Time, key-value store, preferences, achievements, exit, review and sign-in are the doubles above; off: the app's own services in the temporary folder.</param>
+    /// <param name="record">A record the player already has: written as the game saves it before the scene loads.</param>
+    /// <param name="random">The random source of each scene (the app's own when null).</param>
+    /// <param name="seed">With no <paramref name="random"/>: each scene draws from a source seeded with this.</param>
+    /// <param name="playScene">In place of the real play scene (for tests of the runner alone); the intro stays the real one.</param>
+    public PlayFixture(Action<PlayServices>? configure = null, IAudioDevice? audio = null,
+        SystemLanguage language = SystemLanguage.English, bool doubles = true, PlayerData? record = null,
+        Func<IRandomSource>? random = null, string? scene = MossbellApp.PlaySceneName, bool hasWindow = false,
+        Action<SceneContext>? playScene = null, int? seed = null)
+    {
+        if (random == null && seed is int s) random = () => new SeededRandom(s);
+        App = new MossbellApp(new HostServices(Folder, hasWindow) { Audio = audio }, new Log(), random) { Language = language };
+        if (playScene == null) GameScenes.Configure(App);
+        else
+        {
+            GameScenes.ConfigureIntro(App);
+            App.Scenes.Register(MossbellApp.PlaySceneName, playScene);
+        }
+        var services = App.PlayServices;
+        if (doubles)
+        {
+            services.TimeService = Time;
+            services.KeyValue = Store;
+            services.Preferences = Store;
+            services.Achievements = Achievements;
+            services.Exit = Exit;
+            services.Review = new ScriptedReviewService();
+            services.SignIn = new ScriptedSignInService();
+        }
+        configure?.Invoke(services);
+        if (record != null)
+            new DataManager { localSave = new LocalSave(Folder, services.KeyValue, services.SaveSettings) }.playerDataWrite(record);
+        if (scene == null) return;
+        App.LoadScene(scene);
+        if (doubles && scene == MossbellApp.PlaySceneName && playScene == null) Hub.serverTime.timeZone = TimeZoneInfo.Utc;
+    }
+
+    public Stage Stage => App.Stage!;
+
+    /// <summary>The play scene's hub.</summary>
+    public MossbellManager Hub
+    {
+        get
+        {
+            if (hub == null || hubStage != App.Stage)
+            {
+                hub = (App.Stage != null ? App.Play?.Hub : null) ?? throw new InvalidOperationException("The play scene is not loaded.");
+                hubStage = App.Stage;
+            }
+            return hub;
+        }
+    }
+
+    private MossbellManager? hub;
+    private Stage? hubStage;
+
+    public void Frames(int n = 1) { for (int i = 0; i < n; i++) App.Step(1 / 60f); }
+    public void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f));
+
+    /// <summary>Frames until the network answers posted from other threads have arrived.</summary>
+    public void Settle() => Frames(3);
+
+    /// <summary>Steps frames until the condition holds, waiting in real time for answers of other threads; fails the test after 5 s.</summary>
+    public void FramesUntil(Func<bool> condition, string what = "the condition to hold") => Waits.Until(condition, () => Frames(), what);
+
+    public void Tap(string buttonName)
+    {
+        var node = BuiltInCommands.FindNode(Stage, buttonName) ?? throw new InvalidOperationException(buttonName);
+        Assert.True(node.ActiveInHierarchy, $"{buttonName} is not showing");
+        var screen = Stage.CanvasToScreen(new Vector2(node.WorldPosition.X, node.WorldPosition.Y));
+        Stage.Input.PressPointer(screen);
+        Frames();
+        Stage.Input.ReleasePointer(screen);
+        Frames();
+    }
+
+    public void Escape()
+    {
+        Stage.Input.PressKey(Engine.Input.Key.Escape);
+        Frames();
+        Stage.Input.ReleaseKey(Engine.Input.Key.Escape);
+        Frames();
+    }
+
+    /// <summary>From the start screen into play with a new anonymous game and preset 1.</summary>
+    public void PlayNewGame()
+    {
+        Settle();
+        Tap("StartScreen");
+        Tap("GuestButton");
+        Seconds(1.2f);
+        Tap("RightArrow");
+        Tap("SelectButton");
+        Tap("ConfirmButton");
+        Seconds(3f);
+    }
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        folder.Dispose();
+    }
+}
