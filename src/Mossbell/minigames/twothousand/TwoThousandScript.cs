@@ -89,5 +89,10 @@ public static class TwoThousandScript
         prize = m.LastPrize is { } p ? new { kind = p.Kind.ToString(), p.Number, p.Color, food = p.FoodKinds } : null,
         prize_line = m.RewardShowing ? m.Views.PrizeText.Text : null,
         more_prize_button = m.RewardShowing && m.Views.RewardAdButton.Node.ActiveSelf,
+        // Where prizes land: the inventory (plants and decorations not placed), worms and the food stock.
+        inventory_plants = hub.dataManager.myPlayerData.savedPlants.Where(p => p.placed_frame < 0).Select(p => $"{p.plant_id}/{p.color_id}").ToArray(),
+        inventory_decos = hub.dataManager.myPlayerData.savedDecos.Where(d => d.placed_frame < 0).Select(d => $"{d.deco_id}/{d.color_id}").ToArray(),
+        worms = hub.dataManager.myPlayerData.worm_cnt,
+        food = hub.dataManager.myPlayerData.myFoodCnt.Sum(),
     };
 }

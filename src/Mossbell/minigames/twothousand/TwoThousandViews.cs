@@ -75,7 +75,8 @@ public sealed class TwoThousandViews
         var (ready, readyCard, readyTitle, _) = UiKit.Card(screen, "TwoThousandReady", "", new Vector2(900, 1100), manager.hideTwoThousand, depth: -1f);
         ready.SetActive(true);
         Bind(readyTitle, 0);
-        UiKit.PictureNode(readyCard, "Picture", PictureKeys.Tile(2048), new Vector2(0, 170), new Vector2(260, 260), order: 3);
+        var readyTile = UiKit.PictureNode(readyCard, "Picture", PictureKeys.Tile(2048), new Vector2(0, 170), new Vector2(260, 260), order: 3);
+        UiKit.Text(readyTile.Owner, "Number", "2048", new Vector2(0, -6), new Vector2(240, 110), 70f, order: 4).Outline = UiKit.CaptionOutline;
         var subtitle = UiKit.Text(readyCard, "Message", "", new Vector2(0, -60), new Vector2(760, 140), 40f, order: 3);
         Bind(subtitle, 1);
         var playButton = UiKit.Button(readyCard, "PlayButton", "", new Vector2(0, -300), new Vector2(520, 140), manager.PlayEvent, "green", 46f, order: 3);
@@ -96,7 +97,7 @@ public sealed class TwoThousandViews
         var boxes = new TreasureBoxView[PictureKeys.TreasureBoxCount];
         for (int i = 0; i < boxes.Length; i++)
         {
-            var box = UiKit.Group(play, $"TreasureBox{i}", new Vector2(-375 + 250 * i, 450), -0.03f);
+            var box = UiKit.Group(play, $"TreasureBox{i}", new Vector2(-375 + 250 * i, 505), -0.03f);
             var picture = UiKit.Picture(box, PictureKeys.TreasureBox(i), new Vector2(170, 170), order: 3);
             var value = UiKit.Text(box, "Value", i < values.Length ? values[i].ToString(CultureInfo.InvariantCulture) : "", new Vector2(0, -105), new Vector2(200, 50), 34f, order: 4);
             value.Outline = UiKit.CaptionOutline;
@@ -148,7 +149,7 @@ public sealed class TwoThousandViews
         // The result.
         var (result, resultCard, resultTitle, _) = UiKit.Card(screen, "TwoThousandResult", "", new Vector2(900, 900), null, depth: -6f);
         Bind(resultTitle, 4);
-        UiKit.PictureNode(resultCard, "Coin", PictureKeys.Icon("coin"), new Vector2(-200, 120), new Vector2(150, 150), order: 3);
+        UiKit.PictureNode(resultCard, "Coin", PictureKeys.Item("coin"), new Vector2(-200, 120), new Vector2(150, 150), order: 3);
         var resultScore = UiKit.Text(resultCard, "ScoreText", "0", new Vector2(80, 120), new Vector2(420, 130), 80f, order: 3);
         Bind(UiKit.Button(resultCard, "ResultTakeButton", "", new Vector2(0, -110), new Vector2(420, 130), manager.getReward, "green", 42f, order: 3).Label, 5);
         Bind(UiKit.Button(resultCard, "ResultDoubleButton", "", new Vector2(0, -270), new Vector2(560, 130), manager.getReward2x, "blue", 40f, order: 3).Label, 6);
@@ -208,9 +209,9 @@ public sealed class TwoThousandViews
         {
             string? key = prize.Kind switch
             {
-                TreasurePrizeKind.Worms => PictureKeys.Icon("worm"),
+                TreasurePrizeKind.Worms => PictureKeys.Item("worm"),
                 TreasurePrizeKind.Food => i < prize.FoodKinds.Length ? PictureKeys.Food(prize.FoodKinds[i]) : null,
-                TreasurePrizeKind.Jewels => i == 0 ? PictureKeys.Icon("jewel") : null,
+                TreasurePrizeKind.Jewels => i == 0 ? PictureKeys.Item("jewel") : null,
                 TreasurePrizeKind.Decoration => i == 0 ? PictureKeys.Decoration(prize.Number, prize.Color) : null,
                 _ => i == 0 ? PictureKeys.PlantForList(prize.Number, prize.Color) : null,
             };
