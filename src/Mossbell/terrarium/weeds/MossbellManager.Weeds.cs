@@ -218,6 +218,7 @@ public partial class MossbellManager
         {
             ShowRisingText(obj, $"+{WEED_GOLD}G");
             AddGold(WEED_GOLD);
+            if (obj != null) FlyCoinsToCounter(obj.WorldPosition);
             DeedCounted?.Invoke("Weeds");
             SoundPlay(SoundTarget.WeedsOut);
         }
