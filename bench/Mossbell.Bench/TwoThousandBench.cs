@@ -10,7 +10,7 @@ namespace Mossbell.Bench;
 /// The 2048 game. `2048 board`: moves per second of the board logic on random games (a move in a random
 /// direction, a new tile after each move that changed the board, a new game when stuck), median of seven runs.
 /// `2048 frame`: the 2048 screen's frame time (update + draw) in the real window while a game is played with
-/// the arrow keys, median and p99. Run: `dotnet run -c Release --project bench/Mossbell.Bench -- 2048 board|frame`.
+/// the arrow keys, median and p99, beside the home screen's as a baseline of the machine at the time. Run: `dotnet run -c Release --project bench/Mossbell.Bench -- 2048 board|frame`.
 /// </summary>
 public static class TwoThousandBench
 {
@@ -56,7 +56,7 @@ public static class TwoThousandBench
         var lines = new List<string>
         {
             "wait 1", "wait-clock", "tap 0 -400", "wait 1", "tap-button GuestButton", "wait 2.5", "tap-button SelectButton", "wait 0.5",
-            "tap-button ConfirmButton", "wait 3", "tap-button TwoThousandButton", "wait 0.5", "tap-button PlayButton", "wait 1",
+            "tap-button ConfirmButton", "wait 3", "log measure home", "wait 5", "log measure between", "tap-button TwoThousandButton", "wait 0.5", "tap-button PlayButton", "wait 1",
             "log measure rest", "wait 5", "log measure play",
         };
         string[] keys = ["Left", "Up", "Right", "Down"];
@@ -77,7 +77,7 @@ public static class TwoThousandBench
         var service = Mossbell.Server.GameServer.StartAsync().GetAwaiter().GetResult();
         app.PlayServices.TimeService = new HttpNetworkTimeService(new NetworkTimeSettings { GameServiceBaseUrl = service.BaseUrl });
         var commands = app.ScriptCommands.Parse(File.ReadAllText(script));
-        var samples = new Dictionary<string, List<double>> { ["rest"] = new(), ["play"] = new() };
+        var samples = new Dictionary<string, List<double>> { ["home"] = new(), ["rest"] = new(), ["play"] = new() };
         using (var game = new MossbellGame(app, new ScreenLayout(540, 960), FontLibrary.Load(), GeneratedPictureCatalog.ForDataFolder(data),
                    host => new ScriptRunner(commands, app, host)))
         {
