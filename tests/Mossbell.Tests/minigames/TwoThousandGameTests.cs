@@ -253,6 +253,26 @@ public class TwoThousandGameTests
     }
 
     [Fact]
+    public void A_box_about_to_show_when_the_game_is_left_does_not_pop_up_later()
+    {
+        using var f = new TwoThousandFixture();
+        f.StartGame();
+        f.M.SeedBoard([[0, 0, 0, 0], [0, 0, 0, 0], [0, 0, 0, 0], [16, 16, 0, 0]]);
+        f.Key(Key.Left);
+        Assert.True(f.M.winner);
+        f.M.showClosePanel();
+        f.M.CloseYesEvent();
+        f.P.Seconds(1f);
+        Assert.True(f.M.ResultShowing);
+        Assert.False(f.M.TreasureShowing);
+        f.P.Tap("ResultTakeButton");
+        f.P.Tap("TwoThousandButton");
+        f.P.Seconds(1f);
+        Assert.True(f.M.ReadyShowing);
+        Assert.False(f.M.TreasureShowing);
+    }
+
+    [Fact]
     public void The_back_key_asks_before_leaving_a_game_and_no_keeps_playing()
     {
         using var f = new TwoThousandFixture();

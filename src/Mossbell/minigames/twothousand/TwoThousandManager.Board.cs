@@ -189,6 +189,7 @@ public sealed partial class TwoThousandManager
 
     public void GameOver()
     {
+        StopPendingBox();
         gameOver = true;
         showBlockPanel(UiKit.Entry(Texts.etc_script, 12));
         showResultPanel();

@@ -41,6 +41,7 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
     public Vector2 startPos;
     public bool swipedUp, swipedDown, swipedLeft, swipedRight;
     private TreasurePrize? lastPrize;
+    private TaskHandle? treasureTask, rewardBackTask;
 
     public TwoThousandBoard Board => board;
     public TwoThousandSceneData Scene => scene;
@@ -181,6 +182,7 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
 
     public void hideTwoThousand()
     {
+        StopPendingBox();
         views.Close.SetActive(false);
         close_on = false;
         views.Play.SetActive(false);
@@ -213,11 +215,25 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
                 winner = true;
                 showBlockPanel(Dadevero.FormatK(UiKit.Entry(Texts.etc_script, 11), v.ToString(CultureInfo.InvariantCulture)));
                 showedAds = false;
-                StartTask(showTreasurePanel(), nameof(showTreasurePanel));
+                ShowTreasurePanelSoon();
             }
             else if (v > max_num) views.Boxes[i].Show(TreasureBoxLook.NotYet, Texts);
             else views.Boxes[i].Show(TreasureBoxLook.Passed, Texts);
         }
+    }
+
+    private void ShowTreasurePanelSoon()
+    {
+        StopTask(treasureTask);
+        treasureTask = StartTask(showTreasurePanel(), nameof(showTreasurePanel));
+    }
+
+    /// <summary>A box waiting to show, or a prize waiting to come back, must not pop up after the game has ended.</summary>
+    private void StopPendingBox()
+    {
+        StopTask(treasureTask);
+        StopTask(rewardBackTask);
+        treasureTask = rewardBackTask = null;
     }
 
     private IEnumerator showTreasurePanel()
@@ -278,10 +294,14 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
     public void completeAdsGetTreasureBox()
     {
         showedAds = true;
-        StartTask(showTreasurePanel(), nameof(showTreasurePanel));
+        ShowTreasurePanelSoon();
     }
 
-    public void cancelTreasureAds() => StartTask(RewardPanelBack(), nameof(RewardPanelBack));
+    public void cancelTreasureAds()
+    {
+        StopTask(rewardBackTask);
+        rewardBackTask = StartTask(RewardPanelBack(), nameof(RewardPanelBack));
+    }
 
     private IEnumerator RewardPanelBack()
     {
