@@ -29,7 +29,7 @@ public static class AnimalsBench
             var canvas = stage.CanvasRoot.CreateChild("PlayCanvas");
             var resources = data.contentResources;
             var terrarium = TerrariumSceneData.Load(resources, stage.Log);
-            hub.BuildTerrarium(world, canvas, terrarium, SceneDataReader.Read<FrameSceneData>(resources, "scene/frames", stage.Log));
+            hub.BuildTerrarium(world, canvas, terrarium, ContentLoader.Read<FrameSceneData>(resources, "scene/frames", stage.Log));
             AnimalsFeature.Attach(hub, world, canvas, AnimalSceneData.Load(resources, stage.Log), terrarium);
 
             var record = PlayerDataJson.Deserialize(File.ReadAllText(file));

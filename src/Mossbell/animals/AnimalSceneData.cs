@@ -22,7 +22,7 @@ public class AnimalSceneData
     public float emotion_size = 1.4f;
 
     public static AnimalSceneData Load(ITextResources resources, Engine.Core.Log? log = null) =>
-        SceneDataReader.Read<AnimalSceneData>(resources, "scene/animals", log);
+        ContentLoader.Read<AnimalSceneData>(resources, "scene/animals", log);
 
     public static Vector2 Point(float[] xy) => xy.Length >= 2 ? new Vector2(xy[0], xy[1]) : Vector2.Zero;
 

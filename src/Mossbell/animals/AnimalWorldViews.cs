@@ -30,7 +30,6 @@ public sealed class AnimalSlotView
 /// </summary>
 public sealed class AnimalWorldViews
 {
-    public const string TagAnimal = "Animal";
     public const int FirstLitterAnimal = 19, LastLitterAnimal = 25;
     /// <summary>Depth of the slot in front of the event curtain while its story plays.</summary>
     public const float EventDepth = -150f;
@@ -107,7 +106,7 @@ public sealed class AnimalWorldViews
     {
         int n = s + 1;
         var root = group.CreateChild($"{n:00}_Animal");
-        root.Tag = TagAnimal;
+        root.Tag = Tags.Animal;
         var body = AnimalSceneData.Point(scene.body_offset);
         float size = n == 1 ? scene.cat_size : scene.body_size;
         var anchor = root.CreateChild("Anchor");

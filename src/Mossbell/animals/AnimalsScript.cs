@@ -172,7 +172,7 @@ public static class AnimalsScript
             var stage = context.App.Stage ?? throw Fail("no scene is loaded");
             var name = $"{animal:00}_Animal";
             var collider = stage.WorldRoot.GetComponentsInChildren<Mossbell.Engine.Physics.Collider2D>()
-                .FirstOrDefault(c => c.Tag == AnimalWorldViews.TagAnimal && c.Owner.Name == name && c.IsLive)
+                .FirstOrDefault(c => c.Tag == Tags.Animal && c.Owner.Name == name && c.IsLive)
                 ?? throw Fail($"animal {animal} is not in the garden now");
             at = stage.WorldToCanvas(collider.WorldCenter);
             context.Input.Press(at.Value);

@@ -26,4 +26,6 @@ public static class Tags
     public const string FrameInArea = "FrameInArea";
     /// <summary>The frame itself (rim, walls, base), which nothing may cover.</summary>
     public const string FrameOutArea = "FrameOutArea";
+    public const string EditArea = "EditArea";
+    public const string BuyFrame = "BuyFrame";
 }

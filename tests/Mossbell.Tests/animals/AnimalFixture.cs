@@ -26,7 +26,7 @@ public sealed class AnimalFixture : IDisposable
     public PlayerData Record => Hub.dataManager.myPlayerData;
     public AnimalVisits Visits => Hub.animalVisits!;
     public EventManager Events => Hub.eventManager!;
-    public Mossbell.Tests.Care.ScriptedRandom Random => CareF.Random;
+    public Mossbell.TestSupport.ScriptedRandom Random => CareF.Random;
     public AnimalData Animal(int n) => Record.myAnimals[n];
 
     public void Load()

@@ -54,7 +54,7 @@ public sealed partial class StoreManager : IPlayFeature
 
     public void Join(PlayContext context)
     {
-        Attach(context.Hub, context.Canvas, SceneDataReader.Read<StoreSceneData>(context.Services.Content, "scene/store", context.Log));
+        Attach(context.Hub, context.Canvas, ContentLoader.Read<StoreSceneData>(context.Services.Content, "scene/store", context.Log));
         StoreHome.Build(context.Hub, this);
     }
 
@@ -253,7 +253,7 @@ public sealed partial class StoreManager : IPlayFeature
         foreach (var item in tabGroupTrs[TabFrames].Items)
         {
             item.PriceLabel.Text = slot == -1 ? "MAX" : GoldText(FramePrice(slot));
-            item.SizeLabel.Text = UiKit.Entry(Texts.etc_script, DataManager.IsBigFrameStyle(item.Number) ? 18 : 17);
+            item.SizeLabel.Text = UiKit.Entry(Texts.etc_script, GameConstants.IsBigFrame(item.Number) ? 18 : 17);
         }
         foreach (var item in tabGroupTrs[TabDecos].Items)
         {

@@ -11,7 +11,6 @@ namespace Mossbell;
 /// </summary>
 public partial class EditArea : ITriggerHandler
 {
-    public const string TagEditArea = "EditArea";
 
     public EditPlant? myEditPlant;
     public Sprite? areaSprite;
@@ -44,7 +43,7 @@ public partial class EditArea : ITriggerHandler
         if (myEditPlant == null && Owner.Parent is { Children.Count: > 0 } root) myEditPlant = root.Children[0].GetComponent<EditPlant>();
         if (trigger == null)
         {
-            Owner.Tag = TagEditArea;
+            Owner.Tag = Tags.EditArea;
             trigger = Owner.GetComponent<BoxCollider2D>() ?? Owner.AddComponent(new BoxCollider2D { IsTrigger = true });
             trigger.IsTrigger = true;
             if (areaSprite != null) trigger.Size = areaSprite.Size;
@@ -53,14 +52,14 @@ public partial class EditArea : ITriggerHandler
 
     public void OnTriggerEnter(Collider2D other)
     {
-        if (other.Tag != MossbellManager.FrameOutAreaTag) return;
+        if (other.Tag != Tags.FrameOutArea) return;
         enterCount++;
         checkCanFixed();
     }
 
     public void OnTriggerExit(Collider2D other)
     {
-        if (other.Tag != MossbellManager.FrameOutAreaTag) return;
+        if (other.Tag != Tags.FrameOutArea) return;
         enterCount--;
         if (Owner.ActiveInHierarchy) checkCanFixed();
     }

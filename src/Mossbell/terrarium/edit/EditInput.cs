@@ -10,8 +10,6 @@ namespace Mossbell;
 /// </summary>
 public sealed class EditInput(MossbellManager hub, EditManager edit) : Component
 {
-    public const string TagBuyFrame = "BuyFrame";
-
     private EditPlant? held;
 
     protected override void Update(FrameContext frame)
@@ -43,13 +41,13 @@ public sealed class EditInput(MossbellManager hub, EditManager edit) : Component
             var node = hit.Owner;
             switch (hit.Tag)
             {
-                case TagBuyFrame when hub.zoomOutMode:
+                case Tags.BuyFrame when hub.zoomOutMode:
                     hub.showFrameStorePanel();
                     return;
-                case MossbellManager.TagPlant when node.GetComponent<EditPlant>() is { } body && !hub.zoomOutMode:
+                case Tags.Plant when node.GetComponent<EditPlant>() is { } body && !hub.zoomOutMode:
                     if (body.OnPress()) held = body;
                     return;
-                case EditArea.TagEditArea when node.GetComponent<EditArea>() is { myEditPlant: { } areaBody } && !hub.zoomOutMode:
+                case Tags.EditArea when node.GetComponent<EditArea>() is { myEditPlant: { } areaBody } && !hub.zoomOutMode:
                     if (areaBody.OnPress()) held = areaBody;
                     return;
                 case "Deco" when node.GetComponent<Deco>() is { myDecoInform: { } saved } deco && !hub.zoomOutMode:

@@ -116,7 +116,7 @@ public sealed class EditViews
         held.SetActive(false);
 
         var buyFrame = world.CreateChild("BuyFrameButton");
-        buyFrame.Tag = EditInput.TagBuyFrame;
+        buyFrame.Tag = Tags.BuyFrame;
         buyFrame.AddComponent(new Sprite { Picture = PictureKeys.Button("yellow"), Size = new Vector2(5.6f, 3.2f), Order = 6 });
         var icon = buyFrame.CreateChild("Icon");
         icon.LocalPosition = new Vector3(0, 0, -0.1f);
