@@ -18,6 +18,7 @@ public static class GameScenes
         EditScript.Register(app);
         CareCommands.Register(app);
         AnimalsScript.Register(app);
+        FishingScript.Register(app);
         return app;
     }
 

@@ -13,5 +13,6 @@ public static class PlayFeatures
         new EditManager(),
         new AnimalsFeature(),
         new AchievementManager(),
+        new FishingManager(),
     ];
 }
