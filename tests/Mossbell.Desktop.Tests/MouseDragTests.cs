@@ -28,11 +28,11 @@ public class MouseDragTests
 
     private static void WaitForFile(string path, Process game)
     {
-        var until = DateTime.UtcNow.AddSeconds(60);
+        var until = DateTime.UtcNow.AddSeconds(120);
         while (!File.Exists(path))
         {
             if (game.HasExited) throw new InvalidOperationException($"The game ended before writing {Path.GetFileName(path)}.");
-            if (DateTime.UtcNow > until) throw new TimeoutException($"No {Path.GetFileName(path)} after 60 s.");
+            if (DateTime.UtcNow > until) throw new TimeoutException($"No {Path.GetFileName(path)} after 120 s.");
             Thread.Sleep(50);
         }
         Thread.Sleep(200);

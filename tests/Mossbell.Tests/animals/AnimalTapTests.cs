@@ -44,4 +44,18 @@ public class AnimalTapTests
         f.Hub.SickleModeDeactive();
         Assert.True(cat.Root.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Leaving_edit_mode_works_out_the_visits_again_and_shows_the_animals()
+    {
+        using var f = new PlayFixture();
+        f.PlayNewGame();
+        var cat = f.Hub.animalVisits!.SlotOf(1)!;
+        int visits = f.Hub.dataManager.myPlayerData.myAnimals[1].visit_cnt;
+        f.Hub.showEditPanel();
+        Assert.False(cat.Root.ActiveInHierarchy);
+        f.Hub.hideEditPanel();
+        Assert.True(cat.Root.ActiveInHierarchy);
+        Assert.Equal(visits + 1, f.Hub.dataManager.myPlayerData.myAnimals[1].visit_cnt);
+    }
 }

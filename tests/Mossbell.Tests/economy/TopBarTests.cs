@@ -101,4 +101,30 @@ public sealed class TopBarTests
         f.Hub.ShowNoticeText("later");
         Assert.Equal(TopBar.NoticeY, f.Hub.noticeText.Owner.Parent!.LocalPosition.Y);
     }
+
+    [Fact]
+    public void Gold_from_a_weed_is_counted_at_once_and_coins_then_fly_to_the_gold_counter()
+    {
+        using var f = new PlayFixture();
+        f.PlayNewGame();
+        var weed = f.Stage.WorldRoot.CreateChild("SomeWeed");
+        weed.WorldPosition = new Vector3(f.Stage.Camera.Position, 0);
+        long before = f.Hub.dataManager.myPlayerData.gold;
+        f.Hub.WeedsOut(999, weed, false);
+        Assert.Equal(before + MossbellManager.WEED_GOLD, f.Hub.dataManager.myPlayerData.gold);
+        Assert.Equal((before + MossbellManager.WEED_GOLD).ToString(), f.Hub.goldText!.Text);
+
+        var counter = Find(f, "GoldCounter");
+        var coins = f.Stage.CanvasRoot.Descendants(false).Where(n => n.Name == "FlyingCoin").ToList();
+        Assert.Equal(MossbellManager.FlyingCoinCount, coins.Count);
+        var target = new Vector2(counter.WorldPosition.X, counter.WorldPosition.Y) + MossbellManager.CounterCoinOffset;
+        float startDistance = Vector2.Distance(new Vector2(coins[0].WorldPosition.X, coins[0].WorldPosition.Y), target);
+        f.Frames(20);
+        float midDistance = Vector2.Distance(new Vector2(coins[0].WorldPosition.X, coins[0].WorldPosition.Y), target);
+        Assert.True(midDistance < startDistance, $"the coin did not come nearer the counter ({startDistance} then {midDistance})");
+        f.Seconds(1f);
+        Assert.All(coins, c => Assert.True(c.IsDestroyed));
+        f.Seconds(1f);
+        Assert.Equal(1f, counter.Scale.X, 3);
+    }
 }

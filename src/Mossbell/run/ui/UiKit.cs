@@ -129,6 +129,7 @@ public static class UiKit
         }
         var close = onClose != null ? CloseButton(card, size, onClose, closeName) : null;
         root.SetActive(false);
+        root.AddComponent(new PanelMotion { Card = card, CardSize = size });
         return new CardView(root, card, titleText, close);
     }
 

@@ -130,6 +130,7 @@ public partial class MossbellManager
     {
         ShowRisingText(bubble, $"+{gold}G");
         AddGold(gold);
+        if (bubble != null) FlyCoinsToCounter(bubble.WorldPosition);
         SoundPlay(SoundTarget.Bubble1);
     }
 

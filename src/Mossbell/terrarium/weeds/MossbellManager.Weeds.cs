@@ -216,6 +216,7 @@ public partial class MossbellManager
         {
             ShowRisingText(obj, $"+{WEED_GOLD}G");
             AddGold(WEED_GOLD);
+            if (obj != null) FlyCoinsToCounter(obj.WorldPosition);
             addAchieve_cnt(AchieveTarget.Weeds);
             SoundPlay(SoundTarget.WeedsOut);
         }
