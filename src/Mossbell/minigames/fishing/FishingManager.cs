@@ -61,6 +61,7 @@ public sealed class FishingManager : Component, IPlayFeature
         views.RetryButton.Label.Text = Text(6);
         views.QuitButton.Label.Text = Text(7);
         views.ResultTitle.Text = Text(8);
+        views.FailureLine.Text = Text(4);
         views.CastButton.Label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(0), Record.worm_cnt);
     }
 
@@ -315,6 +316,8 @@ public sealed class FishingManager : Component, IPlayFeature
         views.AutoButtons.SetActive(auto_flag);
         views.GoldSign.SetActive(false);
         views.Fish.SetActive(false);
+        // The last cast's coins have landed on the counter by now.
+        views.Coins.SetActive(false);
         views.WaitBalloon.SetActive(false);
         views.BiteBalloon.SetActive(false);
         views.ReelBalloon.SetActive(false);

@@ -39,6 +39,7 @@ public sealed class FishingViews
     public Node SuccessGroup { get; }
     public Node FailureGroup { get; }
     public TextLabel ResultLine { get; }
+    public TextLabel FailureLine { get; }
     public TextLabel ResultTitle { get; }
     public LabeledButton RetryButton { get; }
     public LabeledButton QuitButton { get; }
@@ -117,7 +118,8 @@ public sealed class FishingViews
         UiKit.PictureNode(SuccessGroup, "Fish", PictureKeys.Place("fish"), new Vector2(0, 90), new Vector2(220, 165), order: 3);
         ResultLine = UiKit.Text(SuccessGroup, "Line", "", new Vector2(0, -70), new Vector2(700, 80), 42f, order: 3);
         FailureGroup = UiKit.Group(result.Card, "FailureGroup", new Vector2(0, 40), -0.01f);
-        UiKit.PictureNode(FailureGroup, "Float", PictureKeys.Place("fishing_float"), new Vector2(0, 60), new Vector2(110, 165), order: 3);
+        UiKit.PictureNode(FailureGroup, "Float", PictureKeys.Place("fishing_float"), new Vector2(0, 90), new Vector2(110, 165), order: 3);
+        FailureLine = UiKit.Text(FailureGroup, "Line", "", new Vector2(0, -70), new Vector2(700, 80), 42f, order: 3);
         RetryButton = UiKit.Button(result.Card, "RetryButton", "", new Vector2(-190, -270), new Vector2(330, 120), retry, "green", 40f, order: 3);
         QuitButton = UiKit.Button(result.Card, "QuitButton", "", new Vector2(190, -270), new Vector2(330, 120), quit, "grey", 40f, order: 3);
 

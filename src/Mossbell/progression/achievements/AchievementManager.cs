@@ -150,6 +150,8 @@ public sealed class AchievementManager : IPlayFeature
             row.Gold.Text = state.Gold;
             row.Reward.Node.SetActive(state.RewardShown);
             row.Gold.Owner.SetActive(!state.RewardShown);
+            // The guide's marker stands on the first row while the first task is the guide's.
+            row.Marker.SetActive(k == 0 && Record.myAchieves[0].target_achieve == (int)AchieveTarget.Guide);
         }
         int done = Record.achieve_complete_cnt;
         views.BoxBar.Fill = done / (float)BoxSize;
