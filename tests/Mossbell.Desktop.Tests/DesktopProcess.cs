@@ -31,12 +31,16 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>Starts the game with these arguments; <paramref name="environment"/> values of null remove a variable.</summary>
     public static DesktopProcess Start(IEnumerable<string> args, string workingDirectory, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // Through env, which puts SIGINT and SIGTERM back to their defaults before it becomes the game:
+        // a test host started in the background ignores SIGINT, and a child would inherit that.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = workingDirectory,
         };
+        start.ArgumentList.Add("--default-signal=INT,TERM");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Dll());
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["LANG"] = "en_US.UTF-8";

@@ -19,8 +19,8 @@ public sealed class EndSignalTests : IDisposable
         var state = Path.Combine(folder, "state.json");
         // A garden in play (the record is saved when play starts); the state is dumped every game second
         // until the garden plays (a window on a busy machine takes its time), then a month of waiting.
-        var lines = new List<string> { "wait 1.5", "care record demo", "wait-clock", "tap 0 0" };
-        for (int i = 0; i < 120; i++) lines.AddRange(["wait 1", $"dump \"{state}\""]);
+        var lines = new List<string> { "wait 1.5", "care record demo", "wait-clock 120", "tap 0 0" };
+        for (int i = 0; i < 600; i++) lines.AddRange(["wait 1", $"dump \"{state}\""]);
         lines.Add("wait 2678400");
         File.WriteAllText(script, string.Join('\n', lines) + "\n");
         var args = new List<string> { "--script", script, "--data-dir", data };
@@ -29,7 +29,7 @@ public sealed class EndSignalTests : IDisposable
         var playing = Stopwatch.StartNew();
         while (!InPlay(state))
         {
-            Assert.True(playing.Elapsed < TimeSpan.FromSeconds(150) && !game.HasExited, $"the garden never played. Output:\n{game.Output}");
+            Assert.True(playing.Elapsed < TimeSpan.FromSeconds(300) && !game.HasExited, $"the garden never played. Output:\n{game.Output}");
             Thread.Sleep(50);
         }
 
