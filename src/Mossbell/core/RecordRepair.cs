@@ -217,7 +217,7 @@ public sealed class RecordRepair
                 ? (sub < AchieveTargets.FirstAnimal || sub > AchieveTargets.LastAnimal ? AchieveTargets.FirstAnimal : sub)
                 : AchieveTargets.IsPerTrack(kind)
                     ? (sub < 0 || sub >= AchieveTargets.TrackCount ? 0 : sub)
-                    : 0;
+                    : sub; // the other kinds never read their sub-target
             if (fixedSub == sub) continue;
             Repaired($"myAchieves[{i}] (kind {N(kind)}) aims at {N(sub)}, which it cannot count; set to {N(fixedSub)}");
             t.target_array_num = fixedSub;

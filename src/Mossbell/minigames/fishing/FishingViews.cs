@@ -95,7 +95,8 @@ public sealed class FishingViews
 
         GoldSign = UiKit.Group(Panel, "GoldSign", new Vector2(0, 300), -0.02f);
         UiKit.Picture(GoldSign, PictureKeys.Place("gold_sign"), new Vector2(330, 220), order: 4);
-        GoldSignText = UiKit.Text(GoldSign, "Text", "", new Vector2(0, -10), new Vector2(280, 80), 46f, UiKit.Ink, order: 5);
+        GoldSignText = UiKit.Text(GoldSign, "Text", "", new Vector2(0, -150), new Vector2(420, 90), 56f, new Rgba(255, 226, 120), order: 5);
+        GoldSignText.Outline = new Rgba(120, 72, 20);
         GoldSign.SetActive(false);
 
         Coins = UiKit.Group(canvas, "FishingCoins", Vector2.Zero, -40f);
