@@ -140,7 +140,7 @@ public sealed class PictureCacheTests : IDisposable
     public void A_file_of_the_layout_before_checksums_is_drawn_again_without_a_complaint()
     {
         new GeneratedPictureCatalog(folder, Recipes()).WarmUp();
-        var file = Directory.GetFiles(folder).Single(f => f.Contains("ring"));
+        var file = Directory.GetFiles(folder).Single(f => Path.GetFileName(f).Contains("ring"));
         var bytes = File.ReadAllBytes(file);
         File.WriteAllBytes(file, [.. "MBP1"u8, .. bytes[4..16], .. bytes[48..]]);
 

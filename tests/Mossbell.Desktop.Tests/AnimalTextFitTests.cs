@@ -19,17 +19,14 @@ public class AnimalTextFitTests
         SystemLanguage.ChineseSimplified, SystemLanguage.ChineseTraditional,
     ];
 
-    private static MossbellManager PlaySceneIn(SystemLanguage language)
+    private static PlayFixture PlaySceneIn(SystemLanguage language)
     {
-        var folder = Directory.CreateTempSubdirectory("mossbell-animal-textfit").FullName;
-        var app = GameScenes.Configure(new MossbellApp(new HostServices(folder, hasWindow: false), new Log(), () => new SeededRandom(3)));
-        app.Language = language;
-        app.PlayServices.TimeService = new ScriptedTimeService(new DateTime(2026, 5, 1, 1, 0, 0, DateTimeKind.Utc));
-        app.LoadScene(MossbellApp.PlaySceneName);
-        var stage = app.Stage!;
+        var game = new PlayFixture(s => s.TimeService = new ScriptedTimeService(new DateTime(2026, 5, 1, 1, 0, 0, DateTimeKind.Utc)),
+            language: language, doubles: false, seed: 3);
+        var stage = game.Stage;
         stage.ScreenSize = new System.Numerics.Vector2(1080, 1920);
         for (int i = 0; i < 3; i++) stage.Step(1f / 60);
-        return app.Play!.Hub;
+        return game;
     }
 
     private static IEnumerable<string> Overflows(string panel, Node root)
@@ -48,7 +45,8 @@ public class AnimalTextFitTests
     [MemberData(nameof(Languages))]
     public void Every_animal_panel_text_fits_its_box(SystemLanguage language)
     {
-        var hub = PlaySceneIn(language);
+        using var game = PlaySceneIn(language);
+        var hub = game.Hub;
         var data = hub.dataManager;
         var ui = data.uILanguageData;
         var visits = hub.animalVisits!;

@@ -80,6 +80,7 @@ public sealed partial class StoreManager
     /// <summary>Writes the store's fixed texts from the tables of the device language.</summary>
     public void ApplyTexts()
     {
+        textsApplied = true;
         foreach (var fill in textSlots) fill();
         if (colorsFitted || hub.dataManager.plantInformData.plants.Length == 0) return;
         colorsFitted = true;
@@ -87,6 +88,7 @@ public sealed partial class StoreManager
     }
 
     private bool colorsFitted;
+    private bool textsApplied;
 
     /// <summary>A plant that comes in one colour keeps only its first picture and no colour dots.</summary>
     private void FitColors(StoreItem item)
@@ -143,7 +145,7 @@ public sealed partial class StoreManager
     {
         var banner = UiKit.Group(root, name, new Vector2(0, 120), -2f);
         UiKit.Picture(banner, PictureKeys.Button(color), new Vector2(820, 150), order: 10);
-        var l = UiKit.Text(banner, "Text", "", Vector2.Zero, new Vector2(760, 120), 40f, UiKit.Light, order: 11);
+        var l = UiKit.Text(banner, "Text", "", Vector2.Zero, new Vector2(760, 120), 40f, UiKit.CaptionInk, order: 11);
         l.Outline = UiKit.CaptionOutline;
         label = l;
         textSlots.Add(() => { var t = text(); if (t.Length > 0) l.Text = t; });

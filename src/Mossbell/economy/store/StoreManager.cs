@@ -29,7 +29,7 @@ public sealed partial class StoreManager : IPlayFeature
     /// <summary>The store's close button; it shows while the store is open.</summary>
     public Node? storeOnBtn;
     public Node? purchasedNoticeBanner, purchasedFrameNoticeBanner, notenoughMoneyAlertBanner, notenoughJewelAlertBanner, cantMoreFrameBanner;
-    public Rgba activeTabColor = new(255, 252, 244);
+    public Rgba activeTabColor = UiKit.CaptionInk;
     public Rgba deactiveTabColor = new(150, 132, 112);
     public LabeledButton[] tabBtns = [];
     public StoreList[] tabGroupTrs = [];
@@ -68,7 +68,11 @@ public sealed partial class StoreManager : IPlayFeature
         decoSizes = sceneData.decoSizes;
         hub.storeManager = this;
         BuildPanel(canvas);
-        hub.dataManager.languageMaster?.WhenApplied(ApplyTexts);
+        if (hub.dataManager.languageMaster is { } language)
+        {
+            language.Applied += ApplyTexts;
+            if (language.IsApplied) ApplyTexts();
+        }
         hub.backKeyTable.Register(BackKeyOrder.Store, "store panel", () => IsOpen, hub.hideStorePanel);
         if (hub.admobManager is { } ads) ads.completionHandlers[ChunbongAdKind] = completeChunbong;
     }
@@ -98,7 +102,7 @@ public sealed partial class StoreManager : IPlayFeature
         if (hub.zoomOutMode) hub.zoomIn();
         if (hub.sickleMode) hub.SickleModeDeactive();
         HideBannersOnSwitch();
-        ApplyTexts();
+        if (!textsApplied) ApplyTexts();
         storePanel?.SetActive(true);
         storeOnBtn?.SetActive(true);
         showStore(face);

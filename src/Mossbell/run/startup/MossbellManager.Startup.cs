@@ -195,6 +195,8 @@ public partial class MossbellManager
 
         loadedDataFlag = true;
         admobManager?.refreshAdsBtns();
+        // The self-watering mark was drawn for the record in memory before this one was loaded.
+        refreshAutoWaterBtn();
 
         ApplySeason(serverTime.Now);
         stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < GameConstants.FirstBigFrameStyle

@@ -50,7 +50,7 @@ public sealed class EditInput(MossbellManager hub, EditManager edit) : Component
                 case Tags.EditArea when node.GetComponent<EditArea>() is { myEditPlant: { } areaBody } && !hub.zoomOutMode:
                     if (areaBody.OnPress()) held = areaBody;
                     return;
-                case "Deco" when node.GetComponent<Deco>() is { myDecoInform: { } saved } deco && !hub.zoomOutMode:
+                case Tags.Deco when node.GetComponent<Deco>() is { myDecoInform: { } saved } deco && !hub.zoomOutMode:
                     edit.editPutinInvenDeco(saved, deco);
                     return;
             }

@@ -42,15 +42,17 @@ public static class EditScript
                 if (at is { } p && e.Edit.currentEditObj != null) Drag(e, p);
             }, ScriptStep.DoneThisFrame);
         });
-        r.Register("edit put-plant", "edit put-plant PLANT_SEQ [X Y]", a =>
+        r.Register("edit put-plant", "edit put-plant PLANT_SEQ|newest [X Y]", a =>
         {
             a.ExpectBetween(1, 3);
             if (a.Count == 2) throw a.Error("give both X and Y, or neither");
-            int seq = a.Int(0);
+            int seq = a.Words[0] == "newest" ? -1 : a.Int(0);
             Vector2? at = a.Count == 3 ? new Vector2(a.Float(1), a.Float(2)) : null;
             return new ImmediateCommand((c, cmd) =>
             {
                 var e = Require(c, cmd);
+                e.Edit.showInventory(e.Edit.Page);
+                if (seq == -1 && e.Edit.invenPlant.Count > 0) seq = e.Edit.invenPlant.Max(p => p.plant_seq);
                 int index = e.Edit.invenPlant.FindIndex(p => p.plant_seq == seq);
                 if (index < 0) throw cmd.Error($"plant {seq} is not in the inventory");
                 e.Edit.showInventory(index / EditManager.PageSize);

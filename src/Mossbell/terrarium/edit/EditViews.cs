@@ -52,8 +52,8 @@ public sealed class EditViews
         UiKit.Picture(inventory, PictureKeys.Panel, new Vector2(1060, 420), order: 1, blocksTaps: true);
         var header = UiKit.Group(inventory, "Header", new Vector2(-300, 150), -0.01f);
         UiKit.Picture(header, PictureKeys.PanelHeader, new Vector2(380, 90), order: 2);
-        var title = UiKit.Text(header, "Title", "", Vector2.Zero, new Vector2(340, 70), 38f, UiKit.Light, order: 3);
-        title.Outline = new Rgba(70, 56, 44, 140);
+        var title = UiKit.Text(header, "Title", "", Vector2.Zero, new Vector2(340, 70), 38f, UiKit.TitleInk, order: 3);
+        title.Outline = UiKit.CaptionOutline;
         Slot(title, 9);
 
         var plantCount = Counter(inventory, "PlantCount", new Vector2(40, 150), PictureKeys.PlantForList(0, 0), out var _);

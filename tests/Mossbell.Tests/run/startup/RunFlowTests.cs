@@ -130,6 +130,23 @@ public sealed class RunFlowTests
     }
 
     [Fact]
+    public void The_self_watering_mark_shows_the_loaded_records_frame()
+    {
+        using var f = new PlayFixture();
+        var saved = new PlayerData { user_id = "test", selected_preset_num = 3, made_food_index = -1 };
+        saved.myframe_properties[0] = 0;
+        Assert.True(f.Hub.dataManager.playerDataWrite(saved));
+        f.Settle();
+        // The record in memory before the start tap is a fresh one, whose first frame waters itself.
+        Assert.True(f.Hub.hud!.AutoWaterOn.ActiveSelf);
+        f.Tap("StartScreen");
+        f.Seconds(3f);
+        Assert.Equal(2, f.Hub.currentGameState);
+        Assert.False(f.Hub.hud.AutoWaterOn.ActiveSelf);
+        Assert.True(f.Hub.hud.AutoWaterOff.ActiveSelf);
+    }
+
+    [Fact]
     public void Away_on_the_start_screen_the_clock_stops_and_coming_back_fetches_the_time_again()
     {
         using var f = new PlayFixture();

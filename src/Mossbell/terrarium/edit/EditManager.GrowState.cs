@@ -1,6 +1,6 @@
 namespace Mossbell;
 
-/// <summary>The edit-mode manager; for now only its read-out of a plant's grow stage, which the store and the lab read too.</summary>
+/// <summary>The edit manager's read-out of a plant's grow stage, which the inventory, the store and the lab read.</summary>
 public partial class EditManager
 {
     /// <summary>Grow stage capped at 3 and the progress towards full growth in percent.</summary>
