@@ -49,6 +49,7 @@ public sealed class RecordRepair
         Weeds(r);
         Counters(r);
         Animals(r);
+        Achievements(r);
         Dates(r);
     }
 
@@ -195,6 +196,31 @@ public sealed class RecordRepair
             var a = r.myAnimals[i];
             a.visit_cnt = NotNegative(a.visit_cnt, $"myAnimals[{i}].visit_cnt");
             a.heart_cnt = NotNegative(a.heart_cnt, $"myAnimals[{i}].heart_cnt");
+        }
+    }
+
+    private void Achievements(PlayerData r)
+    {
+        var list = r.myAchieves;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is { } t && AchieveTargets.IsKnown(t.target_achieve)) continue;
+            Repaired($"myAchieves[{i}] has no known kind ({(list[i] is { } u ? N(u.target_achieve) : "empty")}); removed");
+            list.RemoveAt(i);
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            t.current_amount = NotNegative(t.current_amount, $"myAchieves[{i}].current_amount");
+            int kind = t.target_achieve, sub = t.target_array_num;
+            int fixedSub = AchieveTargets.IsPerAnimal(kind)
+                ? (sub < AchieveTargets.FirstAnimal || sub > AchieveTargets.LastAnimal ? AchieveTargets.FirstAnimal : sub)
+                : AchieveTargets.IsPerTrack(kind)
+                    ? (sub < 0 || sub >= AchieveTargets.TrackCount ? 0 : sub)
+                    : sub; // the other kinds never read their sub-target
+            if (fixedSub == sub) continue;
+            Repaired($"myAchieves[{i}] (kind {N(kind)}) aims at {N(sub)}, which it cannot count; set to {N(fixedSub)}");
+            t.target_array_num = fixedSub;
         }
     }
 

@@ -19,6 +19,7 @@ public static class GameScenes
         EditScript.Register(app);
         CareCommands.Register(app);
         AnimalsScript.Register(app);
+        FishingScript.Register(app);
         return app;
     }
 

@@ -73,6 +73,7 @@ public partial class MossbellManager
                 NoteTap(Tags.Worm);
                 return true;
             case Tags.WeedsSeed:
+                if (fishingManager?.PanelShowing == true) return true;
                 node.GetComponent<IGoneOnTap>()?.ImGone();
                 NoteTap(Tags.WeedsSeed);
                 return true;
@@ -122,6 +123,10 @@ public partial class MossbellManager
                 return false;
             case Tags.MushroomHouse:
                 NoteTap(Tags.MushroomHouse);
+                return false;
+            case Tags.FishingSpot:
+                fishingManager?.showFishingPlayBtn();
+                NoteTap(Tags.FishingSpot);
                 return false;
             case Tags.FrameSelect:
                 if (!node.Name.StartsWith(FrameMarkerPrefix, StringComparison.Ordinal)
