@@ -12,5 +12,8 @@ public static class PlayFeatures
         new StoreManager(),
         new EditManager(),
         new AnimalsFeature(),
+        new AchievementManager(),
+        new FishingManager(),
+        new TwoThousandManager(),
     ];
 }

@@ -127,7 +127,7 @@ public sealed class Watering
             hub.ShowNoticeText(hub.UiText(t => t.notice_msg, 2));
             return;
         }
-        hub.CountDeed("Watering");
+        hub.addAchieve_cnt(AchieveTarget.Watering);
         int r = hub.stage.Random.Range(0, 100);
         if (r < hub.foodRate_watering && !hub.guideMode) hub.CreateFoodObj(body.Owner);
         plant.water_status = 100;
