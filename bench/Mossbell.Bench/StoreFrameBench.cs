@@ -1,9 +1,3 @@
-using System.Diagnostics;
-using Mossbell.Art;
-using Mossbell.Desktop;
-using Mossbell.Desktop.Drawing;
-using Mossbell.Engine.Core;
-
 namespace Mossbell.Bench;
 
 /// <summary>
@@ -17,7 +11,6 @@ public static class StoreFrameBench
     public static int Run(string[] args)
     {
         string record = Path.GetFullPath(args.Length > 0 ? args[0] : "tests/Mossbell.Tests/terrarium/fixtures/fullest_world.json");
-        string script = Path.Combine(Path.GetTempPath(), $"store-bench-{Environment.ProcessId}.txt");
         var lines = new List<string>
         {
             "wait 1.5", $"care record \"{record}\"", "tap 0 0", "wait 16", "tap-button TakeButton", "wait 1",
@@ -38,42 +31,10 @@ public static class StoreFrameBench
             lines.Add("drag -250 60 30");
         }
         lines.AddRange(["log measure end", "release", "edit cancel", "edit close", "quit"]);
-        File.WriteAllLines(script, lines);
-
-        var log = new Log();
-        string phase = "warmup";
-        log.AddSink(line =>
-        {
-            if (line.Message.StartsWith("script: measure ", StringComparison.Ordinal)) phase = line.Message["script: measure ".Length..];
-            if (line.Level != LogLevel.Info) Console.Error.WriteLine($"{line.Level}: {line.Message}");
-        });
-        string data = Path.Combine(Path.GetTempPath(), $"store-bench-data-{Environment.ProcessId}");
-        var services = new HostServices(data, hasWindow: true);
-        var app = GameScenes.Configure(new MossbellApp(services, log));
-        // The network clock from the game service on loopback, as the desktop game runs it.
-        var service = Mossbell.Server.GameServer.StartAsync().GetAwaiter().GetResult();
-        app.PlayServices.TimeService = new HttpNetworkTimeService(new NetworkTimeSettings { GameServiceBaseUrl = service.BaseUrl });
-        var commands = app.ScriptCommands.Parse(File.ReadAllText(script));
-        var samples = new Dictionary<string, List<double>> { ["rest"] = new(), ["store"] = new(), ["store again"] = new(), ["edit rest"] = new(), ["drag"] = new() };
-        using (var game = new MossbellGame(app, new ScreenLayout(540, 960), FontLibrary.Load(), GeneratedPictureCatalog.ForDataFolder(data),
-                   host => new ScriptRunner(commands, app, host)))
-        {
-            game.FrameTimed = (update, draw, _) =>
-            {
-                if (samples.TryGetValue(phase, out var list)) list.Add((update + draw) * 1000.0 / Stopwatch.Frequency);
-            };
-            game.Run();
-        }
-        service.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        var hub = app.Play?.Hub;
+        var result = WindowScriptBench.Play("store", lines, "rest", "store", "store again", "edit rest", "drag");
+        var hub = result.App.Play?.Hub;
         Console.WriteLine($"store bench: {record}, plants in the record {hub?.dataManager.myPlayerData.savedPlants.Count}, plant objects {hub?.plantManager?.loadedPlant.Count}, edited at the end {hub?.editManager?.currentEditPlant_Clone?.plant_seq}");
-        foreach (var (name, list) in samples)
-        {
-            list.Sort();
-            if (list.Count == 0) { Console.WriteLine($"{name}: no frames"); continue; }
-            Console.WriteLine($"{name}: {list.Count} frames, median {list[list.Count / 2]:0.00} ms, p99 {list[(int)(list.Count * 0.99)]:0.00} ms, max {list[^1]:0.00} ms");
-        }
-        try { Directory.Delete(data, true); } catch (IOException) { }
+        WindowScriptBench.Report(result);
         return 0;
     }
 }

@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using Mossbell.Art;
-using Mossbell.Desktop;
-using Mossbell.Desktop.Drawing;
 using Mossbell.Engine.Core;
 
 namespace Mossbell.Bench;
@@ -52,7 +49,6 @@ public static class TwoThousandBench
 
     private static int Frame()
     {
-        string script = Path.Combine(Path.GetTempPath(), $"board-bench-{Environment.ProcessId}.txt");
         var lines = new List<string>
         {
             "wait 1", "wait-clock", "tap 0 -400", "wait 1", "tap-button GuestButton", "wait 2.5", "tap-button SelectButton", "wait 0.5",
@@ -62,42 +58,11 @@ public static class TwoThousandBench
         string[] keys = ["Left", "Up", "Right", "Down"];
         for (int i = 0; i < 60; i++) { lines.Add($"key {keys[i % 4]}"); lines.Add("wait 0.4"); }
         lines.AddRange(["log measure end", "quit"]);
-        File.WriteAllLines(script, lines);
-
-        var log = new Log();
-        string phase = "warmup";
-        log.AddSink(line =>
-        {
-            if (line.Message.StartsWith("script: measure ", StringComparison.Ordinal)) phase = line.Message["script: measure ".Length..];
-            if (line.Level != LogLevel.Info) Console.Error.WriteLine($"{line.Level}: {line.Message}");
-        });
-        string data = Path.Combine(Path.GetTempPath(), $"board-bench-data-{Environment.ProcessId}");
-        var services = new HostServices(data, hasWindow: true);
-        var app = GameScenes.Configure(new MossbellApp(services, log));
-        var service = Mossbell.Server.GameServer.StartAsync().GetAwaiter().GetResult();
-        app.PlayServices.TimeService = new HttpNetworkTimeService(new NetworkTimeSettings { GameServiceBaseUrl = service.BaseUrl });
-        var commands = app.ScriptCommands.Parse(File.ReadAllText(script));
-        var samples = new Dictionary<string, List<double>> { ["home"] = new(), ["rest"] = new(), ["play"] = new() };
-        using (var game = new MossbellGame(app, new ScreenLayout(540, 960), FontLibrary.Load(), GeneratedPictureCatalog.ForDataFolder(data),
-                   host => new ScriptRunner(commands, app, host)))
-        {
-            game.FrameTimed = (update, draw, _) =>
-            {
-                if (samples.TryGetValue(phase, out var list)) list.Add((update + draw) * 1000.0 / Stopwatch.Frequency);
-            };
-            game.Run();
-        }
-        service.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        var m = app.Play?.Hub?.twoThousandManager;
+        var result = WindowScriptBench.Play("board", lines, "home", "rest", "play");
+        var hub = result.App.Play?.Hub;
+        var m = hub?.twoThousandManager;
         Console.WriteLine($"2048 frame bench: board open {m?.PlayShowing}, score {m?.score}, max tile {m?.Board.MaxTile()}, tiles {m?.Views.TileLayer.Children.Count}");
-        foreach (var (name, list) in samples)
-        {
-            list.Sort();
-            if (list.Count == 0) { Console.WriteLine($"{name}: no frames"); continue; }
-            Console.WriteLine($"{name}: {list.Count} frames, median {list[list.Count / 2]:0.00} ms, p99 {list[(int)(list.Count * 0.99)]:0.00} ms, max {list[^1]:0.00} ms");
-        }
-        try { Directory.Delete(data, true); } catch (IOException) { }
-        try { File.Delete(script); } catch (IOException) { }
+        WindowScriptBench.Report(result);
         return 0;
     }
 }
