@@ -12,5 +12,6 @@ public static class PlayFeatures
         new StoreManager(),
         new EditManager(),
         new AnimalsFeature(),
+        new CatLabManager(),
     ];
 }
