@@ -16,6 +16,7 @@ public static class GameScenes
         TerrariumScript.Register(app);
         StoreScript.Register(app);
         EditScript.Register(app);
+        CatLabScript.Register(app);
         CareCommands.Register(app);
         AnimalsScript.Register(app);
         return app;
