@@ -57,7 +57,7 @@ public sealed partial class CatLabManager
     private void BuildViews(Node canvas)
     {
         var home = hub.views.playPanel ?? canvas;
-        var button = UiKit.Button(home, "CatlabButton", "", new Vector2(330, -420), new Vector2(260, 130), showcatLabPanel, "yellow", 34f);
+        var button = UiKit.Button(home, "CatlabButton", "", new Vector2(20, 400), new Vector2(260, 130), showcatLabPanel, "yellow", 34f);
         UiKit.PictureNode(button.Node, "Icon", PictureKeys.Icon("lab"), new Vector2(-80, 0), new Vector2(84, 84), order: 3);
         button.Label.Owner.LocalPosition = new Vector3(40, 0, 0);
         button.Label.BoxSize = new Vector2(160, 100);
@@ -212,12 +212,12 @@ public sealed partial class CatLabManager
         return banner;
     }
 
-    /// <summary>The mushroom house in the first frame; a press on it shows the lab button.</summary>
+    /// <summary>The mushroom house on the roof of the first frame; a press on it shows the lab button.</summary>
     private void BuildMushroomHouse()
     {
         if (hub.framePlaces.Length == 0) return;
         var house = hub.DecosAnchor(0).CreateChild("MushroomHouse");
-        house.LocalPosition = new Vector3(2.7f, -1.4f, -90f);
+        house.LocalPosition = new Vector3(3.4f, 6.2f, -90f);
         house.Tag = Tags.MushroomHouse;
         house.AddComponent(new BoxCollider2D { Size = new Vector2(2.2f, 2.2f) });
         house.AddComponent(new Sprite { Picture = PictureKeys.Place("mushroom_house"), Size = new Vector2(2.4f, 2.4f) });
