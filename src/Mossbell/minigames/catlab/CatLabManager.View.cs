@@ -29,7 +29,7 @@ public sealed class LabPickerSlot
 public sealed partial class CatLabManager
 {
     public static readonly Vector2 CardSize = new(1000, 1500);
-    private const float RecipeStepX = 310f, RecipeStepY = 420f;
+    private const float RecipeStepX = 310f, RecipeStepY = 420f, SlotStep = 310f;
 
     public Node? catlabBtn, labPanel, recipePanel, mergePanel, pickerPanel;
     public Node? mushroomHouse;
@@ -135,7 +135,7 @@ public sealed partial class CatLabManager
         for (int s = SlotCommon; s <= SlotDeco; s++)
         {
             int slot = s;
-            var b = UiKit.Button(slots, $"Slot{s}", "", new Vector2((s - 1) * 310, 0), new Vector2(290, 200), () => showSetPlantPanel(slot), "blue", 32f);
+            var b = UiKit.Button(slots, $"Slot{s}", "", new Vector2((s - 1) * SlotStep, 0), new Vector2(290, 200), () => showSetPlantPanel(slot), "blue", 32f);
             b.Label.Owner.LocalPosition = new Vector3(0, 45, 0);
             b.Label.BoxSize = new Vector2(260, 70);
             Bind(b.Label, 3 + s);

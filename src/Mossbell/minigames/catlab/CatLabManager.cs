@@ -237,12 +237,16 @@ public sealed partial class CatLabManager : IPlayFeature
     {
         if (CurrentTier is not { } tier) return;
         bool ready = true;
+        int shown = 0, used = Enumerable.Range(SlotCommon, 3).Count(s => Required(tier, s) > 0);
         for (int s = SlotCommon; s <= SlotDeco; s++)
         {
             int need = Required(tier, s), have = Assets.Of(s).Count;
             var view = slotBtns[s];
             view.Root.SetActive(need > 0);
             if (need <= 0) continue;
+            // The slots in use stand side by side, centred.
+            var at = view.Root.LocalPosition;
+            view.Root.LocalPosition = new System.Numerics.Vector3((shown++ - (used - 1) / 2f) * SlotStep, at.Y, at.Z);
             view.Count.Text = string.Create(CultureInfo.InvariantCulture, $"{have}/{need}");
             bool short_ = have < need;
             view.Count.Color = short_ ? mergeNotyetColor : mergeCompleteColor;
