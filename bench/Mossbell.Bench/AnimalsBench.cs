@@ -13,7 +13,7 @@ public static class AnimalsBench
     public static int Run(string[] args)
     {
         string file = Path.GetFullPath(args.Length > 1 ? args[1] : "tests/Mossbell.Tests/terrarium/fixtures/fullest_world.json");
-        int runs = args.Length > 2 ? int.Parse(args[2]) : 2000;
+        int runs = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 2000;
         string folder = Path.Combine(Path.GetTempPath(), "mossbell-animals-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         try

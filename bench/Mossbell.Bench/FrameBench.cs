@@ -32,8 +32,8 @@ public static class FrameBench
             shot = Path.GetFullPath(args[shotAt + 1]);
             args = args[..shotAt].Concat(args[(shotAt + 2)..]).ToArray();
         }
-        int sprites = args.Length > 0 ? int.Parse(args[0]) : 5000;
-        int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
+        int sprites = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 5000;
+        int frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600;
 
         var services = new HostServices(Path.Combine(Path.GetTempPath(), "mossbell-bench"), hasWindow: true);
         var app = new MossbellApp(services);
@@ -143,13 +143,13 @@ public static class FrameBench
                 const int n = 64;
                 var rgba = new byte[n * n * 4];
                 for (int y = 0; y < n; y++)
-                for (int x = 0; x < n; x++)
-                {
-                    float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(n / 2f));
-                    int i = (y * n + x) * 4;
-                    rgba[i] = (byte)(120 + k * 15); rgba[i + 1] = (byte)(200 - k * 10); rgba[i + 2] = 150;
-                    rgba[i + 3] = (byte)Math.Clamp((n / 2f - d) * 255f, 0, 255);
-                }
+                    for (int x = 0; x < n; x++)
+                    {
+                        float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(n / 2f));
+                        int i = (y * n + x) * 4;
+                        rgba[i] = (byte)(120 + k * 15); rgba[i + 1] = (byte)(200 - k * 10); rgba[i + 2] = 150;
+                        rgba[i + 3] = (byte)Math.Clamp((n / 2f - d) * 255f, 0, 255);
+                    }
                 pictures["bench/" + k] = new Picture("bench/" + k, n, n, rgba);
             }
         }

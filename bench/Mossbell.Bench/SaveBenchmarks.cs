@@ -10,6 +10,7 @@ namespace Mossbell.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [SimpleJob(warmupCount: 3, iterationCount: 20)]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The benchmark runner calls Cleanup, which disposes the store.")]
 public class SaveBenchmarks
 {
     private string folder = "";

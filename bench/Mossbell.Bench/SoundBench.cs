@@ -14,7 +14,7 @@ public static class SoundBench
     {
         switch (args[0])
         {
-            case "sound-start": return Start(args.Length > 1 ? int.Parse(args[1]) : 3);
+            case "sound-start": return Start(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3);
             case "sound-dump": return Dump(args.Length > 1 ? args[1] : "sound-dump");
             case "sound-wav" or "sound-wav-child": return SoundWavCheck.Run(args);
             case "sound-screenshot": return SoundScreenshot.Run(args.Length > 1 ? args[1] : "music-panel.png");

@@ -29,7 +29,7 @@ public static class TerrariumFrameBench
     public static int Run(string[] args)
     {
         string record = Path.GetFullPath(args.Length > 1 ? args[1] : "tests/Mossbell.Tests/terrarium/fixtures/fullest_world.json");
-        int seconds = args.Length > 2 ? int.Parse(args[2]) : 10;
+        int seconds = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 10;
         var owned = OwnedFrames(record);
         string visits = string.Concat(owned.Select(k => $"world frame {k}\nwait 0.5\n"));
         string script = Path.Combine(Path.GetTempPath(), $"terrarium-bench-{Environment.ProcessId}.txt");

@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Mossbell.Art.Painters;
+using SkiaSharp;
 
 namespace Mossbell.Art;
 

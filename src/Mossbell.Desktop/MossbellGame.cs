@@ -147,6 +147,7 @@ public sealed class MossbellGame : Game, IScriptHost
 
     protected override void UnloadContent()
     {
+        renderer?.Dispose();
         audio?.Dispose();
         pictures?.Dispose();
         base.UnloadContent();

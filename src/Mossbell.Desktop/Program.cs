@@ -1,7 +1,7 @@
 using Mossbell;
+using Mossbell.Art;
 using Mossbell.Desktop;
 using Mossbell.Desktop.Drawing;
-using Mossbell.Art;
 using Mossbell.Engine.Core;
 
 namespace Mossbell.Desktop

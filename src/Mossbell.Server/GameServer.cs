@@ -37,8 +37,9 @@ public sealed class GameServer : IAsyncDisposable
     /// Starts the service on 127.0.0.1; port 0 takes a free port. The clock is the system's unless given.
     /// Its log lines of <paramref name="minimumLevel"/> and above go to <paramref name="log"/> (none when it is null).
     /// </summary>
-    public static async Task<GameServer> StartAsync(int port = 0, TimeProvider? clock = null, CancellationToken cancellationToken = default,
-        Action<LogLevel, string>? log = null, LogLevel minimumLevel = LogLevel.Warning, int maxConnections = InProcessMaxConnections)
+    public static async Task<GameServer> StartAsync(int port = 0, TimeProvider? clock = null,
+        Action<LogLevel, string>? log = null, LogLevel minimumLevel = LogLevel.Warning, int maxConnections = InProcessMaxConnections,
+        CancellationToken cancellationToken = default)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();

@@ -154,12 +154,19 @@ public sealed class CatalogueCoverageTests
     }
 
     [Theory]
-    [InlineData("weed")] [InlineData("litter")] [InlineData("item")] [InlineData("icon")] [InlineData("statue")] [InlineData("animal.present")] [InlineData("plant.special")] [InlineData("event")]
+    [InlineData("weed")]
+    [InlineData("litter")]
+    [InlineData("item")]
+    [InlineData("icon")]
+    [InlineData("statue")]
+    [InlineData("animal.present")]
+    [InlineData("plant.special")]
+    [InlineData("event")]
     public void The_home_icons_and_the_small_things_each_have_their_own_face(string category)
     {
         // Two keys of one category must never come out pixel for pixel the same.
         var pictures = Catalog.Value.Keys.Where(k => k.StartsWith(category + "/", StringComparison.Ordinal)).Select(k => Catalog.Value.Get(k)!).ToList();
-        var twins = pictures.GroupBy(p => Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(p.Rgba)))
+        var twins = pictures.GroupBy(p => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(p.Rgba)))
             .Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Key))).ToList();
         Assert.True(twins.Count == 0, string.Join("\n", twins));
     }
@@ -195,7 +202,7 @@ public sealed class CatalogueCoverageTests
         foreach (var key in Catalog.Value.Keys.Where(k => k.StartsWith("plant/", StringComparison.Ordinal)))
         {
             var parts = key.Split('/');
-            int id = int.Parse(parts[1]);
+            int id = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
             bool big = parts[2] == "big";
             var p = Catalog.Value.Get(key)!;
             int line = (int)(p.Height * (1 - Keys.FoliageStart(id, big)));

@@ -6,6 +6,7 @@ namespace Mossbell.Desktop.Tests;
 /// SIGTERM and SIGINT end a real game process as closing the window does: it pauses, saves and ends.
 /// The saved record is removed just before the signal, so only the save on the signal can bring it back.
 /// </summary>
+[Collection(RealWindowCollection.Name)]
 public sealed class EndSignalTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mossbell-signal").FullName;

@@ -5,6 +5,7 @@ namespace Mossbell.Desktop.Tests;
 /// sentence and exit code 2 before the game starts, never with a crash; good ones play.
 /// </summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+[Collection(RealWindowCollection.Name)]
 public sealed class LaunchProbeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mossbell-launch").FullName;

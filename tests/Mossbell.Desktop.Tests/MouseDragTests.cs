@@ -8,6 +8,7 @@ namespace Mossbell.Desktop.Tests;
 /// A real mouse drag in the window, made with the X server's test extension (as a hand on the mouse
 /// would), read by the desktop host's own input path.
 /// </summary>
+[Collection(RealWindowCollection.Name)]
 public class MouseDragTests
 {
     private const int Width = 540, Height = 960;
@@ -67,30 +68,30 @@ public class MouseDragTests
             int screen = X.XDefaultScreen(display);
             int left = (X.XDisplayWidth(display, screen) - Width) / 2, top = (X.XDisplayHeight(display, screen) - Height) / 2;
             (int X, int Y) from = (140, 560), to = (420, 470);
-            X.XTestFakeMotionEvent(display, screen, left + from.X, top + from.Y, 0);
-            X.XFlush(display);
+            _ = X.XTestFakeMotionEvent(display, screen, left + from.X, top + from.Y, 0);
+            _ = X.XFlush(display);
             Thread.Sleep(150);
             // A first click gives the window the focus (there is no window manager to do it).
-            X.XTestFakeButtonEvent(display, 1, true, 0);
-            X.XFlush(display);
+            _ = X.XTestFakeButtonEvent(display, 1, true, 0);
+            _ = X.XFlush(display);
             Thread.Sleep(200);
-            X.XTestFakeButtonEvent(display, 1, false, 0);
-            X.XFlush(display);
+            _ = X.XTestFakeButtonEvent(display, 1, false, 0);
+            _ = X.XFlush(display);
             Thread.Sleep(1500);
-            X.XTestFakeButtonEvent(display, 1, true, 0);
-            X.XFlush(display);
+            _ = X.XTestFakeButtonEvent(display, 1, true, 0);
+            _ = X.XFlush(display);
             Thread.Sleep(200);
             // The moves warp the pointer, as desktop automation tools and remote desktops do.
             var root = X.XRootWindow(display, screen);
             for (int i = 1; i <= 20; i++)
             {
-                X.XWarpPointer(display, IntPtr.Zero, root, 0, 0, 0, 0, left + from.X + (to.X - from.X) * i / 20, top + from.Y + (to.Y - from.Y) * i / 20);
-                X.XFlush(display);
+                _ = X.XWarpPointer(display, IntPtr.Zero, root, 0, 0, 0, 0, left + from.X + (to.X - from.X) * i / 20, top + from.Y + (to.Y - from.Y) * i / 20);
+                _ = X.XFlush(display);
                 Thread.Sleep(40);
             }
             WaitForFile(Path.Combine(folder, "held.json"), game);
-            X.XTestFakeButtonEvent(display, 1, false, 0);
-            X.XFlush(display);
+            _ = X.XTestFakeButtonEvent(display, 1, false, 0);
+            _ = X.XFlush(display);
 
             var care = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "held.json")))!["state"]!["care"]!;
             Assert.True((bool)care["sickleMode"]!);
@@ -101,7 +102,7 @@ public class MouseDragTests
         }
         finally
         {
-            X.XCloseDisplay(display);
+            _ = X.XCloseDisplay(display);
             if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
             game?.Dispose();
         }

@@ -200,7 +200,7 @@ public class RunTextFitTests
 
         int dearest = hub.dataManager.plantInformData.plants.Max(p => p.price);
         hub.revivePanel!.Fill(PictureKeys.PlantForList(0, 0), hub.UiText(t => t.waterings, 4), hub.UiText(t => t.waterings, 5),
-            string.Format(hub.UiText(t => t.waterings, 6), MossbellManager.RevivePriceOf(dearest)), hub.UiText(t => t.waterings, 7));
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, hub.UiText(t => t.waterings, 6), MossbellManager.RevivePriceOf(dearest)), hub.UiText(t => t.waterings, 7));
         CheckShown("revive panel", hub.revivePanel.Root);
         CheckShown("self-watering purchase", hub.auto_water_buy_panel!.Root);
         CheckShown("rainbow box offer", hub.adsRainbowPopup!.Root);

@@ -6,6 +6,7 @@ namespace Mossbell.Desktop.Tests;
 /// where the switches are off or the sound was stopped, and a silent run with one log line when there
 /// is no device. The measuring harness is the bench's "sound-wav" check.
 /// </summary>
+[Collection(RealWindowCollection.Name)]
 public class SoundWaveTests
 {
     private static string BenchDll()

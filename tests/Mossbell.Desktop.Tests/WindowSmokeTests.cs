@@ -4,6 +4,7 @@ using StbImageSharp;
 namespace Mossbell.Desktop.Tests;
 
 /// <summary>Plays the intro in the real window and looks at the screenshot's pixels.</summary>
+[Collection(RealWindowCollection.Name)]
 public class WindowSmokeTests
 {
     private const int Width = 540, Height = 960;
@@ -57,11 +58,11 @@ public class WindowSmokeTests
         int bandBottom = (int)(Height / 2f + (content.Box.Y / 2f - content.Position.Y) * scale);
         int inside = 0, outside = 0;
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            if (!IsText(x, y)) continue;
-            if (y >= bandTop && y <= bandBottom) inside++; else outside++;
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                if (!IsText(x, y)) continue;
+                if (y >= bandTop && y <= bandBottom) inside++; else outside++;
+            }
         Assert.True(inside > 400, $"only {inside} text-coloured pixels in the message band");
         Assert.Equal(0, outside);
         Assert.True(Near(image, 5, 5, background.R, background.G, background.B, 3),
@@ -80,8 +81,8 @@ public class WindowSmokeTests
         var text = IntroContent.Load().TextColor;
         int left = 0, right = 0;
         for (int y = 0; y < image.Height; y++)
-        for (int x = 0; x < image.Width; x++)
-            if (Near(image, x, y, text.R, text.G, text.B, 40)) { if (x < image.Width / 2) left++; else right++; }
+            for (int x = 0; x < image.Width; x++)
+                if (Near(image, x, y, text.R, text.G, text.B, 40)) { if (x < image.Width / 2) left++; else right++; }
         Assert.True(left > 100 && right > 100, $"text pixels left {left}, right {right}");
         Assert.InRange(left / (double)right, 0.6, 1.6);
     }

@@ -38,7 +38,7 @@ public class PhysicsTests
 
         sickle.Owner.LocalPosition = new Vector3(3.2f, 0, 0); // crosses w1 and w2, ends inside w3
         stage.Step(0.016f);
-        var sickleEvents = events.Where(e => e.StartsWith("sickle")).ToList();
+        var sickleEvents = events.Where(e => e.StartsWith("sickle", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "sickle+w1", "sickle-w1", "sickle+w2", "sickle-w2", "sickle+w3" }, sickleEvents);
         Assert.Contains("w2+sickle", events);
 
@@ -84,7 +84,7 @@ public class PhysicsTests
         for (int i = 0; i < 40; i++) Add($"row{i}", new Vector2(-20 + i, 8), new BoxCollider2D { Size = new Vector2(3, 1) });
         stage.Step(0.016f);
         Assert.Equal(new[] { "left", "right", "twin", "wide" },
-            events.Where(e => e.StartsWith("t+")).Select(e => e[2..]).OrderBy(x => x));
+            events.Where(e => e.StartsWith("t+", StringComparison.Ordinal)).Select(e => e[2..]).OrderBy(x => x));
         Assert.Equal(8, events.Count); // each contact is heard by both sides, none among the plain ones
 
         events.Clear();

@@ -42,8 +42,8 @@ public class TapOrderTests
     private static IEnumerable<Vector2> Grid()
     {
         for (float x = -8.75f; x <= 8.75f; x += 0.5f)
-        for (float y = -8.75f; y <= 8.75f; y += 0.5f)
-            yield return new Vector2(x, y);
+            for (float y = -8.75f; y <= 8.75f; y += 0.5f)
+                yield return new Vector2(x, y);
     }
 
     [Theory]

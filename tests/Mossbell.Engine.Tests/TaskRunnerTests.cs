@@ -182,7 +182,7 @@ public class TaskRunnerTests
         stage.Tasks.StartTask(owner, Good());
         Frames(1);
         Assert.Equal(new[] { "good" }, trace);
-        Assert.Contains(stage.Log.Recent, l => l.Level == Core.LogLevel.Error && l.Message.StartsWith("Exception in task Bad") && l.Message.Contains("boom"));
+        Assert.Contains(stage.Log.Recent, l => l.Level == Core.LogLevel.Error && l.Message.StartsWith("Exception in task Bad", StringComparison.Ordinal) && l.Message.Contains("boom"));
         Assert.Equal(0, stage.Tasks.RunningCount);
     }
 

@@ -3,13 +3,13 @@
 using Mossbell.Art;
 using SkiaSharp;
 
-var outDir = args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "out/sheets";
+var outDir = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "out/sheets";
 int cell = 200;
 string? cacheFolder = null;
 var prefixes = new List<string>();
 for (int i = 1; i < args.Length; i++)
 {
-    if (args[i] == "--cell" && i + 1 < args.Length) cell = int.Parse(args[++i]);
+    if (args[i] == "--cell" && i + 1 < args.Length) cell = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
     else if (args[i] == "--cache" && i + 1 < args.Length) cacheFolder = args[++i];
     else prefixes.Add(args[i]);
 }

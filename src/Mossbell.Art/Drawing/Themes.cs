@@ -24,7 +24,12 @@ internal static class Themes
     /// <summary>The theme of a season number: 0 none, 1 Christmas, 2 Valentine, 3 environment day, 4 spring, 5 Halloween.</summary>
     public static Theme ForSeason(int season) => season switch
     {
-        1 => Christmas, 2 => Valentine, 3 => Environment, 4 => Spring, 5 => Halloween, _ => Day,
+        1 => Christmas,
+        2 => Valentine,
+        3 => Environment,
+        4 => Spring,
+        5 => Halloween,
+        _ => Day,
     };
 
     private static readonly Theme[] Cycle = [Day, Spring, Autumn, Environment, Sunset, Valentine, Christmas, Dusk];

@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Mossbell.Art.Drawing;
+using SkiaSharp;
 
 namespace Mossbell.Art.Painters;
 

@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Mossbell.Art.Drawing;
+using SkiaSharp;
 
 namespace Mossbell.Art.Painters;
 
@@ -165,12 +165,14 @@ internal static class GiftPainter
             }
             case Gift.NestCharm: Charm(c, Ink.Hex(0xD9B27C), seed, (x, y) => Nest(c, x, y, 1f, Ink.Hex(0xC9A06A))); break;
             case Gift.MudNestCharm: Charm(c, Ink.Hex(0xE8D07A), seed, (x, y) => Nest(c, x, y, 1.1f, Ink.Hex(0x9A7050))); break;
-            case Gift.HoneycombCharm: Charm(c, Ink.Hex(0xE8707A), seed, (x, y) =>
+            case Gift.HoneycombCharm:
+                Charm(c, Ink.Hex(0xE8707A), seed, (x, y) =>
             {
                 for (int i = 0; i < 3; i++)
                     using (var cell = Ink.Star(x - 13 + i % 2 * 26, y - 10 + i / 2 * 22 + (i == 2 ? 0 : 0), 15, 13, 6, 0)) Ink.Soft(c, cell, Ink.Hex(0xF2B33A), 2.5f);
             }); break;
-            case Gift.FurCharm: Charm(c, Ink.Hex(0x8CC47A), seed, (x, y) =>
+            case Gift.FurCharm:
+                Charm(c, Ink.Hex(0x8CC47A), seed, (x, y) =>
             {
                 using var tuft = Ink.Leaf(x, y + 30, 60, 22, 0, 0.1f);
                 Ink.Soft(c, tuft, Ink.Hex(0x8E8A8C));
@@ -178,7 +180,8 @@ internal static class GiftPainter
                 Ink.Flat(c, stripe, Ink.Hex(0xF4F0EC));
                 Ink.LineTo(c, x - 12, y + 10, x + 12, y + 10, Ink.Hex(0x6FAE58), 5);
             }); break;
-            case Gift.LeafCharm: Charm(c, Ink.Hex(0xE8505B), seed, (x, y) =>
+            case Gift.LeafCharm:
+                Charm(c, Ink.Hex(0xE8505B), seed, (x, y) =>
             {
                 using var l = Ink.Leaf(x, y + 34, 60, 24, 0, 0.1f);
                 Ink.Soft(c, l, Ink.Hex(0x5FB86A));
@@ -217,7 +220,8 @@ internal static class GiftPainter
             case Gift.SpotPebble: Pebble(c, Ink.Hex(0xB8B4AA), seed, (x, y) => { foreach (var (dx, dy) in new[] { (-16, -6), (6, -12), (14, 8) }) Ink.Dot(c, x + dx, y + dy, 6, Ink.Hex(0x5E9C4A)); }); break;
             case Gift.DreamPebble: Pebble(c, Ink.Hex(0xE8E4F4), seed, (x, y) => { Ink.Glow(c, x, y, 40, Ink.Alpha(Ink.Hex(0xF6F0FF), 0.6f)); using var moon = Crescent(x, y, 14); Ink.Soft(c, moon, Ink.Hex(0xFFF2B0), 1.5f); }); break;
             case Gift.SmoothPebble: Pebble(c, Ink.Hex(0x9AA4A8), seed, (x, y) => Ink.Gleam(c, x - 12, y - 10, 12, 7, 0.6f)); break;
-            case Gift.HomeStone: Pebble(c, Ink.Hex(0xC9B89A), seed, (x, y) =>
+            case Gift.HomeStone:
+                Pebble(c, Ink.Hex(0xC9B89A), seed, (x, y) =>
             {
                 using var band = Ink.Oval(x, y, 40, 8);
                 Ink.Edge(c, band, Ink.Hex(0xF4EEE0), 4);

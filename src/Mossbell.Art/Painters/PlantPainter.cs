@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Mossbell.Art.Drawing;
+using SkiaSharp;
 
 namespace Mossbell.Art.Painters;
 
@@ -429,9 +429,24 @@ internal static class PlantPainter
                 }
                 break;
             }
-            case Foliage.Clover: case Foliage.Bell: case Foliage.Lily: case Foliage.Rose: case Foliage.Sunflower: case Foliage.Reed:
-            case Foliage.Stump: case Foliage.LilyPad: case Foliage.Treehouse: case Foliage.Windmill: case Foliage.SnowGlobe: case Foliage.Holly:
-            case Foliage.CandyCane: case Foliage.Ghost: case Foliage.WitchHat: case Foliage.Kelp: case Foliage.Sprouts: case Foliage.Planet:
+            case Foliage.Clover:
+            case Foliage.Bell:
+            case Foliage.Lily:
+            case Foliage.Rose:
+            case Foliage.Sunflower:
+            case Foliage.Reed:
+            case Foliage.Stump:
+            case Foliage.LilyPad:
+            case Foliage.Treehouse:
+            case Foliage.Windmill:
+            case Foliage.SnowGlobe:
+            case Foliage.Holly:
+            case Foliage.CandyCane:
+            case Foliage.Ghost:
+            case Foliage.WitchHat:
+            case Foliage.Kelp:
+            case Foliage.Sprouts:
+            case Foliage.Planet:
                 PlantShapes.Draw(cv, d, cx, baseY, height, w, big, festive, rng);
                 break;
             case Foliage.Pine:

@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Mossbell.Art.Drawing;
+using SkiaSharp;
 using static Mossbell.Art.Painters.PlantPainter;
 
 namespace Mossbell.Art.Painters;
@@ -427,8 +427,11 @@ internal static class PlantShapes
             cane.ArcTo(new SKRect(x - (dir < 0 ? 2 * hook : 0), top - hook, x + (dir > 0 ? 2 * hook : 0), top + hook), 180, dir * 180, false);
             cane.RLineTo(0, hook * 0.8f);
             Ink.Stroke(cv, cane, Ink.Hex(0xFFFFFF), 9);
-            using var stripes = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9, Color = d.Bloom, StrokeCap = SKStrokeCap.Butt,
-                PathEffect = SKPathEffect.CreateDash([7, 7], 0) };
+            using var stripes = new SKPaint
+            {
+                IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9, Color = d.Bloom, StrokeCap = SKStrokeCap.Butt,
+                PathEffect = SKPathEffect.CreateDash([7, 7], 0)
+            };
             cv.DrawPath(cane, stripes);
             Ink.Edge(cv, cane, Ink.Alpha(Ink.Dark(d.Bloom, 0.4f), 0.25f), 1);
             Daisy(cv, x + dir * hook * 2, top + hook * 1.6f, w * 0.035f, Ink.Hex(0xFFFFFF), false);

@@ -9,8 +9,10 @@ namespace Mossbell.Desktop.Drawing;
 /// Draws swaying foliage meshes: consecutive meshes of one texture go out in one indexed draw, in window
 /// pixels, with the same premultiplied blending as the sprite batch.
 /// </summary>
-public sealed class FoliageMeshDrawer
+public sealed class FoliageMeshDrawer : IDisposable
 {
+    public void Dispose() => effect.Dispose();
+
     private const int MaxVertices = 16000;
 
     private readonly GraphicsDevice device;

@@ -137,18 +137,18 @@ public sealed class PictureTextures : IDisposable
         var edge = new Vector3(196, 186, 172);
         var pixels = new Color[n * n];
         for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
-        {
-            // Signed distance to the rounded rectangle's border (negative inside).
-            float px = MathF.Abs(x + 0.5f - n / 2f) - (n / 2f - radius - 1f);
-            float py = MathF.Abs(y + 0.5f - n / 2f) - (n / 2f - radius - 1f);
-            float outside = new Vector2(MathF.Max(px, 0), MathF.Max(py, 0)).Length() + MathF.Min(MathF.Max(px, py), 0);
-            float d = outside - radius;
-            float alpha = Math.Clamp(0.5f - d, 0f, 1f);
-            float rimMix = Math.Clamp(d + rim + 0.5f, 0f, 1f);
-            var c = Vector3.Lerp(face, edge, rimMix) * alpha;
-            pixels[y * n + x] = new Color((int)c.X, (int)c.Y, (int)c.Z, (int)(alpha * 255));
-        }
+            for (int x = 0; x < n; x++)
+            {
+                // Signed distance to the rounded rectangle's border (negative inside).
+                float px = MathF.Abs(x + 0.5f - n / 2f) - (n / 2f - radius - 1f);
+                float py = MathF.Abs(y + 0.5f - n / 2f) - (n / 2f - radius - 1f);
+                float outside = new Vector2(MathF.Max(px, 0), MathF.Max(py, 0)).Length() + MathF.Min(MathF.Max(px, py), 0);
+                float d = outside - radius;
+                float alpha = Math.Clamp(0.5f - d, 0f, 1f);
+                float rimMix = Math.Clamp(d + rim + 0.5f, 0f, 1f);
+                var c = Vector3.Lerp(face, edge, rimMix) * alpha;
+                pixels[y * n + x] = new Color((int)c.X, (int)c.Y, (int)c.Z, (int)(alpha * 255));
+            }
         return pixels;
     }
 

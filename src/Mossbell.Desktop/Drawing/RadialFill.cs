@@ -6,8 +6,10 @@ using Num = System.Numerics;
 namespace Mossbell.Desktop.Drawing;
 
 /// <summary>Draws a radially filled picture as a fan of triangles: from the top, clockwise, like a clock hand.</summary>
-public sealed class RadialFill
+public sealed class RadialFill : IDisposable
 {
+    public void Dispose() => effect.Dispose();
+
     private const int Segments = 96;
 
     private readonly GraphicsDevice device;

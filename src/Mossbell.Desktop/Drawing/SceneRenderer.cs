@@ -11,7 +11,7 @@ namespace Mossbell.Desktop.Drawing;
 /// then higher Order, then later in the tree), the order taps use too. Opacity groups multiply the
 /// alpha of everything under them.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Picture pixels per world unit for the corners of sliced world sprites; on the canvas one pixel is one unit.</summary>
     public const float WorldPixelsPerUnit = 100f;
@@ -33,6 +33,14 @@ public sealed class SceneRenderer
         batch = new QuadBatch(device);
         radial = new RadialFill(device);
         meshes = new FoliageMeshDrawer(device);
+    }
+
+    /// <summary>Gives back the GPU buffers and effects; the pictures and fonts belong to the game.</summary>
+    public void Dispose()
+    {
+        batch.Dispose();
+        radial.Dispose();
+        meshes.Dispose();
     }
 
     /// <summary>Ticks the last frame spent handing quads to the GL driver (the batch flushes), for the frame benchmark.</summary>

@@ -60,8 +60,8 @@ public sealed class TextDrawer
             if (outline is { } oc)
             {
                 for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0) layout.Font.DrawText(batch, text, at + new Vector2(dx, dy) * outlineWidth, oc);
+                    for (int dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0) layout.Font.DrawText(batch, text, at + new Vector2(dx, dy) * outlineWidth, oc);
             }
             layout.Font.DrawText(batch, text, at, colour);
         }

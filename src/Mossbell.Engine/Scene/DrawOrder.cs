@@ -19,6 +19,11 @@ public readonly record struct DrawKey(float Depth, int Order, int TreeIndex) : I
 
     public bool IsAbove(DrawKey other) => CompareTo(other) > 0;
 
+    public static bool operator <(DrawKey a, DrawKey b) => a.CompareTo(b) < 0;
+    public static bool operator <=(DrawKey a, DrawKey b) => a.CompareTo(b) <= 0;
+    public static bool operator >(DrawKey a, DrawKey b) => a.CompareTo(b) > 0;
+    public static bool operator >=(DrawKey a, DrawKey b) => a.CompareTo(b) >= 0;
+
     /// <summary>The Order of the node's first enabled visual (0 without one): what a tap area on that node ranks by.</summary>
     public static int OrderOf(Node node)
     {

@@ -47,7 +47,7 @@ public sealed class Tween
     public Tween SetSpeed(float unitsPerSecond)
     {
         if (distance == null) throw new InvalidOperationException("Only tweens with a distance can run at a speed.");
-        if (unitsPerSecond <= 0) throw new ArgumentOutOfRangeException(nameof(unitsPerSecond));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(unitsPerSecond);
         speed = unitsPerSecond;
         return this;
     }

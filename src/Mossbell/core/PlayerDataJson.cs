@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Collections;
-using System.Text;
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 

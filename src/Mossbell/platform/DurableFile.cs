@@ -38,14 +38,17 @@ public static class DurableFile
     private static void SyncFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
-        int fd = open(folder, 0 /* O_RDONLY */);
+        int fd = open(System.Text.Encoding.UTF8.GetBytes(folder + "\0"), 0 /* O_RDONLY */);
         if (fd < 0) return;
-        try { fsync(fd); }
-        finally { close(fd); }
+        // A folder that cannot be synced (some file systems refuse) still holds the renamed file;
+        // the rename has happened either way, so neither result changes what the save does next.
+        try { _ = fsync(fd); }
+        finally { _ = close(fd); }
     }
 
+    // The path goes as its own null-terminated UTF-8 bytes, the form the C library reads.
     [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int open(byte[] path, int flags);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int fsync(int fd);

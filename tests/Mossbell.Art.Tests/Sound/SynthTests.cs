@@ -138,8 +138,13 @@ public sealed class SynthTests(RenderedLibrary lib, Xunit.Abstractions.ITestOutp
     }
 
     [Theory]
-    [InlineData("bgm_0")] [InlineData("bgm_1")] [InlineData("bgm_2")] [InlineData("bgm_3")]
-    [InlineData("bgm_4")] [InlineData("bgm_5")] [InlineData("bgm_winter")]
+    [InlineData("bgm_0")]
+    [InlineData("bgm_1")]
+    [InlineData("bgm_2")]
+    [InlineData("bgm_3")]
+    [InlineData("bgm_4")]
+    [InlineData("bgm_5")]
+    [InlineData("bgm_winter")]
     public void Track_runs_one_to_three_minutes_without_gaps_or_clipping(string key)
     {
         var x = lib.Floats(key);
@@ -152,7 +157,9 @@ public sealed class SynthTests(RenderedLibrary lib, Xunit.Abstractions.ITestOutp
     }
 
     [Theory]
-    [InlineData("bgm_0")] [InlineData("bgm_4")] [InlineData("bgm_winter")]
+    [InlineData("bgm_0")]
+    [InlineData("bgm_4")]
+    [InlineData("bgm_winter")]
     public void A_returning_section_plays_a_varied_tune(string key)
     {
         var plan = MusicBank.Plans.Single(p => p.Key == key);

@@ -54,7 +54,7 @@ public class BadRecordTests
             f.Events.showFoodPanel();
             foreach (int food in new[] { 0, 1, 4 })
             {
-                var entry = f.Events.FoodItems.FirstOrDefault(e => e.Node.ActiveSelf && e.Node.Name == food.ToString());
+                var entry = f.Events.FoodItems.FirstOrDefault(e => e.Node.ActiveSelf && e.Node.Name == food.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 if (entry == null) continue;
                 f.Events.selectFood(entry.Node);
                 f.Events.feedYes();

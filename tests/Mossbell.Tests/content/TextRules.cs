@@ -16,7 +16,7 @@ public static partial class TextRules
     /// <summary>Placeholder numbers in the text; throws on braces that are not a placeholder (string formatting would fail on them).</summary>
     public static SortedSet<int> Placeholders(string text, string where)
     {
-        var found = new SortedSet<int>(PlaceholderRegex().Matches(text).Select(m => int.Parse(m.Groups[1].Value)));
+        var found = new SortedSet<int>(PlaceholderRegex().Matches(text).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)));
         string rest = PlaceholderRegex().Replace(text, "");
         if (rest.Contains('{') || rest.Contains('}')) throw new Xunit.Sdk.XunitException($"{where}: stray brace in \"{text}\"");
         return found;
@@ -27,7 +27,7 @@ public static partial class TextRules
     {
         foreach (Match m in PlaceholderRegex().Matches(text))
         {
-            int n = int.Parse(m.Groups[1].Value);
+            int n = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
             string after = text[(m.Index + m.Length)..];
             if (after.StartsWith('.'))
             {

@@ -112,7 +112,7 @@ public sealed class TopBarTests
         long before = f.Hub.dataManager.myPlayerData.gold;
         f.Hub.WeedsOut(999, weed, false);
         Assert.Equal(before + MossbellManager.WEED_GOLD, f.Hub.dataManager.myPlayerData.gold);
-        Assert.Equal((before + MossbellManager.WEED_GOLD).ToString(), f.Hub.goldText!.Text);
+        Assert.Equal((before + MossbellManager.WEED_GOLD).ToString(System.Globalization.CultureInfo.InvariantCulture), f.Hub.goldText!.Text);
 
         var counter = Find(f, "GoldCounter");
         var coins = f.Stage.CanvasRoot.Descendants(false).Where(n => n.Name == "FlyingCoin").ToList();

@@ -27,6 +27,8 @@ public static class DeviceLocale
 {
     private static readonly string[] LocaleVariables = { "LC_ALL", "LC_MESSAGES", "LANG" };
 
+    private static readonly System.Buffers.SearchValues<char> LocaleModifierStart = System.Buffers.SearchValues.Create(".@");
+
     /// <summary>The language of this device.</summary>
     public static SystemLanguage Current => FromEnvironment(Environment.GetEnvironmentVariable);
 
@@ -53,7 +55,7 @@ public static class DeviceLocale
     {
         if (string.IsNullOrWhiteSpace(locale)) return SystemLanguage.Unknown;
         var name = locale.Trim();
-        int cut = name.IndexOfAny(new[] { '.', '@' });
+        int cut = name.AsSpan().IndexOfAny(LocaleModifierStart);
         if (cut >= 0) name = name[..cut];
         if (name.Length == 0 || name.Equals("C", StringComparison.OrdinalIgnoreCase) ||
             name.Equals("POSIX", StringComparison.OrdinalIgnoreCase))

@@ -12,8 +12,11 @@ public static class BuiltInCommands
 
     public static void RegisterAll(ScriptCommandRegistry registry)
     {
-        registry.Register("tap", "tap X Y", a => { a.Expect(2); var at = new Vector2(a.Float(0), a.Float(1));
-            return new OneFrameHoldCommand(c => c.Input.Press(at), c => c.Input.Release()); });
+        registry.Register("tap", "tap X Y", a =>
+        {
+            a.Expect(2); var at = new Vector2(a.Float(0), a.Float(1));
+            return new OneFrameHoldCommand(c => c.Input.Press(at), c => c.Input.Release());
+        });
         registry.Register("tap-button", "tap-button NAME", a => new TapButtonCommand(a.RequireRest()));
         registry.Register("press", "press X Y", a =>
         {
