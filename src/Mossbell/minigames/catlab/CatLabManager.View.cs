@@ -48,8 +48,8 @@ public sealed partial class CatLabManager
     public Node[] catlabMergeGuidePTr = [];
     public Node? createBanner, noassetsBanner;
     /// <summary>Count colours of a slot: short of its count, and full. Both read on the pastel slot faces.</summary>
-    public Rgba mergeNotyetColor = new(150, 36, 30);
-    public Rgba mergeCompleteColor = new(24, 96, 40);
+    public Rgba mergeNotyetColor = new(128, 24, 20);
+    public Rgba mergeCompleteColor = new(20, 78, 32);
 
     private void Bind(TextLabel label, int entry) =>
         hub.dataManager.languageMaster?.BindText(label, new UiTextRef(t => t.catlab_texts, entry));
