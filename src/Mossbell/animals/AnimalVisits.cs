@@ -365,7 +365,7 @@ public sealed class AnimalVisits
         panels.Present.Title.Text = data.AnimalName(target_animal);
         willAddGold = gold;
         willAddJewel = jewels;
-        hub.CountAnimalDeed("TakeGold");
+        hub.addAchieve_cnt(AchieveTarget.TakeGold);
         animal.present_date = DataManager.ConvertDateTimeToStr(hub.serverTime.Now);
         refreshAnimal();
     }

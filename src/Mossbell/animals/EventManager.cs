@@ -133,7 +133,8 @@ public sealed class EventManager : Component
         panels.Talk.Title.Text = data.AnimalName(n);
         panels.Talk.Root.SetActive(true);
         hub.animalVisits?.HideActionMenu();
-        hub.CountAnimalDeed("Talking");
+        hub.addAchieve_cnt(AchieveTarget.Talking);
+        hub.addAchieve_cnt(AchieveTarget.TalkingTarget, n);
         hub.SoundPlay(SoundTarget.Talk);
     }
 
@@ -242,7 +243,8 @@ public sealed class EventManager : Component
             int k = r is 1 or 3 ? rnd.Range(0, 2) : rnd.Range(2, 4);
             hub.ShowNoticeText(UiKit.Entry(food.good_food_dialogs, k));
             ShowEmotion(world.GoodEmotion, EmotionShift);
-            hub.CountAnimalDeed("FeedGood");
+            hub.addAchieve_cnt(AchieveTarget.FeedGood);
+            hub.addAchieve_cnt(AchieveTarget.FeedTarget, currentAnimalNum);
             hub.SoundPlay(SoundTarget.Success2);
             if (r == 3) Invoke(nameof(giveGold500), GoldGiftDelay, giveGold500);
             if (r == 4) Invoke(nameof(giveGold1000), GoldGiftDelay, giveGold1000);
@@ -256,7 +258,7 @@ public sealed class EventManager : Component
         }
         hub.ShowNoticeText(UiKit.Entry(food.bad_food_dialogs, rnd.Range(0, 4)));
         ShowEmotion(world.BadEmotion, EmotionShift);
-        hub.CountAnimalDeed("FeedBad");
+        hub.addAchieve_cnt(AchieveTarget.FeedBad);
         hub.SoundPlay(SoundTarget.Failure);
         hub.refreshAnimal();
     }
@@ -311,6 +313,7 @@ public sealed class EventManager : Component
         hub.animalVisits?.HideActionMenu();
         hub.zoomInPos(new Vector2(anchor.X, anchor.Y));
         Invoke(nameof(DialogStart), DialogStartDelay, DialogStart);
+        hub.addAchieve_cnt(AchieveTarget.EventTarget, n);
 
         shownTopGroups.Clear();
         var v = hub.views;
@@ -349,6 +352,7 @@ public sealed class EventManager : Component
         int id = MossbellManager.STATUE_START_INDEX + targetNum - 1;
         var plant = new SavedPlant(record.NextPlantSeq(), id, 0, data.GetPlantInform(id).size, DataManager.ConvertDateTimeToStr(hub.serverTime.Now));
         record.savedPlants.Add(plant);
+        hub.UnlockAchievement(targetNum - 1);
     }
 
     public void DialogStart()

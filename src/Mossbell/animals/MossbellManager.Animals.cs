@@ -16,7 +16,4 @@ public partial class MossbellManager
     public void GetGoldAndWormTwice() => animalVisits?.GetGoldAndWormTwice();
     public void GetGoldAndWormTwiceComplete() => animalVisits?.GetGoldAndWormTwiceComplete();
     public void OpenStatueEvent(int targetNum) => eventManager?.OpenStatueEvent(targetNum);
-
-    /// <summary>Tells the achievement counters of an animal deed ("TakeGold", "Talking", "FeedGood", "FeedBad").</summary>
-    public void CountAnimalDeed(string kind) => DeedCounted?.Invoke(kind);
 }

@@ -254,6 +254,7 @@ public static class PlayerDataJson
         foreach (var p in r.savedPlants) p.cycle_time ??= "";
         r.next_daily_present_date ??= "";
         r.last_stamp_date ??= "";
+        r.last_2048_date ??= "";
         r.last_cycle_time ??= "";
         r.first_start_time ??= "";
     }

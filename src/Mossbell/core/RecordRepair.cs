@@ -49,6 +49,7 @@ public sealed class RecordRepair
         Weeds(r);
         Counters(r);
         Animals(r);
+        Achievements(r);
         Dates(r);
     }
 
@@ -198,6 +199,31 @@ public sealed class RecordRepair
         }
     }
 
+    private void Achievements(PlayerData r)
+    {
+        var list = r.myAchieves;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is { } t && AchieveTargets.IsKnown(t.target_achieve)) continue;
+            Repaired($"myAchieves[{i}] has no known kind ({(list[i] is { } u ? N(u.target_achieve) : "empty")}); removed");
+            list.RemoveAt(i);
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            t.current_amount = NotNegative(t.current_amount, $"myAchieves[{i}].current_amount");
+            int kind = t.target_achieve, sub = t.target_array_num;
+            int fixedSub = AchieveTargets.IsPerAnimal(kind)
+                ? (sub < AchieveTargets.FirstAnimal || sub > AchieveTargets.LastAnimal ? AchieveTargets.FirstAnimal : sub)
+                : AchieveTargets.IsPerTrack(kind)
+                    ? (sub < 0 || sub >= AchieveTargets.TrackCount ? 0 : sub)
+                    : sub; // the other kinds never read their sub-target
+            if (fixedSub == sub) continue;
+            Repaired($"myAchieves[{i}] (kind {N(kind)}) aims at {N(sub)}, which it cannot count; set to {N(fixedSub)}");
+            t.target_array_num = fixedSub;
+        }
+    }
+
     private void Dates(PlayerData r)
     {
         if (TrustedNow is not { } now) return;
@@ -214,6 +240,7 @@ public sealed class RecordRepair
         r.last_cycle_time = Clamp(r.last_cycle_time, "last_cycle_time");
         r.first_start_time = Clamp(r.first_start_time, "first_start_time");
         r.last_stamp_date = Clamp(r.last_stamp_date, "last_stamp_date");
+        r.last_2048_date = Clamp(r.last_2048_date, "last_2048_date");
         r.next_daily_present_date = Clamp(r.next_daily_present_date, "next_daily_present_date");
         for (int i = 0; i < r.ads_next_times.Length; i++) r.ads_next_times[i] = Clamp(r.ads_next_times[i], $"ads_next_times[{i}]");
         for (int i = 0; i < r.savedPlants.Count; i++)

@@ -15,6 +15,8 @@ public static class Tags
     public const string Worm = "Worm";
     public const string RainbowBox = "RainbowBox";
     public const string MushroomHouse = "MushroomHouse";
+    /// <summary>The fishing spot by the current frame; a tap opens fishing.</summary>
+    public const string FishingSpot = "FishingSpot";
     /// <summary>The sickle's blade: weeds it touches are cut.</summary>
     public const string Sickle = "Sickle";
     public const string Frame = "Frame";

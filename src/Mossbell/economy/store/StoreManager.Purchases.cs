@@ -75,6 +75,7 @@ public sealed partial class StoreManager
         var plant = createPlant(targetNum);
         if (plant == null) return;
         hub.AddGold(-row.price);
+        CountPlantBought(targetNum);
         Restart(purchasedNoticeBanner);
         hub.dataManager.SaveJson();
         hub.SoundPlay(SoundTarget.Buy);
@@ -88,6 +89,7 @@ public sealed partial class StoreManager
         if (Record.gold < row.price) { RefuseGold(); return; }
         if (createPlant(targetNum, m_colorNum) == null) return;
         hub.AddGold(-row.price);
+        CountPlantBought(targetNum);
         Restart(purchasedNoticeBanner);
         hub.dataManager.SaveJson();
         hub.SoundPlay(SoundTarget.Buy);
@@ -101,10 +103,14 @@ public sealed partial class StoreManager
         if (Record.jewel < price) { RefuseJewels(); return; }
         if (createPlant_jewel(targetNum) == null) return;
         hub.AddJewel(-price);
+        CountPlantBought(targetNum);
         Restart(purchasedNoticeBanner);
         hub.dataManager.SaveJson();
         hub.SoundPlay(SoundTarget.Buy);
     }
+
+    private void CountPlantBought(int plant) =>
+        hub.addAchieve_cnt(plant < FirstSpecialPlant ? AchieveTarget.BuyPlant : AchieveTarget.BuySpecial);
 
     /// <summary>A new plant in the inventory in the gold store item's colour; no price, banner, sound or save.</summary>
     public SavedPlant? createPlant(int targetNum) => createPlant(targetNum, getCurrentTargetColor(targetNum, TabPlants));
@@ -130,6 +136,7 @@ public sealed partial class StoreManager
         if (Record.gold < price) { RefuseGold(); return; }
         if (createDeco(targetNum, getCurrentTargetColor(targetNum, TabDecos)) == null) return;
         hub.AddGold(-price);
+        hub.addAchieve_cnt(AchieveTarget.BuyDeco);
         Restart(purchasedNoticeBanner);
         hub.dataManager.SaveJson();
         hub.SoundPlay(SoundTarget.Buy);
@@ -143,6 +150,7 @@ public sealed partial class StoreManager
         if (Record.jewel < price) { RefuseJewels(); return; }
         if (createDeco(targetNum, getCurrentTargetColor_jewel(targetNum, TabDecos)) == null) return;
         hub.AddJewel(-price);
+        hub.addAchieve_cnt(AchieveTarget.BuyDeco);
         Restart(purchasedNoticeBanner);
         hub.dataManager.SaveJson();
         hub.SoundPlay(SoundTarget.Buy);
@@ -180,6 +188,7 @@ public sealed partial class StoreManager
         }
         hub.AddGold(-price);
         Record.myframes[slot] = targetNum;
+        hub.addAchieve_cnt(AchieveTarget.BuyFrame);
         if (frameBannerText != null) frameBannerText.Text = Dadevero.FormatK(UiKit.Entry(Texts.etc_script, 13), FrameName(targetNum));
         Restart(purchasedFrameNoticeBanner);
         if (slot < hub.FrameSlotsShown) hub.loadFrameTarget(slot);

@@ -87,7 +87,11 @@ public sealed partial class StoreManager : IPlayFeature
     /// <summary>Opens a face; false when the store was open and this call closed it instead, or fishing refused it.</summary>
     public bool OpenFace(int face, bool sound)
     {
-        // Fishing refuses the store during a cast once it is in the game.
+        if (hub.fishingManager is { PanelShowing: true } fishing)
+        {
+            if (hub.FishingBusy) { hub.ShowNoticeText(UiKit.Entry(Texts.notice_msg, 9)); return false; }
+            hub.hideFishingPanel();
+        }
         hub.WateringModeDeactive();
         if (IsOpen)
         {

@@ -107,9 +107,24 @@ public sealed partial class CatLabManager : IPlayFeature
 
     public void showCatlabBtn()
     {
-        // The fishing panel and the animal event buttons give way here once they are in the game.
+        // A cast under way keeps the fishing panel; at its ready state the panel gives way.
+        if (hub.fishingManager is { PanelShowing: true } fishing)
+        {
+            if (fishing.fishingState != FishingManager.Ready)
+            {
+                hub.ShowNoticeText(UiKit.Entry(hub.dataManager.uILanguageData.notice_msg, FishingBusyNotice));
+                return;
+            }
+            hub.hideFishingPanel();
+        }
+        // The animal event buttons give way here once they are in the game.
         catlabBtn?.SetActive(true);
     }
+
+    public const int FishingBusyNotice = 9;
+
+    /// <summary>The fishing panel opens: the lab button goes.</summary>
+    public void HideButton() => catlabBtn?.SetActive(false);
 
     /// <summary>A press in the world hides the lab button while no food is being made.</summary>
     public bool HideButtonOnWorldPress()
@@ -119,7 +134,8 @@ public sealed partial class CatLabManager : IPlayFeature
         return true;
     }
 
-    private void ShowButtonWhileFoodIsMade()
+    /// <summary>At the start and when the fishing panel closes: the button shows while food is being made.</summary>
+    public void ShowButtonWhileFoodIsMade()
     {
         if (Record.made_food_index != -1 && !hub.guideMode) catlabBtn?.SetActive(true);
     }

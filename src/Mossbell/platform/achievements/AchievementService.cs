@@ -8,6 +8,10 @@ public interface IAchievementService
     /// <summary>Signs the local user in; the answer (success, message) may arrive on any thread.</summary>
     void Authenticate(Action<bool, string> onAnswer);
     bool IsLocalUserAuthenticated { get; }
+    /// <summary>Reports progress (0 to 100) of one achievement; the answer may arrive on any thread.</summary>
+    void ReportProgress(string id, double progress, Action<bool> onAnswer);
+    /// <summary>Shows the service's own list of achievements.</summary>
+    void ShowList();
 }
 
 /// <summary>
@@ -34,6 +38,47 @@ public sealed class LocalAchievementService : IAchievementService
     }
 
     public bool IsLocalUserAuthenticated => signedIn && !File.Exists(Path.Combine(folder, SignOutFileName));
+
+    public const string ListFileName = "achievements.txt";
+
+    /// <summary>
+    /// Keeps the highest progress of each id in "achievements.txt" (one "id progress" line each);
+    /// an empty id, a signed-out player or a file that cannot be written answer false.
+    /// </summary>
+    public void ReportProgress(string id, double progress, Action<bool> onAnswer)
+    {
+        if (string.IsNullOrWhiteSpace(id) || !IsLocalUserAuthenticated) { onAnswer(false); return; }
+        try
+        {
+            var list = ReadList();
+            list[id] = Math.Max(progress, list.TryGetValue(id, out var old) ? old : 0);
+            var path = Path.Combine(folder, ListFileName);
+            File.WriteAllLines(path + ".tmp", list.Select(p => p.Key + " " + p.Value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)));
+            File.Move(path + ".tmp", path, overwrite: true);
+        }
+        catch (IOException) { onAnswer(false); return; }
+        catch (UnauthorizedAccessException) { onAnswer(false); return; }
+        onAnswer(true);
+    }
+
+    /// <summary>The reported achievements by id.</summary>
+    public Dictionary<string, double> ReadList()
+    {
+        var list = new Dictionary<string, double>();
+        var path = Path.Combine(folder, ListFileName);
+        if (!File.Exists(path)) return list;
+        foreach (var line in File.ReadAllLines(path))
+        {
+            var parts = line.Split(' ', 2);
+            if (parts.Length == 2 && double.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v))
+                list[parts[0]] = v;
+        }
+        return list;
+    }
+
+    public int ListShownCount { get; private set; }
+    /// <summary>The desktop's list is the file itself; showing it only counts.</summary>
+    public void ShowList() => ListShownCount++;
 }
 
 /// <summary>An achievement service double: a scripted sign-in answer and a switch for signing out.</summary>
@@ -52,4 +97,16 @@ public sealed class ScriptedAchievementService : IAchievementService
         IsLocalUserAuthenticated = Answer.Success;
         onAnswer(Answer.Success, Answer.Message);
     }
+
+    public List<(string Id, double Progress)> Reports { get; } = new();
+    public bool ReportAnswer { get; set; } = true;
+    public int ListShownCount { get; private set; }
+
+    public void ReportProgress(string id, double progress, Action<bool> onAnswer)
+    {
+        Reports.Add((id, progress));
+        onAnswer(ReportAnswer && id.Length > 0);
+    }
+
+    public void ShowList() => ListShownCount++;
 }

@@ -15,10 +15,12 @@ public static class GameScenes
         PlayScene.Register(app);
         TerrariumScript.Register(app);
         StoreScript.Register(app);
+        TwoThousandScript.Register(app);
         EditScript.Register(app);
         CatLabScript.Register(app);
         CareCommands.Register(app);
         AnimalsScript.Register(app);
+        FishingScript.Register(app);
         return app;
     }
 

@@ -12,6 +12,9 @@ public static class PlayFeatures
         new StoreManager(),
         new EditManager(),
         new AnimalsFeature(),
+        new AchievementManager(),
+        new FishingManager(),
+        new TwoThousandManager(),
         new CatLabManager(),
     ];
 }

@@ -163,8 +163,8 @@ public partial class MossbellManager
         stage.Tweens.Move(CameraRig, point, CloseUpTime, world: true);
     }
 
-    /// <summary>Close-up on the fishing spot.</summary>
-    public void zoomInFishing() => zoomInPos(new Vector2(1f, 0f));
+    /// <summary>Close-up on the fishing spot: one unit right of the current frame's centre.</summary>
+    public void zoomInFishing() => zoomInPos(FishingFrameCentre() + new Vector2(1f, 0f));
 
     /// <summary>Fades an interface group from one opacity to another; a group faded to 0 is hidden at the end.</summary>
     public static IEnumerator FadeCanvas(OpacityGroup group, float from, float to, float duration)

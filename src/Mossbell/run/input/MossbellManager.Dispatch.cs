@@ -23,6 +23,8 @@ public partial class MossbellManager
         if (freezePanelShowing) return;
         var input = stage.Input;
         if (input.BackPressed && !backKeyTable.CloseFirstShowing()) showQuitPanel();
+        // The 2048 screen covers the world: swipes on the board must not cut weeds or pick up food.
+        if (twoThousandManager?.IsOpen == true) return;
 
         ISickleInput? sickle = sickleMode ? mySickle : null;
         if (sickle != null)
@@ -72,6 +74,7 @@ public partial class MossbellManager
                 NoteTap(Tags.Worm);
                 return true;
             case Tags.WeedsSeed:
+                if (fishingManager?.PanelShowing == true) return true;
                 node.GetComponent<IGoneOnTap>()?.ImGone();
                 NoteTap(Tags.WeedsSeed);
                 return true;
@@ -122,6 +125,10 @@ public partial class MossbellManager
             case Tags.MushroomHouse:
                 showCatlabBtn();
                 NoteTap(Tags.MushroomHouse);
+                return false;
+            case Tags.FishingSpot:
+                fishingManager?.showFishingPlayBtn();
+                NoteTap(Tags.FishingSpot);
                 return false;
             case Tags.FrameSelect:
                 if (!node.Name.StartsWith(FrameMarkerPrefix, StringComparison.Ordinal)

@@ -209,6 +209,7 @@ public partial class MossbellManager
         var id = signIn.CurrentUserId;
         bool signedIn = !string.IsNullOrEmpty(id) && !signIn.CurrentUserIsAnonymous;
         dataManager.myPlayerData = new PlayerData { user_id = signedIn ? id! : "anonymous" };
+        dataManager.setAllAchieve();
         selectPreset?.Show();
         guideMode = true;
         panZoom.guideMode = true;

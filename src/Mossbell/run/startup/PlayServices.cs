@@ -35,6 +35,9 @@ public sealed class PlayServices
     private IAchievementService? achievements;
     public IAchievementService Achievements { get => achievements ??= new LocalAchievementService(app.Services.DataFolder); set => achievements = value; }
 
+    private IVibration? vibration;
+    public IVibration Vibration { get => vibration ??= new LoggedVibration(app.Log.Info); set => vibration = value; }
+
     private IReviewService? review;
     public IReviewService Review { get => review ??= new LocalReviewService(app.Services.DataFolder, app.Log); set => review = value; }
 

@@ -54,7 +54,8 @@ public partial class EditManager : IPlayFeature
 
     public void showEditPanel()
     {
-        // Fishing refuses edit mode during a cast once it is in the game.
+        if (hub.FishingBusy) { hub.ShowNoticeText(Notice(9)); return; }
+        if (hub.fishingManager?.PanelShowing == true) hub.hideFishingPanel();
         if (hub.editMode) hideEditPanel();
         else EnterEditMode();
         hub.SoundPlay(SoundTarget.BtnSound);

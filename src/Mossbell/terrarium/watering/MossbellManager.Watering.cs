@@ -129,7 +129,7 @@ public partial class MossbellManager
             ShowNoticeText(UiText(t => t.notice_msg, 2));
             return;
         }
-        DeedCounted?.Invoke("Watering");
+        addAchieve_cnt(AchieveTarget.Watering);
         int r = stage.Random.Range(0, 100);
         if (r < foodRate_watering && !guideMode) CreateFoodObj(body.Owner);
         plant.water_status = 100;

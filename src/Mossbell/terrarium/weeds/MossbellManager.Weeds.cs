@@ -25,8 +25,6 @@ public partial class MossbellManager
     /// <summary>The world-space text layer for rising texts; the world root until the frames give one.</summary>
     public Node? gameWorldUIRectTr;
 
-    /// <summary>A deed that achievements count was done (the kind's name: "Weeds", "WeedsAir", "Watering").</summary>
-    public event Action<string>? DeedCounted;
     /// <summary>The sickle comes out (false: animals, the talk button and the lab button hide) or goes away (true: they show again).</summary>
     public event Action<bool>? AnimalsShownChanged;
 
@@ -219,12 +217,12 @@ public partial class MossbellManager
             ShowRisingText(obj, $"+{WEED_GOLD}G");
             AddGold(WEED_GOLD);
             if (obj != null) FlyCoinsToCounter(obj.WorldPosition);
-            DeedCounted?.Invoke("Weeds");
+            addAchieve_cnt(AchieveTarget.Weeds);
             SoundPlay(SoundTarget.WeedsOut);
         }
         else
         {
-            DeedCounted?.Invoke("WeedsAir");
+            addAchieve_cnt(AchieveTarget.WeedsAir);
             SoundPlay(SoundTarget.FlySeed);
         }
         dataManager.removeWeeds(seq);
