@@ -137,6 +137,8 @@ public sealed partial class CatLabManager : IPlayFeature
     /// <summary>At the start and when the fishing panel closes: the button shows while food is being made.</summary>
     public void ShowButtonWhileFoodIsMade()
     {
+        // The food maker's own reading first: a maker with no time set holds nothing, whatever the record's index says.
+        hub.dataManager.getNextFoodTime();
         if (Record.made_food_index != -1 && !hub.guideMode) catlabBtn?.SetActive(true);
     }
 
