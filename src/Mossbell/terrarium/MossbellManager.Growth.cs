@@ -29,7 +29,7 @@ public partial class MossbellManager
                 if (plant.myPlant != null) sum += targetPlantEarnGold(plant.myPlant, WILD_RESPAWN_MINUTE * steps);
         showZariPanel((int)Math.Min(sum, OfflineEarningsLimit));
         // Nothing earned opens no panel, and the callers then go on to the stamp card themselves.
-        return zariPaenl?.Root.ActiveSelf == true && zariGoldAmount > 0;
+        return zariPaenl?.Root.ActiveSelf == true && ZariGoldAmount > 0;
     }
 
     /// <summary>The growth pass, then again in 100 seconds.</summary>

@@ -46,7 +46,7 @@ public partial class MossbellManager
         plantManager = managerNode.AddComponent(new PlantManager());
         plantManager.Configure(this, scene);
 
-        zariPaenl = ZariPanelView.Build(canvas, this);
+        BuildAbsenceEarnings(canvas);
         frameChangeManager = new FrameChangeManager { mossbellManager = this, frame_prices = frames.frame_prices };
         frameChangeManager.BuildPanel(canvas);
         var change = frameChangeManager;

@@ -11,7 +11,7 @@ public partial class MossbellManager
     public const string FrameMarkerPrefix = "Marker";
 
     public BackKeyTable backKeyTable = new();
-    public bool sickleMode;
+    public bool sickleMode => weeds.SickleMode;
     public bool eventMode;
     public int selectedAnimal;
 

@@ -25,10 +25,11 @@ public static class CareScene
     public static void Join(MossbellManager hub, Node world, Node canvas, IAdvertisingSdk sdk, IAnalytics analytics)
     {
         var stage = hub.stage;
+        hub.JoinWatering();
         var care = world.CreateChild("Care");
-        hub.gameWorldUIRectTr = care.CreateChild("WorldTexts");
-        if (hub.framePlaces.Length > 0) hub.rainbowAnim = new RainbowBoxView(hub.DecosAnchor(0));
-        hub.mySickle = BuildSickle(care, hub);
+        var texts = care.CreateChild("WorldTexts");
+        hub.JoinRainbowBox(hub.framePlaces.Length > 0 ? new RainbowBoxView(hub.DecosAnchor(0)) : null);
+        hub.weeds.UseCareObjects(BuildSickle(care, hub), texts);
 
         var ads = care.AddComponent(new AdmobQuendelManager(sdk, analytics, AdsSettings.FromEnvironment()));
         hub.RegisterCareRewards(ads);
@@ -51,12 +52,12 @@ public static class CareScene
         var home = hub.views.playPanel ?? canvas;
         // The mode buttons sit in the home screen's top-left group, under the strip where the rising
         // "+N" texts of the counters drift up.
-        hub.hud = hub.views.topLeftButtons is { } topLeft
+        var hud = hub.views.topLeftButtons is { } topLeft
             ? new CareHud(topLeft, hub, new Vector2(20, -10))
             : new CareHud(home, hub, new Vector2(-420, 670));
-        hub.wateringPanel = new WateringPanelView(home);
+        hub.JoinWatering().UseViews(hud, new WateringPanelView(home));
         var maker = MakeFoodBtn.Build(home, hub);
-        hub.hud.wateringHideGroup.Add(maker.Owner);
+        hud.wateringHideGroup.Add(maker.Owner);
         BuildPanels(hub, canvas, ads);
 
         hub.refreshAutoWaterBtn();
@@ -83,27 +84,30 @@ public static class CareScene
 
     private static void BuildPanels(MossbellManager hub, Node canvas, AdmobQuendelManager ads)
     {
-        hub.revivePanel = new RevivePanelView(canvas, hub);
-        ads.adsBtns.Add(AdsButtonOn(hub.revivePanel.AdButton));
+        var revive = new RevivePanelView(canvas, hub);
+        ads.adsBtns.Add(AdsButtonOn(revive.AdButton));
 
-        hub.auto_water_buy_panel = new CardPanel(canvas, "AutoWaterBuyPanel", hub.UiText(t => t.ui_etc_texts, 18), hub.UiText(t => t.ui_etc_texts, 19), 760, hub.hideAutoWaterBuyPanel);
-        hub.auto_water_buy_panel.ShowPicture(PictureKeys.Item("raincloud"), new Vector2(260, 180));
-        hub.auto_water_buy_panel.AddButton("BuyAutoWaterButton", "blue", $"{MossbellManager.AUTO_WATER_PRICE}", hub.buyAutoWater);
+        var autoWaterBuy = new CardPanel(canvas, "AutoWaterBuyPanel", hub.UiText(t => t.ui_etc_texts, 18), hub.UiText(t => t.ui_etc_texts, 19), 760, hub.hideAutoWaterBuyPanel);
+        autoWaterBuy.ShowPicture(PictureKeys.Item("raincloud"), new Vector2(260, 180));
+        autoWaterBuy.AddButton("BuyAutoWaterButton", "blue", $"{MossbellManager.AUTO_WATER_PRICE}", hub.buyAutoWater);
+        hub.JoinWatering().UsePanels(revive, autoWaterBuy);
 
-        hub.adsRainbowPopup = new CardPanel(canvas, "AdsRainbowPopup", "", hub.UiText(t => t.ui_etc_texts, 33), 760, hub.hideRainbowAdsPopup);
-        hub.adsRainbowPopup.ShowPicture(PictureKeys.Item("rainbowbox_open"), new Vector2(240, 240));
-        ads.adsBtns.Add(AdsButtonOn(hub.adsRainbowPopup.AddButton("RainbowYesButton", "green", hub.UiText(t => t.ui_etc_texts, 26), hub.rainbowAdsShow)));
-        hub.adsRainbowPopup.AddButton("RainbowNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.hideRainbowAdsPopup);
+        var offer = new CardPanel(canvas, "AdsRainbowPopup", "", hub.UiText(t => t.ui_etc_texts, 33), 760, hub.hideRainbowAdsPopup);
+        offer.ShowPicture(PictureKeys.Item("rainbowbox_open"), new Vector2(240, 240));
+        ads.adsBtns.Add(AdsButtonOn(offer.AddButton("RainbowYesButton", "green", hub.UiText(t => t.ui_etc_texts, 26), hub.rainbowAdsShow)));
+        offer.AddButton("RainbowNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.hideRainbowAdsPopup);
 
-        hub.adsRainbowreviewPopup = new CardPanel(canvas, "AdsRainbowReviewPopup", "", hub.UiText(t => t.ui_etc_texts, 35), 760, hub.hideRainbowReviewPopup);
-        hub.adsRainbowreviewPopup.ShowPicture(PictureKeys.Item("review_sign"), new Vector2(240, 240));
-        hub.adsRainbowreviewPopup.AddButton("ReviewYesButton", "green", hub.UiText(t => t.ui_etc_texts, 26), hub.rainbowReviewShow);
-        hub.adsRainbowreviewPopup.AddButton("ReviewNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.hideRainbowReviewPopup);
+        var review = new CardPanel(canvas, "AdsRainbowReviewPopup", "", hub.UiText(t => t.ui_etc_texts, 35), 760, hub.hideRainbowReviewPopup);
+        review.ShowPicture(PictureKeys.Item("review_sign"), new Vector2(240, 240));
+        review.AddButton("ReviewYesButton", "green", hub.UiText(t => t.ui_etc_texts, 26), hub.rainbowReviewShow);
+        review.AddButton("ReviewNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.hideRainbowReviewPopup);
+        hub.rainbowBox!.UsePopups(offer, review);
 
-        hub.seedFoodPanel = new CardPanel(canvas, "SeedFoodPanel", hub.UiText(t => t.tips_texts, 2), hub.UiText(t => t.cash_store, 6), 760, hub.seedFoodNo);
-        hub.seedFoodPanel.ShowPicture(PictureKeys.Item("worm"), new Vector2(220, 220));
-        ads.adsBtns.Add(AdsButtonOn(hub.seedFoodPanel.AddButton("SeedYesButton", "green", hub.UiText(t => t.cash_store, 4), hub.seedFoodYes)));
-        hub.seedFoodPanel.AddButton("SeedNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.seedFoodNo);
+        var seedOffer = new CardPanel(canvas, "SeedFoodPanel", hub.UiText(t => t.tips_texts, 2), hub.UiText(t => t.cash_store, 6), 760, hub.seedFoodNo);
+        seedOffer.ShowPicture(PictureKeys.Item("worm"), new Vector2(220, 220));
+        ads.adsBtns.Add(AdsButtonOn(seedOffer.AddButton("SeedYesButton", "green", hub.UiText(t => t.cash_store, 4), hub.seedFoodYes)));
+        seedOffer.AddButton("SeedNoButton", "grey", hub.UiText(t => t.ui_etc_texts, 27), hub.seedFoodNo);
+        hub.weeds.UseSeedOfferPanel(seedOffer);
     }
 
     private static AdsButton AdsButtonOn(LabeledButton b)

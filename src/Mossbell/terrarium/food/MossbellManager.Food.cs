@@ -12,16 +12,7 @@ public partial class MossbellManager
     public const float WormWanderDepth = -36f;
     public const float RainbowLife = 120f;
 
-    public RainbowBoxView? rainbowAnim;
-    public CardPanel? adsRainbowPopup;
-    public CardPanel? adsRainbowreviewPopup;
-    public CardPanel? seedFoodPanel;
-    private bool rainbowReviewFlag;
-    public bool RainbowReviewKind => rainbowReviewFlag;
-
-
-    /// <summary>The box is out in frame 0, whichever frame is being looked at.</summary>
-    public bool RainbowShowing => rainbowAnim is { } box && box.Root.ActiveSelf;
+    public CardPanel? seedFoodPanel => weeds.SeedOfferPanel;
 
     public int FoodKindCount => Math.Max(1, dataManager.foodInformData.foodInforms.Length);
 
@@ -136,109 +127,44 @@ public partial class MossbellManager
 
     // ---- The rainbow box ----
 
-    public void PlayRainbowAnim()
-    {
-        if (RainbowShowing || guideMode || rainbowAnim == null) return;
-        if (currentFrame != 0 || zoomOutMode) ShowNoticeText(UiText(t => t.notice_msg, 11));
-        rainbowReviewFlag = dataManager.checkDate() > 0 && !dataManager.myPlayerData.reviewFlag && stage.Random.Range(0, 100) < 50;
-        rainbowAnim.ShowKind(rainbowReviewFlag);
-        stage.Scheduler.Invoke(this, nameof(hideRainbowObj), RainbowLife, hideRainbowObj);
-    }
+    /// <summary>The rainbow box, when the care features are part of the scene.</summary>
+    public RainbowBox? rainbowBox { get; private set; }
 
-    public void hideRainbowObj()
-    {
-        stage.Scheduler.CancelInvoke(this, nameof(hideRainbowObj));
-        rainbowAnim?.Hide();
-    }
+    public RainbowBoxView? rainbowAnim => rainbowBox?.View;
+    public CardPanel? adsRainbowPopup => rainbowBox?.OfferPopup;
+    public CardPanel? adsRainbowreviewPopup => rainbowBox?.ReviewPopup;
+    public bool RainbowReviewKind => rainbowBox?.ReviewKind ?? false;
 
-    /// <summary>The box was tapped.</summary>
-    public void TapRainbowBox()
-    {
-        if (rainbowReviewFlag) showRainbowReviewPopup(); else showRainbowAdsPopup();
-    }
+    /// <summary>The box is out in frame 0, whichever frame is being looked at.</summary>
+    public bool RainbowShowing => rainbowBox?.Showing ?? false;
 
-    public void showRainbowAdsPopup()
-    {
-        stage.Scheduler.CancelInvoke(this, nameof(hideRainbowObj));
-        rainbowAnim?.Open();
-        adsRainbowPopup?.Root.SetActive(true);
-    }
+    public RainbowBox JoinRainbowBox(RainbowBoxView? view) => rainbowBox ??= new RainbowBox(this, view);
 
-    public void rainbowAdsShow()
-    {
-        hideRainbowObj();
-        adsRainbowPopup?.Root.SetActive(false);
-        admobManager?.ShowRewardAd(AdKinds.RainbowBox);
-    }
-
-    /// <summary>The box stays paused while a popup is open; closing it lets the box go on, and leave on time.</summary>
-    public void hideRainbowAdsPopup()
-    {
-        rainbowAnim?.Resume();
-        adsRainbowPopup?.Root.SetActive(false);
-        stage.Scheduler.Invoke(this, nameof(hideRainbowObj), RainbowLife, hideRainbowObj);
-    }
-
-    public void rainbowAdsComplete()
-    {
-        stage.Scheduler.Invoke(this, "createRainbowFood1", 0.3f, createRainbowFood);
-        stage.Scheduler.Invoke(this, "createRainbowFood2", 0.9f, createRainbowFood);
-    }
-
-    /// <summary>One rainbow food where the box stands, in the frame being looked at.</summary>
-    public void createRainbowFood()
-    {
-        var local = rainbowAnim?.Root.LocalPosition ?? Vector3.Zero;
-        if (currentFrame >= framePlaces.Length) return;
-        var anchor = framePlaces[currentFrame].WorldPosition;
-        var jitter = new Vector2(stage.Random.Range(-0.6f, 0.6f), 0);
-        CreateFoodObj(currentFrame, new Vector2(anchor.X + local.X, anchor.Y + local.Y) + jitter);
-    }
-
-    public void showRainbowReviewPopup()
-    {
-        stage.Scheduler.CancelInvoke(this, nameof(hideRainbowObj));
-        rainbowAnim?.Pause();
-        adsRainbowreviewPopup?.Root.SetActive(true);
-    }
-
-    public void rainbowReviewShow()
-    {
-        hideRainbowObj();
-        adsRainbowreviewPopup?.Root.SetActive(false);
-        // The review prompt sets the flag itself; setting it here first would make it ask nothing.
-        rateUs();
-    }
-
-    public void hideRainbowReviewPopup()
-    {
-        dataManager.myPlayerData.reviewFlag = true;
-        rainbowAnim?.Resume();
-        adsRainbowreviewPopup?.Root.SetActive(false);
-        stage.Scheduler.Invoke(this, nameof(hideRainbowObj), RainbowLife, hideRainbowObj);
-    }
+    public void PlayRainbowAnim() => rainbowBox?.PlayRainbowAnim();
+    public void hideRainbowObj() => rainbowBox?.hideRainbowObj();
+    public void TapRainbowBox() => rainbowBox?.TapRainbowBox();
+    public void showRainbowAdsPopup() => rainbowBox?.showRainbowAdsPopup();
+    public void rainbowAdsShow() => rainbowBox?.rainbowAdsShow();
+    public void hideRainbowAdsPopup() => rainbowBox?.hideRainbowAdsPopup();
+    public void rainbowAdsComplete() => rainbowBox?.rainbowAdsComplete();
+    public void createRainbowFood() => rainbowBox?.createRainbowFood();
+    public void showRainbowReviewPopup() => rainbowBox?.showRainbowReviewPopup();
+    public void rainbowReviewShow() => rainbowBox?.rainbowReviewShow();
+    public void hideRainbowReviewPopup() => rainbowBox?.hideRainbowReviewPopup();
 
     // ---- The seed offer ----
 
-    public void showSeedFoodPanel() => seedFoodPanel?.Root.SetActive(true);
+    public void showSeedFoodPanel() => weeds.showSeedFoodPanel();
 
-    public void seedFoodYes()
-    {
-        seedFoodPanel?.Root.SetActive(false);
-        admobManager?.ShowRewardAd(AdKinds.SeedOffer);
-    }
+    public void seedFoodYes() => weeds.seedFoodYes();
 
-    public void seedFoodNo()
-    {
-        seedFoodPanel?.Root.SetActive(false);
-        currentSeedObj = null;
-    }
+    public void seedFoodNo() => weeds.seedFoodNo();
 
     public void seedFoodChangeComplete()
     {
         CreateWormObj(currentFrame, Vector2.Zero);
         CreateWormObj(currentFrame, Vector2.Zero);
-        currentSeedObj = null;
+        weeds.ForgetSeed();
     }
 }
 

@@ -13,22 +13,30 @@ public partial class MossbellManager
     public static readonly Vector2 WeedAreaMax = new(5f, 0.63f);
 
 
+    private WeedsFeature? weedsFeature;
+
+    /// <summary>The weeds' own state: pictures, the seed, the sickle and the layer of rising texts.</summary>
+    public WeedsFeature weeds => weedsFeature ??= new WeedsFeature(this);
+
     /// <summary>Weed and litter pictures; the last of each list is never chosen for a new one.</summary>
-    public string[] weedsSprites = Enumerable.Range(0, PictureKeys.WeedCount).Select(PictureKeys.Weed).ToArray();
-    public string[] trashSprites = Enumerable.Range(0, PictureKeys.LitterCount).Select(PictureKeys.Litter).ToArray();
+    public IReadOnlyList<string> weedsSprites => weeds.WeedPictures;
+    public IReadOnlyList<string> trashSprites => weeds.LitterPictures;
 
-    public Sickle? mySickle;
-    public Node? currentSeedObj;
+    public Sickle? mySickle => weeds.Sickle;
+    public Node? currentSeedObj => weeds.SeedObject;
     /// <summary>Show a guide hand on the first seed after the guide.</summary>
-    public bool guide_end_first_food;
+    public bool guide_end_first_food => weeds.GuideHandOnNextSeed;
 
-    /// <summary>The world-space text layer for rising texts; the world root until the frames give one.</summary>
-    public Node? gameWorldUIRectTr;
+    /// <summary>The world-space text layer for rising texts; the world root until the care feature gives one.</summary>
+    public Node? gameWorldUIRectTr => weeds.RisingTextLayer;
 
     /// <summary>The sickle comes out (false: animals, the talk button and the lab button hide) or goes away (true: they show again).</summary>
     public event Action<bool>? AnimalsShownChanged;
 
-    public bool SeedExists => currentSeedObj is { IsDestroyed: false };
+    /// <summary>Tells the listeners of <see cref="AnimalsShownChanged"/> whether the animals show.</summary>
+    public void RaiseAnimalsShownChanged(bool shown) => AnimalsShownChanged?.Invoke(shown);
+
+    public bool SeedExists => weeds.SeedExists;
 
     public Node? WeedGroup(int frame) => frame >= 0 && frame < framePlaces.Length ? WeedsAnchor(frame) : null;
 
@@ -56,9 +64,7 @@ public partial class MossbellManager
         item.placed_x = p.X;
         item.placed_y = p.Y;
 
-        item.weeds_id = litter
-            ? random.Range(100, 100 + trashSprites.Length - 1)
-            : random.Range(0, weedsSprites.Length - 1);
+        item.weeds_id = weeds.NewWeedId(litter);
         record.savedWeeds.Add(item);
         CreateWeeds(item);
         return item;
@@ -131,29 +137,16 @@ public partial class MossbellManager
             stage.Log.Warning($"Weed {item.weeds_seq} stands in frame {item.placed_frame}, which is not in the world");
             return null;
         }
-        if (item.seed_flag)
-        {
-            var seed = CareObjects.Seed(group, item);
-            seed.GetComponent<WeedsSeed>()!.Init(this, item.weeds_seq);
-            currentSeedObj = seed;
-            if (guide_end_first_food)
-            {
-                guide_end_first_food = false;
-                CareObjects.GuideHand(seed);
-            }
-            return seed;
-        }
+        if (item.seed_flag) return weeds.CreateSeedObject(group, item);
         // Gardens saved before weeds kept to the soil have some in mid-glass: they come down to it.
         var (low, high) = SoilBed(item.placed_frame);
         item.placed_x = Math.Clamp(item.placed_x, low.X, high.X);
         item.placed_y = Math.Clamp(item.placed_y, low.Y, high.Y);
         bool isLitter = item.weeds_id >= 100;
-        string picture = isLitter
-            ? trashSprites[Math.Clamp(item.weeds_id - 100, 0, trashSprites.Length - 1)]
-            : weedsSprites[Math.Clamp(item.weeds_id, 0, weedsSprites.Length - 1)];
+        string picture = isLitter ? weeds.LitterPicture(item.weeds_id) : weeds.WeedPicture(item.weeds_id);
         var root = CareObjects.Weed(group, item, picture);
-        var weeds = root.Children[0].GetComponent<Weeds>()!;
-        weeds.Init(this, item.weeds_seq, isLitter ? 1 : 0);
+        var weed = root.Children[0].GetComponent<Weeds>()!;
+        weed.Init(this, item.weeds_seq, isLitter ? 1 : 0);
         return root;
     }
 
@@ -196,7 +189,7 @@ public partial class MossbellManager
             seed_flag = true,
             weeds_seq = record.NextWildSeq(),
             placed_frame = 0,
-            weeds_id = weedsSprites.Length,
+            weeds_id = weeds.SeedId,
         };
         record.savedWeeds.Add(item);
         CreateWeeds(item);
@@ -254,12 +247,7 @@ public partial class MossbellManager
     }
 
     /// <summary>A rising text in the world-space text layer at the object.</summary>
-    public void ShowRisingText(Node? at, string text)
-    {
-        var layer = gameWorldUIRectTr ?? stage.WorldRoot;
-        var p = at?.WorldPosition ?? Vector3.Zero;
-        CareObjects.RisingText(layer, new Vector3(p.X, p.Y + 0.8f, -400f), text);
-    }
+    public void ShowRisingText(Node? at, string text) => weeds.ShowRisingText(at, text);
 
     // ---- Weed groups in edit mode ----
 
@@ -278,37 +266,7 @@ public partial class MossbellManager
     public const float SpriteDimAlpha = 0.063f;
     public const float MeshDimAlpha = 0.163f;
 
-    public void SickleModeActive()
-    {
-        AnimalsShownChanged?.Invoke(false);
-        hud?.ShowModeMarker(1);
-        sickleMode = true;
-        if (mySickle != null && currentFrame < framePlaces.Length)
-        {
-            mySickle.Owner.SetActive(true);
-            mySickle.Owner.SetParent(framePlaces[currentFrame]);
-            mySickle.Owner.LocalPosition = mySickle.spawnLocalPoint;
-        }
-        // Leaving watering mode (not only hiding its bubbles) also brings back what it hid.
-        if (wateringPanel?.Root.ActiveSelf == true) WateringModeDeactive();
-        wateringPanel?.Root.SetActive(false);
-        hud?.ShowModeMarker(1);
-        foreach (var p in LoadedPlants)
-            if (p.myPlant?.placed_frame == currentFrame && BodySprite(p) is { } sprite)
-                sprite.Tint = Rgba.FromFloats(1, 1, 1, sprite is FoliageMesh ? MeshDimAlpha : SpriteDimAlpha);
-        if (!guideMode) ShowNoticeText(UiText(t => t.notice_msg, 0));
-        SoundPlay(SoundTarget.BtnSound);
-    }
+    public void SickleModeActive() => weeds.SickleModeActive();
 
-    public void SickleModeDeactive()
-    {
-        sickleMode = false;
-        mySickle?.Owner.SetActive(false);
-        hud?.ShowModeMarker(-1);
-        AnimalsShownChanged?.Invoke(true);
-        foreach (var p in LoadedPlants)
-            if (p.myPlant?.placed_frame == currentFrame && BodySprite(p) is { } sprite) sprite.Tint = Rgba.White;
-        dataManager.updatePlantState();
-        mySickle?.SickleMouseUp();
-    }
+    public void SickleModeDeactive() => weeds.SickleModeDeactive();
 }

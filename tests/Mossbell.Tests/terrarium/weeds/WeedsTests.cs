@@ -81,7 +81,7 @@ public class WeedsTests
     public void With_five_pictures_a_weed_picture_is_0_to_3()
     {
         using var f = new CareFixture();
-        f.Hub.weedsSprites = f.Hub.weedsSprites.Take(5).ToArray();
+        f.Hub.weeds.LimitWeedPictures(5);
         var ids = new HashSet<int>();
         for (int i = 0; i < 300; i++)
         {
@@ -223,7 +223,7 @@ public class WeedsTests
         var seed = Assert.Single(f.Record.savedWeeds);
         Assert.True(seed.seed_flag);
         Assert.Equal(0, seed.placed_frame);
-        Assert.Equal(f.Hub.weedsSprites.Length, seed.weeds_id);
+        Assert.Equal(f.Hub.weedsSprites.Count, seed.weeds_id);
     }
 
     [Fact]
