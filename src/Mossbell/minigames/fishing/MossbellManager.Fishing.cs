@@ -22,6 +22,7 @@ public partial class MossbellManager
         FishingZoomButton?.SetActive(false);
         views.noviceQuestObj?.SetActive(false);
         views.musicBar?.SetActive(false);
+        catLabManager?.HideButton();
         fishingManager?.ShowPanel(true);
         SoundPlay(SoundTarget.Pop);
     }
@@ -34,6 +35,7 @@ public partial class MossbellManager
         views.musicBar?.SetActive(true);
         fishingManager?.ShowPanel(false);
         panZoom.fixCamFlag = false;
+        catLabManager?.ShowButtonWhileFoodIsMade();
     }
 
     private Mossbell.Engine.Scene.Node? FishingZoomButton => views.playPanel?.Find("BottomGroup")?.Find("ZoomButton");

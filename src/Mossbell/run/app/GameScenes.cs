@@ -17,6 +17,7 @@ public static class GameScenes
         StoreScript.Register(app);
         TwoThousandScript.Register(app);
         EditScript.Register(app);
+        CatLabScript.Register(app);
         CareCommands.Register(app);
         AnimalsScript.Register(app);
         FishingScript.Register(app);

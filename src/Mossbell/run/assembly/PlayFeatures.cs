@@ -15,5 +15,6 @@ public static class PlayFeatures
         new AchievementManager(),
         new FishingManager(),
         new TwoThousandManager(),
+        new CatLabManager(),
     ];
 }

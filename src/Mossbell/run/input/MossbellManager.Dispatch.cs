@@ -42,6 +42,7 @@ public partial class MossbellManager
 
         if (stage.RaycastInterface(stage.PointerCanvasPosition) != null) return;
         if (animalVisits?.ActionMenuShowing == true) { animalVisits.HideActionMenu(); return; }
+        if (HideCatlabBtnOnWorldPress()) return;
         if (!SecondDispatch(hit)) return;
         if (wateringPanel?.Root.ActiveSelf == true) WateringModeDeactive();
     }
@@ -122,6 +123,7 @@ public partial class MossbellManager
                 NoteTap(Tags.RainbowBox);
                 return false;
             case Tags.MushroomHouse:
+                showCatlabBtn();
                 NoteTap(Tags.MushroomHouse);
                 return false;
             case Tags.FishingSpot:
