@@ -14,7 +14,7 @@ public static class CareFrameBench
         string record = Path.GetFullPath(args.Length > 0 ? args[0] : "tests/Mossbell.Tests/terrarium/fixtures/fullest_world.json");
         var lines = new List<string>
         {
-            "wait 1.5", $"care record \"{record}\"", "tap 0 0", "wait 16", "tap-button TakeButton", "wait 1", "care weeds 10", "wait 1",
+            "wait 1.5", $"care record \"{record}\"", "tap 0 0", "wait 16", "animals close", "wait 0.5", "tap-button TakeButton", "wait 1", "animals close", "care weeds 10", "wait 1",
             "log measure rest", "wait 8",
             "tap-button SickleButton", "wait 0.5", "press -480 -60", "wait-frames 2", "log measure sweep",
         };

@@ -13,7 +13,7 @@ public static class StoreFrameBench
         string record = Path.GetFullPath(args.Length > 0 ? args[0] : "tests/Mossbell.Tests/terrarium/fixtures/fullest_world.json");
         var lines = new List<string>
         {
-            "wait 1.5", $"care record \"{record}\"", "tap 0 0", "wait 16", "tap-button TakeButton", "wait 1",
+            "wait 1.5", $"care record \"{record}\"", "tap 0 0", "wait 16", "animals close", "wait 0.5", "tap-button TakeButton", "wait 1", "animals close",
             "log measure rest", "wait 6",
             "log measure store", "store open gold", "wait 1", "store page next", "wait 0.5", "store tab 1", "wait 0.5",
             "store tab 2", "wait 0.5", "store tab 3", "wait 0.5", "store tab 0", "store buy plant 0", "wait 0.5",
