@@ -15,11 +15,12 @@ public sealed class QueuedRandom : Mossbell.Engine.Core.IRandomSource
 
 public sealed class TwoThousandFixture : IDisposable
 {
-    public readonly PlayFixture P = new();
+    public readonly PlayFixture P;
     public readonly QueuedRandom Random = new();
 
-    public TwoThousandFixture()
+    public TwoThousandFixture(RecordingAudioDevice? audio = null)
     {
+        P = new PlayFixture(audio: audio);
         P.PlayNewGame();
         P.Stage.Random = Random;
     }

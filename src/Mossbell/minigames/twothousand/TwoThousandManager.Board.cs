@@ -42,7 +42,12 @@ public sealed partial class TwoThousandManager
         ShowScore();
     }
 
-    public void TryToSolveMyProblem() => StartTask(Rest(), nameof(TryToSolveMyProblem));
+    /// <summary>Input rests for <see cref="InputRest"/>; a new rest replaces one still running, so the latest one decides.</summary>
+    public void TryToSolveMyProblem()
+    {
+        StopTask(restTask);
+        restTask = StartTask(Rest(), nameof(TryToSolveMyProblem));
+    }
 
     private IEnumerator Rest()
     {
@@ -53,7 +58,7 @@ public sealed partial class TwoThousandManager
 
     protected override void Update(FrameContext frame)
     {
-        if (close_on || gameOver || !go || !PlayShowing || ing) return;
+        if (close_on || gameOver || !go || AboutShowing || HowToShowing || !PlayShowing || ing) return;
         var input = stage.Input;
         swipedUp = swipedDown = swipedLeft = swipedRight = false;
         float width = MathF.Max(1f, stage.ScreenSize.X);

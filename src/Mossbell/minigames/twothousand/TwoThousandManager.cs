@@ -41,7 +41,7 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
     public Vector2 startPos;
     public bool swipedUp, swipedDown, swipedLeft, swipedRight;
     private TreasurePrize? lastPrize;
-    private TaskHandle? treasureTask, rewardBackTask;
+    private TaskHandle? treasureTask, rewardBackTask, restTask;
 
     public TwoThousandBoard Board => board;
     public TwoThousandSceneData Scene => scene;
@@ -55,6 +55,10 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
     public bool RewardShowing => IsOpen && views.Reward.ActiveSelf;
     public bool CloseShowing => IsOpen && views.Close.ActiveSelf;
     public bool BlockShowing => IsOpen && views.Block.ActiveSelf;
+    public bool AboutShowing => IsOpen && views.About.ActiveSelf;
+    public bool HowToShowing => IsOpen && views.HowTo.ActiveSelf;
+    /// <summary>The how-to page on show, 0 or 1; -1 when the how-to overlay is closed.</summary>
+    public int HowToPage => HowToShowing ? Array.FindIndex(views.HowToPages, p => p.ActiveSelf) : -1;
     public TwoThousandViews Views => views;
     public int GamesLeftToday => Math.Max(0, GamesPerDay - Record.puzzle2_count);
 
@@ -75,6 +79,8 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         var keys = hub.backKeyTable;
         keys.Register(BackKeyOrder.TwoThousandReady, "2048 ready panel", () => ReadyShowing, hideTwoThousand);
         keys.Register(BackKeyOrder.TwoThousandCloseDialog, "2048 close dialog", () => CloseShowing, CloseNoEvent);
+        keys.Register(BackKeyOrder.TwoThousandAbout, "2048 about panel", () => AboutShowing, hideAboutPanel);
+        keys.Register(BackKeyOrder.TwoThousandHowTo, "2048 how-to panel", () => HowToShowing, hideHowtoPanel);
         keys.Register(BackKeyOrder.TwoThousandTreasure, "2048 treasure panel", () => TreasureShowing, OpenTreasureBox);
         keys.Register(BackKeyOrder.TwoThousandResult, "2048 result panel", () => ResultShowing, getReward);
         keys.Register(BackKeyOrder.TwoThousandReward, "2048 reward panel", () => RewardShowing, hideRewardPanel);
@@ -145,6 +151,46 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         TryToSolveMyProblem();
     }
 
+    // ---- the help overlays ----
+
+    public void showAboutPanel()
+    {
+        hub.SoundPlay(SoundTarget.BtnSound);
+        views.About.SetActive(true);
+    }
+
+    public void hideAboutPanel()
+    {
+        views.About.SetActive(false);
+        hub.SoundPlay(SoundTarget.BtnCloseSound);
+        TryToSolveMyProblem();
+    }
+
+    public void showHowtoPanel()
+    {
+        hub.SoundPlay(SoundTarget.BtnSound);
+        ShowHowToPage(0);
+        views.HowTo.SetActive(true);
+    }
+
+    public void nextHowtoPanel()
+    {
+        hub.SoundPlay(SoundTarget.BtnSound);
+        ShowHowToPage(1);
+    }
+
+    public void hideHowtoPanel()
+    {
+        views.HowTo.SetActive(false);
+        hub.SoundPlay(SoundTarget.BtnCloseSound);
+        TryToSolveMyProblem();
+    }
+
+    private void ShowHowToPage(int page)
+    {
+        for (int i = 0; i < views.HowToPages.Length; i++) views.HowToPages[i].SetActive(i == page);
+    }
+
     public void showBlockPanel(string m_msg)
     {
         hub.SoundPlay(SoundTarget.BtnSound);
@@ -190,6 +236,8 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         views.Result.SetActive(false);
         views.Treasure.SetActive(false);
         views.Reward.SetActive(false);
+        views.About.SetActive(false);
+        views.HowTo.SetActive(false);
         views.Screen.SetActive(false);
         hub.panZoom.fixCamFlag = false;
     }

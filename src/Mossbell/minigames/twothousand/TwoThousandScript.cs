@@ -70,8 +70,10 @@ public static class TwoThousandScript
     private static object Summary(TwoThousandManager m, MossbellManager hub) => new
     {
         open = m.IsOpen,
-        panel = m.ResultShowing ? "result" : m.RewardShowing ? "reward" : m.TreasureShowing ? "treasure" : m.CloseShowing ? "close"
+        panel = m.HowToShowing ? "howto" : m.AboutShowing ? "about" : m.ResultShowing ? "result" : m.RewardShowing ? "reward" : m.TreasureShowing ? "treasure" : m.CloseShowing ? "close"
             : m.PlayShowing ? "play" : m.ReadyShowing ? "ready" : "none",
+        about = m.AboutShowing,
+        howto_page = m.HowToShowing ? m.HowToPage + 1 : 0,
         board = m.Board.Rows(),
         score = m.score,
         max_tile = m.Board.MaxTile(),

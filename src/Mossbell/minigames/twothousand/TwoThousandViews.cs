@@ -59,6 +59,10 @@ public sealed class TwoThousandViews
     public required LabeledButton RewardAdButton { get; init; }
     public required Node Result { get; init; }
     public required TextLabel ResultScore { get; init; }
+    public required Node About { get; init; }
+    public required Node HowTo { get; init; }
+    /// <summary>The how-to overlay's two pages, in order.</summary>
+    public required Node[] HowToPages { get; init; }
 
     private readonly Dictionary<Node, int> tileValues = new();
     private readonly Dictionary<Node, (Sprite Face, TextLabel Number)> tileParts = new();
@@ -82,6 +86,8 @@ public sealed class TwoThousandViews
         var playButton = UiKit.Button(readyCard, "PlayButton", "", new Vector2(0, -300), new Vector2(520, 140), manager.PlayEvent, "green", 46f, order: 3);
         var complete = UiKit.Text(readyCard, "CompleteText", "", new Vector2(0, -300), new Vector2(760, 160), 40f, order: 3);
         Bind(complete, 3);
+        UiKit.Button(readyCard, "HowToButton", "?", new Vector2(-340, -470), new Vector2(110, 110), manager.showHowtoPanel, "blue", 60f, order: 3);
+        UiKit.Button(readyCard, "AboutButton", "i", new Vector2(340, -470), new Vector2(110, 110), manager.showAboutPanel, "blue", 60f, order: 3);
 
         // The play panel: score, boxes, the board, the quit button.
         var play = UiKit.Group(screen, "TwoThousandPlay", Vector2.Zero, -1f);
@@ -154,6 +160,29 @@ public sealed class TwoThousandViews
         Bind(UiKit.Button(resultCard, "ResultTakeButton", "", new Vector2(0, -110), new Vector2(420, 130), manager.getReward, "green", 42f, order: 3).Label, 5);
         Bind(UiKit.Button(resultCard, "ResultDoubleButton", "", new Vector2(0, -270), new Vector2(560, 130), manager.getReward2x, "blue", 40f, order: 3).Label, 6);
 
+        // The help overlays over the ready card: what the game is, and how to play it in two pages.
+        var (about, aboutCard, aboutTitle, _) = UiKit.Card(screen, "TwoThousandAbout", "", new Vector2(860, 700), manager.hideAboutPanel, depth: -7f);
+        Bind(aboutTitle, 14);
+        UiKit.PictureNode(aboutCard, "Picture", PictureKeys.TreasureBox(0), new Vector2(0, 110), new Vector2(200, 200), order: 3);
+        Bind(UiKit.Text(aboutCard, "Text", "", new Vector2(0, -150), new Vector2(760, 240), 40f, order: 3), 15);
+
+        var (howTo, howToCard, howToTitle, _) = UiKit.Card(screen, "TwoThousandHowTo", "", new Vector2(860, 860), manager.hideHowtoPanel, depth: -8f);
+        Bind(howToTitle, 7);
+        var pageOne = UiKit.Group(howToCard, "HowToPage1", Vector2.Zero, -0.01f);
+        for (int i = 0; i < 3; i++)
+        {
+            int value = i < 2 ? 2 : 4;
+            var tile = UiKit.PictureNode(pageOne, $"Tile{i}", PictureKeys.Tile(value), new Vector2(-250 + 250 * i, 150), new Vector2(170, 170), order: 3);
+            UiKit.Text(tile.Owner, "Number", value.ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(150, 100), 64f, order: 4).Outline = UiKit.CaptionOutline;
+        }
+        Bind(UiKit.Text(pageOne, "Text", "", new Vector2(0, -60), new Vector2(760, 160), 40f, order: 3), 8);
+        Bind(UiKit.Button(pageOne, "HowToNextButton", "", new Vector2(0, -280), new Vector2(380, 130), manager.nextHowtoPanel, "green", 44f, order: 3).Label, 17);
+        var pageTwo = UiKit.Group(howToCard, "HowToPage2", Vector2.Zero, -0.01f);
+        for (int i = 0; i < 2; i++)
+            UiKit.PictureNode(pageTwo, $"Box{i}", PictureKeys.TreasureBox(i), new Vector2(-130 + 260 * i, 150), new Vector2(190, 190), order: 3);
+        Bind(UiKit.Text(pageTwo, "Text", "", new Vector2(0, -80), new Vector2(760, 200), 40f, order: 3), 16);
+        pageTwo.SetActive(false);
+
         play.SetActive(false);
         screen.SetActive(false);
 
@@ -172,6 +201,7 @@ public sealed class TwoThousandViews
             ScoreTexts = [scoreText], Boxes = boxes, Block = block, BlockText = blockText, Close = close,
             Treasure = treasure, TreasureBoxPicture = boxPicture, Reward = reward, PrizeSlots = prizeSlots, PrizeText = prizeText,
             RewardAdButton = more, Result = result, ResultScore = resultScore,
+            About = about, HowTo = howTo, HowToPages = [pageOne, pageTwo],
         };
     }
 
