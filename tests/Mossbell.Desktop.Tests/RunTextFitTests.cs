@@ -244,4 +244,31 @@ public class RunTextFitTests
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_2048_ready_card_and_its_help_overlays_fit(SystemLanguage language)
+    {
+        using var game = PlaySceneIn(language);
+        var m = game.Hub.twoThousandManager!;
+        var v = m.Views;
+        var problems = new List<string>();
+        v.Screen.SetActive(true);
+        v.Ready.SetActive(true);
+        v.PlayButton.Label.Text = UiKit.Entry(game.Hub.dataManager.uILanguageData.puzzle_1024_texts, 2) + " (3/3)";
+        problems.AddRange(Overflows("2048 ready card", v.Ready));
+        m.showAboutPanel();
+        problems.AddRange(Overflows("2048 about card", v.About));
+        m.hideAboutPanel();
+        m.showHowtoPanel();
+        var next = v.HowToPages[0].Find("HowToNextButton")!.Find("Label")!.GetComponent<TextLabel>()!;
+        Assert.Equal(UiKit.Entry(game.Hub.dataManager.uILanguageData.puzzle_1024_texts, 17), next.Text);
+        Assert.True(next.Node!.ActiveInHierarchy, "the next button's caption is not on show");
+        problems.AddRange(Overflows("2048 how-to page one", v.HowTo));
+        m.nextHowtoPanel();
+        problems.AddRange(Overflows("2048 how-to page two", v.HowTo));
+        m.hideHowtoPanel();
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }
