@@ -11,23 +11,11 @@ namespace Mossbell.Desktop.Tests;
 /// </summary>
 public class AnimalTextFitTests
 {
-    private static readonly Lazy<TextDrawer> Drawer = new(() => new TextDrawer(FontLibrary.Load()));
+    private static Lazy<TextDrawer> Drawer => TextFitScene.Drawer;
 
-    public static TheoryData<SystemLanguage> Languages =>
-    [
-        SystemLanguage.English, SystemLanguage.Korean, SystemLanguage.Japanese,
-        SystemLanguage.ChineseSimplified, SystemLanguage.ChineseTraditional,
-    ];
+    public static TheoryData<SystemLanguage> Languages => TextFitScene.Languages;
 
-    private static PlayFixture PlaySceneIn(SystemLanguage language)
-    {
-        var game = new PlayFixture(s => s.TimeService = new ScriptedTimeService(new DateTime(2026, 5, 1, 1, 0, 0, DateTimeKind.Utc)),
-            language: language, doubles: false, seed: 3);
-        var stage = game.Stage;
-        stage.ScreenSize = new System.Numerics.Vector2(1080, 1920);
-        for (int i = 0; i < 3; i++) stage.Step(1f / 60);
-        return game;
-    }
+    private static PlayFixture PlaySceneIn(SystemLanguage language) => TextFitScene.PlaySceneIn(language);
 
     private static IEnumerable<string> Overflows(string panel, Node root)
     {

@@ -146,7 +146,7 @@ public static class AnimalsScript
 
     private static MossbellManager Hub(ScriptContext c, Func<string, Exception> fail)
     {
-        var hub = c.App.Play?.Hub ?? throw fail("the play scene is not loaded");
+        var hub = c.PlayHub(fail);
         if (hub.animalVisits == null) throw fail("the animals are not in this scene");
         return hub;
     }

@@ -119,7 +119,7 @@ public static class TerrariumScript
         {
             if (world != null) return world.Loaded ? ScriptStep.DoneThisFrame : ScriptStep.Wait;
             var stage = context.App.Stage ?? throw Fail("no scene is loaded");
-            var hub = context.App.Play?.Hub ?? throw Fail("the play scene is not loaded");
+            var hub = context.PlayHub(Fail);
             if (!hub.started) return ScriptStep.Wait;
             if (WorldOf(stage) != null) throw Fail("a world is already loaded in this scene");
             if (hub.currentGameState != 0) throw Fail("the run has already left the start screen");

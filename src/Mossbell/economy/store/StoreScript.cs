@@ -15,7 +15,7 @@ public static class StoreScript
             var face = a.Words[0];
             int? tab = a.Count > 1 ? a.Int(1) : null;
             if (face is not ("gold" or "jewel" or "season" or "frames")) throw a.Error($"\"{face}\" is not a store face");
-            return new ImmediateCommand((c, cmd) => Open(Hub(c, cmd), face, tab, cmd), ScriptStep.DoneThisFrame);
+            return new ImmediateCommand((c, cmd) => Open(c.WorldHub(cmd.Error), face, tab, cmd), ScriptStep.DoneThisFrame);
         });
         r.Register("store tab", "store tab N", a =>
         {
@@ -60,15 +60,9 @@ public static class StoreScript
         app.StateProviders["store"] = () => app.Play?.Hub?.storeManager is { } s ? Summary(s) : null;
     }
 
-    private static MossbellManager Hub(ScriptContext c, ImmediateCommand cmd)
-    {
-        var hub = c.App.Play?.Hub ?? throw cmd.Error("the play scene is not loaded");
-        if (!hub.loadedDataFlag) throw cmd.Error("no world is built yet (start a game, or world load first)");
-        return hub;
-    }
 
     private static StoreManager Store(ScriptContext c, ImmediateCommand cmd) =>
-        Hub(c, cmd).storeManager ?? throw cmd.Error("the store is not in this scene");
+        c.WorldHub(cmd.Error).storeManager ?? throw cmd.Error("the store is not in this scene");
 
     private static void Open(MossbellManager hub, string face, int? tab, ImmediateCommand cmd)
     {
@@ -89,7 +83,7 @@ public static class StoreScript
     /// </summary>
     private static void Buy(ScriptContext c, ImmediateCommand cmd, StoreItemKind kind, int number, int? color)
     {
-        var hub = Hub(c, cmd);
+        var hub = c.WorldHub(cmd.Error);
         var store = hub.storeManager ?? throw cmd.Error("the store is not in this scene");
         if (!store.IsOpen) throw cmd.Error("the store is not open");
         var list = store.CurrentList ?? throw cmd.Error("the store shows no list");

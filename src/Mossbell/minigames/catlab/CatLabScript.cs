@@ -102,7 +102,7 @@ public static class CatLabScript
 
     private static CatLabManager Lab(ScriptContext c, ImmediateCommand cmd)
     {
-        var hub = c.App.Play?.Hub ?? throw cmd.Error("the play scene is not loaded");
+        var hub = c.PlayHub(cmd.Error);
         if (!hub.loadedDataFlag) throw cmd.Error("no world is built yet (start a game, or world load first)");
         return hub.catLabManager ?? throw cmd.Error("the merge lab is not in this scene");
     }

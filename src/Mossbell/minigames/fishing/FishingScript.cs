@@ -35,7 +35,7 @@ public static class FishingScript
         {
             a.Expect(1);
             int n = a.Int(0, 0, 1_000_000, "worms");
-            return new ImmediateCommand((c, cmd) => { Hub(c, cmd).dataManager.myPlayerData.worm_cnt = n; }, ScriptStep.DoneThisFrame);
+            return new ImmediateCommand((c, cmd) => { c.WorldHub(cmd.Error).dataManager.myPlayerData.worm_cnt = n; }, ScriptStep.DoneThisFrame);
         });
         r.Register("fishing wait-state", "fishing wait-state STATE [SECONDS]", a =>
         {
@@ -60,7 +60,7 @@ public static class FishingScript
             int? sub = a.Count > 1 ? a.Int(1) : null;
             return new ImmediateCommand((c, cmd) =>
             {
-                var hub = Hub(c, cmd);
+                var hub = c.WorldHub(cmd.Error);
                 if (sub is { } s) hub.addAchieve_cnt(kind, s); else hub.addAchieve_cnt(kind);
             }, ScriptStep.DoneThisFrame);
         });
@@ -71,7 +71,7 @@ public static class FishingScript
             int amount = a.Int(1, 0, 1_000_000, "amount");
             return new ImmediateCommand((c, cmd) =>
             {
-                var list = Hub(c, cmd).dataManager.myPlayerData.myAchieves;
+                var list = c.WorldHub(cmd.Error).dataManager.myPlayerData.myAchieves;
                 if (row >= list.Count) throw cmd.Error($"the list has no row {row}");
                 list[row].current_amount = amount;
                 Achievements(c, cmd).RefreshBadge();
@@ -81,7 +81,7 @@ public static class FishingScript
         {
             a.Expect(1);
             int count = a.Int(0, 0, 1_000_000, "rewards");
-            return new ImmediateCommand((c, cmd) => { Hub(c, cmd).dataManager.myPlayerData.achieve_complete_cnt = count; }, ScriptStep.DoneThisFrame);
+            return new ImmediateCommand((c, cmd) => { c.WorldHub(cmd.Error).dataManager.myPlayerData.achieve_complete_cnt = count; }, ScriptStep.DoneThisFrame);
         });
         r.Register("achieve open", "achieve open", a =>
         {
@@ -109,18 +109,12 @@ public static class FishingScript
         app.StateProviders["achievements"] = () => app.Play?.Hub?.achievementManager is { } m ? AchievementSummary(m, app.Play.Hub) : null;
     }
 
-    private static MossbellManager Hub(ScriptContext c, ImmediateCommand cmd)
-    {
-        var hub = c.App.Play?.Hub ?? throw cmd.Error("the play scene is not loaded");
-        if (!hub.loadedDataFlag) throw cmd.Error("no world is built yet (start a game, or world load first)");
-        return hub;
-    }
 
     private static FishingManager Fishing(ScriptContext c, ImmediateCommand cmd) =>
-        Hub(c, cmd).fishingManager ?? throw cmd.Error("fishing is not in this scene");
+        c.WorldHub(cmd.Error).fishingManager ?? throw cmd.Error("fishing is not in this scene");
 
     private static AchievementManager Achievements(ScriptContext c, ImmediateCommand cmd) =>
-        Hub(c, cmd).achievementManager ?? throw cmd.Error("achievements are not in this scene");
+        c.WorldHub(cmd.Error).achievementManager ?? throw cmd.Error("achievements are not in this scene");
 
     private static object FishingSummary(FishingManager f, MossbellManager hub) => new
     {

@@ -11,7 +11,7 @@ public static class TwoThousandScript
         r.Register("2048 open", "2048 open", a =>
         {
             a.Expect(0);
-            return new ImmediateCommand((c, cmd) => Hub(c, cmd).showTwoThousand(), ScriptStep.DoneThisFrame);
+            return new ImmediateCommand((c, cmd) => c.WorldHub(cmd.Error).showTwoThousand(), ScriptStep.DoneThisFrame);
         });
         r.Register("2048 seed", "2048 seed ROW ROW ROW ROW (top row first, values by commas: 2,0,4,8)", a =>
         {
@@ -57,15 +57,9 @@ public static class TwoThousandScript
         app.StateProviders["2048"] = () => app.Play?.Hub?.twoThousandManager is { } m ? Summary(m, app.Play.Hub) : null;
     }
 
-    private static MossbellManager Hub(ScriptContext c, ImmediateCommand cmd)
-    {
-        var hub = c.App.Play?.Hub ?? throw cmd.Error("the play scene is not loaded");
-        if (!hub.loadedDataFlag) throw cmd.Error("no world is built yet (start a game, or world load first)");
-        return hub;
-    }
 
     private static TwoThousandManager Manager(ScriptContext c, ImmediateCommand cmd) =>
-        Hub(c, cmd).twoThousandManager ?? throw cmd.Error("the 2048 game is not in this scene");
+        c.WorldHub(cmd.Error).twoThousandManager ?? throw cmd.Error("the 2048 game is not in this scene");
 
     private static object Summary(TwoThousandManager m, MossbellManager hub) => new
     {

@@ -23,4 +23,15 @@ public sealed class ScriptContext
     /// <summary>Game seconds stepped since the script started, across scene changes.</summary>
     public double GameTime { get; internal set; }
     public long Frames { get; internal set; }
+
+    /// <summary>The play scene's hub; the command fails through <paramref name="fail"/> when the play scene is not loaded.</summary>
+    public MossbellManager PlayHub(Func<string, Exception> fail) => App.Play?.Hub ?? throw fail("the play scene is not loaded");
+
+    /// <summary>The hub of a built world; the command fails when no world has been built yet.</summary>
+    public MossbellManager WorldHub(Func<string, Exception> fail)
+    {
+        var hub = PlayHub(fail);
+        if (!hub.loadedDataFlag) throw fail("no world is built yet (start a game, or world load first)");
+        return hub;
+    }
 }

@@ -17,7 +17,7 @@ public static class DayNightScript
                 throw a.Error($"\"{a.Words[0]}\" is not a date");
             return new ImmediateCommand((c, cmd) =>
             {
-                var hub = c.App.Play?.Hub ?? throw cmd.Error("the play scene is not loaded");
+                var hub = c.PlayHub(cmd.Error);
                 // The pinned clock runs on with game time, as a device clock would.
                 var stage = c.App.Stage!;
                 double pinnedAt = stage.Clock.Time;

@@ -109,7 +109,7 @@ public static class EditScript
 
     private static Editing Require(ScriptContext c, ImmediateCommand cmd)
     {
-        var hub = c.App.Play?.Hub ?? throw cmd.Error("the play scene is not loaded");
+        var hub = c.PlayHub(cmd.Error);
         if (!hub.loadedDataFlag) throw cmd.Error("no world is built yet (start a game, or world load first)");
         return new Editing(hub, hub.editManager ?? throw cmd.Error("edit mode is not in this scene"));
     }
