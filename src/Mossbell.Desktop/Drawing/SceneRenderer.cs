@@ -9,7 +9,8 @@ namespace Mossbell.Desktop.Drawing;
 /// Draws a stage: the world through the orthographic camera filling the window, then the canvas
 /// scaled to fit. Each tree is drawn in the engine's <see cref="DrawList"/> order (nearer depth on top,
 /// then higher Order, then later in the tree), the order taps use too. Opacity groups multiply the
-/// alpha of everything under them.
+/// alpha of everything under them. Pictures and texts drawn for the first time are made before the
+/// frame's first batch: a texture changed while the driver still has draws that read it waits for them.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -22,7 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextDrawer texts;
     private readonly RadialFill radial;
     private readonly FoliageMeshDrawer meshes;
-    private readonly DrawList drawList = new();
+    private readonly DrawList worldList = new(), canvasList = new();
+    private readonly GlyphMaker glyphs;
     private int viewWidth, viewHeight;
 
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextDrawer texts)
@@ -33,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
         batch = new QuadBatch(device);
         radial = new RadialFill(device);
         meshes = new FoliageMeshDrawer(device);
+        glyphs = new GlyphMaker(device);
     }
 
     /// <summary>Gives back the GPU buffers and effects; the pictures and fonts belong to the game.</summary>
@@ -61,20 +64,38 @@ public sealed class SceneRenderer : IDisposable
         viewWidth = layout.Width;
         viewHeight = layout.Height;
         var camera = stage.Camera;
-        var bg = camera.Background;
-        device.Clear(new Color(bg.R, bg.G, bg.B));
-
         // World: pixels per unit from the camera's half height.
         float worldScale = layout.Height / (2f * camera.OrthographicSize);
-        DrawTree(stage.WorldRoot, layout, worldScale, new Num.Vector2(camera.Position.X, camera.Position.Y), 1f / WorldPixelsPerUnit);
-        DrawTree(stage.CanvasRoot, layout, layout.CanvasScale, Num.Vector2.Zero, 1f);
+        var world = worldList.Collect(stage.WorldRoot);
+        var canvas = canvasList.Collect(stage.CanvasRoot);
+        MakeNew(world, worldScale, layout.CanvasScale);
+        MakeNew(canvas, layout.CanvasScale, layout.CanvasScale);
+
+        var bg = camera.Background;
+        device.Clear(new Color(bg.R, bg.G, bg.B));
+        DrawTree(world, layout, worldScale, new Num.Vector2(camera.Position.X, camera.Position.Y), 1f / WorldPixelsPerUnit);
+        DrawTree(canvas, layout, layout.CanvasScale, Num.Vector2.Zero, 1f);
         LastQuads = batch.QuadsDrawn;
         LastDrawCalls = batch.DrawCalls;
     }
 
-    private void DrawTree(Node root, Mossbell.ScreenLayout layout, float unitsToPixels, Num.Vector2 viewCentre, float slicePixelsToUnits)
+    /// <summary>Puts the pictures and the glyphs of texts that this frame draws for the first time on the GPU.</summary>
+    private void MakeNew(ReadOnlySpan<DrawItem> items, float unitsToPixels, float canvasScale)
     {
-        var sorted = drawList.Collect(root);
+        for (int k = 0; k < items.Length; k++)
+        {
+            ref readonly var item = ref items[k];
+            if (item.Visual is Sprite sprite) pictures.Get(sprite.Picture);
+            else if (item.Visual is TextLabel label && item.Opacity > 0f && !string.IsNullOrEmpty(label.Text))
+            {
+                float scale = new Num.Vector2(item.World.M21, item.World.M22).Length() * unitsToPixels;
+                if (!texts.IsLaidOut(label, scale, canvasScale)) texts.Prepare(label, scale, canvasScale, glyphs);
+            }
+        }
+    }
+
+    private void DrawTree(ReadOnlySpan<DrawItem> sorted, Mossbell.ScreenLayout layout, float unitsToPixels, Num.Vector2 viewCentre, float slicePixelsToUnits)
+    {
         if (sorted.Length == 0) return;
 
         // Root space (y up, centred on viewCentre) to window pixels (y down, origin top left).
