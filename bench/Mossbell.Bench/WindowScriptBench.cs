@@ -60,7 +60,9 @@ public static class WindowScriptBench
                 };
                 game.Run();
                 if (game.WarmUp is { } warm)
-                    summary = $"made ahead: {warm.PicturesMade} pictures, {warm.TextsMade} texts, {warm.WalksFinished} walks of the scene";
+                    summary = $"made ahead: {warm.PicturesMade} pictures, {warm.TextsMade} texts, {warm.WalksFinished} walks of the scene; ";
+                var (pictures, pages) = game.PicturesOnGpu;
+                summary += $"pictures on the GPU at the end: {pictures} ({pages} atlas pages)";
             }
             service.DisposeAsync().AsTask().GetAwaiter().GetResult();
             return new Result(app, samples, warmUps, summary);

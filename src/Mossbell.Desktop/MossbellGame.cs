@@ -65,6 +65,9 @@ public sealed class MossbellGame : Game, IScriptHost
     /// <summary>What the warm-up has made ahead so far; null when it is off.</summary>
     public SceneWarmUp? WarmUp => warmUp;
 
+    /// <summary>Pictures on the GPU and the atlas pages they fill, for the frame benchmark.</summary>
+    public (int Pictures, int Pages) PicturesOnGpu => (pictures?.MadeCount ?? 0, pictures?.PageCount ?? 0);
+
     /// <summary>The most a frame gives to making pictures and texts ahead of need.</summary>
     public const double WarmUpBudgetSeconds = 0.003;
     /// <summary>Time left free at the end of every frame, for the driver and the clock's jitter.</summary>
