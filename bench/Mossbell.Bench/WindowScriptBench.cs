@@ -41,13 +41,15 @@ public static class WindowScriptBench
             var commands = app.ScriptCommands.Parse(File.ReadAllText(script));
             var samples = phases.ToDictionary(p => p, _ => new List<double>());
             var warmUps = phases.ToDictionary(p => p, _ => new List<double>());
-            string summary = "warm-up off";
+            string summary = "warm-up off; ";
             using (var game = new MossbellGame(app, new ScreenLayout(540, 960), FontLibrary.Load(), GeneratedPictureCatalog.ForDataFolder(data),
                        host => new ScriptRunner(commands, app, host), makeAhead: makeAhead))
             {
                 List<double>? lastWarmUps = null;
+                var onGpu = (Pictures: 0, Pages: 0);
                 game.FrameTimed = (update, draw, _) =>
                 {
+                    onGpu = game.PicturesOnGpu;
                     lastWarmUps = null;
                     if (!samples.TryGetValue(phase, out var list)) return;
                     list.Add((update + draw) * 1000.0 / Stopwatch.Frequency);
@@ -61,8 +63,7 @@ public static class WindowScriptBench
                 game.Run();
                 if (game.WarmUp is { } warm)
                     summary = $"made ahead: {warm.PicturesMade} pictures, {warm.TextsMade} texts, {warm.WalksFinished} walks of the scene; ";
-                var (pictures, pages) = game.PicturesOnGpu;
-                summary += $"pictures on the GPU at the end: {pictures} ({pages} atlas pages)";
+                summary += $"pictures on the GPU at the end: {onGpu.Pictures} (on {onGpu.Pages} atlas pages of 2048 x 2048, beside the large ones' own textures)";
             }
             service.DisposeAsync().AsTask().GetAwaiter().GetResult();
             return new Result(app, samples, warmUps, summary);
@@ -89,7 +90,7 @@ public static class WindowScriptBench
             int working = warm.Count(w => w > 0);
             if (working == 0) continue;
             var withWarm = frames.Zip(warm, (f, w) => f + w).Order().ToList();
-            Console.WriteLine($"  {"",-10}warm-up in {working} frames, max {warm.Max():0.00} ms; update + draw + warm-up p99 {withWarm[(int)(withWarm.Count * 0.99)]:0.00} ms, max {withWarm[^1]:0.00} ms");
+            Console.WriteLine($"  {"",-10}warm-up in {working} frames, mean {warm.Sum() / working:0.00} ms, max {warm.Max():0.00} ms; update + draw + warm-up p99 {withWarm[(int)(withWarm.Count * 0.99)]:0.00} ms, max {withWarm[^1]:0.00} ms");
         }
     }
 }

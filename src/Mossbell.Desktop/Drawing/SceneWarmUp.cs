@@ -35,7 +35,7 @@ public interface IAheadMaker
 public sealed class SceneWarmUp
 {
     /// <summary>Frames of rest between one finished walk and the next.</summary>
-    public const int RestFrames = 30;
+    public const int RestFrames = 60;
     /// <summary>Nodes visited between two looks at the clock.</summary>
     private const int NodesPerStep = 32;
     /// <summary>Pictures found but not yet asked for, beyond which the walk waits for the fetches to catch up.</summary>
