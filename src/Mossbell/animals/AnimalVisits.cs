@@ -274,7 +274,7 @@ public sealed class AnimalVisits
     public void hideNewAnimalPane2()
     {
         panels.NewAnimal.Root.SetActive(false);
-        hub.SoundPlay(SoundTarget.BtnSound);
+        hub.showAlbum();
     }
 
     // ---- the tap ----
