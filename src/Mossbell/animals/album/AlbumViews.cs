@@ -82,7 +82,7 @@ public sealed class AlbumViews
             var at = new Vector2((inPage % StatueColumns - 1.5f) * 230f, 520 - inPage / StatueColumns * 310f);
             var root = UiKit.Group(pageGroups[i / StatuesPerPage], $"Statue{i}", at, -0.01f);
             UiKit.Picture(root, PictureKeys.Button("grey"), StatueEntrySize - new Vector2(14, 14), order: 2).Tint = new Rgba(255, 255, 255, 90);
-            var picture = UiKit.PictureNode(root, "Picture", PictureKeys.Lock, new Vector2(0, 50), new Vector2(112, 140), order: 3);
+            var picture = UiKit.PictureNode(root, "Picture", PictureKeys.Lock, new Vector2(0, 45), new Vector2(128, 160), order: 3);
             var label = UiKit.Text(root, "Label", "", new Vector2(0, -95), new Vector2(212, 96), 30f, LockedLabelInk, order: 3);
             statueViews[i] = new StatueEntryView(root, picture, label);
         }
