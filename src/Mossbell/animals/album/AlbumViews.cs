@@ -20,7 +20,7 @@ public sealed class AlbumViews
     public const int StatueColumns = 4, StatuesPerPage = 16;
     public static readonly Vector2 AlbumSize = new(1000, 1720), StatueSize = new(1000, 1640);
     public static readonly Vector2 EntrySize = new(300, 400), StatueEntrySize = new(230, 300);
-    public static readonly Rgba LockedStatueTint = new(70, 66, 72), LockedLabelInk = new(128, 114, 100);
+    public static readonly Rgba LockedStatueTint = new(70, 66, 72), LockedLabelInk = new(80, 68, 56);
 
     public required CardView Album;
     public required LabeledButton[] TabButtons;
