@@ -10,12 +10,12 @@ public sealed class AlbumTests
     private static readonly DateTime Afternoon = new(2026, 5, 1, 16, 0, 0, DateTimeKind.Utc);
 
     /// <summary>The album garden (several visitors in frame 0 on a Friday afternoon), changed by <paramref name="setup"/>, started and loaded.</summary>
-    private static PlayFixture Start(Action<PlayerData>? setup = null, SystemLanguage language = SystemLanguage.English)
+    private static PlayFixture Start(Action<PlayerData>? setup = null, SystemLanguage language = SystemLanguage.English, IAudioDevice? audio = null)
     {
         var record = PlayerDataJson.Deserialize(File.ReadAllText(Path.Combine(RepositoryRoot(), GardenFile)))!;
         foreach (var a in record.myAnimals) a.new_flag = false;
         setup?.Invoke(record);
-        var f = new PlayFixture(s => s.TimeService = new ScriptedTimeService(Afternoon), language: language, record: record, seed: 5);
+        var f = new PlayFixture(s => s.TimeService = new ScriptedTimeService(Afternoon), language: language, record: record, seed: 5, audio: audio);
         f.Settle();
         f.Tap("StartScreen");
         f.FramesUntil(() => f.Hub.loadedDataFlag, "the world to load");
@@ -174,6 +174,35 @@ public sealed class AlbumTests
         Assert.True(events.PastShowing);
         Assert.Equal(f.Hub.dataManager.findEventInform(3, 0)!.present_name, events.Panels.Past.Title.Text);
         Assert.NotEmpty(events.PastItems);
+    }
+
+    /// <summary>The button sound of each album step, after the steps that lead to it.</summary>
+    [Theory]
+    [InlineData("open", "BtnSound")]
+    [InlineData("tab", "BtnSound")]
+    [InlineData("close", "BtnCloseSound")]
+    [InlineData("statues", "BtnSound")]
+    [InlineData("statues close", "BtnCloseSound")]
+    [InlineData("present", "BtnSound")]
+    public void Each_album_step_plays_its_button_sound(string step, string sound)
+    {
+        var audio = new RecordingAudioDevice(_ => TimeSpan.FromSeconds(0.5));
+        using var f = Start(audio: audio);
+        if (step != "open") f.Hub.showAlbum();
+        if (step == "statues close") f.Hub.showStatuePanel();
+        f.Frames();
+        audio.Calls.Clear();
+        switch (step)
+        {
+            case "open": f.Hub.showAlbum(); break;
+            case "tab": f.Hub.showAlbumTab(2); break;
+            case "close": f.Hub.hideAlbum(); break;
+            case "statues": f.Hub.showStatuePanel(); break;
+            case "statues close": f.Hub.hideStatuePanel(); break;
+            case "present": Album(f).OpenPresent(2, 0); break;
+        }
+        f.Frames();
+        Assert.Equal(["sfx_" + sound], audio.EffectsPlayed);
     }
 
     [Fact]
