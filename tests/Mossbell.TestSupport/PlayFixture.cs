@@ -11,9 +11,10 @@ namespace Mossbell.TestSupport;
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
-    private readonly TempFolder folder = new("mossbell-play-");
+    private readonly TempFolder? ownFolder;
 
-    public string Folder => folder.Path;
+    /// <summary>The data folder: a temporary one that goes away with the fixture, or the one the test gave.</summary>
+    public string Folder { get; }
     public readonly MossbellApp App;
     /// <summary>The network clock's time when no other is given.</summary>
     public static readonly DateTime DefaultClock = new(2024, 7, 10, 9, 0, 0, DateTimeKind.Utc);
@@ -39,13 +40,16 @@ public sealed class PlayFixture : IDisposable
     /// <param name="clock">What the network clock answers (UTC; <see cref="DefaultClock"/> when null).</param>
     /// <param name="garden">Starts straight in the garden: the start screen is tapped and frames run until the world is open and playing (see <see cref="EnterGarden"/>).</param>
     /// <param name="clockStill">The game clock stands at the network clock's answer: its one-second tick leaves it alone, as while the app is away.</param>
+    /// <param name="folder">A data folder of the test's own (kept at the end), for a second run on the first one's files.</param>
     /// <param name="content">Changes to the content tables and scene files, read through the game's own loading.</param>
     public PlayFixture(Action<PlayServices>? configure = null, IAudioDevice? audio = null,
         SystemLanguage language = SystemLanguage.English, bool doubles = true, PlayerData? record = null,
         Func<IRandomSource>? random = null, string? scene = MossbellApp.PlaySceneName, bool hasWindow = false,
         Action<SceneContext>? playScene = null, int? seed = null, DateTime? clock = null, bool garden = false,
-        bool clockStill = false, Action<ContentOverlay>? content = null)
+        bool clockStill = false, Action<ContentOverlay>? content = null, string? folder = null)
     {
+        ownFolder = folder == null ? new TempFolder("mossbell-play-") : null;
+        Folder = folder ?? ownFolder!.Path;
         Time = new ScriptedTimeService(clock ?? DefaultClock);
         if (random == null && seed is int s) random = () => new SeededRandom(s);
         App = new MossbellApp(new HostServices(Folder, hasWindow) { Audio = audio }, new Log(), random) { Language = language };
@@ -159,6 +163,6 @@ public sealed class PlayFixture : IDisposable
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        folder.Dispose();
+        ownFolder?.Dispose();
     }
 }
