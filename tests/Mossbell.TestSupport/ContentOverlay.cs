@@ -21,5 +21,12 @@ public sealed class ContentOverlay(ITextResources content) : ITextResources
         return this;
     }
 
+    /// <summary>Puts <paramref name="value"/> in place of the resource <paramref name="name"/>, written as the content files are.</summary>
+    public ContentOverlay Replace<T>(string name, T value) where T : class
+    {
+        edited[name] = JsonSerializer.Serialize(value, ContentJson.Options);
+        return this;
+    }
+
     public string? Load(string name) => edited.TryGetValue(name, out var text) ? text : content.Load(name);
 }
