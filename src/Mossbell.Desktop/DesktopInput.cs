@@ -32,7 +32,8 @@ public sealed class DesktopInput
             var mouse = Mouse.GetState();
             var (x, y, left) = (mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed);
             if (windowMouse.TryRead(out int wx, out int wy, out bool wLeft)) (x, y, left) = (wx, wy, wLeft);
-            input.SetPointer(new Num.Vector2(x, y), windowActive && left);
+            var (at, down) = windowMouse.Clicks.Next(new Num.Vector2(x, y), windowActive && left, windowActive);
+            input.SetPointer(at, down);
             input.SetSecondTouch(null);
             if (wheelKnown && mouse.ScrollWheelValue != lastWheel)
                 input.AddWheel((mouse.ScrollWheelValue - lastWheel) / WheelUnitsPerNotch);

@@ -5,7 +5,8 @@ namespace Mossbell.Desktop;
 /// <summary>
 /// The mouse as the window's own SDL state has it. MonoGame's mouse state keeps the position where
 /// the button went down for as long as it is held on X11, so a drag would never move; SDL's window
-/// state follows every motion event, held button or not.
+/// state follows every motion event, held button or not. Its button events are watched as well, for
+/// clicks too short for a once-a-frame reading (<see cref="ShortClicks"/>).
 /// </summary>
 public sealed class WindowMouse
 {
@@ -17,10 +18,44 @@ public sealed class WindowMouse
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr GetMouseFocus();
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void AddEventWatch(EventFilter filter, IntPtr userData);
+
+    // SDL's event type numbers and the layout of its mouse button event.
+    private const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const int ButtonOffset = 16, XOffset = 20, YOffset = 24;
+    private const byte LeftButton = 1;
+
     private readonly GetMouseState? getMouseState;
     private readonly GetMouseFocus? getMouseFocus;
+    /// <summary>Held for as long as SDL may call it.</summary>
+    private readonly EventFilter? watch;
 
-    private WindowMouse(GetMouseState? reader, GetMouseFocus? focus) { getMouseState = reader; getMouseFocus = focus; }
+    private WindowMouse(GetMouseState? reader, GetMouseFocus? focus, AddEventWatch? addWatch)
+    {
+        getMouseState = reader;
+        getMouseFocus = focus;
+        if (addWatch == null) return;
+        watch = OnEvent;
+        addWatch(watch, IntPtr.Zero);
+    }
+
+    /// <summary>Left-button clicks told as they happen, so one shorter than a frame is not lost.</summary>
+    public ShortClicks Clicks { get; } = new();
+
+    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    {
+        uint type = (uint)Marshal.ReadInt32(sdlEvent);
+        if ((type == MouseButtonDown || type == MouseButtonUp) && Marshal.ReadByte(sdlEvent, ButtonOffset) == LeftButton)
+        {
+            var at = new System.Numerics.Vector2(Marshal.ReadInt32(sdlEvent, XOffset), Marshal.ReadInt32(sdlEvent, YOffset));
+            if (type == MouseButtonDown) Clicks.Down(at); else Clicks.Up(at);
+        }
+        return 1;
+    }
 
     /// <summary>SDL's reader when the library MonoGame loaded can be found, else none (the caller falls back).</summary>
     public static WindowMouse Open()
@@ -34,9 +69,12 @@ public sealed class WindowMouse
             if (!NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)
                 && !NativeLibrary.TryLoad(name, out lib)) continue;
             if (NativeLibrary.TryGetExport(lib, "SDL_GetMouseState", out var state) && NativeLibrary.TryGetExport(lib, "SDL_GetMouseFocus", out var focus))
-                return new WindowMouse(Marshal.GetDelegateForFunctionPointer<GetMouseState>(state), Marshal.GetDelegateForFunctionPointer<GetMouseFocus>(focus));
+            {
+                var addWatch = NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add) ? Marshal.GetDelegateForFunctionPointer<AddEventWatch>(add) : null;
+                return new WindowMouse(Marshal.GetDelegateForFunctionPointer<GetMouseState>(state), Marshal.GetDelegateForFunctionPointer<GetMouseFocus>(focus), addWatch);
+            }
         }
-        return new WindowMouse(null, null);
+        return new WindowMouse(null, null, null);
     }
 
     public bool Available => getMouseState != null && getMouseFocus != null;

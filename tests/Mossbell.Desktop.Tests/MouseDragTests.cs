@@ -39,6 +39,69 @@ public class MouseDragTests
         Thread.Sleep(200);
     }
 
+    /// <summary>The game in its real window over a fresh garden, playing the script after the garden is loaded.</summary>
+    private static Process StartGame(string folder, string rest)
+    {
+        string now = "2026/12/25 10:00:00";
+        var record = new PlayerData { user_id = "drag-test", selected_preset_num = 3, first_start_time = now, last_cycle_time = now };
+        File.WriteAllText(Path.Combine(folder, "garden.json"), PlayerDataJson.Serialize(record));
+        File.WriteAllText(Path.Combine(folder, "play.txt"), "wait 1.5\nworld load garden.json \"" + now + "\"\nwait 1\n" + rest);
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Mossbell.Desktop.dll"), "--script", "play.txt",
+                     "--data-dir", Path.Combine(folder, "data"), "--window", $"{Width}x{Height}" })
+            start.ArgumentList.Add(a);
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        var game = Process.Start(start)!;
+        _ = game.StandardOutput.ReadToEndAsync();
+        _ = game.StandardError.ReadToEndAsync();
+        return game;
+    }
+
+    [WindowFact]
+    public void A_click_quicker_than_a_frame_still_presses_the_button_under_it()
+    {
+        using var temp = new TempFolder("mossbell-click");
+        var folder = temp.Path;
+        Process? game = null;
+        var display = X.XOpenDisplay(IntPtr.Zero);
+        Assert.True(display != IntPtr.Zero, "no X display to click in");
+        try
+        {
+            game = StartGame(folder, "screenshot ready.png\nwait 5\ndump clicked.json\nwait 1\nquit\n");
+            WaitForFile(Path.Combine(folder, "ready.png"), game);
+            int screen = X.XDefaultScreen(display);
+            int left = (X.XDisplayWidth(display, screen) - Width) / 2, top = (X.XDisplayHeight(display, screen) - Height) / 2;
+            // A held click on empty sky gives the window the focus, then the shop button gets a press
+            // and release sent together, as a touchpad tap or a click tool sends them.
+            _ = X.XTestFakeMotionEvent(display, screen, left + 270, top + 330, 0);
+            _ = X.XFlush(display);
+            Thread.Sleep(150);
+            _ = X.XTestFakeButtonEvent(display, 1, true, 0);
+            _ = X.XFlush(display);
+            Thread.Sleep(200);
+            _ = X.XTestFakeButtonEvent(display, 1, false, 0);
+            _ = X.XFlush(display);
+            Thread.Sleep(1000);
+            _ = X.XTestFakeMotionEvent(display, screen, left + 490, top + 145, 0);
+            _ = X.XFlush(display);
+            Thread.Sleep(300);
+            _ = X.XTestFakeButtonEvent(display, 1, true, 0);
+            _ = X.XTestFakeButtonEvent(display, 1, false, 0);
+            _ = X.XFlush(display);
+            WaitForFile(Path.Combine(folder, "clicked.json"), game);
+
+            var store = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "clicked.json")))!["state"]!["store"]!;
+            Assert.True((bool)store["open"]!, "the shop did not open");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
+        }
+        finally
+        {
+            _ = X.XCloseDisplay(display);
+            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
+            game?.Dispose();
+        }
+    }
+
     [WindowFact]
     public void The_sickle_follows_a_mouse_drag_in_the_window_while_the_button_is_held()
     {
@@ -49,19 +112,7 @@ public class MouseDragTests
         Assert.True(display != IntPtr.Zero, "no X display to drag in");
         try
         {
-            string now = "2026/12/25 10:00:00";
-            var record = new PlayerData { user_id = "drag-test", selected_preset_num = 3, first_start_time = now, last_cycle_time = now };
-            File.WriteAllText(Path.Combine(folder, "garden.json"), PlayerDataJson.Serialize(record));
-            File.WriteAllText(Path.Combine(folder, "drag.txt"),
-                "wait 1.5\nworld load garden.json \"" + now + "\"\nwait 1\ncare sickle\nwait 1\nscreenshot armed.png\nwait 6\ndump held.json\nwait 1\nquit\n");
-            var start = new ProcessStartInfo("dotnet") { WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Mossbell.Desktop.dll"), "--script", "drag.txt",
-                         "--data-dir", Path.Combine(folder, "data"), "--window", $"{Width}x{Height}" })
-                start.ArgumentList.Add(a);
-            start.Environment["ALSOFT_DRIVERS"] = "null";
-            game = Process.Start(start)!;
-            _ = game.StandardOutput.ReadToEndAsync();
-            _ = game.StandardError.ReadToEndAsync();
+            game = StartGame(folder, "care sickle\nwait 1\nscreenshot armed.png\nwait 6\ndump held.json\nwait 1\nquit\n");
 
             WaitForFile(Path.Combine(folder, "armed.png"), game);
             // With no window manager the window opens centred on the screen.

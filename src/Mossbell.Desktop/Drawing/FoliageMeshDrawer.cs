@@ -16,6 +16,9 @@ public sealed class FoliageMeshDrawer : IDisposable
     private const int MaxVertices = 16000;
 
     private readonly GraphicsDevice device;
+
+    /// <summary>How triangles are rasterised: no culling, and clipped to the scissor rectangle while an inset is drawn.</summary>
+    public RasterizerState Rasterizer { get; set; } = RasterizerState.CullNone;
     private readonly BasicEffect effect;
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxVertices];
     private readonly short[] indices = new short[MaxVertices * 2];
@@ -67,7 +70,7 @@ public sealed class FoliageMeshDrawer : IDisposable
         device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.DepthStencilState = DepthStencilState.None;
-        device.RasterizerState = RasterizerState.CullNone;
+        device.RasterizerState = Rasterizer;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();

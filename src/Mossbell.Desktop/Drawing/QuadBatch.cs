@@ -22,6 +22,9 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     }
 
     private readonly GraphicsDevice device;
+
+    /// <summary>How triangles are rasterised: no culling, and clipped to the scissor rectangle while an inset is drawn.</summary>
+    public RasterizerState Rasterizer { get; set; } = RasterizerState.CullNone;
     /// <summary>The sprite batch's own shader, so quads come out exactly as the sprite batch drew them.</summary>
     private readonly SpriteEffect effect;
     private readonly IndexBuffer indices;
@@ -113,7 +116,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.DepthStencilState = DepthStencilState.None;
-        device.RasterizerState = RasterizerState.CullNone;
+        device.RasterizerState = Rasterizer;
         device.SetVertexBuffer(vertexBuffer);
         device.Indices = indices;
         // The effect maps the viewport's pixels (origin top left, y down) to the window.

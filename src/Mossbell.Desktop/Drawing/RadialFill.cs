@@ -13,6 +13,9 @@ public sealed class RadialFill : IDisposable
     private const int Segments = 96;
 
     private readonly GraphicsDevice device;
+
+    /// <summary>How triangles are rasterised: no culling, and clipped to the scissor rectangle while an inset is drawn.</summary>
+    public RasterizerState Rasterizer { get; set; } = RasterizerState.CullNone;
     private readonly BasicEffect effect;
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[(Segments + 1) * 3];
 
@@ -46,7 +49,7 @@ public sealed class RadialFill : IDisposable
         effect.Projection = Matrix.CreateOrthographicOffCenter(0, layout.Width, layout.Height, 0, 0, 1);
         device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
-        device.RasterizerState = RasterizerState.CullNone;
+        device.RasterizerState = Rasterizer;
         device.DepthStencilState = DepthStencilState.None;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {

@@ -23,7 +23,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly RadialFill radial;
     private readonly FoliageMeshDrawer meshes;
     private readonly DrawList drawList = new();
-    private int viewWidth, viewHeight;
+    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    /// <summary>The window-pixel rectangle quads must touch to be drawn (the window, or an inset's rectangle).</summary>
+    private float cullLeft, cullTop, cullRight, cullBottom;
 
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextDrawer texts)
     {
@@ -41,6 +43,7 @@ public sealed class SceneRenderer : IDisposable
         batch.Dispose();
         radial.Dispose();
         meshes.Dispose();
+        clipped.Dispose();
     }
 
     /// <summary>Ticks the last frame spent handing quads to the GL driver (the batch flushes), for the frame benchmark.</summary>
@@ -58,29 +61,82 @@ public sealed class SceneRenderer : IDisposable
         LastFlushTicks = 0;
         LastCulled = 0;
         batch.ResetCounters();
-        viewWidth = layout.Width;
-        viewHeight = layout.Height;
         var camera = stage.Camera;
         var bg = camera.Background;
         device.Clear(new Color(bg.R, bg.G, bg.B));
+        var windowCentre = new Num.Vector2(layout.Width / 2f, layout.Height / 2f);
 
         // World: pixels per unit from the camera's half height.
+        SetCull(0, 0, layout.Width, layout.Height);
+        var world = drawList.Collect(stage.WorldRoot);
         float worldScale = layout.Height / (2f * camera.OrthographicSize);
-        DrawTree(stage.WorldRoot, layout, worldScale, new Num.Vector2(camera.Position.X, camera.Position.Y), 1f / WorldPixelsPerUnit);
-        DrawTree(stage.CanvasRoot, layout, layout.CanvasScale, Num.Vector2.Zero, 1f);
+        DrawItems(world, layout, worldScale, camera.Position, windowCentre, 1f / WorldPixelsPerUnit);
+        if (stage.Inset.Shown) DrawInset(stage.Inset, world, layout);
+        SetCull(0, 0, layout.Width, layout.Height);
+        DrawItems(drawList.Collect(stage.CanvasRoot), layout, layout.CanvasScale, Num.Vector2.Zero, windowCentre, 1f);
         LastQuads = batch.QuadsDrawn;
         LastDrawCalls = batch.DrawCalls;
     }
 
-    private void DrawTree(Node root, Mossbell.ScreenLayout layout, float unitsToPixels, Num.Vector2 viewCentre, float slicePixelsToUnits)
+    /// <summary>
+    /// The world once more through the inset's camera, clipped to its rectangle, inside a frame: the
+    /// items already sorted for the main view are drawn again with another view matrix.
+    /// </summary>
+    private void DrawInset(InsetView inset, ReadOnlySpan<DrawItem> world, Mossbell.ScreenLayout layout)
     {
-        var sorted = drawList.Collect(root);
+        var centre = layout.CanvasToWindow(inset.Centre);
+        float scale = layout.CanvasScale;
+        float halfW = inset.Size.X / 2f * scale, halfH = inset.Size.Y / 2f * scale, border = inset.BorderWidth * scale;
+        float outline = MathF.Max(1f, scale * 2f);
+        SetCull(0, 0, layout.Width, layout.Height);
+        batch.Begin();
+        var solid = pictures.Solid;
+        FillRect(solid, centre, halfW + border + outline, halfH + border + outline, inset.Outline);
+        FillRect(solid, centre, halfW + border, halfH + border, inset.Border);
+        var bg = inset.Camera.Background;
+        FillRect(solid, centre, halfW, halfH, new Rgba(bg.R, bg.G, bg.B));
+        Flush();
+
+        var clip = new Rectangle((int)MathF.Floor(centre.X - halfW), (int)MathF.Floor(centre.Y - halfH),
+            (int)MathF.Ceiling(2f * halfW), (int)MathF.Ceiling(2f * halfH));
+        clip = Rectangle.Intersect(clip, new Rectangle(0, 0, layout.Width, layout.Height));
+        if (clip.Width <= 0 || clip.Height <= 0) return;
+        device.ScissorRectangle = clip;
+        SetRasterizer(clipped);
+        SetCull(clip.Left, clip.Top, clip.Right, clip.Bottom);
+        float unitsToPixels = 2f * halfH / (2f * inset.Camera.OrthographicSize);
+        DrawItems(world, layout, unitsToPixels, inset.Camera.Position, centre, 1f / WorldPixelsPerUnit);
+        SetRasterizer(RasterizerState.CullNone);
+    }
+
+    private void FillRect(PictureRegion solid, Num.Vector2 centre, float halfW, float halfH, Rgba colour)
+    {
+        var m = Num.Matrix3x2.CreateTranslation(centre);
+        var tex = solid.Texture;
+        float iw = 1f / tex.Width, ih = 1f / tex.Height;
+        AddQuad(tex, m, -halfW, -halfH, halfW, halfH, solid.Source.Left * iw, solid.Source.Top * ih,
+            solid.Source.Right * iw, solid.Source.Bottom * ih, TextDrawer.ToColour(colour, 1f));
+    }
+
+    private void SetRasterizer(RasterizerState state)
+    {
+        batch.Rasterizer = state;
+        meshes.Rasterizer = state;
+        radial.Rasterizer = state;
+    }
+
+    private void SetCull(float left, float top, float right, float bottom) =>
+        (cullLeft, cullTop, cullRight, cullBottom) = (left, top, right, bottom);
+
+    private void DrawItems(ReadOnlySpan<DrawItem> sorted, Mossbell.ScreenLayout layout, float unitsToPixels,
+        Num.Vector2 viewCentre, Num.Vector2 screenCentre, float slicePixelsToUnits)
+    {
         if (sorted.Length == 0) return;
 
         // Root space (y up, centred on viewCentre) to window pixels (y down, origin top left).
         var toScreen = Num.Matrix3x2.CreateTranslation(-viewCentre) *
                        Num.Matrix3x2.CreateScale(unitsToPixels, -unitsToPixels) *
-                       Num.Matrix3x2.CreateTranslation(layout.Width / 2f, layout.Height / 2f);
+                       Num.Matrix3x2.CreateTranslation(screenCentre);
 
         batch.Begin();
         for (int k = 0; k < sorted.Length; k++)
@@ -184,7 +240,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The node-space rectangle from (x0, yTop) to (x1, yBottom) through <paramref name="m"/>, unless it misses the window.</summary>
+    /// <summary>The node-space rectangle from (x0, yTop) to (x1, yBottom) through <paramref name="m"/>, unless it misses the cull rectangle.</summary>
     private void AddQuad(Texture2D texture, Num.Matrix3x2 m, float x0, float yTop, float x1, float yBottom,
         float u0, float v0, float u1, float v1, Color colour)
     {
@@ -196,7 +252,7 @@ public sealed class SceneRenderer : IDisposable
         float maxX = MathF.Max(MathF.Max(topLeft.X, topRight.X), MathF.Max(bottomLeft.X, bottomRight.X));
         float minY = MathF.Min(MathF.Min(topLeft.Y, topRight.Y), MathF.Min(bottomLeft.Y, bottomRight.Y));
         float maxY = MathF.Max(MathF.Max(topLeft.Y, topRight.Y), MathF.Max(bottomLeft.Y, bottomRight.Y));
-        if (maxX <= 0f || maxY <= 0f || minX >= viewWidth || minY >= viewHeight) { LastCulled++; return; }
+        if (maxX <= cullLeft || maxY <= cullTop || minX >= cullRight || minY >= cullBottom) { LastCulled++; return; }
         batch.Add(texture, topLeft, topRight, bottomLeft, bottomRight, u0, v0, u1, v1, colour);
     }
 

@@ -36,6 +36,8 @@ public sealed class Stage
     public Node WorldRoot { get; }
     public Node CanvasRoot { get; }
     public OrthoCamera Camera { get; } = new();
+    /// <summary>A close-up of part of the world in a rectangle of the screen, shown while a feature wants one.</summary>
+    public InsetView Inset { get; } = new();
     public GameClock Clock { get; } = new();
     public Scheduler Scheduler { get; }
     public TaskRunner Tasks { get; }

@@ -324,7 +324,7 @@ public sealed class AnimalVisits
         for (int s = 1; s < SlotCount; s++) world.Slots[s].Root.SetActive(false);
     }
 
-    /// <summary>The sickle hides the animals and their menu while it is out; afterwards they sit where they sat.</summary>
+    /// <summary>The sickle and edit mode hide the animals and their menu; afterwards they sit where they sat.</summary>
     public void ShowAnimals(bool shown)
     {
         if (shown)
@@ -335,6 +335,9 @@ public sealed class AnimalVisits
         }
         HideActionMenu();
         foreach (var slot in world.Slots) slot.Root.SetActive(false);
+        // The animal that stands in for part of its plant is gone, so the plant is whole again.
+        if (PartsSlot < SlotCount && hub.plantManager?.getLoadedPlant(TargetOf(PartsSlot))?.Node is { Children.Count: > 0 } body)
+            body.Children[0].SetActive(true);
     }
 
     /// <summary>Animal 3 turns with the stump it sits on.</summary>

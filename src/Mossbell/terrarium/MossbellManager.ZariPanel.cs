@@ -22,7 +22,7 @@ public sealed class ZariPanelView
         var (root, card, title, _) = UiKit.Card(canvas, "ZariPanel", "", new Vector2(860, 900), onClose: null, depth: -1f, titleStyle: CardTitle.Plain);
         var message = UiKit.Text(card, "Message", "", new Vector2(0, 200), new Vector2(700, 150), 36f, order: 3);
         UiKit.PictureNode(card, "Coin", PictureKeys.Item("coin"), new Vector2(-190, 30), new Vector2(120, 120));
-        var amount = UiKit.Text(card, "zariGoldText", "", new Vector2(60, 30), new Vector2(420, 110), 64f, new Rgba(196, 128, 40), order: 3);
+        var amount = UiKit.Text(card, "zariGoldText", "", new Vector2(100, 30), new Vector2(420, 110), 64f, new Rgba(196, 128, 40), order: 3);
         amount.Align = TextAlign.Left;
         var limit = UiKit.PictureNode(card, "LimitMarker", PictureKeys.Badge, new Vector2(260, 110), new Vector2(150, 72), order: 4, depth: -1f).Owner;
         UiKit.Text(limit, "Max", "MAX", Vector2.Zero, new Vector2(130, 56), 30f, UiKit.Light, order: 5);

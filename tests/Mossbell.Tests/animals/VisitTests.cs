@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mossbell.Engine.Scene;
 
 namespace Mossbell.Tests.Animals;
 
@@ -113,6 +114,27 @@ public class VisitTests
         Assert.True(slot.Root.WorldDepth < plantBody.WorldDepth);
         Assert.Equal("02_Animal", slot.Root.Name);
         Assert.Equal("Animal", slot.Root.Tag);
+    }
+
+    [Fact]
+    public void The_treehouse_animal_hides_the_part_of_its_plant_it_stands_in_for_until_the_animals_leave()
+    {
+        using var f = new AnimalFixture(AnimalFixture.NewRecord(AnimalFixture.Plant(1, 29, x: -2), AnimalFixture.Plant(2, 29, x: 2)), At("2026/05/04 12:00"));
+        f.Load();
+        int sits = f.Visits.TargetOf(AnimalVisits.PartsSlot);
+        Assert.Contains(sits, new[] { 1, 2 });
+        Node Part(int seq) => f.Hub.plantManager!.getLoadedPlant(seq)!.Node!.Children[0];
+        Assert.Equal("SpecialObject", Part(sits).Name);
+        Assert.False(Part(sits).ActiveSelf);
+        Assert.True(Part(3 - sits).ActiveSelf);
+
+        // Edit mode and the sickle send the animals away: the plant is whole while they are gone.
+        f.Hub.RaiseAnimalsShownChanged(false);
+        Assert.True(Part(sits).ActiveSelf);
+        Assert.True(Part(3 - sits).ActiveSelf);
+
+        f.Hub.RaiseAnimalsShownChanged(true);
+        Assert.False(Part(sits).ActiveSelf);
     }
 
     [Fact]

@@ -161,6 +161,40 @@ public sealed class EditModeTests
     }
 
     [Fact]
+    public void The_close_up_shows_while_a_plant_is_edited_follows_it_and_goes_with_the_edit()
+    {
+        var f = InEditMode(f => { f.FieldPlant(x: 1, y: -2); f.InventoryPlant(5); });
+        var inset = f.T.Stage.Inset;
+        var anchor = f.Hub.PlantsAnchor(0).WorldPosition;
+        Assert.False(inset.Shown);
+
+        var body = f.Hub.plantManager!.getLoadedPlant(f.Record.savedPlants[0].plant_seq)!;
+        Assert.True(body.OnPress());
+        Assert.True(inset.Shown);
+        Assert.Equal(anchor.X + 1, inset.Camera.Position.X, 3);
+        Assert.Equal(anchor.Y - 2 + EditZoomCam.LookAbove, inset.Camera.Position.Y, 3);
+        // It shows the plant larger than the frame's own view does, in the top left quarter of the screen.
+        Assert.True(inset.Camera.OrthographicSize < f.T.Stage.Camera.OrthographicSize / 2f);
+        Assert.True(inset.Centre.X < 0 && inset.Centre.Y > 0);
+
+        body.OnDrag(new Vector2(anchor.X - 3, anchor.Y - 1));
+        f.Frames(60);
+        Assert.Equal(anchor.X - 3, inset.Camera.Position.X, 2);
+        Assert.Equal(anchor.Y - 1 + EditZoomCam.LookAbove, inset.Camera.Position.Y, 2);
+        body.OnRelease();
+        Assert.True(inset.Shown);
+
+        f.Edit.editConfirm();
+        Assert.False(inset.Shown);
+
+        // A plant brought from the inventory has it too, until edit mode ends.
+        f.Edit.selectInventoryItem(0);
+        Assert.True(inset.Shown);
+        f.Hub.hideEditPanel();
+        Assert.False(inset.Shown);
+    }
+
+    [Fact]
     public void A_withered_plant_cannot_be_picked_up()
     {
         using var f = InEditMode(f => f.FieldPlant());

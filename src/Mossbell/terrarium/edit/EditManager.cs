@@ -25,9 +25,12 @@ public partial class EditManager : IPlayFeature
     public bool editFlag;
 
     private EditViews views = null!;
+    private EditZoomCam editZoomCam = null!;
 
     public int Page => invenListIndex;
     public EditViews Views => views;
+    /// <summary>The close-up that follows the plant being edited.</summary>
+    public EditZoomCam ZoomCam => editZoomCam;
 
     public void Join(PlayContext context)
     {
@@ -43,6 +46,7 @@ public partial class EditManager : IPlayFeature
         if (hub.plantManager != null) hub.plantManager.editManager = this;
         views = EditViews.Build(canvas, world, hub, this);
         world.CreateChild("EditInput").AddComponent(new EditInput(hub, this));
+        editZoomCam = world.CreateChild("EditZoomCam").AddComponent(new EditZoomCam(hub, this));
         hub.backKeyTable.Register(BackKeyOrder.Edit, "edit panel", () => hub.editMode, hub.hideEditPanel);
     }
 
@@ -418,11 +422,13 @@ public partial class EditManager : IPlayFeature
         views.BuyPlantButton.SetActive(false);
         views.CannotPlace.SetActive(false);
         if (EditedArea is { } area) ShowCannotPlace(area, !area.canFixed);
+        editZoomCam.Show();
     }
 
     public void editOff()
     {
         editFlag = false;
+        editZoomCam.Hide();
         views.EditBar.SetActive(false);
         views.HideEditButton.SetActive(true);
         views.CannotPlace.SetActive(false);

@@ -156,6 +156,7 @@ public static class EditScript
             counters = new { plants = edit.Views.PlantCount.Text, decos = edit.Views.DecoCount.Text },
             editBar = edit.Views.EditBar.ActiveInHierarchy,
             cannotPlace = edit.Views.CannotPlace.ActiveInHierarchy,
+            closeUp = edit.ZoomCam.Looking is { } look ? new { x = look.X - anchor.X, y = look.Y - anchor.Y } : null,
             editing = copy == null ? null : new
             {
                 copy.plant_seq,
