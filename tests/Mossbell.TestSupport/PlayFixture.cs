@@ -41,18 +41,19 @@ public sealed class PlayFixture : IDisposable
     /// <param name="garden">Starts straight in the garden: the start screen is tapped and frames run until the world is open and playing (see <see cref="EnterGarden"/>).</param>
     /// <param name="clockStill">The game clock stands at the network clock's answer: its one-second tick leaves it alone, as while the app is away.</param>
     /// <param name="folder">A data folder of the test's own (kept at the end), for a second run on the first one's files.</param>
+    /// <param name="log">The app's log (every scene writes to it); a new one when null.</param>
     /// <param name="content">Changes to the content tables and scene files, read through the game's own loading.</param>
     public PlayFixture(Action<PlayServices>? configure = null, IAudioDevice? audio = null,
         SystemLanguage language = SystemLanguage.English, bool doubles = true, PlayerData? record = null,
         Func<IRandomSource>? random = null, string? scene = MossbellApp.PlaySceneName, bool hasWindow = false,
         Action<SceneContext>? playScene = null, int? seed = null, DateTime? clock = null, bool garden = false,
-        bool clockStill = false, Action<ContentOverlay>? content = null, string? folder = null)
+        bool clockStill = false, Action<ContentOverlay>? content = null, string? folder = null, Log? log = null)
     {
         ownFolder = folder == null ? new TempFolder("mossbell-play-") : null;
         Folder = folder ?? ownFolder!.Path;
         Time = new ScriptedTimeService(clock ?? DefaultClock);
         if (random == null && seed is int s) random = () => new SeededRandom(s);
-        App = new MossbellApp(new HostServices(Folder, hasWindow) { Audio = audio }, new Log(), random) { Language = language };
+        App = new MossbellApp(new HostServices(Folder, hasWindow) { Audio = audio }, log ?? new Log(), random) { Language = language };
         if (playScene == null) GameScenes.Configure(App);
         else
         {
