@@ -7,7 +7,9 @@ namespace Mossbell.TestSupport;
 /// <summary>
 /// The game built the way the game builds itself (<see cref="GameScenes.Configure"/>, then the real play
 /// scene) on the headless app, in a temporary data folder that goes away with the fixture. Switches say
-/// which outside services are doubles, which record the player already has, and where random draws come from.
+/// which outside services are doubles, which record the player already has, where random draws come from,
+/// what the network clock answers (and whether the game clock then stands still), which content edits the
+/// game reads through its own loading, and whether the test starts straight in the garden (docs/testing.md).
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
