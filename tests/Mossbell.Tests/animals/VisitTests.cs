@@ -29,8 +29,8 @@ public class VisitTests
     [InlineData(2, 19, "2026/04/30 23:59", false)]
     public void Slot_conditions_by_hour_and_weekday(int slot, int plantId, string now, bool comes)
     {
+        // Opening the garden at that moment is the load.
         using var f = new AnimalFixture(AnimalFixture.NewRecord(AnimalFixture.Plant(1, plantId)), At(now));
-        f.Load();
         Assert.Equal(comes ? 1 : -1, f.Visits.TargetOf(slot));
         Assert.Equal(comes, f.Visits.SlotShown(slot + 1));
         Assert.Equal(comes ? 1 : 0, f.Animal(slot + 1).visit_cnt);
@@ -45,9 +45,8 @@ public class VisitTests
         var record = AnimalFixture.NewRecord(AnimalFixture.Plant(1, plantId));
         record.myAnimals[slot + 1].heart_cnt = 12;
         using var f = new AnimalFixture(record, At(now));
-        f.Load();
         Assert.Equal(1, f.Visits.TargetOf(slot));
-        record.myAnimals[slot + 1].heart_cnt = 11;
+        f.Record.myAnimals[slot + 1].heart_cnt = 11;
         f.Load();
         Assert.Equal(-1, f.Visits.TargetOf(slot));
     }
@@ -152,9 +151,9 @@ public class VisitTests
     [Fact]
     public void First_visits_greet_once_and_the_cat_only_sets_its_flag()
     {
-        using var f = new AnimalFixture(AnimalFixture.NewRecord(AnimalFixture.Plant(1, 18)), At("2026/05/04 20:00"));
-        f.Record.myAnimals[1].visit_cnt = 0;
-        f.Load();
+        var record = AnimalFixture.NewRecord(AnimalFixture.Plant(1, 18));
+        record.myAnimals[1].visit_cnt = 0;
+        using var f = new AnimalFixture(record, At("2026/05/04 20:00"));
         Assert.True(f.Animal(1).new_flag);
         Assert.True(f.Animal(2).new_flag);
         Assert.True(f.Visits.NewAnimalPanelShowing);

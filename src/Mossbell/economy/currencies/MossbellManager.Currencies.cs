@@ -79,6 +79,9 @@ public partial class MossbellManager
         if (jewelText != null) jewelText.Text = Plain(dataManager.myPlayerData.jewel);
     }
 
+    /// <summary>A notice went up on the home screen's notice line (with its text).</summary>
+    public event Action<string>? NoticeShown;
+
     /// <summary>Shows a one-line notice at once, replacing the one on screen and restarting its time.</summary>
     /// <remarks>Without the home screen's notice line (a bare hub in tests) the notice goes to <see cref="noticeLine"/>.</remarks>
     public void ShowNoticeText(string text)
@@ -90,5 +93,6 @@ public partial class MossbellManager
         group.LocalPosition = group.LocalPosition with { Y = y };
         group.SetActive(true);
         noticeText.Text = text;
+        NoticeShown?.Invoke(text);
     }
 }
