@@ -242,11 +242,14 @@ public sealed class AnimalVisits
 
     // ---- the first visit ----
 
+    private int newcomer;
+
     public void showNewAnimalPanel(int targetAnimal)
     {
         if (targetAnimal <= 0 || targetAnimal >= record.myAnimals.Length) return;
         if (targetAnimal != 1)
         {
+            newcomer = targetAnimal;
             panels.NewAnimal.Root.SetActive(true);
             ShowThumb(panels.NewThumb, targetAnimal, 160);
             panels.NewThumb2.Picture = PictureKeys.AnimalThumb2(targetAnimal);
@@ -274,7 +277,8 @@ public sealed class AnimalVisits
     public void hideNewAnimalPane2()
     {
         panels.NewAnimal.Root.SetActive(false);
-        hub.showAlbum();
+        // The album opens where the newcomer is, so the player sees it with its badge.
+        if (hub.albumFeature is { } album) album.ShowAlbumOf(newcomer);
     }
 
     // ---- the tap ----

@@ -146,18 +146,23 @@ public sealed class AlbumTests
         Assert.False(SavedCopy(f).myAnimals[14].new_flag);
     }
 
-    [Fact]
-    public void The_first_visit_panels_album_button_opens_the_album_with_the_newcomer_marked()
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(14, 1)]
+    [InlineData(25, 2)]
+    public void The_first_visit_panels_album_button_opens_the_album_at_the_newcomer_with_its_badge(int animal, int tab)
     {
-        using var f = Start(r => r.myAnimals[5].visit_cnt = 0);
-        f.Hub.showNewAnimalPanel(5);
-        Record(f).myAnimals[5].visit_cnt = 1;
+        using var f = Start(r => r.myAnimals[animal].visit_cnt = 0);
+        f.Hub.showNewAnimalPanel(animal);
+        Record(f).myAnimals[animal].visit_cnt = 1;
         var panels = f.Hub.animalVisits!.Panels;
         Assert.True(panels.NewAnimal.Root.ActiveSelf);
         TapNode(f, panels.NewAlbum.Node);
         Assert.False(panels.NewAnimal.Root.ActiveSelf);
         Assert.True(Album(f).AlbumShowing);
-        Assert.True(Album(f).EntryState(4).NewBadge);
+        Assert.Equal(tab, Album(f).CurrentAlbumTab);
+        Assert.True(Album(f).Views.Entries[animal - 1].NewBadge.ActiveInHierarchy);
+        Assert.False(Record(f).myAnimals[animal].new_flag);
     }
 
     [Fact]

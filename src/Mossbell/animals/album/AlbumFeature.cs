@@ -51,13 +51,18 @@ public sealed class AlbumFeature : IPlayFeature
 
     // ---- the album ----
 
-    public void showAlbum()
+    public void showAlbum() => OpenAt(0);
+
+    /// <summary>The album opened at the tab that holds animal <paramref name="animal"/> (the first-visit panel's album button).</summary>
+    public void ShowAlbumOf(int animal) => OpenAt(animal >= 1 && animal <= views.Entries.Length ? TabOf(animal - 1) : 0);
+
+    private void OpenAt(int tab)
     {
         if (hub.sickleMode) hub.SickleModeDeactive();
         hub.panZoom.fixCamFlag = true;
         hub.WateringModeDeactive();
         views.Album.Root.SetActive(true);
-        showAlbumTab(0);
+        showAlbumTab(tab);
     }
 
     public void hideAlbum()
