@@ -166,6 +166,40 @@ public class VisitTests
     }
 
     [Fact]
+    public void Newcomers_of_one_load_greet_one_after_another()
+    {
+        // 22:00 on a Monday draws animal 2 to plant 18 and animal 4 to plant 20.
+        var record = AnimalFixture.NewRecord(AnimalFixture.Plant(1, 18, x: -2), AnimalFixture.Plant(2, 20, x: 2));
+        record.myAnimals[2].visit_cnt = 0;
+        record.myAnimals[4].visit_cnt = 0;
+        using var f = new AnimalFixture(record, At("2026/05/04 22:00"));
+        Assert.True(f.Visits.NewAnimalPanelShowing);
+        Assert.Contains(f.Hub.dataManager.AnimalName(2), f.Visits.NewAnimalTitle);
+        Assert.True(f.Animal(4).new_flag);
+
+        f.Hub.hideNewAnimalPanel();
+        Assert.True(f.Visits.NewAnimalPanelShowing);
+        Assert.Contains(f.Hub.dataManager.AnimalName(4), f.Visits.NewAnimalTitle);
+        f.Hub.hideNewAnimalPanel();
+        Assert.False(f.Visits.NewAnimalPanelShowing);
+    }
+
+    [Fact]
+    public void Going_to_the_album_from_a_greeting_leaves_the_other_newcomers_to_the_album()
+    {
+        var record = AnimalFixture.NewRecord(AnimalFixture.Plant(1, 18, x: -2), AnimalFixture.Plant(2, 20, x: 2));
+        record.myAnimals[2].visit_cnt = 0;
+        record.myAnimals[4].visit_cnt = 0;
+        using var f = new AnimalFixture(record, At("2026/05/04 22:00"));
+        f.Hub.hideNewAnimalPane2();
+        Assert.False(f.Visits.NewAnimalPanelShowing);
+        // Both newcomers are on the album's first tab: the album has shown the second one too.
+        Assert.False(f.Animal(4).new_flag);
+        f.Hub.hideAlbum();
+        Assert.False(f.Visits.NewAnimalPanelShowing);
+    }
+
+    [Fact]
     public void A_record_of_twenty_animals_grows_to_fifty_keeping_them()
     {
         using var f = new AnimalFixture(AnimalFixture.NewRecord(), At("2026/05/04 12:00"));
