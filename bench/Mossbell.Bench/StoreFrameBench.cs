@@ -9,6 +9,22 @@ namespace Mossbell.Bench;
 /// </summary>
 public static class StoreFrameBench
 {
+    /// <summary>
+    /// Script lines that close what the fullest record's load opens: each newcomer's greeting, one after another,
+    /// then the daily present (taken).
+    /// </summary>
+    public static IEnumerable<string> ClosePanelsOfTheLoad()
+    {
+        for (int i = 0; i < 25; i++)
+        {
+            yield return "animals close";
+            yield return "wait 0.5";
+        }
+        yield return "tap-button TakeButton";
+        yield return "wait 1";
+        yield return "animals close";
+    }
+
     public static int Run(string[] args)
     {
         bool makeAhead = !args.Contains("--no-warm-up");
@@ -18,7 +34,7 @@ public static class StoreFrameBench
         {
             "wait 1.5", $"care record \"{record}\"", "tap 0 0",
             // The start tap's frame builds the world; the seconds after it are play, with the warm-up at work.
-            "wait-frames 1", "log measure play start", "wait 5", "log measure settling", "wait 11", "animals close", "wait 0.5", "tap-button TakeButton", "wait 1", "animals close",
+            "wait-frames 1", "log measure play start", "wait 5", "log measure settling", "wait 11",
             "log measure rest", "wait 6",
             "log measure store", "store open gold", "wait 1", "store page next", "wait 0.5", "store tab 1", "wait 0.5",
             "store tab 2", "wait 0.5", "store tab 3", "wait 0.5", "store tab 0", "store buy plant 0", "wait 0.5",
@@ -30,6 +46,7 @@ public static class StoreFrameBench
             "log measure between", "edit open", "wait 1", "edit put-plant newest 0 0", "wait 0.5", "log measure edit rest", "wait 4",
             "press 0 60", "wait-frames 2", "log measure drag",
         };
+        lines.InsertRange(lines.IndexOf("log measure rest"), ClosePanelsOfTheLoad());
         for (int i = 0; i < 8; i++)
         {
             lines.Add("drag 250 60 30");

@@ -26,13 +26,17 @@ public static class StoreShots
             string Shot(string face) => Path.Combine(outDir, $"{face}-{(ahead ? "ahead" : "on-demand")}.png");
             var lines = new List<string>
             {
-                "wait 1.5", $"care record \"{record}\"", "tap 0 0", "wait 16", "animals close", "wait 0.5", "tap-button TakeButton", "wait 1", "animals close",
+                "wait 1.5", $"care record \"{record}\"", "tap 0 0", "wait 16",
+            };
+            lines.AddRange(StoreFrameBench.ClosePanelsOfTheLoad());
+            lines.AddRange(
+            [
                 // Time for the warm-up to go through the whole scene.
                 "wait 10",
                 "store open gold", "wait 1", $"screenshot \"{Shot(Faces[0])}\"", "store tab 3", "wait 1", $"screenshot \"{Shot(Faces[1])}\"",
                 "store open jewel", "wait 1", $"screenshot \"{Shot(Faces[2])}\"", "store close", "store open season", "wait 1", $"screenshot \"{Shot(Faces[3])}\"",
                 "store close", "quit",
-            };
+            ]);
             var result = WindowScriptBench.Play("store-shots", lines, ahead);
             Console.WriteLine(result.WarmUpSummary);
         }
