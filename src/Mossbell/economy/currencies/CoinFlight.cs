@@ -50,12 +50,16 @@ public partial class MossbellManager
     /// Coins fly from a point of the world to the gold counter. The gold is counted already; this is
     /// only the picture of it arriving.
     /// </summary>
-    public void FlyCoinsToCounter(Vector3 worldFrom)
+    public void FlyCoinsToCounter(Vector3 worldFrom) =>
+        FlyCoinsToCounterFrom(stage.WorldToCanvas(new Vector2(worldFrom.X, worldFrom.Y)));
+
+    /// <summary>Coins fly from a point of the canvas (a reward on a panel) to the gold counter.</summary>
+    public void FlyCoinsToCounterFrom(Vector2 canvasFrom)
     {
         if (goldText?.Owner.Parent is not { ActiveInHierarchy: true } counter || counter.Parent is not { } layer) return;
         if (counter.GetComponent<CounterSettle>() == null) counter.AddComponent(new CounterSettle());
         var layerAt = new Vector2(layer.WorldPosition.X, layer.WorldPosition.Y);
-        var from = stage.WorldToCanvas(new Vector2(worldFrom.X, worldFrom.Y)) - layerAt;
+        var from = canvasFrom - layerAt;
         var to = new Vector2(counter.LocalPosition.X, counter.LocalPosition.Y) + CounterCoinOffset;
         for (int i = 0; i < FlyingCoinCount; i++)
         {

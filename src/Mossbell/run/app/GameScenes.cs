@@ -21,6 +21,7 @@ public static class GameScenes
         CareCommands.Register(app);
         AnimalsScript.Register(app);
         FishingScript.Register(app);
+        DailyStampScript.Register(app);
         return app;
     }
 

@@ -16,5 +16,6 @@ public static class PlayFeatures
         new FishingManager(),
         new TwoThousandManager(),
         new CatLabManager(),
+        new DailyStamp(),
     ];
 }
