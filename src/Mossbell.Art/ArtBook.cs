@@ -14,11 +14,17 @@ public sealed record PictureRecipe(string Key, int Width, int Height, Action<SKC
 public static class ArtBook
 {
     /// <summary>Raised whenever any recipe draws differently, so cached pictures are made again.</summary>
-    public const string GeneratorVersion = "4";
+    public const string GeneratorVersion = "5";
 
     private static readonly Lazy<IReadOnlyList<PictureRecipe>> all = new(Build);
 
     public static IReadOnlyList<PictureRecipe> Recipes => all.Value;
+
+    /// <summary>
+    /// What the picture of a decoration shows, as the name of the routine that draws it ("Snowman",
+    /// "SkyButterfly"); null for an id no decoration has.
+    /// </summary>
+    public static string? DecorationSubject(int decoId) => DecorationPainter.RoutineOf(decoId)?.Method.Name;
 
     private static IReadOnlyList<PictureRecipe> Build()
     {

@@ -93,6 +93,7 @@ public sealed class MossbellGame : Game, IScriptHost
         // A quit asked for from outside (SIGTERM, SIGINT) ends the game as closing the window does.
         app.Services.DeliverPostedQuit();
         if (app.Services.QuitRequested) return;
+        if (HoldForScreenshot()) { base.Update(gameTime); return; }
         if (script != null)
         {
             // The script's last line has acted in the frame before: the run is over.
@@ -110,6 +111,21 @@ public sealed class MossbellGame : Game, IScriptHost
         audio?.Update(FrameStep);
         lastUpdateTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         base.Update(gameTime);
+    }
+
+    private int stepsWhileShotPending;
+
+    /// <summary>
+    /// A screenshot asked for is drawn after one more frame, as on a machine that keeps up. A machine
+    /// that falls behind runs several updates before it draws: those wait, so the picture (and what
+    /// the script does next) never depends on how busy the machine is.
+    /// </summary>
+    private bool HoldForScreenshot()
+    {
+        if (app.Services.PendingScreenshotCount == 0) { stepsWhileShotPending = 0; return false; }
+        if (stepsWhileShotPending >= 1) return true;
+        stepsWhileShotPending++;
+        return false;
     }
 
     protected override void Draw(GameTime gameTime)

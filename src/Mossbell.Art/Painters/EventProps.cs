@@ -122,7 +122,7 @@ internal static class Props
                 c.Save();
                 c.Translate(x - 64 * 2.4f, y - 64 * 2.4f);
                 c.Scale(2.4f);
-                DecorationPainter.Butterfly(c, Ink.Hex(0x9BD36A), false);
+                DecorationPainter.Butterfly(c, Ink.Hex(0x9BD36A));
                 c.Restore();
                 Ink.Eyes(c, x, y - 60, 10, 3);
                 break;

@@ -41,7 +41,8 @@ static class PictureKeys
     public const int ColorCount = 3;
     /// <summary>The highest special-form number (<c>deco_num</c>) a plant can carry.</summary>
     public const int SpecialFormMax = PlantCount;
-    public const int DecorationCount = 24;
+    /// <summary>Decoration ids run from 0 up to but not including this: every one has a price and a name in the store.</summary>
+    public const int DecorationCount = 20;
     public const int AnimalCount = 25;
     public const int FoodCount = 30;
     public const int HeartLevels = 5;

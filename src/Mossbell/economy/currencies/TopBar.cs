@@ -12,8 +12,8 @@ public static class TopBar
     public const float RiseSpeed = 60f;
     public const float RiseTime = 1.2f;
     public const float NoticeTime = 2.5f;
-    /// <summary>Nearer than the mode buttons and the panels' dimmers below the bar.</summary>
-    public const float RisingDepth = -30f;
+    /// <summary>The rising texts and flying coins: over the bar and the mode buttons, under any open panel.</summary>
+    public const float RisingDepth = UiKit.WorldOverlayDepth;
     public const float GoldX = -370f, JewelX = 60f, DayX = 430f, PlusOffset = 200f;
     /// <summary>Where the notice line stands: the upper third, or above the login card while it shows.</summary>
     public const float NoticeY = 520f, NoticeOverLoginY = 640f;

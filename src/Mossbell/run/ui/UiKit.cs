@@ -25,6 +25,13 @@ public static class UiKit
     public const float ButtonLift = -0.02f;
     /// <summary>The card stands this much nearer than its dimmer.</summary>
     public const float CardLift = -0.1f;
+    /// <summary>
+    /// Where the interface shows things of the world (status bubbles over plants, coins flying from a bubble to
+    /// the counter, the counters' rising texts): in front of the home screen and its top bar, behind every
+    /// panel, since panels open at depth -1 or nearer. Drawing and taps follow the same order, so an open panel
+    /// hides these and takes the taps at their points.
+    /// </summary>
+    public const float WorldOverlayDepth = -0.5f;
     public const float CloseSize = 100f;
     public const float CloseHit = 112f;
     /// <summary>From the card's top right corner to the close button's centre, on both axes.</summary>

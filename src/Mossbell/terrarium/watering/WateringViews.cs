@@ -89,7 +89,7 @@ public sealed class WateringPanelView
     public WateringPanelView(Node canvas)
     {
         Root = canvas.CreateChild("WateringPanel");
-        Root.LocalPosition = new Vector3(0, 0, -20f);
+        Root.LocalPosition = new Vector3(0, 0, UiKit.WorldOverlayDepth);
         Bubbles = Enumerable.Range(0, MossbellManager.WATERING_SLOTS).Select(k => StatusBubble.Build(Root, k)).ToList();
         Root.SetActive(false);
     }
