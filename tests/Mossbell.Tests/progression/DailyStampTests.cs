@@ -219,6 +219,21 @@ public class DailyStampTests
     }
 
     [Fact]
+    public void The_coins_of_a_gold_box_leave_the_card_in_front_of_it()
+    {
+        using var f = new StampFixture(StampFixture.Garden(Yesterday, index: 0));
+        f.P.Tap("StampButton");
+        var drawn = new Mossbell.Engine.Scene.DrawList().Collect(f.P.Stage.CanvasRoot).ToArray();
+        var card = f.Stamp.Views.Card.Root;
+        static bool Under(Mossbell.Engine.Scene.Node n, Mossbell.Engine.Scene.Node root) { for (var x = n; x != null; x = x.Parent) if (x == root) return true; return false; }
+        int cardLast = Array.FindLastIndex(drawn, d => Under(d.Node, card));
+        int[] coins = drawn.Select((d, i) => (d, i)).Where(x => x.d.Node.Name == "FlyingCoin").Select(x => x.i).ToArray();
+        Assert.Equal(MossbellManager.FlyingCoinCount, coins.Length);
+        Assert.True(cardLast >= 0);
+        Assert.All(coins, i => Assert.True(i > cardLast, "a coin is drawn under the stamp card"));
+    }
+
+    [Fact]
     public void A_second_press_on_the_same_day_pays_nothing()
     {
         using var f = new StampFixture(StampFixture.Garden(Yesterday, index: 0));

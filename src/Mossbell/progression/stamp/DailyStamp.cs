@@ -10,6 +10,8 @@ namespace Mossbell;
 public sealed class DailyStamp : IPlayFeature
 {
     public const int BoxCount = 10;
+    /// <summary>The coins of a gold box fly this much nearer than the card.</summary>
+    public const float CoinsLift = -1f;
     public const string GoldReward = "gold", WormsReward = "worms", FoodReward = "food", DecorationReward = "decoration";
 
     private MossbellManager hub = null!;
@@ -142,7 +144,8 @@ public sealed class DailyStamp : IPlayFeature
             case GoldReward:
                 hub.AddGold(reward.amount);
                 var at = views.Boxes[box].Root.WorldPosition;
-                hub.FlyCoinsToCounterFrom(new Vector2(at.X, at.Y));
+                // The coins leave the card in front of it, on their way to the counter behind the dimmer.
+                hub.FlyCoinsToCounterFrom(new Vector2(at.X, at.Y), views.Card.Card.WorldDepth + CoinsLift);
                 break;
             case WormsReward:
                 hub.AddWorm(reward.amount);

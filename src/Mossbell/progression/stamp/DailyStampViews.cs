@@ -71,7 +71,7 @@ public sealed class DailyStampViews
         StampButton = UiKit.Button(card, "StampButton", "", new Vector2(0, buttonsY), ActionButtonSize, stamp, "pink", 44f, order: 3);
         LaterButton = UiKit.Button(card, "StampLaterButton", "", new Vector2(0, buttonsY), ActionButtonSize, close, "green", 44f, order: 3);
 
-        Complete = new CardPanel(canvas, "DailyStampCompletePanel", "", "", 820, closeComplete);
+        Complete = new CardPanel(canvas, "DailyStampCompletePanel", "", "", 720, closeComplete);
         CompleteButton = Complete.AddButton("StampCompleteButton", "yellow", "", closeComplete);
     }
 
