@@ -57,42 +57,72 @@ public class MouseDragTests
         return game;
     }
 
-    [WindowFact]
-    public void A_click_quicker_than_a_frame_still_presses_the_button_under_it()
+    /// <summary>The X test extension's pointer, in window pixels of the game's window.</summary>
+    private sealed class Pointer(IntPtr display, int screen, int left, int top)
     {
-        using var temp = new TempFolder("mossbell-click");
+        public void MoveTo(int x, int y, int settleMs = 150)
+        {
+            _ = X.XTestFakeMotionEvent(display, screen, left + x, top + y, 0);
+            _ = X.XFlush(display);
+            Thread.Sleep(settleMs);
+        }
+
+        /// <summary>A move that warps the pointer, as desktop automation tools and remote desktops do.</summary>
+        public void WarpTo(int x, int y)
+        {
+            _ = X.XWarpPointer(display, IntPtr.Zero, X.XRootWindow(display, screen), 0, 0, 0, 0, left + x, top + y);
+            _ = X.XFlush(display);
+        }
+
+        public void Button(bool down)
+        {
+            _ = X.XTestFakeButtonEvent(display, 1, down, 0);
+            _ = X.XFlush(display);
+        }
+
+        /// <summary>A click held as long as a hand holds one (0: press and release sent together).</summary>
+        public void Click(int holdMs = 200)
+        {
+            if (holdMs == 0)
+            {
+                _ = X.XTestFakeButtonEvent(display, 1, true, 0);
+                _ = X.XTestFakeButtonEvent(display, 1, false, 0);
+                _ = X.XFlush(display);
+                return;
+            }
+            Button(true);
+            Thread.Sleep(holdMs);
+            Button(false);
+        }
+    }
+
+    /// <summary>
+    /// Plays <paramref name="script"/> in the real window; once <paramref name="ready"/> is written the
+    /// mouse does what <paramref name="act"/> says (a first held click at the given point gives the window
+    /// the focus, as there is no window manager to do it), and the dump <paramref name="result"/> is read.
+    /// </summary>
+    private static JsonNode PlayWithMouse(string script, string ready, string result, (int X, int Y) focusAt, Action<Pointer> act)
+    {
+        using var temp = new TempFolder("mossbell-mouse");
         var folder = temp.Path;
         Process? game = null;
         var display = X.XOpenDisplay(IntPtr.Zero);
-        Assert.True(display != IntPtr.Zero, "no X display to click in");
+        Assert.True(display != IntPtr.Zero, "no X display for the mouse");
         try
         {
-            game = StartGame(folder, "screenshot ready.png\nwait 5\ndump clicked.json\nwait 1\nquit\n");
-            WaitForFile(Path.Combine(folder, "ready.png"), game);
+            game = StartGame(folder, script);
+            WaitForFile(Path.Combine(folder, ready), game);
+            // With no window manager the window opens centred on the screen.
             int screen = X.XDefaultScreen(display);
-            int left = (X.XDisplayWidth(display, screen) - Width) / 2, top = (X.XDisplayHeight(display, screen) - Height) / 2;
-            // A held click on empty sky gives the window the focus, then the shop button gets a press
-            // and release sent together, as a touchpad tap or a click tool sends them.
-            _ = X.XTestFakeMotionEvent(display, screen, left + 270, top + 330, 0);
-            _ = X.XFlush(display);
-            Thread.Sleep(150);
-            _ = X.XTestFakeButtonEvent(display, 1, true, 0);
-            _ = X.XFlush(display);
-            Thread.Sleep(200);
-            _ = X.XTestFakeButtonEvent(display, 1, false, 0);
-            _ = X.XFlush(display);
-            Thread.Sleep(1000);
-            _ = X.XTestFakeMotionEvent(display, screen, left + 490, top + 145, 0);
-            _ = X.XFlush(display);
-            Thread.Sleep(300);
-            _ = X.XTestFakeButtonEvent(display, 1, true, 0);
-            _ = X.XTestFakeButtonEvent(display, 1, false, 0);
-            _ = X.XFlush(display);
-            WaitForFile(Path.Combine(folder, "clicked.json"), game);
-
-            var store = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "clicked.json")))!["state"]!["store"]!;
-            Assert.True((bool)store["open"]!, "the shop did not open");
+            var pointer = new Pointer(display, screen, (X.XDisplayWidth(display, screen) - Width) / 2, (X.XDisplayHeight(display, screen) - Height) / 2);
+            pointer.MoveTo(focusAt.X, focusAt.Y);
+            pointer.Click();
+            act(pointer);
+            WaitForFile(Path.Combine(folder, result), game);
+            var dump = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, result)))!;
+            pointer.Button(false);
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
+            return dump;
         }
         finally
         {
@@ -103,59 +133,39 @@ public class MouseDragTests
     }
 
     [WindowFact]
+    public void A_click_quicker_than_a_frame_still_presses_the_button_under_it()
+    {
+        // The shop button gets a press and release sent together, as a touchpad tap or a click tool sends them.
+        var dump = PlayWithMouse("screenshot ready.png\nwait 5\ndump clicked.json\nwait 1\nquit\n", "ready.png", "clicked.json",
+            focusAt: (270, 330), pointer =>
+            {
+                Thread.Sleep(1000);
+                pointer.MoveTo(490, 145, settleMs: 300);
+                pointer.Click(holdMs: 0);
+            });
+        Assert.True((bool)dump["state"]!["store"]!["open"]!, "the shop did not open");
+    }
+
+    [WindowFact]
     public void The_sickle_follows_a_mouse_drag_in_the_window_while_the_button_is_held()
     {
-        using var temp = new TempFolder("mossbell-drag");
-        var folder = temp.Path;
-        Process? game = null;
-        var display = X.XOpenDisplay(IntPtr.Zero);
-        Assert.True(display != IntPtr.Zero, "no X display to drag in");
-        try
-        {
-            game = StartGame(folder, "care sickle\nwait 1\nscreenshot armed.png\nwait 6\ndump held.json\nwait 1\nquit\n");
-
-            WaitForFile(Path.Combine(folder, "armed.png"), game);
-            // With no window manager the window opens centred on the screen.
-            int screen = X.XDefaultScreen(display);
-            int left = (X.XDisplayWidth(display, screen) - Width) / 2, top = (X.XDisplayHeight(display, screen) - Height) / 2;
-            (int X, int Y) from = (140, 560), to = (420, 470);
-            _ = X.XTestFakeMotionEvent(display, screen, left + from.X, top + from.Y, 0);
-            _ = X.XFlush(display);
-            Thread.Sleep(150);
-            // A first click gives the window the focus (there is no window manager to do it).
-            _ = X.XTestFakeButtonEvent(display, 1, true, 0);
-            _ = X.XFlush(display);
-            Thread.Sleep(200);
-            _ = X.XTestFakeButtonEvent(display, 1, false, 0);
-            _ = X.XFlush(display);
-            Thread.Sleep(1500);
-            _ = X.XTestFakeButtonEvent(display, 1, true, 0);
-            _ = X.XFlush(display);
-            Thread.Sleep(200);
-            // The moves warp the pointer, as desktop automation tools and remote desktops do.
-            var root = X.XRootWindow(display, screen);
-            for (int i = 1; i <= 20; i++)
+        (int X, int Y) from = (140, 560), to = (420, 470);
+        var dump = PlayWithMouse("care sickle\nwait 1\nscreenshot armed.png\nwait 6\ndump held.json\nwait 1\nquit\n", "armed.png", "held.json",
+            focusAt: from, pointer =>
             {
-                _ = X.XWarpPointer(display, IntPtr.Zero, root, 0, 0, 0, 0, left + from.X + (to.X - from.X) * i / 20, top + from.Y + (to.Y - from.Y) * i / 20);
-                _ = X.XFlush(display);
-                Thread.Sleep(40);
-            }
-            WaitForFile(Path.Combine(folder, "held.json"), game);
-            _ = X.XTestFakeButtonEvent(display, 1, false, 0);
-            _ = X.XFlush(display);
-
-            var care = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "held.json")))!["state"]!["care"]!;
-            Assert.True((bool)care["sickleMode"]!);
-            var at = care["sickleWindowAt"]!.AsArray().Select(v => (float)v!).ToArray();
-            Assert.True(Math.Abs(at[0] - to.X) < 12 && Math.Abs(at[1] - to.Y) < 12,
-                $"the sickle stands at ({at[0]}, {at[1]}) in the window, the pointer at ({to.X}, {to.Y})");
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
-        }
-        finally
-        {
-            _ = X.XCloseDisplay(display);
-            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
-            game?.Dispose();
-        }
+                Thread.Sleep(1500);
+                pointer.Button(true);
+                Thread.Sleep(200);
+                for (int i = 1; i <= 20; i++)
+                {
+                    pointer.WarpTo(from.X + (to.X - from.X) * i / 20, from.Y + (to.Y - from.Y) * i / 20);
+                    Thread.Sleep(40);
+                }
+            });
+        var care = dump["state"]!["care"]!;
+        Assert.True((bool)care["sickleMode"]!);
+        var at = care["sickleWindowAt"]!.AsArray().Select(v => (float)v!).ToArray();
+        Assert.True(Math.Abs(at[0] - to.X) < 12 && Math.Abs(at[1] - to.Y) < 12,
+            $"the sickle stands at ({at[0]}, {at[1]}) in the window, the pointer at ({to.X}, {to.Y})");
     }
 }

@@ -1,6 +1,6 @@
 using Mossbell;
-using Mossbell.Engine.Scene;
 using Mossbell.SaveCrashProbe;
+using Mossbell.TestSupport;
 
 // Saves record after record into the data folder until it is killed.
 // Arguments: data folder, first record number. Prints "saving N" before and "saved N" after each save.
@@ -8,9 +8,10 @@ if (args.Length < 2) { Console.Error.WriteLine("usage: Mossbell.SaveCrashProbe F
 string folder = args[0];
 int n = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
 
-var hub = new MossbellManager(new Stage("Probe"), new ScriptedTimeService());
+// The game built as it builds itself, on that folder with the real SQLite key-value store.
 using var store = new SqliteStore(folder);
-hub.dataManager.localSave = new LocalSave(folder, store);
+using var game = new PlayFixture(s => s.KeyValue = store, folder: folder);
+var hub = game.Hub;
 var stdout = Console.Out;
 for (; ; n++)
 {

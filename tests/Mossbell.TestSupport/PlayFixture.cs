@@ -7,18 +7,28 @@ namespace Mossbell.TestSupport;
 /// <summary>
 /// The game built the way the game builds itself (<see cref="GameScenes.Configure"/>, then the real play
 /// scene) on the headless app, in a temporary data folder that goes away with the fixture. Switches say
-/// which outside services are doubles, which record the player already has, and where random draws come from.
+/// which outside services are doubles, which record the player already has, where random draws come from,
+/// what the network clock answers (and whether the game clock then stands still), which content edits the
+/// game reads through its own loading, and whether the test starts straight in the garden (docs/testing.md).
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
-    private readonly TempFolder folder = new("mossbell-play-");
+    private readonly TempFolder? ownFolder;
 
-    public string Folder => folder.Path;
+    /// <summary>The data folder: a temporary one that goes away with the fixture, or the one the test gave.</summary>
+    public string Folder { get; }
     public readonly MossbellApp App;
-    public readonly ScriptedTimeService Time = new(new DateTime(2024, 7, 10, 9, 0, 0, DateTimeKind.Utc));
+    /// <summary>The network clock's time when no other is given.</summary>
+    public static readonly DateTime DefaultClock = new(2024, 7, 10, 9, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The network clock (with doubles); the game's time zone is UTC, so its clock reads these times as they are.</summary>
+    public readonly ScriptedTimeService Time;
     public readonly MemoryKeyValueStore Store = new();
     public readonly ScriptedAchievementService Achievements = new();
     public readonly RecordingAppExit Exit = new();
+
+    /// <summary>Every notice that went up on the home screen's notice line, in order.</summary>
+    public readonly RecordingNoticeLine Notices = new();
 
     /// <summary>
     /// Builds the app and, unless <paramref name="scene"/> is null, loads that scene (the play scene by default).
@@ -29,13 +39,23 @@ public sealed class PlayFixture : IDisposable
     /// <param name="random">The random source of each scene (the app's own when null).</param>
     /// <param name="seed">With no <paramref name="random"/>: each scene draws from a source seeded with this.</param>
     /// <param name="playScene">In place of the real play scene (for tests of the runner alone); the intro stays the real one.</param>
+    /// <param name="clock">What the network clock answers (UTC; <see cref="DefaultClock"/> when null).</param>
+    /// <param name="garden">Starts straight in the garden: the start screen is tapped and frames run until the world is open and playing (see <see cref="EnterGarden"/>).</param>
+    /// <param name="clockStill">The game clock stands at the network clock's answer: its one-second tick leaves it alone, as while the app is away.</param>
+    /// <param name="folder">A data folder of the test's own (kept at the end), for a second run on the first one's files.</param>
+    /// <param name="log">The app's log (every scene writes to it); a new one when null.</param>
+    /// <param name="content">Changes to the content tables and scene files, read through the game's own loading.</param>
     public PlayFixture(Action<PlayServices>? configure = null, IAudioDevice? audio = null,
         SystemLanguage language = SystemLanguage.English, bool doubles = true, PlayerData? record = null,
         Func<IRandomSource>? random = null, string? scene = MossbellApp.PlaySceneName, bool hasWindow = false,
-        Action<SceneContext>? playScene = null, int? seed = null)
+        Action<SceneContext>? playScene = null, int? seed = null, DateTime? clock = null, bool garden = false,
+        bool clockStill = false, Action<ContentOverlay>? content = null, string? folder = null, Log? log = null)
     {
+        ownFolder = folder == null ? new TempFolder("mossbell-play-") : null;
+        Folder = folder ?? ownFolder!.Path;
+        Time = new ScriptedTimeService(clock ?? DefaultClock);
         if (random == null && seed is int s) random = () => new SeededRandom(s);
-        App = new MossbellApp(new HostServices(Folder, hasWindow) { Audio = audio }, new Log(), random) { Language = language };
+        App = new MossbellApp(new HostServices(Folder, hasWindow) { Audio = audio }, log ?? new Log(), random) { Language = language };
         if (playScene == null) GameScenes.Configure(App);
         else
         {
@@ -53,12 +73,33 @@ public sealed class PlayFixture : IDisposable
             services.Review = new ScriptedReviewService();
             services.SignIn = new ScriptedSignInService();
         }
+        if (content != null)
+        {
+            var overlay = new ContentOverlay(services.Content);
+            content(overlay);
+            services.Content = overlay;
+        }
         configure?.Invoke(services);
         if (record != null)
             new DataManager { localSave = new LocalSave(Folder, services.KeyValue, services.SaveSettings) }.playerDataWrite(record);
         if (scene == null) return;
         App.LoadScene(scene);
+        if (App.Play == null) return;
         if (doubles && scene == MossbellApp.PlaySceneName && playScene == null) Hub.serverTime.timeZone = TimeZoneInfo.Utc;
+        if (clockStill) Hub.serverTime.bPaused = true;
+        if (garden) EnterGarden();
+    }
+
+    /// <summary>
+    /// From the start screen into the garden of the saved record (or a new game when there is none): taps the
+    /// start screen once the clock has answered and runs frames until the world is open and the run's timers
+    /// have started. Panels that the opening shows (the earnings of an absence, an animal's first visit) stay open.
+    /// </summary>
+    public void EnterGarden()
+    {
+        FramesUntil(() => !Hub.serverTime.offlineFlag, "the network clock to answer");
+        Tap("StartScreen");
+        FramesUntil(() => Hub.currentGameState == 2, "the garden to open");
     }
 
     public Stage Stage => App.Stage!;
@@ -72,6 +113,7 @@ public sealed class PlayFixture : IDisposable
             {
                 hub = (App.Stage != null ? App.Play?.Hub : null) ?? throw new InvalidOperationException("The play scene is not loaded.");
                 hubStage = App.Stage;
+                hub.NoticeShown += Notices.ShowNoticeText;
             }
             return hub;
         }
@@ -124,6 +166,6 @@ public sealed class PlayFixture : IDisposable
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        folder.Dispose();
+        ownFolder?.Dispose();
     }
 }

@@ -11,8 +11,11 @@ public sealed class ScriptedRandom(IRandomSource? unscripted = null) : IRandomSo
     public Queue<int> Ints { get; } = new();
     public Queue<float> Floats { get; } = new();
 
-    /// <summary>How many integer draws were made, scripted or not.</summary>
+    /// <summary>How many integer draws were made, scripted or not, since the start or <see cref="ResetCount"/>.</summary>
     public int IntDraws { get; private set; }
+
+    /// <summary>Counts the draws from here on (after the game's own start, say).</summary>
+    public void ResetCount() => IntDraws = 0;
 
     public IRandomSource Unscripted { get; } = unscripted ?? new SeededRandom(7);
 

@@ -202,7 +202,8 @@ internal static class DecorationPainter
         Ink.Dot(c, 130, 44, 2.2f, Ink.Hex(0x2E2226));
     }
 
-    private static void BellOfMemories(SKCanvas c)
+    /// <summary>The bell in its 160 × 160 box (the ending's picture shows it too).</summary>
+    internal static void BellOfMemories(SKCanvas c)
     {
         Ink.Shadow(c, 80, 150, 54, 7);
         foreach (float x in new[] { 26f, 124f }) using (var post = Ink.RoundRect(x, 40, 10, 108, 4)) Ink.Soft(c, post, Wood);

@@ -247,7 +247,15 @@ internal static class Props
             }
             case Prop.Hearts:
                 foreach (var (dx, dy, r) in new[] { (-40f, 10f, 26f), (0f, -20f, 36f), (44f, 8f, 22f) })
-                    using (var h = Ink.Heart(x + dx, y + dy, r)) Ink.Soft(c, h, Ink.Hex(0xFF8FA8), 2);
+                    using (var h = Ink.Heart(x + dx * s, y + dy * s, r * s)) Ink.Soft(c, h, Ink.Hex(0xFF8FA8), 2);
+                break;
+            case Prop.MemoryBell:
+                // The ending's keepsake, drawn as the decoration it becomes.
+                c.Save();
+                c.Translate(x - 80 * s, y - 80 * s);
+                c.Scale(s);
+                DecorationPainter.BellOfMemories(c);
+                c.Restore();
                 break;
             case Prop.Flag:
                 Ink.LineTo(c, x, y, x, y - 120, Ink.Hex(0x8A6042), 5);

@@ -8,7 +8,7 @@ internal enum Prop
 {
     Teacup, Teapot, Litter, LitterBag, Notes, Sparkles, Fireflies, Ripples, Motion, Friends, Ducklings, Butterfly,
     Cocoon, Hole, Ferns, Bamboo, Rock, Terrarium, Swirl, Finger, Flowers, Loop, Channel, Sprout, SilverTrail,
-    LeafHat, Pollen, Leaf, Hearts, Flag, Wishes,
+    LeafHat, Pollen, Leaf, Hearts, Flag, Wishes, MemoryBell,
 }
 
 /// <summary>A prop placed at (x, y) in the 720 × 480 picture, at scale s.</summary>
@@ -87,7 +87,7 @@ internal static class EventStories
         new(12, Backdrop.Night, Gift.DreamPebble, [B(Prop.Sparkles, 520, 160)]) { Pose = AnimalPose.Rest, Gy = 360, Gs = 140 },
         new(12, Backdrop.Dawn, Gift.SunriseShell, []) { Pose = AnimalPose.Rest, Gy = 380, Gs = 130 },
         // 37 the ending: every friend in the garden
-        new(1, Backdrop.Day, null, [B(Prop.Friends, 360, 440), B(Prop.Hearts, 360, 90)]) { Ax = 360, Ay = 452, As = 1.05f },
+        new(1, Backdrop.Day, null, [B(Prop.Friends, 360, 440), B(Prop.MemoryBell, 360, 128, 0.9f), B(Prop.Hearts, 236, 96, 0.8f)]) { Ax = 360, Ay = 452, As = 1.05f },
         // 38-40 the mole
         new(13, Backdrop.Burrow, Gift.SmoothPebble, [B(Prop.Hole, 290, 300)]) { Ay = 400, As = 1.0f, Gx = 520, Gy = 270, Gs = 120 },
         new(13, Backdrop.Burrow, Gift.TunnelMap, []) { Ay = 330, As = 1.0f, Gy = 390, Gs = 160 },

@@ -242,11 +242,20 @@ public sealed class AnimalVisits
 
     // ---- the first visit ----
 
+    private int newcomer;
+    private readonly Queue<int> waitingNewcomers = new();
+
     public void showNewAnimalPanel(int targetAnimal)
     {
         if (targetAnimal <= 0 || targetAnimal >= record.myAnimals.Length) return;
-        if (targetAnimal != 1)
+        if (targetAnimal != 1 && panels.NewAnimal.Root.ActiveSelf && newcomer != targetAnimal)
         {
+            // Several newcomers at one load greet one after another, each on its own panel.
+            if (!waitingNewcomers.Contains(targetAnimal)) waitingNewcomers.Enqueue(targetAnimal);
+        }
+        else if (targetAnimal != 1)
+        {
+            newcomer = targetAnimal;
             panels.NewAnimal.Root.SetActive(true);
             ShowThumb(panels.NewThumb, targetAnimal, 160);
             panels.NewThumb2.Picture = PictureKeys.AnimalThumb2(targetAnimal);
@@ -268,13 +277,17 @@ public sealed class AnimalVisits
     {
         panels.NewAnimal.Root.SetActive(false);
         hub.SoundPlay(SoundTarget.BtnCloseSound);
+        if (waitingNewcomers.TryDequeue(out int next)) showNewAnimalPanel(next);
     }
 
     /// <summary>Closes the first-visit panel on the way to the album.</summary>
     public void hideNewAnimalPane2()
     {
         panels.NewAnimal.Root.SetActive(false);
-        hub.SoundPlay(SoundTarget.BtnSound);
+        // The album shows the other newcomers with their badges too.
+        waitingNewcomers.Clear();
+        // The album opens where the newcomer is, so the player sees it with its badge.
+        if (hub.albumFeature is { } album) album.ShowAlbumOf(newcomer);
     }
 
     // ---- the tap ----

@@ -130,7 +130,7 @@ public partial class DataManager
     private void ShowSaveNotice(int entry)
     {
         var text = UiKit.Entry(uILanguageData.notice_msg, entry);
-        if (text.Length > 0) mossbellManager?.noticeLine.ShowNoticeText(text);
+        if (text.Length > 0) mossbellManager?.ShowNoticeText(text);
     }
 
     /// <summary>A damaged key-value store was kept aside and a new one started: the player hears of it once.</summary>

@@ -29,7 +29,6 @@ public partial class MossbellManager
     public ServerTime serverTime { get; }
 
     /// <summary>Where one-line notices go; the notice line of the home screen plugs in here.</summary>
-    public INoticeLine noticeLine { get; set; } = NullNoticeLine.Instance;
 
     /// <summary>
     /// The freeze panel is up: the app was paused while playing and the resume check has not finished.

@@ -39,10 +39,11 @@ public partial class PlantManager
     {
         catView?.Group.SetActive(true);
         int r = GuideRuns ? GuideDraw : mossbellManager.stage.Random.Range(0, 100);
+        // A cat that was up at the last load stops stretching when it now rests or sleeps.
+        CancelInvoke(nameof(giziGae));
         if (r > 73 || dataManager.myPlayerData.novice_index < CatAwakeNoviceIndex)
         {
             catState = 1;
-            CancelInvoke(nameof(giziGae));
             Invoke(nameof(giziGae), mossbellManager.stage.Random.Range(3.6f, 20f), giziGae);
         }
         else catState = r < 37 ? 3 : 2;

@@ -2,24 +2,19 @@ using Mossbell.Tests.Care;
 
 namespace Mossbell.Tests.Animals;
 
-/// <summary>The care fixture with the animals joined: real content tables, a record of one's choosing, the clock set.</summary>
+/// <summary>
+/// The care fixture (the whole play scene, animals included) on a record of one's choosing, opened at
+/// <c>now</c> with the game clock standing there. Opening the garden is the first load of the animals.
+/// </summary>
 public sealed class AnimalFixture : IDisposable
 {
     public readonly CareFixture CareF;
 
     public AnimalFixture(PlayerData record, DateTime now)
     {
-        CareF = new CareFixture(record);
-        Hub.serverTime.Now = now;
-        var stage = CareF.Stage;
-        var world = stage.WorldRoot.Find("PlayWorld")!;
-        var canvas = stage.CanvasRoot.Find("PlayCanvas")!;
-        var resources = Hub.dataManager.contentResources;
-        var anchors = stage.WorldRoot.CreateChild("CameraPositions");
-        for (int i = 0; i < Hub.FrameSlotsShown; i++) anchors.CreateChild($"CameraPos{i}").LocalPosition = Hub.framePlaces[i].LocalPosition;
-        Hub.panZoom.cameraPosGroupTr = anchors;
-        Hub.panZoom.cameraRig = anchors.Children[0].CreateChild("MainCamera");
-        AnimalsFeature.Attach(Hub, world, canvas, AnimalSceneData.Load(resources, stage.Log), TerrariumSceneData.Load(resources, stage.Log));
+        // The plants were looked after at that moment: the growth pass of the opening leaves them as they are.
+        foreach (var p in record.savedPlants) p.cycle_time = DataManager.ConvertDateTimeToStr(now);
+        CareF = new CareFixture(record, clock: DateTime.SpecifyKind(now, DateTimeKind.Utc), clockStill: true);
     }
 
     public MossbellManager Hub => CareF.Hub;
@@ -29,6 +24,7 @@ public sealed class AnimalFixture : IDisposable
     public Mossbell.TestSupport.ScriptedRandom Random => CareF.Random;
     public AnimalData Animal(int n) => Record.myAnimals[n];
 
+    /// <summary>Loads the animals again, as the game does when it comes back to the garden.</summary>
     public void Load()
     {
         Hub.loadAnimal();

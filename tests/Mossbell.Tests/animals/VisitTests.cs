@@ -29,8 +29,8 @@ public class VisitTests
     [InlineData(2, 19, "2026/04/30 23:59", false)]
     public void Slot_conditions_by_hour_and_weekday(int slot, int plantId, string now, bool comes)
     {
+        // Opening the garden at that moment is the load.
         using var f = new AnimalFixture(AnimalFixture.NewRecord(AnimalFixture.Plant(1, plantId)), At(now));
-        f.Load();
         Assert.Equal(comes ? 1 : -1, f.Visits.TargetOf(slot));
         Assert.Equal(comes, f.Visits.SlotShown(slot + 1));
         Assert.Equal(comes ? 1 : 0, f.Animal(slot + 1).visit_cnt);
@@ -45,9 +45,8 @@ public class VisitTests
         var record = AnimalFixture.NewRecord(AnimalFixture.Plant(1, plantId));
         record.myAnimals[slot + 1].heart_cnt = 12;
         using var f = new AnimalFixture(record, At(now));
-        f.Load();
         Assert.Equal(1, f.Visits.TargetOf(slot));
-        record.myAnimals[slot + 1].heart_cnt = 11;
+        f.Record.myAnimals[slot + 1].heart_cnt = 11;
         f.Load();
         Assert.Equal(-1, f.Visits.TargetOf(slot));
     }
@@ -152,9 +151,9 @@ public class VisitTests
     [Fact]
     public void First_visits_greet_once_and_the_cat_only_sets_its_flag()
     {
-        using var f = new AnimalFixture(AnimalFixture.NewRecord(AnimalFixture.Plant(1, 18)), At("2026/05/04 20:00"));
-        f.Record.myAnimals[1].visit_cnt = 0;
-        f.Load();
+        var record = AnimalFixture.NewRecord(AnimalFixture.Plant(1, 18));
+        record.myAnimals[1].visit_cnt = 0;
+        using var f = new AnimalFixture(record, At("2026/05/04 20:00"));
         Assert.True(f.Animal(1).new_flag);
         Assert.True(f.Animal(2).new_flag);
         Assert.True(f.Visits.NewAnimalPanelShowing);
@@ -164,6 +163,40 @@ public class VisitTests
         Assert.False(f.Visits.NewAnimalPanelShowing);
         Assert.Equal(2, f.Animal(2).visit_cnt);
         Assert.Equal(2, f.Animal(1).visit_cnt);
+    }
+
+    [Fact]
+    public void Newcomers_of_one_load_greet_one_after_another()
+    {
+        // 22:00 on a Monday draws animal 2 to plant 18 and animal 4 to plant 20.
+        var record = AnimalFixture.NewRecord(AnimalFixture.Plant(1, 18, x: -2), AnimalFixture.Plant(2, 20, x: 2));
+        record.myAnimals[2].visit_cnt = 0;
+        record.myAnimals[4].visit_cnt = 0;
+        using var f = new AnimalFixture(record, At("2026/05/04 22:00"));
+        Assert.True(f.Visits.NewAnimalPanelShowing);
+        Assert.Contains(f.Hub.dataManager.AnimalName(2), f.Visits.NewAnimalTitle);
+        Assert.True(f.Animal(4).new_flag);
+
+        f.Hub.hideNewAnimalPanel();
+        Assert.True(f.Visits.NewAnimalPanelShowing);
+        Assert.Contains(f.Hub.dataManager.AnimalName(4), f.Visits.NewAnimalTitle);
+        f.Hub.hideNewAnimalPanel();
+        Assert.False(f.Visits.NewAnimalPanelShowing);
+    }
+
+    [Fact]
+    public void Going_to_the_album_from_a_greeting_leaves_the_other_newcomers_to_the_album()
+    {
+        var record = AnimalFixture.NewRecord(AnimalFixture.Plant(1, 18, x: -2), AnimalFixture.Plant(2, 20, x: 2));
+        record.myAnimals[2].visit_cnt = 0;
+        record.myAnimals[4].visit_cnt = 0;
+        using var f = new AnimalFixture(record, At("2026/05/04 22:00"));
+        f.Hub.hideNewAnimalPane2();
+        Assert.False(f.Visits.NewAnimalPanelShowing);
+        // Both newcomers are on the album's first tab: the album has shown the second one too.
+        Assert.False(f.Animal(4).new_flag);
+        f.Hub.hideAlbum();
+        Assert.False(f.Visits.NewAnimalPanelShowing);
     }
 
     [Fact]

@@ -102,6 +102,8 @@ public class LocalSaveTests
     {
         if (fileText == null) return; // no file and no copy is the login path, tested below
         using var f = new SaveFixture();
+        // No notice table: the notice is the fixed line itself.
+        f.Data.uILanguageData = new UILanguageData();
         File.WriteAllText(f.SaveFile, fileText);
         int announced = 0;
         f.Data.RecordInMemory += () => announced++;

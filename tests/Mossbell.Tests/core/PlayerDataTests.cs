@@ -97,7 +97,8 @@ public class PlayerDataTests
     [InlineData(new[] { 1 }, 1)]
     public void Last_frame_index_is_the_first_empty_of_the_thirteen_buyable_slots(int[] filled, int expected)
     {
-        var data = new DataManager();
+        using var game = new PlayFixture();
+        var data = game.Hub.dataManager;
         Array.Copy(filled, data.myPlayerData.myframes, filled.Length);
         Assert.Equal(expected, data.getLastFrameIndex());
     }

@@ -1,30 +1,32 @@
-using Mossbell.Engine.Scene;
-
 namespace Mossbell.Tests.Core;
 
-/// <summary>A hub with a real data folder (temporary) and a real SQLite key-value store.</summary>
+/// <summary>
+/// The game built by <see cref="PlayFixture"/> on a data folder (temporary unless given) with a real SQLite
+/// key-value store, at its start screen: the saves go through the play scene's own record keeping.
+/// </summary>
 public sealed class SaveFixture : IDisposable
 {
+    /// <summary>What the network clock answers.</summary>
+    public static readonly DateTime Clock = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+
     public SaveFixture(string? folder = null)
     {
         ownedFolder = folder == null ? new TempFolder("mossbell-test-") : null;
         Folder = folder ?? ownedFolder!.Path;
         Directory.CreateDirectory(Folder);
-        Stage = new Stage("PlayScene");
-        TimeService = new ScriptedTimeService(new DateTime(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc));
-        Hub = new MossbellManager(Stage, TimeService) { noticeLine = Notices };
         Store = new SqliteStore(Folder);
-        Hub.dataManager.localSave = new LocalSave(Folder, Store);
+        Game = new PlayFixture(s => s.KeyValue = Store, clock: Clock, folder: Folder);
     }
 
     private readonly TempFolder? ownedFolder;
 
+    public PlayFixture Game { get; }
     public string Folder { get; }
-    public Stage Stage { get; }
-    public ScriptedTimeService TimeService { get; }
-    public MossbellManager Hub { get; }
+    public Mossbell.Engine.Scene.Stage Stage => Game.Stage;
+    public ScriptedTimeService TimeService => Game.Time;
+    public MossbellManager Hub => Game.Hub;
     public SqliteStore Store { get; }
-    public RecordingNoticeLine Notices { get; } = new();
+    public RecordingNoticeLine Notices => Game.Notices;
     public DataManager Data => Hub.dataManager;
     public string SaveFile => Path.Combine(Folder, LocalSave.SaveFileName);
     public string? KeyValueCopy => Store.GetString(LocalSave.KeyValueCopyKey);
@@ -48,7 +50,7 @@ public sealed class SaveFixture : IDisposable
     public void Dispose()
     {
         Store.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Game.Dispose();
         ownedFolder?.Dispose();
     }
 }

@@ -19,7 +19,7 @@ public sealed class StoreTests
     [InlineData(-1, false)]
     public void A_gold_plant_is_bought_with_exactly_its_price_and_refused_one_gold_short(int spare, bool bought)
     {
-        var f = new StoreFixture();
+        using var f = new StoreFixture();
         f.Hub.serverTime.Now = new DateTime(2026, 12, 24, 9, 30, 0);
         f.Record.gold = 900 + spare; // plant 4 costs 900
         f.Record.last_plant_seq = 41;
@@ -37,7 +37,7 @@ public sealed class StoreTests
     [Fact]
     public void Jewel_purchases_pay_the_converted_price_and_refuse_without_touching_the_record()
     {
-        var f = new StoreFixture();
+        using var f = new StoreFixture();
         f.Record.jewel = 100;
         f.Store.purchasePlant_jewel(84); // 40000 gold: 70 jewels
         Assert.Equal((30, 1), (f.Record.jewel, f.Record.savedPlants.Count));
@@ -71,7 +71,7 @@ public sealed class StoreTests
     [Fact]
     public void A_locked_item_shows_its_lock_which_takes_the_press_off_its_buy_button()
     {
-        var f = new StoreFixture();
+        using var f = new StoreFixture();
         f.Record.myAnimals[1].heart_cnt = 4;
         f.Hub.showStorePanel();
         var items = f.Store.tabGroupTrs[StoreManager.TabPlants].Items;
@@ -92,7 +92,7 @@ public sealed class StoreTests
     [Fact]
     public void A_frame_fills_the_first_free_slot_at_that_slot_s_price_and_the_tab_shows_the_next_price()
     {
-        var f = new StoreFixture();
+        using var f = new StoreFixture();
         f.Record.myframes[1] = 2; // slots 0 and 1 owned, slot 2 is next
         f.Record.gold = 25000;
         f.Hub.showStorePanel(StoreManager.TabFrames);
@@ -111,7 +111,7 @@ public sealed class StoreTests
     [Fact]
     public void With_all_thirteen_slots_taken_every_frame_shows_MAX_and_a_purchase_shows_only_the_limit_banner()
     {
-        var f = new StoreFixture();
+        using var f = new StoreFixture();
         for (int k = 0; k < PlayerData.BuyableFrameSlotCount; k++) f.Record.myframes[k] = 1;
         f.Record.gold = 10_000_000;
         f.Hub.showStorePanel(StoreManager.TabFrames);
@@ -126,7 +126,7 @@ public sealed class StoreTests
     [Fact]
     public void The_colour_dots_cycle_and_the_shown_colour_is_the_one_bought()
     {
-        var f = new StoreFixture();
+        using var f = new StoreFixture();
         f.Record.gold = 100000;
         f.Hub.showStorePanel();
         var clover = f.Store.tabGroupTrs[StoreManager.TabPlants].Items[0]; // plant 0 comes in three colours
@@ -149,7 +149,7 @@ public sealed class StoreTests
     [Fact]
     public void Bad_purchases_are_refused_with_a_log_line_and_cost_nothing()
     {
-        var f = new StoreFixture();
+        using var f = new StoreFixture();
         f.Record.gold = 1_000_000;
         f.Record.jewel = 1000;
         f.Store.purchasePlant(999);
@@ -174,7 +174,7 @@ public sealed class StoreTests
     [Fact]
     public void The_merge_lab_purchase_takes_the_given_colour_and_prizes_are_free()
     {
-        var f = new StoreFixture();
+        using var f = new StoreFixture();
         f.Record.gold = 800;
         f.Hub.purchasePlant(3, 2);
         Assert.Equal((0L, 2), (f.Record.gold, f.Record.savedPlants[0].color_id));
@@ -190,7 +190,7 @@ public sealed class StoreTests
     [InlineData(5, StoreManager.FaceHalloween)]
     public void The_season_button_opens_the_store_of_the_season(int season, int face)
     {
-        var f = new StoreFixture();
+        using var f = new StoreFixture();
         f.Hub.currentSeason = season;
         f.Hub.showStoreSeason();
         Assert.True(f.Store.IsOpen);

@@ -1,10 +1,10 @@
 namespace Mossbell.Tests;
 
-/// <summary>The store fixture with the merge lab joined on a small set of tiers and recipes.</summary>
-public sealed class CatLabFixture
+/// <summary>The store fixture with the merge lab of the play scene on a small set of tiers and recipes of its own.</summary>
+public sealed class CatLabFixture : IDisposable
 {
-    public readonly StoreFixture S = new();
-    public readonly CatLabManager Lab = new();
+    public readonly StoreFixture S;
+    public CatLabManager Lab => Hub.catLabManager!;
 
     /// <summary>Tiers: 0 three common; 1 two common and one decoration; 2 one common, one special, one decoration.</summary>
     public static MergeSceneData DefaultScene() => new()
@@ -25,12 +25,20 @@ public sealed class CatLabFixture
 
     public CatLabFixture(MergeSceneData? scene = null)
     {
-        var plants = Hub.dataManager.plantInformData.plants;
-        foreach (int id in new[] { 20, 21, 22 }) plants[id].epic_num = id - 19;
-        plants[76].color_cnt = 3;
-        plants[77].color_cnt = 1;
-        Hub.dataManager.uILanguageData.catlab_texts = Enumerable.Range(0, 15).Select(i => $"lab{i}").ToArray();
-        Lab.Attach(Hub, S.T.Stage.CanvasRoot, scene ?? DefaultScene());
+        S = new StoreFixture(c =>
+        {
+            c.Edit<PlantInformData>("en/plant_inform", table =>
+            {
+                // Plants 20 to 22 are the only special ones.
+                var plants = table.plants;
+                foreach (var p in plants) p.epic_num = 0;
+                foreach (int id in new[] { 20, 21, 22 }) plants[id].epic_num = id - 19;
+                plants[76].color_cnt = 3;
+                plants[77].color_cnt = 1;
+            });
+            c.Edit<UILanguageData>("en/ui_language", t => t.catlab_texts = Enumerable.Range(0, 15).Select(i => $"lab{i}").ToArray());
+            c.Replace("scene/merge_lab", scene ?? DefaultScene());
+        });
     }
 
     public MossbellManager Hub => S.Hub;
@@ -64,4 +72,6 @@ public sealed class CatLabFixture
 
     public (int Plants, int Decos, long Gold, int Seq) Snapshot() =>
         (Record.savedPlants.Count, Record.savedDecos.Count, Record.gold, Record.last_plant_seq);
+
+    public void Dispose() => S.Dispose();
 }

@@ -8,7 +8,7 @@ public sealed class CatLabTests
     [InlineData(2, true, true, true)]
     public void A_tier_shows_the_slots_it_asks_for_and_is_ready_when_those_are_full(int recipe, bool common, bool epic, bool deco)
     {
-        var f = new CatLabFixture();
+        using var f = new CatLabFixture();
         f.Record.gold = 100000;
         var commons = Enumerable.Range(0, 3).Select(_ => f.Grown(1).plant_seq).ToArray();
         var special = f.Grown(20).plant_seq;
@@ -29,7 +29,7 @@ public sealed class CatLabTests
     [Fact]
     public void Only_grown_inventory_plants_that_are_neither_special_nor_statues_are_common_material()
     {
-        var f = new CatLabFixture();
+        using var f = new CatLabFixture();
         var grown = f.Grown(1);
         var seedling = f.Plant(1, grow: 11, water: 80);   // stage 1 of a small plant
         var withered = f.Plant(1, grow: 30, water: 0);
@@ -52,7 +52,7 @@ public sealed class CatLabTests
     [InlineData(30000, false)]
     public void The_merge_button_stays_covered_below_the_tiers_price(long gold, bool covered)
     {
-        var f = new CatLabFixture();
+        using var f = new CatLabFixture();
         f.Record.gold = gold;
         var seqs = Enumerable.Range(0, 3).Select(_ => f.Grown().plant_seq).ToArray();
         f.Lab.showcatLabPanel();
@@ -80,7 +80,7 @@ public sealed class CatLabTests
     [Fact]
     public void A_merge_whose_purchase_would_be_refused_takes_no_material()
     {
-        var f = new CatLabFixture();
+        using var f = new CatLabFixture();
         f.Hub.dataManager.plantInformData.plants[76].price = 35000; // dearer than the tier's price
         f.Record.gold = 30000;
         var seqs = Enumerable.Range(0, 3).Select(_ => f.Grown().plant_seq).ToArray();
@@ -100,7 +100,7 @@ public sealed class CatLabTests
     [Fact]
     public void A_chosen_item_that_left_the_inventory_refuses_the_merge_and_nothing_is_lost()
     {
-        var f = new CatLabFixture();
+        using var f = new CatLabFixture();
         f.Record.gold = 100000;
         var seqs = Enumerable.Range(0, 2).Select(_ => f.Grown().plant_seq).ToArray();
         var deco = f.S.InventoryDeco(3);
@@ -124,7 +124,7 @@ public sealed class CatLabTests
     [Fact]
     public void A_three_colour_target_is_made_in_the_colour_chosen_and_a_one_colour_target_in_colour_0()
     {
-        var f = new CatLabFixture();
+        using var f = new CatLabFixture();
         f.Record.gold = 100000;
         f.Lab.showcatLabPanel();
         f.Lab.showMergePanel(0);
@@ -151,7 +151,7 @@ public sealed class CatLabTests
     [Fact]
     public void A_full_slot_gives_up_its_oldest_choice_and_a_second_press_unselects_with_the_marks_renumbered()
     {
-        var f = new CatLabFixture();
+        using var f = new CatLabFixture();
         var seqs = Enumerable.Range(0, 4).Select(_ => f.Grown().plant_seq).ToArray();
         f.Lab.showcatLabPanel();
         f.Lab.showMergePanel(0);
@@ -170,7 +170,7 @@ public sealed class CatLabTests
     [InlineData(10, true, 2)]
     public void The_picker_shows_nine_items_a_page(int candidates, bool nextShown, int pages)
     {
-        var f = new CatLabFixture();
+        using var f = new CatLabFixture();
         for (int i = 0; i < candidates; i++) f.Grown();
         f.Lab.showcatLabPanel();
         f.Lab.showMergePanel(0);
@@ -185,7 +185,7 @@ public sealed class CatLabTests
     [Fact]
     public void Cancel_empties_the_slot_of_earlier_choices_too_and_leaves_the_other_slots()
     {
-        var f = new CatLabFixture();
+        using var f = new CatLabFixture();
         var a = f.Grown().plant_seq;
         var b = f.Grown().plant_seq;
         var deco = f.S.InventoryDeco().deco_seq;
@@ -216,7 +216,7 @@ public sealed class CatLabTests
             new MergeInform { target_plant = 5, merge_tier = 3 },
             new MergeInform { target_plant = 6, merge_tier = 7 },
         ];
-        var f = new CatLabFixture(scene);
+        using var f = new CatLabFixture(scene);
         Assert.Equal([76, 77, 80], f.Lab.Recipes.Select(r => r.target_plant));
         var log = f.S.Log;
         Assert.Contains(log, l => l.Contains("recipe 3 names plant 999"));
@@ -232,7 +232,7 @@ public sealed class CatLabTests
     [Fact]
     public void The_back_key_closes_the_lab_and_closing_forgets_the_choices()
     {
-        var f = new CatLabFixture();
+        using var f = new CatLabFixture();
         var a = f.Grown().plant_seq;
         f.Lab.showcatLabPanel();
         f.Lab.showMergePanel(0);
@@ -249,7 +249,7 @@ public sealed class CatLabTests
     [InlineData(4, true)]
     public void The_lab_button_shows_on_the_mushroom_house_and_goes_with_the_next_press_unless_food_is_being_made(int food, bool stays)
     {
-        var f = new CatLabFixture();
+        using var f = new CatLabFixture();
         f.Record.made_food_index = food;
         Assert.NotNull(f.Lab.mushroomHouse);
         Assert.Equal(Tags.MushroomHouse, f.Lab.mushroomHouse!.Tag);

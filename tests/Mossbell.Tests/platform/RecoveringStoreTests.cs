@@ -29,6 +29,10 @@ public sealed class DamagedStoreFolder : IDisposable
 
     public RecoveringStore Open() => new(Folder, Log, () => DeviceNow);
 
+    /// <summary>The game on this folder with <paramref name="store"/> as its key-value store, writing to <see cref="Log"/>.</summary>
+    public PlayFixture Game(RecoveringStore store, SystemLanguage language = SystemLanguage.English) =>
+        new(s => s.KeyValue = store, language: language, folder: Folder, log: Log);
+
     public string[] KeptAside() => Directory.GetFileSystemEntries(Folder, SqliteStore.FileName + SetAside.Marker + "*")
         .Where(p => !SqliteStore.CompanionSuffixes.Any(s => p.EndsWith(s, StringComparison.Ordinal))).ToArray();
 
@@ -84,10 +88,9 @@ public sealed class RecoveringStoreTests
         var damagedBytes = File.Exists(f.StorePath) ? File.ReadAllBytes(f.StorePath) : null;
 
         using var store = f.Open();
-        var hub = new MossbellManager(new Stage("PlayScene", null, f.Log), new ScriptedTimeService()) { noticeLine = new RecordingNoticeLine() };
-        var notices = (RecordingNoticeLine)hub.noticeLine;
-        hub.dataManager.uILanguageData = ContentFiles.Read<UILanguageData>("ko", "ui_language");
-        hub.dataManager.localSave = new LocalSave(f.Folder, store);
+        using var game = f.Game(store, SystemLanguage.Korean);
+        var hub = game.Hub;
+        var notices = game.Notices;
 
         Assert.True(store.IsAvailable);
         var aside = Assert.Single(f.KeptAside());
@@ -140,10 +143,9 @@ public sealed class RecoveringStoreTests
         using var store = f.Open();
         Assert.False(store.IsAvailable);
         Assert.Empty(f.KeptAside());
-        var hub = new MossbellManager(new Stage("PlayScene", null, f.Log), new ScriptedTimeService()) { noticeLine = new RecordingNoticeLine() };
-        var notices = (RecordingNoticeLine)hub.noticeLine;
-        hub.dataManager.uILanguageData = ContentFiles.Read<UILanguageData>("en", "ui_language");
-        hub.dataManager.localSave = new LocalSave(f.Folder, store);
+        using var game = f.Game(store);
+        var hub = game.Hub;
+        var notices = game.Notices;
 
         Assert.Equal(RecordLoadResult.Loaded, hub.dataManager.checkPlayerLoginState());
         hub.dataManager.myPlayerData.gold = 5125;
@@ -178,8 +180,8 @@ public sealed class RecoveringStoreTests
         holder.Open();
         using (var cmd = holder.CreateCommand()) { cmd.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE;"; cmd.ExecuteNonQuery(); }
         using var store = f.Open();
-        var hub = new MossbellManager(new Stage("PlayScene", null, f.Log), new ScriptedTimeService()) { noticeLine = new RecordingNoticeLine() };
-        hub.dataManager.localSave = new LocalSave(f.Folder, store);
+        using var game = f.Game(store);
+        var hub = game.Hub;
         int loginAsked = 0;
         hub.dataManager.NoSavedRecord += () => loginAsked++;
 

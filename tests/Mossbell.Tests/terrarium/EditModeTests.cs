@@ -21,7 +21,7 @@ public sealed class EditModeTests
     [InlineData(6, 0, 6, false, false, false)]
     public void The_inventory_shows_six_a_page_with_its_paging_buttons(int items, int page, int shown, bool next, bool prev, bool first)
     {
-        var f = InEditMode(f =>
+        using var f = InEditMode(f =>
         {
             for (int i = 0; i < items - 2; i++) f.InventoryPlant();
             f.InventoryDeco();
@@ -43,7 +43,7 @@ public sealed class EditModeTests
     [InlineData(8, 1)]
     public void Placing_from_the_last_page_stays_there_while_it_still_has_items(int items, int pageAfter)
     {
-        var f = InEditMode(f => { for (int i = 0; i < items; i++) f.InventoryDeco(); });
+        using var f = InEditMode(f => { for (int i = 0; i < items; i++) f.InventoryDeco(); });
         f.Edit.lastInventory();
         Assert.Equal(1, f.Edit.Page);
         f.Edit.selectInventoryItem(0);
@@ -54,7 +54,7 @@ public sealed class EditModeTests
     [Fact]
     public void Cancel_keeps_the_record_and_confirm_replaces_it_with_the_working_copy()
     {
-        var f = InEditMode(f => f.FieldPlant(x: 1, y: -2));
+        using var f = InEditMode(f => f.FieldPlant(x: 1, y: -2));
         var record = f.Record.savedPlants[0];
         var body = f.Hub.plantManager!.getLoadedPlant(record.plant_seq)!;
         var anchor = f.Hub.PlantsAnchor(0).WorldPosition;
@@ -85,7 +85,7 @@ public sealed class EditModeTests
     [Fact]
     public void An_inventory_plant_put_in_and_cancelled_stays_in_the_inventory()
     {
-        var f = InEditMode(f => f.InventoryPlant(5));
+        using var f = InEditMode(f => f.InventoryPlant(5));
         var plant = f.Record.savedPlants[0];
         f.Edit.selectInventoryItem(0);
         Assert.NotNull(f.Edit.currentEditObj);
@@ -105,7 +105,7 @@ public sealed class EditModeTests
     [InlineData(7, 50, false, 15, false)]
     public void Each_frame_style_takes_plants_and_decorations_up_to_its_capacity(int style, int plants, bool plantFits, int decos, bool decoFits)
     {
-        var f = InEditMode(f =>
+        using var f = InEditMode(f =>
         {
             f.Record.myframes[0] = style;
             for (int i = 0; i < plants; i++) f.T.AddPlant();
@@ -129,7 +129,7 @@ public sealed class EditModeTests
     [Fact]
     public void A_plant_on_the_frame_wall_is_forbidden_and_goes_back_to_the_inventory_when_edit_mode_ends()
     {
-        var f = InEditMode(f => f.InventoryPlant(5));
+        using var f = InEditMode(f => f.InventoryPlant(5));
         var plant = f.Record.savedPlants[0];
         f.Edit.selectInventoryItem(0);
         var body = PlantManager.BodyOf(f.Edit.currentEditObj!).GetComponent<EditPlant>()!;
@@ -197,7 +197,7 @@ public sealed class EditModeTests
     [Fact]
     public void A_withered_plant_cannot_be_picked_up()
     {
-        var f = InEditMode(f => f.FieldPlant());
+        using var f = InEditMode(f => f.FieldPlant());
         var record = f.Record.savedPlants[0];
         record.water_status = 0;
         var body = f.Hub.plantManager!.getLoadedPlant(record.plant_seq)!;
@@ -208,7 +208,7 @@ public sealed class EditModeTests
     [Fact]
     public void A_decoration_is_placed_at_once_and_a_tap_sends_it_back()
     {
-        var f = InEditMode(f => f.InventoryDeco(2));
+        using var f = InEditMode(f => f.InventoryDeco(2));
         var deco = f.Record.savedDecos[0];
         f.Edit.selectInventoryItem(0);
         Assert.Equal(0, deco.placed_frame);
@@ -225,7 +225,7 @@ public sealed class EditModeTests
     [Fact]
     public void Items_in_frames_that_do_not_exist_go_back_to_the_inventory_with_a_log_line()
     {
-        var f = new StoreFixture();
+        using var f = new StoreFixture();
         var ok = f.T.AddPlant(frame: 0);
         var lost = f.T.AddPlant(frame: 0);
         lost.placed_frame = 4;   // slot 4 is not owned
@@ -243,7 +243,7 @@ public sealed class EditModeTests
     [Fact]
     public void The_back_key_leaves_edit_mode_and_the_edit_button_toggles_it()
     {
-        var f = InEditMode();
+        using var f = InEditMode();
         Assert.True(f.Edit.Views.Panel.ActiveSelf);
         Assert.True(f.Hub.backKeyTable.CloseFirstShowing());
         Assert.False(f.Hub.editMode);

@@ -12,7 +12,7 @@ public sealed class FramesAndPlantsTests
     [InlineData(13, -1, 2)]
     public void Frame_state_follows_the_first_free_slot(int owned, int lastIndex, int state)
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         for (int k = 0; k < owned; k++) f.Record.myframes[k] = 1;
         f.Hub.refreshFrameState();
         Assert.Equal((lastIndex, state), (f.Hub.dataManager.getLastFrameIndex(), f.Hub.frameState));
@@ -21,7 +21,7 @@ public sealed class FramesAndPlantsTests
     [Fact]
     public void A_normal_frame_takes_thirty_plants_and_ten_decorations_and_a_big_one_fifty_and_fifteen()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         for (int i = 0; i < 30; i++) f.AddPlant();
         for (int i = 0; i < 10; i++) f.Record.savedDecos.Add(new SavedDeco(i + 1, 2, 0) { placed_frame = 0 });
         Assert.False(f.Hub.dataManager.checkCanPlacePlant(0));
@@ -40,7 +40,7 @@ public sealed class FramesAndPlantsTests
     [Fact]
     public void A_restyle_without_enough_jewels_changes_nothing_and_shows_the_banner()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         f.Hub.loadFrame();
         f.Record.jewel = 499;
         f.Hub.frameChangeManager!.changeFrame(7);
@@ -51,7 +51,7 @@ public sealed class FramesAndPlantsTests
     [Fact]
     public void The_change_list_marks_only_the_current_style_and_labels_the_sizes()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         f.Record.myframes[0] = 3;
         f.Hub.frameChangeManager!.refreshFrameChange();
         var items = f.Hub.frameChangeManager.frameChangeItemTrs;
@@ -67,7 +67,7 @@ public sealed class FramesAndPlantsTests
     [Fact]
     public void Zoomed_in_shows_the_current_slot_and_the_overview_the_first_seven()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         f.Hub.loadFrame();
         f.Hub.refreshFrameState();
         f.Hub.AllFrameOff();
@@ -83,7 +83,7 @@ public sealed class FramesAndPlantsTests
     [Fact]
     public void Show_frame_acts_only_in_the_overview()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         f.Hub.panZoom.cameraRig = f.Stage.WorldRoot.CreateChild("CameraRig");
         f.Record.myframes[2] = 3;
         f.Hub.showFrame(2);
@@ -108,7 +108,7 @@ public sealed class FramesAndPlantsTests
     [Fact]
     public void A_plant_is_rebuilt_once_when_it_crosses_into_the_big_set_and_tinted_by_water()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         var plant = f.AddPlant(id: 3, grow: 11, water: 60);
         Assert.True(f.LoadWorld());
         var first = f.Hub.plantManager!.getLoadedPlant(plant.plant_seq)!;
@@ -135,7 +135,7 @@ public sealed class FramesAndPlantsTests
     [InlineData(0, 0, false)]
     public void A_full_grown_plant_shows_its_special_form_on_a_draw_below_fifty_and_never_withered(int draw, int water, bool special)
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         var plant = f.AddPlant(id: 4, size: 0, grow: 30, water: water);
         f.Random.Ints.Enqueue(draw);
         Assert.True(f.LoadWorld());
@@ -150,7 +150,7 @@ public sealed class FramesAndPlantsTests
     [InlineData(71, "plant/71/small/0")]
     public void Statues_show_their_statue_picture_untinted(int id, string picture)
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         var plant = f.AddPlant(id: id, water: 10);
         Assert.True(f.LoadWorld());
         var sprite = f.Hub.plantManager!.getLoadedPlant(plant.plant_seq)!.Owner.GetComponent<Sprite>()!;
@@ -165,7 +165,7 @@ public sealed class FramesAndPlantsTests
     [InlineData(3, 0.9f, true)]
     public void A_plant_answers_a_tap_anywhere_on_its_picture_and_not_below_it(int id, float heightFraction, bool hit)
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         var plant = f.AddPlant(id: id, grow: 30, water: 80);
         Assert.True(f.LoadWorld());
         var body = f.Hub.plantManager!.getLoadedPlant(plant.plant_seq)!.Owner;
@@ -179,7 +179,7 @@ public sealed class FramesAndPlantsTests
     [Fact]
     public void Tapping_the_pond_lily_pad_swaps_between_its_tap_picture_and_its_plain_one()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         f.Hub.dataManager.plantInformData.plants[PictureKeys.PondLilyPadId].deco_num = PictureKeys.PondLilyTapPicture;
         var lily = f.AddPlant(id: PictureKeys.PondLilyPadId, water: 80);
         Assert.True(f.LoadWorld());
@@ -198,7 +198,7 @@ public sealed class FramesAndPlantsTests
     [Fact]
     public void A_plant_saved_outside_its_frame_goes_back_to_the_inventory_and_inventory_plants_get_no_object()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         var outside = f.AddPlant(x: -8.5f);
         var inside = f.AddPlant(x: -7.9f);
         var stored = f.AddPlant(frame: -1);
@@ -213,7 +213,7 @@ public sealed class FramesAndPlantsTests
     [Fact]
     public void Shape_fits_scale_the_footprint_and_shrink_it_a_little()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         var stump = f.AddPlant(id: 19);
         var plain = f.AddPlant(id: 1);
         Assert.True(f.LoadWorld());
@@ -231,7 +231,7 @@ public sealed class FramesAndPlantsTests
     [InlineData(74, 20, 1)]
     public void The_cat_is_always_up_for_a_novice_and_otherwise_by_the_draw(int draw, int novice, int state)
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         f.Record.novice_index = novice;
         int visits = 0;
         f.Hub.plantManager!.AnimalVisited += n => visits += n;
@@ -241,10 +241,28 @@ public sealed class FramesAndPlantsTests
         Assert.Equal(state == 1, f.Stage.Scheduler.IsInvoking(f.Hub.plantManager, nameof(PlantManager.giziGae)));
     }
 
+    [Theory]
+    [InlineData(10, 3)]
+    [InlineData(50, 2)]
+    public void A_cat_that_was_up_stops_stretching_when_the_next_load_finds_it_resting_or_asleep(int draw, int state)
+    {
+        using var f = new TerrariumFixture();
+        var plants = f.Hub.plantManager!;
+        f.Record.novice_index = 0;
+        plants.CatLoad();
+        Assert.True(plants.catState == 1 && f.Stage.Scheduler.IsInvoking(plants, nameof(PlantManager.giziGae)));
+
+        f.Record.novice_index = 20;
+        f.Random.Ints.Enqueue(draw);
+        plants.CatLoad();
+        Assert.Equal(state, plants.catState);
+        Assert.False(f.Stage.Scheduler.IsInvoking(plants, nameof(PlantManager.giziGae)));
+    }
+
     [Fact]
     public void Decorations_wander_inside_their_rectangle_and_stop_when_switched_off()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         f.Record.savedDecos.Add(new SavedDeco(5, 0, 1) { placed_frame = 0 });
         f.Hub.terrariumScene.creatures = [new DecoWander { deco_id = 0, min = [-2, 0], max = [2, 1], speed = 2, butterfly = true }];
         f.Hub.plantManager!.scene = f.Hub.terrariumScene;

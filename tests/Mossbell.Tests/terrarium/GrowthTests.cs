@@ -29,7 +29,7 @@ public sealed class GrowthTests
     [Fact]
     public void Growth_counts_whole_cycles_only_and_drops_the_rest()
     {
-        var f = new TerrariumFixture(build: false);
+        using var f = new TerrariumFixture();
         var plant = f.AddPlant(grow: 0, water: 80);
         f.Hub.serverTime.Now = TerrariumFixture.Start.AddMinutes(29);
         f.Hub.dataManager.checkGrowthTime();
@@ -46,7 +46,7 @@ public sealed class GrowthTests
     [InlineData(true, 0, 30)]
     public void A_plant_running_dry_withers_or_is_saved(bool selfWatering, int draw, int water)
     {
-        var f = new TerrariumFixture(build: false);
+        using var f = new TerrariumFixture();
         f.Record.myframe_properties[0] = selfWatering ? 1 : 0;
         var plant = f.AddPlant(grow: 5, water: 3);
         f.Random.Ints.Enqueue(draw);
@@ -59,7 +59,7 @@ public sealed class GrowthTests
     [Fact]
     public void At_most_seven_plants_wither_in_one_pass_and_the_rest_are_spared_without_a_draw()
     {
-        var f = new TerrariumFixture(build: false);
+        using var f = new TerrariumFixture();
         f.Record.myframe_properties[0] = 0;
         var plants = Enumerable.Range(0, 10).Select(_ => f.AddPlant(water: 1)).ToList();
         for (int i = 0; i < 10; i++) f.Random.Ints.Enqueue(0);
@@ -72,7 +72,7 @@ public sealed class GrowthTests
     [Fact]
     public void Withered_inventory_fixed_and_future_plants_do_not_age()
     {
-        var f = new TerrariumFixture(build: false);
+        using var f = new TerrariumFixture();
         var withered = f.AddPlant(grow: 9, water: 0);
         var stored = f.AddPlant(grow: 2, water: 50, frame: -1);
         var statue = f.AddPlant(id: 40, grow: 0, water: 80);
@@ -96,7 +96,7 @@ public sealed class GrowthTests
     [InlineData(0, 0, 10, 30)]
     public void Offline_earnings_are_a_quarter_of_the_bubbles_for_three_hours_at_most(int size, int grow, int minutes, int gold)
     {
-        var f = new TerrariumFixture(build: false);
+        using var f = new TerrariumFixture();
         var plant = new SavedPlant { size_level = size, grow_level = grow, water_status = 50 };
         Assert.Equal(gold, f.Hub.targetPlantEarnGold(plant, minutes));
         plant.water_status = 0;
@@ -117,7 +117,7 @@ public sealed class GrowthTests
     [Fact]
     public void The_step_clock_stamps_a_new_record_and_keeps_odd_minutes_until_two_have_passed()
     {
-        var f = new TerrariumFixture(build: false);
+        using var f = new TerrariumFixture();
         Assert.Equal(0, f.Hub.dataManager.checkCycleTime());
         Assert.Equal(f.At(0), f.Record.last_cycle_time);
         f.Hub.serverTime.Now = TerrariumFixture.Start.AddSeconds(90);
@@ -134,7 +134,7 @@ public sealed class GrowthTests
     [Fact]
     public void Days_count_from_the_first_start_which_an_empty_record_sets()
     {
-        var f = new TerrariumFixture(build: false);
+        using var f = new TerrariumFixture();
         Assert.Equal(0, f.Hub.dataManager.checkDate());
         Assert.Equal(f.At(0), f.Record.first_start_time);
         f.Hub.serverTime.Now = TerrariumFixture.Start.AddHours(71);
@@ -146,7 +146,7 @@ public sealed class GrowthTests
     [InlineData(10, true, 5)]
     public void An_absence_of_ten_minutes_opens_the_earnings_panel_and_weeds_step_per_two_minutes(int minutes, bool panel, int weeds)
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         f.Record.myframes[1] = 2;
         f.AddPlant(size: 0, grow: 0, water: 50);
         Assert.True(f.LoadWorld());
@@ -163,7 +163,7 @@ public sealed class GrowthTests
     [InlineData(false)]
     public void A_long_absence_that_earned_nothing_opens_no_panel_and_says_so(bool witheredPlant)
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         if (witheredPlant) f.AddPlant(size: 0, grow: 0, water: 0);
         Assert.True(f.LoadWorld());
         f.Record.last_cycle_time = f.At(0);
@@ -175,7 +175,7 @@ public sealed class GrowthTests
     [Fact]
     public void Thirty_grown_large_plants_hit_the_earnings_limit_and_the_marker_shows()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         f.Record.myframes[0] = 7;
         for (int i = 0; i < 30; i++) f.AddPlant(size: 2, grow: 45, water: 100, x: -4 + i * 0.25f);
         Assert.True(f.LoadWorld());
@@ -192,8 +192,10 @@ public sealed class GrowthTests
     [Fact]
     public void The_ad_reward_pays_three_times_once_and_a_later_press_pays_nothing()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         f.Record.gold = 0;
+        // No tickets: the reward waits for the advertisement to finish.
+        f.Record.ticket_cnt = 0;
         f.Hub.showZariPanel(1000);
         Assert.True(f.Hub.zariPaenl!.LimitMarker.ActiveSelf == false);
         f.Hub.getZariGold(1);
@@ -208,7 +210,7 @@ public sealed class GrowthTests
     [Fact]
     public void Closing_the_panel_frees_the_camera_and_no_gold_opens_no_panel()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         f.Hub.panZoom.fixCamFlag = true;
         f.Hub.hideZariPanel();
         Assert.False(f.Hub.panZoom.fixCamFlag);
@@ -219,8 +221,11 @@ public sealed class GrowthTests
     [Fact]
     public void The_step_clock_runs_once_a_minute_and_the_growth_pass_every_hundred_seconds()
     {
-        var f = new TerrariumFixture();
+        using var f = new TerrariumFixture();
         var plant = f.AddPlant(water: 80);
+        // The clocks start afresh, as when the world is loaded.
+        f.Stage.Scheduler.CancelInvoke(f.Hub, nameof(MossbellManager.checkGrowthTimeUpdate));
+        f.Stage.Scheduler.CancelInvoke(f.Hub, nameof(MossbellManager.CheckCycle));
         f.Hub.checkGrowthTimeUpdate();
         f.Hub.CheckCycle();
         f.Hub.serverTime.Now = TerrariumFixture.Start.AddMinutes(31);

@@ -1,43 +1,41 @@
-using Mossbell.Engine.Core;
 using Mossbell.Engine.Scene;
 
 namespace Mossbell.Tests;
 
-/// <summary>A hub on a stage with a small plant table and the terrarium built, the clock at a fixed time.</summary>
-public sealed class TerrariumFixture
+/// <summary>
+/// The game built by <see cref="PlayFixture"/> and opened in the garden of an empty record past the choice of
+/// preset (or left at its start screen), the game clock standing at <see cref="Start"/>, interface texts that
+/// name their own entries.
+/// </summary>
+public sealed class TerrariumFixture : IDisposable
 {
     public static readonly DateTime Start = new(2026, 5, 1, 10, 0, 0);
 
     /// <summary>Unscripted draws give the lower end of a range (reals its midpoint).</summary>
     public readonly ScriptedRandom Random = new(ScriptedRandom.Lowest);
-    public readonly Stage Stage;
-    public readonly MossbellManager Hub;
+    public readonly PlayFixture Game;
+    public Stage Stage => Game.Stage;
+    public MossbellManager Hub => Game.Hub;
 
-    public TerrariumFixture(bool build = true)
+    /// <param name="content">Further changes to the content tables and scene files.</param>
+    /// <param name="configure">Changes the play services after the doubles are in.</param>
+    /// <param name="garden">Off: the game stays at its start screen (the clock has answered, the record is not read yet).</param>
+    public TerrariumFixture(Action<ContentOverlay>? content = null, Action<PlayServices>? configure = null, bool garden = true)
     {
-        Stage = new Stage("Play", Random);
-        Hub = new MossbellManager(Stage, new ScriptedTimeService());
-        Hub.serverTime.Now = Start;
-        var plants = new PlantInform[120];
-        for (int i = 0; i < plants.Length; i++)
-            plants[i] = new PlantInform { plant_id = i, grow_type = 0, deco_num = i == 3 ? 0 : i + 1 };
-        foreach (int id in new[] { 18, 19, 20, 28, 29, 32 }) plants[id].grow_type = 1;
-        for (int id = 35; id < 71; id++) { plants[id].grow_type = 1; plants[id].deco_num = 0; }
-        plants[101].grow_type = 2;
-        Hub.dataManager.plantInformData = new PlantInformData { plants = plants };
-        Hub.dataManager.uILanguageData = new UILanguageData
-        {
-            zariandchuls = ["Welcome back", "While you were away", "Triple it", "", "", "", "", "", "Take the gold"],
-            etc_script = Enumerable.Range(0, 20).Select(i => $"etc{i}").ToArray(),
-            notice_msg = Enumerable.Range(0, 30).Select(i => $"notice{i}").ToArray(),
-        };
-        if (build)
-        {
-            Hub.BuildTerrarium(Stage.WorldRoot, Stage.CanvasRoot, new TerrariumSceneData
+        Game = new PlayFixture(configure, record: new PlayerData { selected_preset_num = 3 }, random: () => Random,
+            clock: DateTime.SpecifyKind(Start, DateTimeKind.Utc), clockStill: true, garden: garden, content: c =>
             {
-                slot_positions = Enumerable.Range(0, 13).Select(k => new[] { (k % 2 - 0.5f) * 20, -15f * (k / 2) }).ToArray(),
-            }, new FrameSceneData { frame_prices = [0, 0, 100, 150, 200, 250, 300, 500, 600, 700, 800] });
-        }
+                c.Edit<UILanguageData>("en/ui_language", t =>
+                {
+                    t.zariandchuls = ["Welcome back", "While you were away", "Triple it", "", "", "", "", "", "Take the gold"];
+                    t.etc_script = Enumerable.Range(0, 20).Select(i => $"etc{i}").ToArray();
+                    t.notice_msg = Enumerable.Range(0, 30).Select(i => $"notice{i}").ToArray();
+                });
+                content?.Invoke(c);
+            });
+        if (!garden) Game.FramesUntil(() => !Hub.serverTime.offlineFlag, "the network clock to answer");
+        // The tests count the draws of what they do, not of the opening.
+        Random.ResetCount();
     }
 
     public PlayerData Record => Hub.dataManager.myPlayerData;
@@ -57,13 +55,15 @@ public sealed class TerrariumFixture
         return p;
     }
 
-    /// <summary>Runs frames until the plant loader reports the end; fails the test when it never does.</summary>
+    /// <summary>Loads the terrarium again and runs frames until the plant loader reports the end; fails the test when it never does.</summary>
     public bool LoadWorld()
     {
         bool done = false;
         Hub.plantManager!.LoadComplete += () => done = true;
         Hub.LoadTerrarium();
-        Waits.StepsUntil(() => done, () => Stage.Step(1 / 60f), 2000, "the plant loader to report the end");
+        Waits.StepsUntil(() => done, () => Game.Frames(), 2000, "the plant loader to report the end");
         return done;
     }
+
+    public void Dispose() => Game.Dispose();
 }

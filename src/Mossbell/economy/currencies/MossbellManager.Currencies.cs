@@ -79,16 +79,20 @@ public partial class MossbellManager
         if (jewelText != null) jewelText.Text = Plain(dataManager.myPlayerData.jewel);
     }
 
+    /// <summary>A notice went up on the home screen's notice line (with its text).</summary>
+    public event Action<string>? NoticeShown;
+
     /// <summary>Shows a one-line notice at once, replacing the one on screen and restarting its time.</summary>
-    /// <remarks>Without the home screen's notice line (a bare hub in tests) the notice goes to <see cref="noticeLine"/>.</remarks>
+    /// <remarks>Before the home screen's notice line is built (while the tables and the record load) the notice is only logged.</remarks>
     public void ShowNoticeText(string text)
     {
-        if (noticeText?.Owner.Parent is not { } group) { noticeLine.ShowNoticeText(text); return; }
+        if (noticeText?.Owner.Parent is not { } group) { stage.Log.Info($"Notice before the home screen: {text}"); return; }
         if (group.ActiveSelf) group.SetActive(false);
         // The login card's title stands where the notice line is: the notice goes above the card then.
         float y = views.loginPanel?.ActiveInHierarchy == true ? TopBar.NoticeOverLoginY : TopBar.NoticeY;
         group.LocalPosition = group.LocalPosition with { Y = y };
         group.SetActive(true);
         noticeText.Text = text;
+        NoticeShown?.Invoke(text);
     }
 }

@@ -20,6 +20,7 @@ public static class GameScenes
         CatLabScript.Register(app);
         CareCommands.Register(app);
         AnimalsScript.Register(app);
+        AlbumScript.Register(app);
         FishingScript.Register(app);
         DailyStampScript.Register(app);
         return app;

@@ -12,6 +12,7 @@ public static class PlayFeatures
         new StoreManager(),
         new EditManager(),
         new AnimalsFeature(),
+        new AlbumFeature(),
         new AchievementManager(),
         new FishingManager(),
         new TwoThousandManager(),

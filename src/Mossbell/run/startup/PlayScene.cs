@@ -55,7 +55,6 @@ public static class PlayScene
 
         PlayInterface.Build(canvas, hub);
         hub.selectPreset = SelectPreset.Build(canvas, hub);
-        hub.noticeLine = new HubNoticeLine(hub);
         // The views built after the tables take the texts they compose now.
         if (language.IsApplied) hub.ApplyInterfaceTexts();
         PlaySceneSound.Attach(hub, app, canvas);

@@ -48,6 +48,12 @@ public sealed class PlayServices
     /// <summary>The content tables and scene data.</summary>
     public ITextResources Content { get => content ??= new ContentFolderResources(); set => content = value; }
 
+    /// <summary>The advertising SDK; unset: the house player, which shows the game's own cards.</summary>
+    public IAdvertisingSdk? Advertising { get; set; }
+
+    /// <summary>Where analytics events go; unset: the local log in the data folder.</summary>
+    public IAnalytics? Analytics { get; set; }
+
     /// <summary>The device's own date (only the banner rule of one spring reads it; every game rule reads the game clock).</summary>
     public Func<DateTime> DeviceNow { get; set; } = () => DateTime.Now;
 

@@ -13,8 +13,10 @@ public sealed class CareFeature : IPlayFeature
     public void Join(PlayContext context)
     {
         var hub = context.Hub;
-        var analytics = new LocalAnalyticsLog(context.App.Services.DataFolder, () => hub.serverTime.Now, context.Log.Warning);
-        CareScene.Join(hub, context.World, context.Canvas, new HouseAdPlayer(context.Stage, () => hub.dataManager.uILanguageData), analytics);
+        var services = context.Services;
+        var analytics = services.Analytics ?? new LocalAnalyticsLog(context.App.Services.DataFolder, () => hub.serverTime.Now, context.Log.Warning);
+        var sdk = services.Advertising ?? new HouseAdPlayer(context.Stage, () => hub.dataManager.uILanguageData);
+        CareScene.Join(hub, context.World, context.Canvas, sdk, analytics);
     }
 }
 

@@ -39,6 +39,7 @@ public sealed class HandSdk : IAdvertisingSdk
     public void Hide() => RewardedHidden?.Invoke();
 }
 
+/// <summary>The care fixture with the hand-answered SDK and recorded analytics as the game's advertising services; rewards are recorded by kind.</summary>
 public sealed class AdsFixture : IDisposable
 {
     public readonly CareFixture Care;
@@ -51,15 +52,11 @@ public sealed class AdsFixture : IDisposable
     {
         var record = CareFixture.NewRecord();
         record.ticket_cnt = tickets;
-        Care = new CareFixture(record);
+        Care = new CareFixture(record, s => { s.Advertising = Sdk; s.Analytics = Analytics; });
         Sdk.Clock = () => Care.Stage.Clock.Time;
-        Ads = Care.Stage.WorldRoot.CreateChild("Ads").AddComponent(new AdmobQuendelManager(Sdk, Analytics, new AdsSettings()));
-        Ads.mossbellManager = Care.Hub;
+        Ads = Care.Hub.admobManager!;
         for (int k = 0; k < AdKinds.Count; k++) { int kind = k; Ads.completionHandlers[k] = () => Paid.Add(kind); }
-        var node = Care.Stage.CanvasRoot.CreateChild("AdButton");
-        node.AddComponent(new Button());
-        Ads.adsBtns.Add(AdsButton.Build(node, default));
-        Care.Stage.Step(1f / 60f);
+        Care.Step(1f / 60f);
     }
 
     public void Dispose() => Care.Dispose();

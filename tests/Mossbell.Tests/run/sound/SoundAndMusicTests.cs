@@ -6,25 +6,29 @@ public sealed class SoundAndMusicTests
 {
     private const double TrackSeconds = 60;
 
-    private sealed class Fixture
+    /// <summary>
+    /// The game at its start screen (or in a garden, where the play bar shows) with a recording audio device;
+    /// the sound and music switches are the record's.
+    /// </summary>
+    private sealed class Fixture : IDisposable
     {
-        public readonly Stage Stage = new("Play");
-        public readonly MossbellManager Manager;
+        public readonly PlayFixture Game;
         public readonly RecordingAudioDevice Audio;
-        public readonly SoundSwitches Switches = new(soundOn: true, musicOn: true);
         public readonly List<int> Achieved = new();
+        public Stage Stage => Game.Stage;
+        public MossbellManager Manager => Game.Hub;
+        public PlayerData Record => Manager.dataManager.myPlayerData;
         public MusicManager Music => Manager.musicManager;
 
-        public Fixture()
+        public Fixture(bool garden = false)
         {
-            Manager = new MossbellManager(Stage, new ScriptedTimeService());
             Audio = new RecordingAudioDevice(key => TimeSpan.FromSeconds(key.StartsWith("bgm", StringComparison.Ordinal) ? TrackSeconds : 0.5));
-            var content = MusicContent.Load();
-            Manager.InitSound(Stage, Stage.CanvasRoot.CreateChild("Music"), Audio, Switches);
-            Music.Configure(Audio, content, "en");
-            Music.BuildViews(Stage.CanvasRoot, content.layout, "Music");
+            Game = new PlayFixture(audio: Audio, record: garden ? new PlayerData { user_id = "tester", selected_preset_num = 3 } : null, garden: garden);
+            Game.Settle();
             Music.ChangeMusicCounted += Achieved.Add;
         }
+
+        public void Dispose() => Game.Dispose();
 
         public void Frame(float dt = 1 / 60f) => Stage.Step(dt);
 
@@ -44,7 +48,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void Effect_plays_at_the_end_of_the_frame_and_only_when_sound_is_on()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Manager.SoundPlay(SoundTarget.Coin);
         Assert.Empty(f.Audio.EffectsPlayed);
         f.Frame();
@@ -52,7 +56,7 @@ public sealed class SoundAndMusicTests
 
         // The switch is read when the frame ends, not when the effect was asked for.
         f.Manager.SoundPlayDelay(SoundTarget.Pop);
-        f.Switches.soundOn = false;
+        f.Record.soundOn = false;
         f.Frame();
         f.Manager.SoundPlay(SoundTarget.Rain);
         f.Manager.AnimalSoundPlay(1);
@@ -63,7 +67,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void Effect_asked_for_by_a_delayed_call_plays_at_the_end_of_that_same_frame()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Stage.Scheduler.Invoke(f.Manager, "WeedsOut", 0.5f, () => f.Manager.SoundPlay(SoundTarget.WeedsOut));
         f.Seconds(0.25);
         Assert.Empty(f.Audio.EffectsPlayed);
@@ -74,11 +78,11 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void SoundStop_stops_a_running_effect_even_with_sound_off()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Manager.SoundPlay(SoundTarget.Rain);
         f.Frame();
         Assert.True(f.Audio.IsEffectPlaying("sfx_Rain"));
-        f.Switches.soundOn = false;
+        f.Record.soundOn = false;
         f.Manager.SoundStop(SoundTarget.Rain);
         Assert.False(f.Audio.IsEffectPlaying("sfx_Rain"));
         Assert.Contains("StopEffect sfx_Rain", f.Audio.Calls);
@@ -90,7 +94,7 @@ public sealed class SoundAndMusicTests
     [InlineData(25, "animal_25")]
     public void Animal_voice_plays_at_once_by_animal_number(int animal, string key)
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Manager.AnimalSoundPlay(animal);
         Assert.Equal(new[] { key }, f.Audio.EffectsPlayed);
     }
@@ -102,7 +106,7 @@ public sealed class SoundAndMusicTests
     [InlineData(2, false, 1)]
     public void Next_and_previous_wrap_around_the_list(int from, bool next, int expected)
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Music.InitMusic(true);
         f.Music.currentMusic = from;
         if (next) f.Music.nextBtnEvent(); else f.Music.prevBtnEvent();
@@ -115,7 +119,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void Choosing_the_current_track_does_nothing_and_counts_nothing()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Music.InitMusic(true);
         var calls = f.CallsFrom(() => f.Music.MusicListBtn(MusicManager.START_MUSIC));
         Assert.Empty(calls);
@@ -131,7 +135,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void A_track_chosen_while_paused_plays_and_the_list_plays_on_from_it()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Music.InitMusic(true);
         f.Music.PauseBtnEvent();
         f.Music.MusicListBtn(1);
@@ -147,7 +151,7 @@ public sealed class SoundAndMusicTests
     [InlineData(false, "bgm_5", "Teodor Quillfen - Sprout Song")]
     public void The_first_track_heard_is_the_winter_track_in_December(bool december, string firstClip, string barText)
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         if (december) f.Music.SetChristmasBGM();
         f.Music.InitMusic(true);
         Assert.Equal("LoadMusic " + firstClip, f.Audio.Calls.First(c => c.StartsWith("LoadMusic", StringComparison.Ordinal)));
@@ -157,7 +161,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void End_of_track_moves_on_unless_the_pause_button_was_pressed()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Music.InitMusic(true);
         f.Audio.FinishMusic();
         f.Frame();
@@ -174,7 +178,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void Without_an_audio_device_the_list_still_moves_at_the_pace_of_the_tracks()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Music.InitMusic(true);
         f.Seconds(TrackSeconds - 2);
         Assert.Equal(MusicManager.START_MUSIC, f.Music.currentMusic);
@@ -186,14 +190,14 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void Music_off_at_start_loads_nothing_until_switched_on()
     {
-        var f = new Fixture();
-        f.Switches.musicOn = false;
+        using var f = new Fixture();
+        f.Record.musicOn = false;
         f.Music.InitMusic(false);
         f.Seconds(2);
         Assert.DoesNotContain(f.Audio.Calls, c => c.StartsWith("LoadMusic", StringComparison.Ordinal));
 
         f.Manager.MusicBtn(true);
-        Assert.True(f.Switches.musicOn);
+        Assert.True(f.Record.musicOn);
         f.Frame();
         // Nothing was started, so the per-frame check moves on to the track after the start track.
         Assert.Equal(0, f.Music.currentMusic);
@@ -204,7 +208,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void Music_switch_pauses_and_resumes_the_same_track()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Music.InitMusic(true);
         f.Seconds(10);
         f.Manager.MusicBtn(false);
@@ -225,8 +229,8 @@ public sealed class SoundAndMusicTests
     [InlineData(false, new string[0])]
     public void Advertisement_silences_the_music_at_frame_end_only_when_music_is_on(bool musicOn, string[] expected)
     {
-        var f = new Fixture();
-        f.Switches.musicOn = musicOn;
+        using var f = new Fixture();
+        f.Record.musicOn = musicOn;
         f.Manager.BGMPause();
         Assert.DoesNotContain(f.Audio.Calls, c => c.StartsWith("MusicVolume", StringComparison.Ordinal));
         f.Frame();
@@ -238,7 +242,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void List_rows_mark_the_current_track_with_its_colours_and_times()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Music.InitMusic(true);
         f.Manager.showMusicListPanel();
         Assert.True(f.Music.ListPanel!.Root.ActiveSelf);
@@ -270,7 +274,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void Play_bar_buttons_drive_the_music()
     {
-        var f = new Fixture();
+        using var f = new Fixture(garden: true);
         f.Music.InitMusic(true);
         f.Music.PlayBar!.NextButton.Click();
         Assert.Equal(0, f.Music.currentMusic);
@@ -288,10 +292,10 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void Sound_switch_is_stored_and_clicks()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Manager.SoundBtn(false);
         f.Frame();
-        Assert.False(f.Switches.soundOn);
+        Assert.False(f.Record.soundOn);
         Assert.Empty(f.Audio.EffectsPlayed);
         f.Manager.SoundBtn(true);
         f.Frame();
@@ -301,7 +305,8 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void Every_effect_and_voice_has_its_own_clip_key()
     {
-        var m = new MossbellManager(new Stage("Play"), new ScriptedTimeService());
+        using var game = new PlayFixture();
+        var m = game.Hub;
         Assert.Equal(40, m.soundArray.Length);
         Assert.Equal("sfx_PieceConnectPreLast", m.soundArray[(int)SoundTarget.PieceConnectPreLast]);
         Assert.Equal("sfx_Connect5", m.soundArray[39]);

@@ -9,19 +9,17 @@ public class DayNightTests
 {
     private const int NoEffect = 99;
 
-    private sealed class World
+    private sealed class World : IDisposable
     {
-        public readonly TerrariumFixture F = new();
+        public readonly TerrariumFixture F;
         public DateTime Device;
 
-        public World(DateTime device)
+        /// <summary>The garden open and playing (or the start screen), the device's clock at <paramref name="device"/>.</summary>
+        public World(DateTime device, bool garden = true)
         {
             Device = device;
-            DayNightScene.Build(Hub, F.Stage.WorldRoot);
-            Hub.deviceClock = () => Device;
-            Hub.daysText = F.Stage.CanvasRoot.CreateChild("Days").AddComponent(new TextLabel());
-            Hub.dataManager.uILanguageData.ui_etc_texts = ["a", "b", "c", "d", "e", "f", "Day"];
-            Hub.currentGameState = 2;
+            F = new TerrariumFixture(c => c.Edit<UILanguageData>("en/ui_language", t => t.ui_etc_texts = ["a", "b", "c", "d", "e", "f", "Day"]),
+                s => s.DeviceNow = () => Device, garden);
         }
 
         public MossbellManager Hub => F.Hub;
@@ -36,7 +34,9 @@ public class DayNightTests
             Hub.serverTime.Now = Device;
         }
 
-        public void Seconds(float s) { for (int i = 0; i < (int)MathF.Ceiling(s * 60); i++) F.Stage.Step(1 / 60f); }
+        public void Seconds(float s) { for (int i = 0; i < (int)MathF.Ceiling(s * 60); i++) F.Game.Frames(); }
+
+        public void Dispose() => F.Dispose();
     }
 
     private static DateTime At(string text) => DateTime.ParseExact(text, "yyyy/MM/dd HH:mm", CultureInfo.InvariantCulture);
@@ -56,7 +56,7 @@ public class DayNightTests
     [InlineData("2027/02/14 23:00", false, "bg/night/5", false, 3, false)]
     public void The_start_look_follows_the_device_clock(string device, bool day, string picture, bool sunset, int effect, bool christmas)
     {
-        var w = new World(At(device));
+        using var w = new World(At(device));
         bool festive = christmas || At(device) is { Month: 2, Day: 14 };
         if (!festive) w.F.Random.Ints.Enqueue(3);
         w.F.Random.Ints.Enqueue(NoEffect);
@@ -75,7 +75,7 @@ public class DayNightTests
     [Fact]
     public void At_nineteen_the_night_shows_and_the_glow_fades_then_goes_three_seconds_later()
     {
-        var w = new World(At("2026/05/01 18:59"));
+        using var w = new World(At("2026/05/01 18:59"));
         w.StartPlain();
         w.Hub.refreshDayNight();
         w.Seconds(3);
@@ -99,7 +99,7 @@ public class DayNightTests
     [Fact]
     public void The_game_clock_sets_day_and_sunset_at_six_and_a_christmas_start_never_glows()
     {
-        var w = new World(At("2026/05/01 05:30"));
+        using var w = new World(At("2026/05/01 05:30"));
         w.StartPlain();
         w.Hub.refreshDayNightOnce();
         Assert.True(w.NightShown);
@@ -109,7 +109,7 @@ public class DayNightTests
         Assert.True(w.DayShown);
         Assert.True(w.Hub.SunsetShowing);
 
-        var xmas = new World(At("2026/12/24 05:30"));
+        using var xmas = new World(At("2026/12/24 05:30"));
         xmas.F.Random.Ints.Enqueue(NoEffect);
         xmas.Hub.SetBG();
         xmas.Hub.serverTime.Now = At("2026/12/24 06:00");
@@ -126,7 +126,7 @@ public class DayNightTests
     [InlineData(99, 0, -1)]
     public void An_ambient_effect_shows_on_a_draw_below_thirty(int chance, int effect, int shown)
     {
-        var w = new World(At("2026/05/01 12:00"));
+        using var w = new World(At("2026/05/01 12:00"));
         w.F.Random.Ints.Enqueue(0);
         w.F.Random.Ints.Enqueue(chance);
         w.F.Random.Ints.Enqueue(effect);
@@ -137,7 +137,7 @@ public class DayNightTests
     [Fact]
     public void Weather_falls_behind_the_frames_and_their_plants_but_before_the_backdrop()
     {
-        var w = new World(At("2026/12/25 12:00"));
+        using var w = new World(At("2026/12/25 12:00"));
         w.F.AddPlant(id: 3, grow: 12, water: 80);
         Assert.True(w.F.LoadWorld());
         w.Hub.setEnvironmentEffect(2);
@@ -152,7 +152,7 @@ public class DayNightTests
     [Fact]
     public void An_effect_number_that_is_no_effect_hides_them_all()
     {
-        var w = new World(At("2026/05/01 12:00"));
+        using var w = new World(At("2026/05/01 12:00"));
         w.Hub.setEnvironmentEffect(1);
         Assert.Equal(1, w.Hub.CurrentEnvironmentEffect);
         w.Hub.setEnvironmentEffect(PictureKeys.AmbientEffects);
@@ -168,7 +168,7 @@ public class DayNightTests
     [InlineData(SystemLanguage.ChineseTraditional, "天", 120 * 24.0, "第121天")]
     public void The_day_counter_reads_the_day_of_play_in_the_players_language(SystemLanguage language, string word, double hoursSinceFirstStart, string shown)
     {
-        var w = new World(At("2026/05/01 12:00"));
+        using var w = new World(At("2026/05/01 12:00"));
         w.Hub.dataManager.deviceLanguage = language;
         w.Hub.dataManager.uILanguageData.ui_etc_texts[6] = word;
         w.Hub.serverTime.Now = At("2026/05/11 12:00");
@@ -180,7 +180,7 @@ public class DayNightTests
     [Fact]
     public void Before_the_start_tap_the_counter_leaves_the_record_alone()
     {
-        var w = new World(At("2026/05/01 12:00"));
+        using var w = new World(At("2026/05/01 12:00"), garden: false);
         w.Hub.currentGameState = 0;
         w.Hub.refreshDayCounter();
         Assert.Equal("Day 01", w.Hub.daysText!.Text);
@@ -193,7 +193,9 @@ public class DayNightTests
     [InlineData(40f, 1.6f)]
     public void The_backdrop_covers_the_whole_view_at_any_zoom(float size, float aspect)
     {
-        var w = new World(At("2026/05/01 12:00"));
+        using var w = new World(At("2026/05/01 12:00"));
+        // The camera held where the test puts it, as while a panel locks it.
+        w.Hub.panZoom.fixCamFlag = true;
         var camera = w.F.Stage.Camera;
         camera.OrthographicSize = size;
         camera.Aspect = aspect;

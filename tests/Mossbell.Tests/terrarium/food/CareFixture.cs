@@ -3,50 +3,41 @@ using Mossbell.Engine.Scene;
 
 namespace Mossbell.Tests.Care;
 
-/// <summary>The care features on a headless stage with a small record of one's choosing.</summary>
+/// <summary>
+/// The game built by <see cref="PlayFixture"/> and started in the garden of a small record of one's choosing,
+/// the network clock at <see cref="Now"/>, random draws scripted by the test.
+/// </summary>
 public sealed class CareFixture : IDisposable
 {
-    public Stage Stage { get; }
-    public MossbellManager Hub { get; }
-    public ScriptedRandom Random { get; } = new();
-    public RecordingNoticeLine Notices { get; } = new();
-    public string Folder { get; }
-    private readonly TempFolder folder = new("mossbell-care-");
+    /// <summary>The network clock's time: a day of the environment days, when litter comes among the new weeds.</summary>
+    public static readonly DateTime Now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public CareFixture(PlayerData? record = null)
+    /// <summary>A day of no season.</summary>
+    public static readonly DateTime NoSeason = new(2026, 7, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public PlayFixture Game { get; }
+    public Stage Stage => Game.Stage;
+    public MossbellManager Hub => Game.Hub;
+    public ScriptedRandom Random { get; } = new();
+    public RecordingNoticeLine Notices => Game.Notices;
+    public string Folder => Game.Folder;
+
+    /// <param name="record">Plants placed in a frame stand at positions relative to that frame.</param>
+    /// <param name="configure">Changes the play services after the fixture's doubles are in.</param>
+    /// <param name="clock">What the network clock answers (UTC); <see cref="Now"/> when null. Its date decides the season.</param>
+    /// <param name="clockStill">The game clock stands at <paramref name="clock"/> (see <see cref="PlayFixture"/>).</param>
+    public CareFixture(PlayerData? record = null, Action<PlayServices>? configure = null, DateTime? clock = null, bool clockStill = false)
     {
-        Folder = folder.Path;
-        Stage = new Stage("PlayScene", Random);
-        Hub = new MossbellManager(Stage, new ScriptedTimeService(DateTime.UtcNow));
-        Hub.serverTime.Now = new DateTime(2026, 5, 1, 12, 0, 0);
-        Hub.serverTime.offlineFlag = false;
-        var data = Hub.dataManager;
-        data.deviceLanguage = SystemLanguage.English;
-        data.contentLog = Stage.Log;
-        data.LoadJson();
-        data.localSave = new LocalSave(Folder, new MemoryKeyValueStore());
-        Hub.noticeLine = Notices;
-        var world = Stage.WorldRoot.CreateChild("PlayWorld");
-        var canvas = Stage.CanvasRoot.CreateChild("PlayCanvas");
-        var resources = data.contentResources;
-        Hub.BuildTerrarium(world, canvas, TerrariumSceneData.Load(resources, Stage.Log),
-            ContentLoader.Read<FrameSceneData>(resources, "scene/frames", Stage.Log));
-        data.myPlayerData = record ?? NewRecord();
+        record ??= NewRecord();
         // Plants are saved at world positions; the tests place them relative to their frame.
-        foreach (var p in data.myPlayerData.savedPlants.Where(p => p.placed_frame >= 0))
+        var terrarium = TerrariumSceneData.Load(new ContentFolderResources(), new Log());
+        foreach (var p in record.savedPlants.Where(p => p.placed_frame >= 0))
         {
-            var anchor = Hub.framePlaces[p.placed_frame].WorldPosition;
+            var anchor = terrarium.SlotPosition(p.placed_frame);
             p.placed_x += anchor.X;
             p.placed_y += anchor.Y;
         }
-        if (string.IsNullOrEmpty(data.myPlayerData.first_start_time))
-            data.myPlayerData.first_start_time = DataManager.ConvertDateTimeToStr(Hub.serverTime.Now);
-        CareScene.Join(Hub, world, canvas, new HouseAdPlayer(Stage, () => data.uILanguageData), new RecordingAnalytics());
-        bool loaded = false;
-        Hub.plantManager!.LoadComplete += () => loaded = true;
-        Hub.LoadTerrarium();
-        Waits.StepsUntil(() => loaded, () => Stage.Step(1f / 60f), 1000, "the terrarium to finish loading");
-        Hub.LoadWeeds();
+        Game = new PlayFixture(configure, record: record, random: () => Random, clock: clock ?? Now, garden: true, clockStill: clockStill);
     }
 
     public PlayerData Record => Hub.dataManager.myPlayerData;
@@ -60,10 +51,10 @@ public sealed class CareFixture : IDisposable
         Hub.AllFrameOff();
     }
 
-    /// <summary>One frame, no plants, user id set so saves are written.</summary>
+    /// <summary>A garden past the choice of preset: one frame, no plants, user id set so saves are written.</summary>
     public static PlayerData NewRecord(params SavedPlant[] plants)
     {
-        var r = new PlayerData { user_id = "test", made_food_index = -1 };
+        var r = new PlayerData { user_id = "test", made_food_index = -1, selected_preset_num = 3 };
         foreach (var p in plants) r.savedPlants.Add(p);
         r.last_plant_seq = plants.Length == 0 ? 0 : plants.Max(p => p.plant_seq);
         return r;
@@ -74,13 +65,10 @@ public sealed class CareFixture : IDisposable
 
     public void Step(float seconds, float dt = 1f / 60f)
     {
-        for (float t = 0; t < seconds - 1e-4f; t += dt) Stage.Step(dt);
+        for (float t = 0; t < seconds - 1e-4f; t += dt) Game.App.Step(dt);
     }
 
     public bool SavedOnDisk => File.Exists(Path.Combine(Folder, LocalSave.SaveFileName));
 
-    public void Dispose()
-    {
-        folder.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -80,7 +80,8 @@ public class WeedsTests
     [Fact]
     public void With_five_pictures_a_weed_picture_is_0_to_3()
     {
-        using var f = new CareFixture();
+        // Outside the environment days: no litter among the new weeds.
+        using var f = new CareFixture(clock: CareFixture.NoSeason);
         f.Hub.weeds.LimitWeedPictures(5);
         var ids = new HashSet<int>();
         for (int i = 0; i < 300; i++)
