@@ -17,5 +17,6 @@ public static class PlayFeatures
         new FishingManager(),
         new TwoThousandManager(),
         new CatLabManager(),
+        new SettingsFeature(),
     ];
 }
