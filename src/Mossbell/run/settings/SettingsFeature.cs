@@ -22,6 +22,7 @@ public sealed class SettingsFeature : IPlayFeature
     private readonly InhouseBanners banners = new();
     private int tipsPage;
     private int bannerGroup;
+    private int linkRequests;
 
     public void Join(PlayContext context)
     {
@@ -156,6 +157,7 @@ public sealed class SettingsFeature : IPlayFeature
         string configured = services.LinkSettings.AddressOf(target);
         var (address, problem) = LinkSettings.Validate(configured);
         var log = hub.stage.Log;
+        int request = ++linkRequests;
         if (address == null)
         {
             log.Warning($"Link {target} refused: \"{LinkSettings.ForLog(configured)}\" ({problem}; set {LinkSettings.VariableOf(target)} to an http or https address)");
@@ -170,13 +172,15 @@ public sealed class SettingsFeature : IPlayFeature
         catch (Exception ex) { opening = Task.FromResult<string?>(ex.Message); }
         hub.stage.MainThread.PostWhenDone(opening, failure =>
         {
+            // An answer that comes after a later request leaves the later one's read-out alone.
+            bool latest = request == linkRequests;
             if (failure == null)
             {
-                LastLink = (target, address.AbsoluteUri, "opened");
+                if (latest) LastLink = (target, address.AbsoluteUri, "opened");
                 return;
             }
             log.Warning($"Link {target} could not be opened: {failure}");
-            LastLink = (target, address.AbsoluteUri, "failed: " + failure);
+            if (latest) LastLink = (target, address.AbsoluteUri, "failed: " + failure);
             TellLinkFailed();
         }, ex => ex?.Message ?? "cancelled");
     }
