@@ -9,6 +9,7 @@ namespace Mossbell.Desktop.Tests;
 /// measured with the game's fonts: after shrinking it fits its box and is never drawn below 28 canvas units.
 /// The typed dialog line does not shrink while it types, so it must fit at its own size.
 /// </summary>
+[Collection(TextFitCollection.Name)]
 public class AnimalTextFitTests
 {
     private static Lazy<TextDrawer> Drawer => TextFitScene.Drawer;

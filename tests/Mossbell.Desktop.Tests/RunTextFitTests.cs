@@ -8,6 +8,7 @@ namespace Mossbell.Desktop.Tests;
 /// Every text of the play scene's panels (run, care, terrarium, music), in every language with the real
 /// tables, measured with the game's fonts: after shrinking it fits its box and is never drawn below 28 canvas units.
 /// </summary>
+[Collection(TextFitCollection.Name)]
 public class RunTextFitTests
 {
     private static Lazy<TextDrawer> Drawer => TextFitScene.Drawer;
@@ -20,7 +21,7 @@ public class RunTextFitTests
     /// The labels now showing under <paramref name="root"/> that do not fit, that wrap into a line holding
     /// only punctuation or a single character, or that run under a picture of their button, described.
     /// </summary>
-    private static IEnumerable<string> Overflows(string panel, Node? root, bool oneLine = false)
+    internal static IEnumerable<string> Overflows(string panel, Node? root, bool oneLine = false)
     {
         Assert.NotNull(root);
         foreach (var label in root!.GetComponentsInChildren<TextLabel>())

@@ -3,6 +3,16 @@ using Mossbell.Engine.Core;
 
 namespace Mossbell.Desktop.Tests;
 
+/// <summary>
+/// The text-fit tests measure with one shared drawer, whose font caches are not made for several threads at
+/// once (measuring from two test classes side by side can hang): they run one after another.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class TextFitCollection
+{
+    public const string Name = "Text fit";
+}
+
 /// <summary>What the text-fit tests share: the five languages, the game's fonts and the real play scene at the reference size.</summary>
 internal static class TextFitScene
 {

@@ -146,6 +146,7 @@ public sealed class SceneRenderer : IDisposable
             var m = item.World * toScreen;
             if (item.Visual is FoliageMesh { Swaying: true } mesh)
             {
+                if (Misses(mesh, m)) { LastCulled++; continue; }
                 Flush();
                 meshes.Add(mesh, pictures.Get(mesh.Picture), m, TextDrawer.ToColour(mesh.Tint, alpha), layout);
                 continue;
@@ -254,6 +255,22 @@ public sealed class SceneRenderer : IDisposable
         float maxY = MathF.Max(MathF.Max(topLeft.Y, topRight.Y), MathF.Max(bottomLeft.Y, bottomRight.Y));
         if (maxX <= cullLeft || maxY <= cullTop || minX >= cullRight || minY >= cullBottom) { LastCulled++; return; }
         batch.Add(texture, topLeft, topRight, bottomLeft, bottomRight, u0, v0, u1, v1, colour);
+    }
+
+    /// <summary>Whether a swaying mesh lies wholly outside the cull rectangle (with room for its sway).</summary>
+    private bool Misses(FoliageMesh mesh, in Num.Matrix3x2 m)
+    {
+        float w = mesh.Size.X, h = mesh.Size.Y;
+        float sway = (mesh.Amplitude * 2f + 0.05f) * w;
+        float left = -mesh.Pivot.X * w - sway, right = left + w + 2f * sway, bottom = -mesh.Pivot.Y * h, top = bottom + h;
+        var a = Corner(m, left, top);
+        var b = Corner(m, right, top);
+        var c = Corner(m, left, bottom);
+        var d = Corner(m, right, bottom);
+        return MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) <= cullLeft
+            || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) >= cullRight
+            || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) <= cullTop
+            || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) >= cullBottom;
     }
 
     private static Vector2 Corner(in Num.Matrix3x2 m, float x, float y) =>

@@ -137,6 +137,8 @@ public static class AnimalsScript
             {
                 var hub = Hub(c, cmd.Error);
                 hub.hideNewAnimalPanel();
+                // Newcomers of one load greet in turn: every waiting greeting is closed too.
+                for (int i = 0; i < PlayerData.AnimalSlotCount && hub.animalVisits?.NewAnimalPanelShowing == true; i++) hub.hideNewAnimalPanel();
                 hub.eventManager?.hideGetStatuePanel();
                 hub.eventManager?.hideGetEndingDecoPanel();
                 hub.eventManager?.hidePastEventPopup();

@@ -147,3 +147,26 @@ public sealed class SceneValues
         tips = ContentLoader.Read<TipsSceneData>(resources, "scene/tips", log),
     };
 }
+
+/// <summary>One box of the daily stamp card: what it pays.</summary>
+public class StampReward
+{
+    /// <summary>"gold", "worms", "food" (that many food items in the current frame once the card closes) or "decoration".</summary>
+    public string kind = "";
+    public int amount;
+}
+
+/// <summary>scene/stamp: the ten boxes of the daily stamp card and the decoration the last one gives.</summary>
+public class StampSceneData
+{
+    public int version;
+    public StampReward[] rewards = [];
+    /// <summary>The last box's decoration is drawn from 0 up to (not including) this number.</summary>
+    public int decoration_count;
+    /// <summary>Decorations drawn in one of <see cref="decoration_colours"/> colours; the others come in colour 0.</summary>
+    public int[] coloured_decorations = [];
+    public int decoration_colours = 1;
+    /// <summary>Seconds after the card closes until the first food of a food box, and between the next ones.</summary>
+    public float food_first_delay;
+    public float food_spacing;
+}

@@ -50,17 +50,26 @@ public partial class MossbellManager
     /// Coins fly from a point of the world to the gold counter. The gold is counted already; this is
     /// only the picture of it arriving.
     /// </summary>
-    public void FlyCoinsToCounter(Vector3 worldFrom)
+    public void FlyCoinsToCounter(Vector3 worldFrom) =>
+        FlyCoinsToCounterFrom(stage.WorldToCanvas(new Vector2(worldFrom.X, worldFrom.Y)));
+
+    /// <summary>
+    /// Coins fly from a point of the canvas to the gold counter, at <paramref name="depth"/> of the canvas: by
+    /// default with what stands for the world, behind the panels; a reward paid on a panel passes a depth
+    /// nearer than that panel, so its coins leave the panel in sight.
+    /// </summary>
+    public void FlyCoinsToCounterFrom(Vector2 canvasFrom, float? depth = null)
     {
         if (goldText?.Owner.Parent is not { ActiveInHierarchy: true } counter || counter.Parent is not { } layer) return;
         if (counter.GetComponent<CounterSettle>() == null) counter.AddComponent(new CounterSettle());
         var layerAt = new Vector2(layer.WorldPosition.X, layer.WorldPosition.Y);
-        var from = stage.WorldToCanvas(new Vector2(worldFrom.X, worldFrom.Y)) - layerAt;
+        var from = canvasFrom - layerAt;
+        float z = depth is float d ? d - layer.WorldDepth : TopBar.RisingDepth;
         var to = new Vector2(counter.LocalPosition.X, counter.LocalPosition.Y) + CounterCoinOffset;
         for (int i = 0; i < FlyingCoinCount; i++)
         {
             var coin = layer.CreateChild("FlyingCoin");
-            coin.LocalPosition = new Vector3(from + new Vector2((i - 1) * 26f, 0), TopBar.RisingDepth);
+            coin.LocalPosition = new Vector3(from + new Vector2((i - 1) * 26f, 0), z);
             coin.AddComponent(new Sprite { Picture = PictureKeys.Item("coin"), Size = new Vector2(CoinFlight.CoinSize), Order = 4, RaycastTarget = false });
             coin.AddComponent(new CoinFlight { From = from + new Vector2((i - 1) * 26f, 0), To = to, Delay = i * CoinFlight.Spacing, Counter = counter });
         }

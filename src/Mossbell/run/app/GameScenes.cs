@@ -22,6 +22,7 @@ public static class GameScenes
         AnimalsScript.Register(app);
         AlbumScript.Register(app);
         FishingScript.Register(app);
+        DailyStampScript.Register(app);
         SettingsScript.Register(app);
         return app;
     }

@@ -17,6 +17,7 @@ public static class PlayFeatures
         new FishingManager(),
         new TwoThousandManager(),
         new CatLabManager(),
+        new DailyStamp(),
         new SettingsFeature(),
     ];
 }

@@ -247,7 +247,7 @@ public partial class MossbellManager
         views.topLeftButtons?.SetActive(true);
         views.musicBar?.SetActive(true);
 
-        CheckCycleOnce();
+        if (!CheckCycleOnce()) checkDailyStamp();
         Runner.Invoke(nameof(CheckCycle), CheckCycleDelay, CheckCycle);
         if (serverTime.Now.Month == 12) musicManager.SetChristmasBGM();
         // The music starts once its tracks are in the scene (a bare play scene has none).
@@ -319,7 +319,7 @@ public partial class MossbellManager
         stage.Log.Info("ApplicationResume!!");
         SetFreezePanel(false);
         if (guideMode) return;
-        CheckCycleOnce();
+        if (!CheckCycleOnce()) checkDailyStamp();
         dataManager.checkGrowthTime();
         refreshDayNightOnce();
         loadAnimal();
