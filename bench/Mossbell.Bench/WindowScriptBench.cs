@@ -9,13 +9,19 @@ namespace Mossbell.Bench;
 /// <summary>
 /// Plays a script in the real window, with the network clock from the game service on loopback as the
 /// desktop game runs it, and times every frame's update + draw. A script line "log measure NAME" starts
-/// phase NAME; frames of the phases asked for are collected, the others are not.
+/// phase NAME; frames of the phases asked for are collected, the others are not. The window makes pictures
+/// and texts ahead of need in each frame's idle time after the present; that time is collected beside.
 /// </summary>
 public static class WindowScriptBench
 {
-    public sealed record Result(MossbellApp App, IReadOnlyDictionary<string, List<double>> Samples);
+    /// <param name="Samples">Update + draw of each frame, in milliseconds, per phase.</param>
+    /// <param name="WarmUps">The warm-up after each of those frames (0 when it did nothing), in milliseconds.</param>
+    public sealed record Result(MossbellApp App, IReadOnlyDictionary<string, List<double>> Samples,
+        IReadOnlyDictionary<string, List<double>> WarmUps, string WarmUpSummary);
 
-    public static Result Play(string name, IEnumerable<string> scriptLines, params string[] phases)
+    public static Result Play(string name, IEnumerable<string> scriptLines, params string[] phases) => Play(name, scriptLines, true, phases);
+
+    public static Result Play(string name, IEnumerable<string> scriptLines, bool makeAhead, params string[] phases)
     {
         string script = Path.Combine(Path.GetTempPath(), $"{name}-bench-{Environment.ProcessId}.txt");
         string data = Path.Combine(Path.GetTempPath(), $"{name}-bench-data-{Environment.ProcessId}");
@@ -34,17 +40,33 @@ public static class WindowScriptBench
             app.PlayServices.TimeService = new HttpNetworkTimeService(new NetworkTimeSettings { GameServiceBaseUrl = service.BaseUrl });
             var commands = app.ScriptCommands.Parse(File.ReadAllText(script));
             var samples = phases.ToDictionary(p => p, _ => new List<double>());
+            var warmUps = phases.ToDictionary(p => p, _ => new List<double>());
+            string summary = "warm-up off; ";
             using (var game = new MossbellGame(app, new ScreenLayout(540, 960), FontLibrary.Load(), GeneratedPictureCatalog.ForDataFolder(data),
-                       host => new ScriptRunner(commands, app, host)))
+                       host => new ScriptRunner(commands, app, host), makeAhead: makeAhead))
             {
+                List<double>? lastWarmUps = null;
+                var onGpu = (Pictures: 0, Pages: 0);
                 game.FrameTimed = (update, draw, _) =>
                 {
-                    if (samples.TryGetValue(phase, out var list)) list.Add((update + draw) * 1000.0 / Stopwatch.Frequency);
+                    onGpu = game.PicturesOnGpu;
+                    lastWarmUps = null;
+                    if (!samples.TryGetValue(phase, out var list)) return;
+                    list.Add((update + draw) * 1000.0 / Stopwatch.Frequency);
+                    lastWarmUps = warmUps[phase];
+                    lastWarmUps.Add(0);
+                };
+                game.WarmUpTimed = ticks =>
+                {
+                    if (lastWarmUps is { Count: > 0 } w) w[^1] = ticks * 1000.0 / Stopwatch.Frequency;
                 };
                 game.Run();
+                if (game.WarmUp is { } warm)
+                    summary = $"made ahead: {warm.PicturesMade} pictures, {warm.TextsMade} texts, {warm.WalksFinished} walks of the scene; ";
+                summary += $"pictures on the GPU at the end: {onGpu.Pictures} (on {onGpu.Pages} atlas pages of 2048 x 2048, beside the large ones' own textures)";
             }
             service.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            return new Result(app, samples);
+            return new Result(app, samples, warmUps, summary);
         }
         finally
         {
@@ -58,11 +80,17 @@ public static class WindowScriptBench
     {
         string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "?";
         Console.WriteLine($"load average {load}, {Environment.ProcessorCount} cores");
-        foreach (var (name, list) in result.Samples)
+        Console.WriteLine(result.WarmUpSummary);
+        foreach (var (name, frames) in result.Samples)
         {
-            list.Sort();
-            if (list.Count == 0) { Console.WriteLine($"{name}: no frames"); continue; }
-            Console.WriteLine($"{name}: {list.Count} frames, median {list[list.Count / 2]:0.00} ms, p99 {list[(int)(list.Count * 0.99)]:0.00} ms, max {list[^1]:0.00} ms");
+            if (frames.Count == 0) { Console.WriteLine($"{name}: no frames"); continue; }
+            var warm = result.WarmUps[name];
+            var sorted = frames.Order().ToList();
+            Console.WriteLine($"{name}: {sorted.Count} frames, median {sorted[sorted.Count / 2]:0.00} ms, p99 {sorted[(int)(sorted.Count * 0.99)]:0.00} ms, max {sorted[^1]:0.00} ms");
+            int working = warm.Count(w => w > 0);
+            if (working == 0) continue;
+            var withWarm = frames.Zip(warm, (f, w) => f + w).Order().ToList();
+            Console.WriteLine($"  {"",-10}warm-up in {working} frames, mean {warm.Sum() / working:0.00} ms, max {warm.Max():0.00} ms; update + draw + warm-up p99 {withWarm[(int)(withWarm.Count * 0.99)]:0.00} ms, max {withWarm[^1]:0.00} ms");
         }
     }
 }

@@ -21,11 +21,14 @@ public sealed class MossbellGame : Game, IScriptHost
     private readonly DesktopInput input = new();
     private PictureTextures? pictures;
     private SceneRenderer? renderer;
+    private SceneWarmUp? warmUp;
+    private readonly bool makeAhead;
     private IHostAudio? audio;
 
     public MossbellGame(MossbellApp app, ScreenLayout window, FontSystem fonts, IPictureCatalog catalog,
-        Func<IScriptHost, ScriptRunner>? scriptFactory = null, bool unthrottled = false)
+        Func<IScriptHost, ScriptRunner>? scriptFactory = null, bool unthrottled = false, bool makeAhead = true)
     {
+        this.makeAhead = makeAhead;
         this.app = app;
         this.fonts = fonts;
         this.catalog = catalog;
@@ -56,6 +59,22 @@ public sealed class MossbellGame : Game, IScriptHost
     /// <summary>Ticks of each present (the swap, where a software rasteriser finishes the frame), for the frame benchmark.</summary>
     public Action<long>? PresentTimed { get; set; }
 
+    /// <summary>Ticks of each frame's warm-up (after the present), for the frame benchmark.</summary>
+    public Action<long>? WarmUpTimed { get; set; }
+
+    /// <summary>What the warm-up has made ahead so far; null when it is off.</summary>
+    public SceneWarmUp? WarmUp => warmUp;
+
+    /// <summary>Pictures on the GPU and the atlas pages they fill, for the frame benchmark.</summary>
+    public (int Pictures, int Pages) PicturesOnGpu => (pictures?.MadeCount ?? 0, pictures?.PageCount ?? 0);
+
+    /// <summary>The most a frame gives to making pictures and texts ahead of need.</summary>
+    public const double WarmUpBudgetSeconds = 0.003;
+    /// <summary>Time left free at the end of every frame, for the driver and the clock's jitter.</summary>
+    private const double FrameReserveSeconds = 0.004;
+    private long frameStartTicks;
+    private bool frameStarted;
+
     public ScreenLayout Layout => new(
         Math.Max(1, GraphicsDevice.PresentationParameters.BackBufferWidth),
         Math.Max(1, GraphicsDevice.PresentationParameters.BackBufferHeight));
@@ -82,7 +101,10 @@ public sealed class MossbellGame : Game, IScriptHost
     protected override void LoadContent()
     {
         pictures = new PictureTextures(GraphicsDevice, catalog, app.Log);
-        renderer = new SceneRenderer(GraphicsDevice, pictures, new TextDrawer(fonts));
+        var texts = new TextDrawer(fonts);
+        renderer = new SceneRenderer(GraphicsDevice, pictures, texts);
+        if (makeAhead)
+            warmUp = new SceneWarmUp(new AheadMaker(pictures, texts, GraphicsDevice), System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
         audio = HostAudio.Create(app, app.Log);
         if (app.Stage == null) app.Start();
     }
@@ -90,6 +112,8 @@ public sealed class MossbellGame : Game, IScriptHost
     protected override void Update(GameTime gameTime)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        // When the loop catches up, several updates share one drawn frame: the frame began with the first.
+        if (!frameStarted) { frameStartTicks = start; frameStarted = true; }
         // A quit asked for from outside (SIGTERM, SIGINT) ends the game as closing the window does.
         app.Services.DeliverPostedQuit();
         if (app.Services.QuitRequested) return;
@@ -151,7 +175,24 @@ public sealed class MossbellGame : Game, IScriptHost
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         base.EndDraw();
-        PresentTimed?.Invoke(System.Diagnostics.Stopwatch.GetTimestamp() - start);
+        long presented = System.Diagnostics.Stopwatch.GetTimestamp();
+        PresentTimed?.Invoke(presented - start);
+        MakeAhead(presented);
+    }
+
+    /// <summary>
+    /// In the frame's idle time, after the present, pictures and texts of the scene that have not been
+    /// drawn yet are made, so that their first drawing does not stall a frame.
+    /// </summary>
+    private void MakeAhead(long now)
+    {
+        frameStarted = false;
+        if (warmUp == null || app.Stage is not { } stage || app.Services.QuitRequested) return;
+        double spent = (double)(now - frameStartTicks) / System.Diagnostics.Stopwatch.Frequency;
+        double budget = Math.Min(WarmUpBudgetSeconds, FrameStep - FrameReserveSeconds - spent);
+        if (budget <= 0) return;
+        warmUp.Run(stage, Layout.CanvasScale, budget);
+        WarmUpTimed?.Invoke(System.Diagnostics.Stopwatch.GetTimestamp() - now);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

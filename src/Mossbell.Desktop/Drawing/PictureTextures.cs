@@ -51,23 +51,72 @@ public sealed class PictureTextures : IDisposable
 
     public int PageCount => pages.Count;
 
+    /// <summary>Pictures put on the GPU so far, on demand and ahead of need.</summary>
+    public int MadeCount => regions.Count;
+
     public PictureRegion Get(string key)
     {
         if (key.Length == 0) return Solid;
         if (regions.TryGetValue(key, out var region)) return region;
-        var picture = catalog.Get(key);
+        // A fetch under way for this key is waited for here, as the catalogue makes each picture once.
+        return Make(key, catalog.Get(key));
+    }
+
+    private PictureRegion Make(string key, Picture? picture)
+    {
         if (picture == null || picture.Width <= 0 || picture.Height <= 0 || picture.Rgba.Length < picture.Width * picture.Height * 4)
         {
             if (reportedMissing.Add(key)) log.Warning($"Picture missing: {key}");
             regions[key] = Placeholder;
             return Placeholder;
         }
-        region = Pack(Premultiply(picture.Rgba), picture.Width, picture.Height);
+        var region = Pack(Premultiply(picture.Rgba), picture.Width, picture.Height);
         if (picture.SliceBorder is { } b) region = region with { SliceBorder = new SliceBorder(b.Left, b.Right, b.Top, b.Bottom) };
         regions[key] = region;
         // The texture holds it now; the catalogue need not keep the pixels as well.
         catalog.Release(key);
         return region;
+    }
+
+    // ---- ahead of need: pixels are fetched from the catalogue on a thread of their own, the upload stays here ----
+
+    /// <summary>Fetches asked for and not yet uploaded; each holds one picture's pixels, so they are few.</summary>
+    public const int MaxFetching = 4;
+
+    private readonly HashSet<string> fetching = new(StringComparer.Ordinal);
+    private readonly HashSet<string> failedAhead = new(StringComparer.Ordinal);
+    private PictureFetcher? fetcher;
+
+    public bool IsMadeOrComing(string key) =>
+        key.Length == 0 || regions.ContainsKey(key) || fetching.Contains(key) || failedAhead.Contains(key);
+
+    public bool TryFetchAhead(string key)
+    {
+        if (fetching.Count >= MaxFetching) return false;
+        if (IsMadeOrComing(key)) return true;
+        fetching.Add(key);
+        (fetcher ??= new PictureFetcher(catalog)).Ask(key);
+        return true;
+    }
+
+    /// <summary>Uploads one picture whose pixels have arrived; false when none has.</summary>
+    public bool FinishFetched()
+    {
+        if (fetcher == null || !fetcher.TryTake(out var fetched)) return false;
+        fetching.Remove(fetched.Key);
+        if (fetched.Problem is { } problem)
+        {
+            // Drawing it will ask the catalogue again and meet the problem where it always did.
+            failedAhead.Add(fetched.Key);
+            log.Warning($"Picture {fetched.Key} could not be made ahead: {problem.Message}");
+        }
+        else if (regions.ContainsKey(fetched.Key))
+        {
+            // Drawn on demand meanwhile; a fetch that ran after that upload holds a second copy in the catalogue.
+            catalog.Release(fetched.Key);
+        }
+        else Make(fetched.Key, fetched.Picture);
+        return true;
     }
 
     private PictureRegion Pack(Color[] pixels, int width, int height)
@@ -154,6 +203,7 @@ public sealed class PictureTextures : IDisposable
 
     public void Dispose()
     {
+        fetcher?.Dispose();
         foreach (var t in pages.Concat(ownTextures)) t.Dispose();
         pages.Clear();
         ownTextures.Clear();

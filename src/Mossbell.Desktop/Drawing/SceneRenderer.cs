@@ -9,7 +9,8 @@ namespace Mossbell.Desktop.Drawing;
 /// Draws a stage: the world through the orthographic camera filling the window, then the canvas
 /// scaled to fit. Each tree is drawn in the engine's <see cref="DrawList"/> order (nearer depth on top,
 /// then higher Order, then later in the tree), the order taps use too. Opacity groups multiply the
-/// alpha of everything under them.
+/// alpha of everything under them. Pictures and texts drawn for the first time are made before the
+/// frame's first batch: a texture changed while the driver still has draws that read it waits for them.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -22,7 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextDrawer texts;
     private readonly RadialFill radial;
     private readonly FoliageMeshDrawer meshes;
-    private readonly DrawList drawList = new();
+    private readonly DrawList worldList = new(), canvasList = new();
+    private readonly GlyphMaker glyphs;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     /// <summary>The window-pixel rectangle quads must touch to be drawn (the window, or an inset's rectangle).</summary>
     private float cullLeft, cullTop, cullRight, cullBottom;
@@ -35,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
         batch = new QuadBatch(device);
         radial = new RadialFill(device);
         meshes = new FoliageMeshDrawer(device);
+        glyphs = new GlyphMaker(device);
     }
 
     /// <summary>Gives back the GPU buffers and effects; the pictures and fonts belong to the game.</summary>
@@ -62,21 +65,40 @@ public sealed class SceneRenderer : IDisposable
         LastCulled = 0;
         batch.ResetCounters();
         var camera = stage.Camera;
+        // World: pixels per unit from the camera's half height.
+        SetCull(0, 0, layout.Width, layout.Height);
+        var world = worldList.Collect(stage.WorldRoot);
+        float worldScale = layout.Height / (2f * camera.OrthographicSize);
+        var canvas = canvasList.Collect(stage.CanvasRoot);
+        MakeNew(world, worldScale, layout.CanvasScale);
+        MakeNew(canvas, layout.CanvasScale, layout.CanvasScale);
+
         var bg = camera.Background;
         device.Clear(new Color(bg.R, bg.G, bg.B));
         var windowCentre = new Num.Vector2(layout.Width / 2f, layout.Height / 2f);
-
-        // World: pixels per unit from the camera's half height.
-        SetCull(0, 0, layout.Width, layout.Height);
-        var world = drawList.Collect(stage.WorldRoot);
-        float worldScale = layout.Height / (2f * camera.OrthographicSize);
         DrawItems(world, layout, worldScale, camera.Position, windowCentre, 1f / WorldPixelsPerUnit);
         if (stage.Inset.Shown) DrawInset(stage.Inset, world, layout);
         SetCull(0, 0, layout.Width, layout.Height);
-        DrawItems(drawList.Collect(stage.CanvasRoot), layout, layout.CanvasScale, Num.Vector2.Zero, windowCentre, 1f);
+        DrawItems(canvas, layout, layout.CanvasScale, Num.Vector2.Zero, windowCentre, 1f);
         LastQuads = batch.QuadsDrawn;
         LastDrawCalls = batch.DrawCalls;
     }
+
+    /// <summary>Puts the pictures and the glyphs of texts that this frame draws for the first time on the GPU.</summary>
+    private void MakeNew(ReadOnlySpan<DrawItem> items, float unitsToPixels, float canvasScale)
+    {
+        for (int k = 0; k < items.Length; k++)
+        {
+            ref readonly var item = ref items[k];
+            if (item.Visual is Sprite sprite) pictures.Get(sprite.Picture);
+            else if (item.Visual is TextLabel label && item.Opacity > 0f && !string.IsNullOrEmpty(label.Text))
+            {
+                float scale = new Num.Vector2(item.World.M21, item.World.M22).Length() * unitsToPixels;
+                if (!texts.IsLaidOut(label, scale, canvasScale)) texts.Prepare(label, scale, canvasScale, glyphs);
+            }
+        }
+    }
+
 
     /// <summary>
     /// The world once more through the inset's camera, clipped to its rectangle, inside a frame: the

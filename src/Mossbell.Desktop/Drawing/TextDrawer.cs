@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Mossbell.Engine.Scene;
@@ -15,7 +16,7 @@ public sealed class TextDrawer
     /// <summary>No text shrinks below this many canvas units, however long it is.</summary>
     public const float MinCanvasTextSize = 28f;
 
-    private sealed record LayoutKey(string Text, int PixelSize, int BoxWidth, int BoxHeight, bool Wrap, bool Shrink, float MinPixelSize);
+    private readonly record struct LayoutKey(string Text, int PixelSize, int BoxWidth, int BoxHeight, bool Wrap, bool Shrink, float MinPixelSize);
 
     private sealed class Layout
     {
@@ -65,6 +66,42 @@ public sealed class TextDrawer
             }
             layout.Font.DrawText(batch, text, at, colour);
         }
+    }
+
+    /// <summary>Whether the label's current text has its layout for drawing at this scale (and so its glyphs: laying out makes them).</summary>
+    public bool IsLaidOut(TextLabel label, float unitsToPixels, float canvasScale) =>
+        layouts.TryGetValue(label, out var layout) && layout.Key == KeyOf(label, unitsToPixels, canvasScale);
+
+    /// <summary>
+    /// Lays the label out as drawing it at this scale would, and has the font make the glyphs of its lines
+    /// (drawn into <paramref name="glyphs"/>, which throws the quads away), so its first drawing only draws.
+    /// </summary>
+    public void Prepare(TextLabel label, float unitsToPixels, float canvasScale, IFontStashRenderer2 glyphs)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var key = KeyOf(label, unitsToPixels, canvasScale);
+        if (!layouts.TryGetValue(label, out var layout) || layout.Key != key)
+        {
+            layout = Build(key);
+            layouts.AddOrUpdate(label, layout);
+        }
+        foreach (var (text, _) in layout.Lines) layout.Font.DrawText(glyphs, text, Vector2.Zero, Color.White);
+    }
+
+    private LayoutKey lastPassingKey;
+
+    /// <summary>
+    /// Has the font make the glyphs the label needs when drawn at this scale for a moment (a panel growing
+    /// in), without keeping that layout; a scale that lays out as the one before costs nothing.
+    /// </summary>
+    public void PrepareGlyphs(TextLabel label, float unitsToPixels, float canvasScale, IFontStashRenderer2 glyphs)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var key = KeyOf(label, unitsToPixels, canvasScale);
+        if (key == lastPassingKey || layouts.TryGetValue(label, out var kept) && kept.Key == key) return;
+        lastPassingKey = key;
+        var layout = Build(key);
+        foreach (var (text, _) in layout.Lines) layout.Font.DrawText(glyphs, text, Vector2.Zero, Color.White);
     }
 
     /// <summary>
@@ -194,4 +231,15 @@ public sealed class TextDrawer
     /// <summary>Characters that never begin a line: closing punctuation, small kana and the long vowel mark.</summary>
     private static bool IsClosingPunctuation(char c) =>
         "。、，．！？」』）】〉》…：；ーっゃゅょぁぃぅぇぉッャュョァィゥェォ".Contains(c);
+}
+
+/// <summary>A text renderer that draws nothing: the font puts each glyph it meets on its atlas on the way, which is all that is wanted.</summary>
+internal sealed class GlyphMaker(GraphicsDevice device) : IFontStashRenderer2
+{
+    public GraphicsDevice GraphicsDevice => device;
+
+    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+    }
 }
