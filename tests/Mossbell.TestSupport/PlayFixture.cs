@@ -26,6 +26,8 @@ public sealed class PlayFixture : IDisposable
     public readonly MemoryKeyValueStore Store = new();
     public readonly ScriptedAchievementService Achievements = new();
     public readonly RecordingAppExit Exit = new();
+    /// <summary>Where outside pages would open (with doubles): no test ever starts a browser.</summary>
+    public readonly RecordingLinkOpener Links = new();
 
     /// <summary>Every notice that went up on the home screen's notice line, in order.</summary>
     public readonly RecordingNoticeLine Notices = new();
@@ -72,6 +74,7 @@ public sealed class PlayFixture : IDisposable
             services.Exit = Exit;
             services.Review = new ScriptedReviewService();
             services.SignIn = new ScriptedSignInService();
+            services.Links = Links;
         }
         if (content != null)
         {

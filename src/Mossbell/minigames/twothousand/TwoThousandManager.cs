@@ -105,6 +105,7 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         views.Ready.SetActive(true);
         views.Play.SetActive(false);
         views.Result.SetActive(false);
+        hub.refreshInhouseBanner();
         hub.panZoom.fixCamFlag = true;
         bool done = Record.puzzle2_count > GamesPerDay - 1;
         views.CompleteText.Owner.SetActive(done);

@@ -19,6 +19,9 @@ public interface ISignInService
     bool CurrentUserIsAnonymous { get; }
     Task<SignInAnswer> SignInWithGoogleAsync();
     Task<SignInAnswer> SignInWithAppleAsync();
+
+    /// <summary>False when the device has no authentication service at all: the account buttons are then hidden.</summary>
+    bool IsAvailable => true;
 }
 
 /// <summary>
@@ -33,6 +36,7 @@ public sealed class UnreachableSignInService : ISignInService
     public bool CurrentUserIsAnonymous => true;
     public Task<SignInAnswer> SignInWithGoogleAsync() => Task.FromResult(SignInAnswer.Faulted(UnreachableMessage));
     public Task<SignInAnswer> SignInWithAppleAsync() => Task.FromResult(SignInAnswer.Faulted(UnreachableMessage));
+    public bool IsAvailable => false;
 }
 
 /// <summary>A sign-in double whose answers a test scripts.</summary>
@@ -40,6 +44,7 @@ public sealed class ScriptedSignInService : ISignInService
 {
     public string? CurrentUserId { get; set; }
     public bool CurrentUserIsAnonymous { get; set; } = true;
+    public bool IsAvailable { get; set; } = true;
     public SignInAnswer GoogleAnswer { get; set; } = SignInAnswer.Faulted("not scripted");
     public SignInAnswer AppleAnswer { get; set; } = SignInAnswer.Faulted("not scripted");
     public int GoogleRequests { get; private set; }

@@ -23,6 +23,7 @@ public static class GameScenes
         AlbumScript.Register(app);
         FishingScript.Register(app);
         DailyStampScript.Register(app);
+        SettingsScript.Register(app);
         return app;
     }
 

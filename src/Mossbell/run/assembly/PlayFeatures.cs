@@ -18,5 +18,6 @@ public static class PlayFeatures
         new TwoThousandManager(),
         new CatLabManager(),
         new DailyStamp(),
+        new SettingsFeature(),
     ];
 }

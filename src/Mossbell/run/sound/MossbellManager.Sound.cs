@@ -109,6 +109,7 @@ public partial class MossbellManager
     public void SoundBtn(bool on)
     {
         soundSwitches.soundOn = on;
+        refreshConfigUI();
         SoundPlay(SoundTarget.BtnSound);
     }
 
@@ -118,6 +119,7 @@ public partial class MossbellManager
         soundSwitches.musicOn = on;
         if (on) musicManager.PlayBtnEvent();
         else musicManager.PauseBtnEvent();
+        refreshConfigUI();
         SoundPlay(SoundTarget.BtnSound);
     }
 }

@@ -44,6 +44,14 @@ public sealed class PlayServices
     private IAppExitService? exit;
     public IAppExitService Exit { get => exit ??= new HostAppExit(app.Services); set => exit = value; }
 
+    private ILinkOpener? links;
+    /// <summary>Where outside pages open; unset: the desktop's own opener.</summary>
+    public ILinkOpener Links { get => links ??= new DesktopLinkOpener(); set => links = value; }
+
+    private LinkSettings? linkSettings;
+    /// <summary>The addresses of the outside pages; unset: the defaults with the MOSSBELL_LINK_* variables.</summary>
+    public LinkSettings LinkSettings { get => linkSettings ??= LinkSettings.FromEnvironment(); set => linkSettings = value; }
+
     private ITextResources? content;
     /// <summary>The content tables and scene data.</summary>
     public ITextResources Content { get => content ??= new ContentFolderResources(); set => content = value; }

@@ -1,0 +1,20 @@
+namespace Mossbell;
+
+// The hub's slice of the settings: its operations forward to the settings feature.
+public partial class MossbellManager
+{
+    public SettingsFeature? settingsFeature;
+
+    public void showConfig() => settingsFeature?.showConfig();
+    public void hideConfig() => settingsFeature?.hideConfig();
+    public void refreshConfigUI() => settingsFeature?.refreshConfigUI();
+    public void VibrateBtn(bool on) => settingsFeature?.VibrateBtn(on);
+    public void moreGameBtn() => settingsFeature?.moreGameBtn();
+    public void visitOurHome() => settingsFeature?.visitOurHome();
+    public void refreshInhouseBanner() => settingsFeature?.refreshInhouseBanner();
+    public void BannerClick() => settingsFeature?.BannerClick();
+    public void BannerClick2() => settingsFeature?.BannerClick2();
+    public void showTipsPanel() => settingsFeature?.showTipsPanel();
+    public void tipsNext() => settingsFeature?.tipsNext();
+    public void hideTipsPanel() => settingsFeature?.hideTipsPanel();
+}
