@@ -8,6 +8,7 @@ namespace Mossbell.Desktop.Tests;
 /// met and marked new, then every statue earned and none) and measured with the game's fonts: it fits its box,
 /// is never drawn below 28 canvas units, and never wraps into a line of one character or of punctuation only.
 /// </summary>
+[Collection(TextFitCollection.Name)]
 public class AlbumTextFitTests
 {
     private static Lazy<TextDrawer> Drawer => TextFitScene.Drawer;

@@ -8,6 +8,7 @@ namespace Mossbell.Desktop.Tests;
 /// page, of both in-house cards and the link notice, from the real tables of every language and measured with
 /// the game's fonts: it fits its box, is never drawn below 28 units and never wraps into a stranded line.
 /// </summary>
+[Collection(TextFitCollection.Name)]
 public class SettingsTextFitTests
 {
     private static Lazy<TextDrawer> Drawer => TextFitScene.Drawer;

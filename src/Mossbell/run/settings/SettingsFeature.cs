@@ -51,7 +51,7 @@ public sealed class SettingsFeature : IPlayFeature
                 }
             });
         }
-        HomeColumn.AddButton(hub, HomeColumn.Settings, "SettingsButton", "settings", new UiTextRef(t => t.config_panel, SettingsTexts.Title), showConfig);
+        AddHomeButton(hub);
         if (hub.twoThousandManager is { } twoThousand)
             banners.AddPlace(twoThousand.Views.Ready, TwoThousandBannerAt, language, BannerClick, BannerClick2);
         // The tips open from the settings and close back to the home screen: one place closes either.
@@ -81,6 +81,19 @@ public sealed class SettingsFeature : IPlayFeature
     public static int PageCountOf(string[] tipsTexts) => Math.Max(0, (tipsTexts.Length - 2) / 2);
 
     // ---- the settings panel ----
+
+    /// <summary>Where the gear sits in the home screen's bottom row, left of the 2048 button (the bottom row shows in the overview too).</summary>
+    public static readonly Vector2 HomeButtonAt = new(90, 320);
+
+    private void AddHomeButton(MossbellManager hub)
+    {
+        var bottom = hub.views.playPanel?.Find("BottomGroup");
+        if (bottom == null) return;
+        var entry = UiKit.IconButton(bottom, "SettingsButton", PictureKeys.Icon("settings"), HomeButtonAt, HomeColumn.ButtonSize, showConfig);
+        var caption = UiKit.Text(entry.Owner, "Caption", "", new Vector2(0, -68), new Vector2(170, 44), UiKit.MinText, UiKit.Light, order: 3);
+        caption.Outline = UiKit.CaptionOutline;
+        hub.dataManager.languageMaster?.BindText(caption, new UiTextRef(t => t.config_panel, SettingsTexts.Title));
+    }
 
     public void showConfig()
     {

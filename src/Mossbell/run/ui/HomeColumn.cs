@@ -4,12 +4,12 @@ using Mossbell.Engine.Scene;
 namespace Mossbell;
 
 /// <summary>
-/// The right column of the home screen: store, edit, album, achievements, capture, settings, top to
-/// bottom under the top bar. Each feature puts its button in its own slot.
+/// The right column of the home screen: store, edit, album, achievements, capture, top to bottom
+/// under the top bar. Each feature puts its button in its own slot.
 /// </summary>
 public static class HomeColumn
 {
-    public const int Store = 0, Edit = 1, Album = 2, Achievements = 3, Capture = 4, Settings = 5;
+    public const int Store = 0, Edit = 1, Album = 2, Achievements = 3, Capture = 4;
     public const float ButtonSize = 150f;
     private const float SlotStep = 170f;
 
