@@ -97,12 +97,12 @@ public sealed class AbsenceEarnings
         hub.SoundPlay(SoundTarget.Coin);
     }
 
-    /// <summary>Closes the panel; a new day's stamp card follows.</summary>
+    /// <summary>Closes the panel; a new day's stamp card follows, or else the season's notice.</summary>
     public void hideZariPanel()
     {
         hub.panZoom.fixCamFlag = false;
         zariPaenl?.Root.SetActive(false);
-        hub.checkDailyStamp();
+        if (!hub.checkDailyStamp()) hub.checkSeasonNotice(hub.currentSeason);
     }
 }
 

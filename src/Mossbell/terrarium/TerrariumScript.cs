@@ -134,6 +134,8 @@ public static class TerrariumScript
             clock?.Pin(at);
             hub.serverTime.Now = at;
             hub.serverTime.offlineFlag = false;
+            // As the start tap does with the clock's first answer.
+            hub.SetEventYear(at);
             hub.dataManager.RepairLoadedRecord(record);
             hub.dataManager.myPlayerData = record;
             hub.views.startScreen?.SetActive(false);

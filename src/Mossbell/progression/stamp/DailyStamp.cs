@@ -175,7 +175,7 @@ public sealed class DailyStamp : IPlayFeature
 
     public void hideDailyStampCopleteAll() => views.Complete.Root.SetActive(false);
 
-    /// <summary>Closes the card; the food of a food box then drops into the current frame, one at a time.</summary>
+    /// <summary>Closes the card; the food of a food box then drops into the current frame, one at a time, and the season's notice may follow.</summary>
     public void hideDailyStamp()
     {
         views.Card.Root.SetActive(false);
@@ -186,5 +186,6 @@ public sealed class DailyStamp : IPlayFeature
                 hub.stage.Scheduler.Invoke(this, nameof(hub.dailyFoodCreate), scene.food_first_delay + i * scene.food_spacing, hub.dailyFoodCreate);
         }
         hub.SoundPlay(SoundTarget.BtnSound);
+        hub.checkSeasonNotice(hub.currentSeason);
     }
 }

@@ -24,6 +24,7 @@ public static class GameScenes
         FishingScript.Register(app);
         DailyStampScript.Register(app);
         SettingsScript.Register(app);
+        SeasonEventScript.Register(app);
         return app;
     }
 

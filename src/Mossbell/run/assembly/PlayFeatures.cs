@@ -19,5 +19,6 @@ public static class PlayFeatures
         new CatLabManager(),
         new DailyStamp(),
         new SettingsFeature(),
+        new SeasonEventManager(),
     ];
 }

@@ -13,7 +13,8 @@ public static class BackKeyOrder
         CashStoreReward = 13, CashStore = 14, AutoWateringPurchase = 15, MusicList = 16,
         CloudLogin = 17, Settings = 18, Revive = 19, Album = 20, Capture = 21, Share = 22,
         Achievements = 23, Statue = 24, Edit = 25, MergeLab = 26, AnimalPresent = 27,
-        PuzzleQuitDialog = 28, PuzzleResult = 29, PuzzleBoard = 30, PuzzleLobby = 31, BoughtFoodPopup = 32;
+        PuzzleQuitDialog = 28, PuzzleResult = 29, PuzzleBoard = 30, PuzzleLobby = 31, BoughtFoodPopup = 32,
+        EnvironEvent = 33;
 }
 
 /// <summary>One screen the back key can close: whether it shows, and what the back key does to it.</summary>

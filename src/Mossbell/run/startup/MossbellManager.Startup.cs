@@ -150,15 +150,21 @@ public partial class MossbellManager
             networkFailCount++;
             return;
         }
-        event_year_index = Math.Clamp(serverTime.Now.Year - 2021, 0, 20);
-        event_reward_index1 = event_year_index * 2 + 2;
-        event_reward_index2 = event_year_index * 2 + 3;
+        SetEventYear(serverTime.Now);
 
         views.startScreen.SetActive(false);
         currentGameState = 1;
         var result = dataManager.checkPlayerLoginState();
         // Both saved copies unreadable: play on with a fresh garden; the unread copies were kept aside first.
         if (result == RecordLoadResult.Failed) hideIntroEvent();
+    }
+
+    /// <summary>The seasonal event's year (from 2021, at most 20) and the identifiers of that year's two rewards.</summary>
+    public void SetEventYear(DateTime now)
+    {
+        event_year_index = Math.Clamp(now.Year - 2021, 0, 20);
+        event_reward_index1 = event_year_index * 2 + 2;
+        event_reward_index2 = event_year_index * 2 + 3;
     }
 
     public void showLoginPanel() => views.loginPanel?.SetActive(true);
@@ -229,6 +235,7 @@ public partial class MossbellManager
         for (int j = 1; j < views.seasonButtons.Count; j++) views.seasonButtons[j].SetActive(j == currentSeason);
         var decos = views.homeSeasonDecos;
         if (currentSeason < decos.Count - 1 && decos[currentSeason] is { } deco) deco.SetActive(true);
+        SeasonApplied?.Invoke();
     }
 
     /// <summary>Every placed plant exists: the world opens a second later.</summary>

@@ -244,6 +244,7 @@ public partial class MossbellManager
         var record = dataManager.myPlayerData;
         dataManager.removeWeeds(seq);
         record.daily_event_cnt += 1;
+        seasonEvent?.OnLitterCleared();
     }
 
     /// <summary>A rising text in the world-space text layer at the object.</summary>
