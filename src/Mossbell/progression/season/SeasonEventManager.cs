@@ -18,7 +18,7 @@ public sealed class SeasonEventManager : IPlayFeature
     public const int HalfwayDeco = 10, FinalDeco = 11;
     public const int HalfwayColours = 3;
     /// <summary>The event button's caption in the event texts.</summary>
-    public const int HomeCaption = 12;
+    public const int HomeCaptionEntry = 12;
     public const float HalfwayRatio = 0.5f;
     /// <summary>Where the event button sits in the home screen's bottom row, left of the settings gear.</summary>
     public static readonly Vector2 HomeButtonAt = new(-80, 320);
@@ -28,6 +28,7 @@ public sealed class SeasonEventManager : IPlayFeature
     private SeasonEventViews views = null!;
     private Node? homeButton;
     private Node? homeBadge;
+    private TextLabel? homeCaption;
     private (int Plant, int Color)? lastPlant;
 
     public void Join(PlayContext context)
@@ -53,6 +54,7 @@ public sealed class SeasonEventManager : IPlayFeature
 
     public SeasonEventViews Views => views;
     public Node? HomeButton => homeButton;
+    public TextLabel? HomeCaption => homeCaption;
     public bool PanelShowing => views.Card.Root.ActiveSelf;
     public bool NoticeShowing => views.Notice.Root.ActiveSelf;
     public bool BadgeShowing => homeBadge?.ActiveSelf ?? false;
@@ -91,7 +93,8 @@ public sealed class SeasonEventManager : IPlayFeature
         homeButton = button.Owner;
         var caption = UiKit.Text(homeButton, "Caption", "", new Vector2(0, -68), new Vector2(170, 44), UiKit.MinText, UiKit.Light, order: 3);
         caption.Outline = UiKit.CaptionOutline;
-        hub.dataManager.languageMaster?.BindText(caption, new UiTextRef(t => t.seasonevent_texts, HomeCaption));
+        homeCaption = caption;
+        hub.dataManager.languageMaster?.BindText(caption, new UiTextRef(t => t.seasonevent_texts, HomeCaptionEntry));
         homeBadge = UiKit.PictureNode(homeButton, "Badge", PictureKeys.Badge, new Vector2(52, 52), new Vector2(48, 48), order: 4, depth: -0.002f).Owner;
         homeBadge.SetActive(false);
         homeButton.SetActive(false);
@@ -178,6 +181,7 @@ public sealed class SeasonEventManager : IPlayFeature
 
         views.PlantButton.Node.SetActive(d <= target);
         views.PlantLock.SetActive(d < target);
+        views.PlantButton.Face.Picture = PictureKeys.Button(d < target ? "grey" : "pink");
         views.PlantTaken.Owner.SetActive(d > target);
 
         float x = Ratio;

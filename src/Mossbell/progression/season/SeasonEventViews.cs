@@ -58,9 +58,10 @@ public sealed class SeasonEventViews
         DailyTarget = UiKit.Text(card, "DailyTarget", "", new Vector2(BarSize.X / 2 + 60, top - 330), new Vector2(100, 48), 30f, order: 3);
         PlantButton = UiKit.Button(card, "EventPlantButton", "", new Vector2(0, top - 440), PlantButtonSize, takePlant, "pink", 40f, order: 3);
         UiKit.PictureNode(PlantButton.Node, "Sprout", PictureKeys.PlantForList(0, 0), new Vector2(-PlantButtonSize.X / 2 + 60, 6), new Vector2(80, 100), order: 5, depth: -0.001f);
-        PlantLock = UiKit.Group(PlantButton.Node, "Lock", Vector2.Zero, -0.004f);
-        UiKit.Picture(PlantLock, PictureKeys.Button("grey"), PlantButtonSize, order: 6).Tint = new Rgba(255, 255, 255, 200);
-        UiKit.PictureNode(PlantLock, "LockIcon", PictureKeys.Lock, new Vector2(PlantButtonSize.X / 2 - 60, 0), new Vector2(72, 72), order: 7, depth: -0.001f);
+        // The caption keeps clear of the sprout at the left end and of the lock at the right.
+        PlantButton.Label.BoxSize = new Vector2(PlantButtonSize.X - 260, PlantButtonSize.Y - 20);
+        PlantButton.Label.Wrap = false;
+        PlantLock = UiKit.PictureNode(PlantButton.Node, "Lock", PictureKeys.Lock, new Vector2(PlantButtonSize.X / 2 - 60, 0), new Vector2(72, 72), order: 7, depth: -0.004f).Owner;
         PlantTaken = UiKit.Text(card, "EventPlantTaken", "", new Vector2(0, top - 440), new Vector2(760, 100), 38f, new Rgba(86, 140, 70), order: 3);
 
         // The event total and its two rewards.
