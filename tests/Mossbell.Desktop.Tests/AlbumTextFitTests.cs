@@ -11,23 +11,8 @@ namespace Mossbell.Desktop.Tests;
 [Collection(TextFitCollection.Name)]
 public class AlbumTextFitTests
 {
-    private static Lazy<TextDrawer> Drawer => TextFitScene.Drawer;
 
     public static TheoryData<SystemLanguage> Languages => TextFitScene.Languages;
-
-    private static IEnumerable<string> Overflows(string panel, Node root)
-    {
-        foreach (var label in root.GetComponentsInChildren<TextLabel>())
-        {
-            if (string.IsNullOrWhiteSpace(label.Text) || label.Node?.ActiveInHierarchy != true) continue;
-            string where = $"{panel}/{label.Node!.Parent?.Name}/{label.Node.Name}: \"{label.Text}\"";
-            var (size, fits, count) = Drawer.Value.Measure(label);
-            if (!fits || size < UiKit.MinText - 0.5f)
-                yield return $"{where} comes out at {size:0.#} in {count} line(s), box {label.BoxSize.X}x{label.BoxSize.Y}, fits={fits}";
-            var (lines, _) = Drawer.Value.LinesOf(label);
-            foreach (var problem in RunTextFitTests.StrandedLines(lines)) yield return $"{where} {problem}";
-        }
-    }
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -42,7 +27,7 @@ public class AlbumTextFitTests
         void Check(string panel, Node root)
         {
             checkedLabels += root.GetComponentsInChildren<TextLabel>().Count(l => l.Node?.ActiveInHierarchy == true && !string.IsNullOrWhiteSpace(l.Text));
-            problems.AddRange(Overflows(panel, root));
+            problems.AddRange(RunTextFitTests.Overflows(panel, root));
         }
 
         for (int n = 1; n <= PictureKeys.AnimalCount; n++)

@@ -11,29 +11,11 @@ namespace Mossbell.Desktop.Tests;
 [Collection(TextFitCollection.Name)]
 public class SettingsTextFitTests
 {
-    private static Lazy<TextDrawer> Drawer => TextFitScene.Drawer;
 
     public static TheoryData<SystemLanguage> Languages => TextFitScene.Languages;
 
     /// <summary>A user id as long as the account service hands out.</summary>
     public const string LongUserId = "Qm7xT2vLp9RcW4nZ8bYk3HsJd6Fa";
-
-    private static IEnumerable<string> Overflows(string panel, Node root, bool oneLine = false)
-    {
-        foreach (var label in root.GetComponentsInChildren<TextLabel>())
-        {
-            if (string.IsNullOrWhiteSpace(label.Text) || label.Node?.ActiveInHierarchy != true) continue;
-            string where = $"{panel}/{label.Node!.Parent?.Name}/{label.Node.Name}: \"{label.Text}\"";
-            var (size, fits, count) = Drawer.Value.Measure(label);
-            if (!fits || size < UiKit.MinText - 0.5f)
-                yield return $"{where} comes out at {size:0.#} in {count} line(s), box {label.BoxSize.X}x{label.BoxSize.Y}, fits={fits}";
-            var (lines, _) = Drawer.Value.LinesOf(label);
-            if (oneLine && lines.Count > 1) yield return $"{where} takes {lines.Count} lines in a one-line box";
-            if (lines.Count > 1 && label.Node.Parent?.GetComponent<Button>() != null && !label.Text.Trim().Contains(' '))
-                yield return $"{where} is a one-word caption broken into {lines.Count} lines";
-            foreach (var problem in RunTextFitTests.StrandedLines(lines)) yield return $"{where} {problem}";
-        }
-    }
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -47,7 +29,7 @@ public class SettingsTextFitTests
         void Check(string panel, Node root, bool oneLine = false)
         {
             measured += root.GetComponentsInChildren<TextLabel>().Count(l => l.Node?.ActiveInHierarchy == true && !string.IsNullOrWhiteSpace(l.Text));
-            problems.AddRange(Overflows(panel, root, oneLine));
+            problems.AddRange(RunTextFitTests.Overflows(panel, root, oneLine));
         }
 
         hub.dataManager.myPlayerData.user_id = LongUserId;
