@@ -40,6 +40,10 @@ public class SeasonEventTextFitTests
             Assert.Contains(total.ToString(System.Globalization.CultureInfo.InvariantCulture), e.Views.TotalText.Text);
             problems.AddRange(RunTextFitTests.Overflows($"event panel, litter {litter}, total {total}, {taken.Length} taken", e.Views.Card.Root));
         }
+        e.showEnvironRewardPopup();
+        Assert.True(e.Views.RewardInfo.Root.ActiveInHierarchy);
+        problems.AddRange(RunTextFitTests.Overflows("reward information", e.Views.RewardInfo.Root));
+        e.hideEnvironRewardPopup();
         e.hideEnvironEvent();
 
         e.checkSeasonNotice(SeasonTable.EnvironmentDays);

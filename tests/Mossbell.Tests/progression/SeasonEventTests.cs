@@ -208,6 +208,25 @@ public class SeasonEventTests
         Assert.False(f.Event.BadgeShowing);
     }
 
+    [Fact]
+    public void The_reward_information_names_both_rewards_and_the_back_key_closes_it_before_the_panel()
+    {
+        using var f = new EventFixture();
+        f.Event.showEnvironEvent();
+        f.Event.showEnvironRewardPopup();
+        // Named as the store names them (the table's entries of decorations from 7 on stand after the frames').
+        var store = f.Hub.storeManager!;
+        string body = f.Event.Views.RewardInfo.Body.Text;
+        Assert.Contains(store.ItemName(StoreItemKind.Decoration, 10), body);
+        Assert.Contains(store.ItemName(StoreItemKind.Decoration, 11), body);
+        Assert.DoesNotContain(f.Hub.dataManager.uILanguageData.deco_frame_names[10], body);
+        f.P.Escape();
+        Assert.False(f.Event.RewardInfoShowing);
+        Assert.True(f.Event.PanelShowing);
+        f.P.Escape();
+        Assert.False(f.Event.PanelShowing);
+    }
+
     // ---- the notice ----
 
     public static TheoryData<int, string, bool, bool> Notices => new()

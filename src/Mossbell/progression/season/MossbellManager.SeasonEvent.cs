@@ -14,6 +14,8 @@ public partial class MossbellManager
     public void never_gongji() => seasonEvent?.never_gongji();
     public void showEnvironEvent() => seasonEvent?.showEnvironEvent();
     public void hideEnvironEvent() => seasonEvent?.hideEnvironEvent();
+    public void showEnvironRewardPopup() => seasonEvent?.showEnvironRewardPopup();
+    public void hideEnvironRewardPopup() => seasonEvent?.hideEnvironRewardPopup();
     public void refreshEnvironEvent() => seasonEvent?.refreshEnvironEvent();
     public void getDailyEventReward() => seasonEvent?.getDailyEventReward();
     public void getTotalEventReward(int m_target_num) => seasonEvent?.getTotalEventReward(m_target_num);

@@ -36,12 +36,13 @@ public sealed class SeasonEventManager : IPlayFeature
         hub = context.Hub;
         services = context.Services;
         views = new SeasonEventViews(context.Canvas, hideEnvironEvent, getDailyEventReward, getTotalEventReward,
-            show_gongji, hide_gonji, never_gongji);
+            show_gongji, hide_gonji, never_gongji, showEnvironRewardPopup, hideEnvironRewardPopup);
         hub.seasonEvent = this;
         AddHomeButton();
-        hub.backKeyTable.Register(BackKeyOrder.EnvironEvent, "environ event", () => PanelShowing || NoticeShowing, () =>
+        hub.backKeyTable.Register(BackKeyOrder.EnvironEvent, "environ event", () => PanelShowing || NoticeShowing || RewardInfoShowing, () =>
         {
             if (NoticeShowing) hide_gonji();
+            else if (RewardInfoShowing) hideEnvironRewardPopup();
             else hideEnvironEvent();
         });
         hub.SeasonApplied += OnSeasonApplied;
@@ -151,6 +152,7 @@ public sealed class SeasonEventManager : IPlayFeature
     {
         refreshEnvironEvent();
         views.Card.Root.SetActive(true);
+        views.RewardInfo.Root.SetActive(false);
         hub.SoundPlay(SoundTarget.BtnSound);
     }
 
@@ -159,6 +161,26 @@ public sealed class SeasonEventManager : IPlayFeature
         views.Card.Root.SetActive(false);
         hub.SoundPlay(SoundTarget.BtnCloseSound);
     }
+
+    public bool RewardInfoShowing => views.RewardInfo.Root.ActiveSelf;
+
+    /// <summary>What the two event rewards hold.</summary>
+    public void showEnvironRewardPopup()
+    {
+        var t = Texts.seasonevent_texts;
+        var info = views.RewardInfo;
+        info.Title.Text = UiKit.Entry(t, 0);
+        info.Body.Text = $"{UiKit.Entry(t, 5)}: {DecoName(HalfwayDeco)} ×{HalfwayColours}\n{UiKit.Entry(t, 6)}: {DecoName(FinalDeco)}";
+        info.ShowPicture(PictureKeys.Decoration(HalfwayDeco, 0), new Vector2(200, 200));
+        info.Buttons[0].Label.Text = UiKit.Entry(Texts.zariandchuls, 7);
+        info.Root.SetActive(true);
+        hub.SoundPlay(SoundTarget.BtnSound);
+    }
+
+    /// <summary>A decoration's name as the store gives it.</summary>
+    public string DecoName(int deco) => hub.storeManager?.ItemName(StoreItemKind.Decoration, deco) ?? "";
+
+    public void hideEnvironRewardPopup() => views.RewardInfo.Root.SetActive(false);
 
     public void refreshEnvironEvent()
     {

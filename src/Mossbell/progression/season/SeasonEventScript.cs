@@ -109,6 +109,7 @@ public static class SeasonEventDump
             plant = !v.PlantButton.Node.ActiveSelf ? "taken" : v.PlantLock.ActiveSelf ? "locked" : "claimable",
             rewards = v.Rewards.Select(r => r.TakenMark.ActiveSelf ? "taken" : r.LockCover.ActiveSelf ? "locked" : "claimable").ToArray(),
             completed = v.CompletedArea.ActiveSelf,
+            reward_info = e.RewardInfoShowing,
             last_plant = e.LastPlant is { } p ? $"{p.Plant}/{p.Color}" : null,
         };
     }

@@ -40,12 +40,14 @@ public sealed class SeasonEventViews
     public TextLabel CompletedText { get; }
     public TextLabel Deadline { get; }
 
+    public Button InfoButton { get; }
+    public CardPanel RewardInfo { get; }
     public CardPanel Notice { get; }
     public LabeledButton NoticeGo { get; }
     public LabeledButton NoticeNever { get; }
 
     public SeasonEventViews(Node canvas, Action close, Action takePlant, Action<int> takeReward,
-        Action noticeGo, Action noticeClose, Action noticeNever)
+        Action noticeGo, Action noticeClose, Action noticeNever, Action showInfo, Action hideInfo)
     {
         Card = UiKit.Card(canvas, "EnvironEventPanel", "", CardSize, close, closeName: "EventCloseButton");
         var card = Card.Card;
@@ -79,6 +81,10 @@ public sealed class SeasonEventViews
         CompletedText = UiKit.Text(CompletedArea, "Text", "", new Vector2(0, -70), new Vector2(760, 70), 40f, new Rgba(86, 140, 70), order: 4);
         CompletedArea.SetActive(false);
         Deadline = UiKit.Text(card, "Deadline", "", new Vector2(0, -top + 90), new Vector2(760, 50), 30f, new Rgba(150, 104, 70), order: 3);
+
+        InfoButton = UiKit.IconButton(card, "EventRewardInfoButton", PictureKeys.Item("present_marker"), new Vector2(BarSize.X / 2 + 70, top - 640), 84f, showInfo, order: 4);
+        RewardInfo = new CardPanel(canvas, "EventRewardInfoPanel", "", "", 720, hideInfo);
+        RewardInfo.AddButton("EventRewardInfoOk", "yellow", "", hideInfo);
 
         Notice = new CardPanel(canvas, "SeasonNoticePanel", "", "", 760, noticeClose);
         Notice.ShowPicture(PictureKeys.Litter(0), new Vector2(150, 150));
