@@ -271,11 +271,7 @@ public sealed class SceneRenderer : IDisposable
         var topRight = Corner(m, x1, yTop);
         var bottomLeft = Corner(m, x0, yBottom);
         var bottomRight = Corner(m, x1, yBottom);
-        float minX = MathF.Min(MathF.Min(topLeft.X, topRight.X), MathF.Min(bottomLeft.X, bottomRight.X));
-        float maxX = MathF.Max(MathF.Max(topLeft.X, topRight.X), MathF.Max(bottomLeft.X, bottomRight.X));
-        float minY = MathF.Min(MathF.Min(topLeft.Y, topRight.Y), MathF.Min(bottomLeft.Y, bottomRight.Y));
-        float maxY = MathF.Max(MathF.Max(topLeft.Y, topRight.Y), MathF.Max(bottomLeft.Y, bottomRight.Y));
-        if (maxX <= cullLeft || maxY <= cullTop || minX >= cullRight || minY >= cullBottom) { LastCulled++; return; }
+        if (OutsideCull(topLeft, topRight, bottomLeft, bottomRight)) { LastCulled++; return; }
         batch.Add(texture, topLeft, topRight, bottomLeft, bottomRight, u0, v0, u1, v1, colour);
     }
 
@@ -288,12 +284,15 @@ public sealed class SceneRenderer : IDisposable
         var a = Corner(m, left, top);
         var b = Corner(m, right, top);
         var c = Corner(m, left, bottom);
-        var d = Corner(m, right, bottom);
-        return MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) <= cullLeft
-            || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) >= cullRight
-            || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) <= cullTop
-            || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) >= cullBottom;
+        return OutsideCull(a, b, c, Corner(m, right, bottom));
     }
+
+    /// <summary>Whether the quad with these window-pixel corners lies wholly outside the cull rectangle.</summary>
+    private bool OutsideCull(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) <= cullLeft
+        || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) >= cullRight
+        || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) <= cullTop
+        || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) >= cullBottom;
 
     private static Vector2 Corner(in Num.Matrix3x2 m, float x, float y) =>
         new(x * m.M11 + y * m.M21 + m.M31, x * m.M12 + y * m.M22 + m.M32);

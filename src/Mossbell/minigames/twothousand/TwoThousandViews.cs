@@ -186,14 +186,9 @@ public sealed class TwoThousandViews
         play.SetActive(false);
         screen.SetActive(false);
 
-        var bottom = hub.views.playPanel?.Find("BottomGroup");
-        if (bottom != null)
-        {
-            var entry = UiKit.IconButton(bottom, "TwoThousandButton", PictureKeys.Icon("2048"), new Vector2(260, 320), 150f, hub.showTwoThousand);
-            var caption = UiKit.Text(entry.Owner, "Caption", "", new Vector2(0, -68), new Vector2(190, 44), UiKit.MinText, UiKit.Light, order: 3);
-            caption.Outline = UiKit.CaptionOutline;
-            Bind(caption, 0);
-        }
+        if (HomeColumn.BottomRow(hub) is { } bottom)
+            HomeColumn.AddCaptioned(hub, bottom, "TwoThousandButton", "2048", new Vector2(260, 320),
+                new UiTextRef(t => t.puzzle_1024_texts, 0), hub.showTwoThousand, captionWidth: 190f);
 
         return new TwoThousandViews
         {

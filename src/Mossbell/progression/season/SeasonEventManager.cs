@@ -88,14 +88,11 @@ public sealed class SeasonEventManager : IPlayFeature
 
     private void AddHomeButton()
     {
-        var bottom = hub.views.playPanel?.Find("BottomGroup");
-        if (bottom == null) return;
-        var button = UiKit.IconButton(bottom, "EnvironEventButton", PictureKeys.Icon("event"), HomeButtonAt, HomeColumn.ButtonSize, showEnvironEvent);
+        if (HomeColumn.BottomRow(hub) is not { } bottom) return;
+        var (button, caption) = HomeColumn.AddCaptioned(hub, bottom, "EnvironEventButton", "event", HomeButtonAt,
+            new UiTextRef(t => t.seasonevent_texts, HomeCaptionEntry), showEnvironEvent);
         homeButton = button.Owner;
-        var caption = UiKit.Text(homeButton, "Caption", "", new Vector2(0, -68), new Vector2(170, 44), UiKit.MinText, UiKit.Light, order: 3);
-        caption.Outline = UiKit.CaptionOutline;
         homeCaption = caption;
-        hub.dataManager.languageMaster?.BindText(caption, new UiTextRef(t => t.seasonevent_texts, HomeCaptionEntry));
         homeBadge = UiKit.PictureNode(homeButton, "Badge", PictureKeys.Badge, new Vector2(52, 52), new Vector2(48, 48), order: 4, depth: -0.002f).Owner;
         homeBadge.SetActive(false);
         homeButton.SetActive(false);

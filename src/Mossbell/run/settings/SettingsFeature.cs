@@ -87,12 +87,8 @@ public sealed class SettingsFeature : IPlayFeature
 
     private void AddHomeButton(MossbellManager hub)
     {
-        var bottom = hub.views.playPanel?.Find("BottomGroup");
-        if (bottom == null) return;
-        var entry = UiKit.IconButton(bottom, "SettingsButton", PictureKeys.Icon("settings"), HomeButtonAt, HomeColumn.ButtonSize, showConfig);
-        var caption = UiKit.Text(entry.Owner, "Caption", "", new Vector2(0, -68), new Vector2(170, 44), UiKit.MinText, UiKit.Light, order: 3);
-        caption.Outline = UiKit.CaptionOutline;
-        hub.dataManager.languageMaster?.BindText(caption, new UiTextRef(t => t.config_panel, SettingsTexts.Title));
+        if (HomeColumn.BottomRow(hub) is { } bottom)
+            HomeColumn.AddCaptioned(hub, bottom, "SettingsButton", "settings", HomeButtonAt, new UiTextRef(t => t.config_panel, SettingsTexts.Title), showConfig);
     }
 
     public void showConfig()

@@ -21,13 +21,26 @@ public static class HomeColumn
     }
 
     /// <summary>A round icon button with its caption below, in the slot of the column.</summary>
-    public static (Button Button, TextLabel Caption) AddButton(MossbellManager hub, int slot, string name, string icon, UiTextRef caption, Action onClick)
+    public static (Button Button, TextLabel Caption) AddButton(MossbellManager hub, int slot, string name, string icon, UiTextRef caption, Action onClick) =>
+        AddCaptioned(hub, Of(hub), name, icon, new Vector2(0, -slot * SlotStep), caption, onClick);
+
+    /// <summary>The home screen's bottom row (the zoom button, 2048, settings, the season and event buttons), if it is built.</summary>
+    public static Node? BottomRow(MossbellManager hub) => hub.views.playPanel?.Find("BottomGroup");
+
+    /// <summary>A round icon button of the home screen at <paramref name="at"/> in <paramref name="parent"/>, with its caption below.</summary>
+    public static (Button Button, TextLabel Caption) AddCaptioned(MossbellManager hub, Node parent, string name, string icon, Vector2 at,
+        UiTextRef caption, Action onClick, float captionWidth = 170f)
     {
-        var column = Of(hub);
-        var button = UiKit.IconButton(column, name, PictureKeys.Icon(icon), new Vector2(0, -slot * SlotStep), ButtonSize, onClick);
-        var label = UiKit.Text(button.Owner, "Caption", "", new Vector2(0, -68), new Vector2(170, 44), UiKit.MinText, UiKit.Light, order: 3);
+        var button = UiKit.IconButton(parent, name, PictureKeys.Icon(icon), at, ButtonSize, onClick);
+        return (button, Caption(hub, button.Owner, caption, captionWidth));
+    }
+
+    /// <summary>The light, outlined caption under a round home-screen button, bound to its text.</summary>
+    public static TextLabel Caption(MossbellManager hub, Node button, UiTextRef caption, float width = 170f)
+    {
+        var label = UiKit.Text(button, "Caption", "", new Vector2(0, -68), new Vector2(width, 44), UiKit.MinText, UiKit.Light, order: 3);
         label.Outline = UiKit.CaptionOutline;
         hub.dataManager.languageMaster?.BindText(label, caption);
-        return (button, label);
+        return label;
     }
 }
