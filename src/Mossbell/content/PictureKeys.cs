@@ -262,6 +262,8 @@ static class PictureKeys
     public static string Button(string color) => $"ui/button/{color}";
     public static string Tab(bool active) => active ? "ui/tab/on" : "ui/tab/off";
     public static string Badge => "ui/badge";
+    /// <summary>The cream pill a caption stands on over the world.</summary>
+    public static string CaptionPill => "ui/pill";
     /// <summary>The start screen's emblem: a glass bell jar over a mossy garden with a little bell.</summary>
     public static string TitleEmblem => "ui/title";
     public static string Counter(string currency) => $"ui/counter/{currency}";
