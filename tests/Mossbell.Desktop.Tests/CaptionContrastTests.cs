@@ -128,11 +128,9 @@ public class CaptionContrastTests
         foreach (var label in captions)
         {
             var button = label.Node!.Parent!;
-            var back = button.Find("CaptionPill")?.GetComponent<Sprite>();
+            var back = label.Node.GetComponent<Sprite>();
             if (back == null || back.Picture != PictureKeys.CaptionPill) { problems.Add($"{button.Name}: caption \"{label.Text}\" has no pill"); continue; }
-            var at = label.Node.LocalPosition;
-            var pillAt = back.Owner.LocalPosition;
-            if (back.Size.Y < 30 || back.Size.X < label.BoxSize.X || Math.Abs(at.X - pillAt.X) > 0.01f || Math.Abs(at.Y - pillAt.Y) > 0.01f)
+            if (back.Size.Y < 30 || back.Size.X < label.BoxSize.X || back.Size.Y < label.BoxSize.Y || back.Pivot != new System.Numerics.Vector2(0.5f))
                 problems.Add($"{button.Name}: the pill ({back.Size}) does not hold its caption box ({label.BoxSize})");
             double worst = WorstContrast(label.Color, PictureKeys.CaptionPill);
             if (worst < Required) problems.Add($"{button.Name}: caption \"{label.Text}\" on its pill: {worst:0.00} : 1");

@@ -41,9 +41,9 @@ public static class HomeColumn
     /// <summary>The dark caption under a round home-screen button, on a cream pill of its own, bound to its text.</summary>
     public static TextLabel Caption(MossbellManager hub, Node button, UiTextRef caption, float width = 170f)
     {
-        var at = new Vector2(0, -68);
-        UiKit.PictureNode(button, "CaptionPill", PictureKeys.CaptionPill, at, new Vector2(width, CaptionPillHeight), order: 2);
-        var label = UiKit.Text(button, "Caption", "", at, new Vector2(width - 12, CaptionPillHeight), UiKit.MinText, UiKit.CaptionInk, order: 3);
+        var label = UiKit.Text(button, "Caption", "", new Vector2(0, -68), new Vector2(width - 12, CaptionPillHeight), UiKit.MinText, UiKit.CaptionInk, order: 3);
+        // The pill is the caption's own backing, on the caption's node, drawn just under its text.
+        UiKit.Picture(label.Owner, PictureKeys.CaptionPill, new Vector2(width, CaptionPillHeight), order: 2);
         hub.dataManager.languageMaster?.BindText(label, caption);
         return label;
     }
