@@ -16,6 +16,10 @@ enum AnimalPose
     Stretch,
     /// <summary>The second pose of animal 3, shown when the plant it sits on is flipped.</summary>
     Alternate,
+    /// <summary>Speaking, mouth open: shown while its talk is on screen.</summary>
+    Talk,
+    /// <summary>Delighted, eyes shut in a smile, hearts about it: shown after a food it likes.</summary>
+    Happy,
 }
 
 /// <summary>A rectangle in a frame picture, as fractions of the picture (x right, y down from the top left).</summary>
@@ -144,10 +148,23 @@ static class PictureKeys
     /// <summary>The poses an animal is drawn in.</summary>
     public static IReadOnlyList<AnimalPose> PosesOf(int animal) => animal switch
     {
-        1 => [AnimalPose.Idle, AnimalPose.Rest, AnimalPose.Sleep, AnimalPose.Stretch],
-        3 => [AnimalPose.Idle, AnimalPose.Alternate],
-        12 => [AnimalPose.Idle, AnimalPose.Rest, AnimalPose.Sleep],
-        _ => [AnimalPose.Idle],
+        1 => [AnimalPose.Idle, AnimalPose.Talk, AnimalPose.Happy, AnimalPose.Rest, AnimalPose.Sleep, AnimalPose.Stretch],
+        3 => [AnimalPose.Idle, AnimalPose.Talk, AnimalPose.Happy, AnimalPose.Alternate],
+        12 => [AnimalPose.Idle, AnimalPose.Talk, AnimalPose.Happy, AnimalPose.Rest, AnimalPose.Sleep],
+        _ => [AnimalPose.Idle, AnimalPose.Talk, AnimalPose.Happy],
+    };
+
+    /// <summary>
+    /// How big a visitor stands beside the others, as a share of the common animal size: insects and the
+    /// field mouse small, birds a little under, the goat kid, fawn and tortoise a little over.
+    /// </summary>
+    public static float AnimalScale(int animal) => animal switch
+    {
+        8 or 11 or 15 or 16 or 24 => 0.6f,
+        4 or 5 or 14 or 19 or 25 => 0.75f,
+        10 => 0.7f,
+        17 or 21 or 23 => 1.1f,
+        _ => 1f,
     };
 
     /// <summary>The cat's or animal 12's picture for its state: 1 up and about, 2 resting, 3 asleep.</summary>
