@@ -73,6 +73,32 @@ public class DayNightTests
     }
 
     [Fact]
+    public void The_sunset_warms_the_garden_in_front_of_the_glass_as_its_glow_rises()
+    {
+        using var w = new World(At("2026/05/01 18:30"));
+        w.StartPlain();
+        w.Hub.refreshDayNight();
+        var glow = w.Hub.sunsetBG!.Owner;
+        var veil = glow.Find("SunsetVeil")!;
+        Assert.NotNull(veil);
+        w.Seconds(DayNightScene.SunsetFadeIn + 0.5f);
+        Assert.True(veil.ActiveInHierarchy);
+        var sprite = veil.GetComponent<Sprite>()!;
+        Assert.Equal(DayNightScene.SunsetVeilTint, sprite.Tint);
+        // warm, not cool: more red than blue; in front of every frame, over the whole view
+        Assert.True(sprite.Tint.R > sprite.Tint.B + 80);
+        Assert.Equal(DayNightScene.VeilDepth, veil.WorldPosition.Z, 3);
+        Assert.Equal(1f, glow.GetComponent<OpacityGroup>()!.Alpha);
+        var camera = w.Hub.stage.Camera;
+        var covered = DayNightScene.PictureShape * veil.WorldScale;
+        Assert.True(covered.X >= camera.HalfWidth * 2 && covered.Y >= camera.OrthographicSize * 2, $"the veil covers {covered}");
+
+        w.Hub.serverTime.Now = At("2026/05/01 19:00");
+        w.Seconds(MossbellManager.DayNightRefreshPeriod + DayNightScene.SunsetFadeOut + 1);
+        Assert.False(veil.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void At_nineteen_the_night_shows_and_the_glow_fades_then_goes_three_seconds_later()
     {
         using var w = new World(At("2026/05/01 18:59"));
