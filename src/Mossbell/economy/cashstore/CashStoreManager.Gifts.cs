@@ -55,7 +55,9 @@ public sealed partial class CashStoreManager
         string line = Dadevero.FormatK(UiKit.Entry(Texts.etc_script, 13), name);
         LastPrize = (picture, line);
         var panel = views.PrizePanel;
-        panel.ShowPicture(picture, new Vector2(260, 300));
+        panel.ShowPicture(picture, new Vector2(220, 260));
+        panel.Picture.Owner.LocalPosition = panel.Picture.Owner.LocalPosition with { Y = 120 };
+        panel.Body.Owner.LocalPosition = panel.Body.Owner.LocalPosition with { Y = -70 };
         panel.Body.Text = line;
         panel.Root.SetActive(true);
     }
