@@ -255,6 +255,35 @@ static class PictureKeys
     /// <summary>Day index 5 and night index 4 are the Christmas pictures; day 6 and night 5 the 14 February ones.</summary>
     public static string Background(bool day, int index) => $"bg/{(day ? "day" : "night")}/{index}";
     public const int ChristmasDayBackground = 5, ValentineDayBackground = 6;
+
+    /// <summary>Whether day background <paramref name="index"/> belongs to <paramref name="month"/> (1 to 12): spring meadows in spring, autumn in autumn, the festive ones in their month.</summary>
+    public static bool DayBackgroundInSeason(int index, int month) => index switch
+    {
+        1 or 7 => month is >= 3 and <= 5,
+        2 => month is >= 9 and <= 11,
+        3 => month is 5 or 6,
+        ChristmasDayBackground => month == 12,
+        ValentineDayBackground => month == 2,
+        _ => true,
+    };
+
+    /// <summary>Whether night background <paramref name="index"/> belongs to <paramref name="month"/>.</summary>
+    public static bool NightBackgroundInSeason(int index, int month) => index switch
+    {
+        ChristmasNightBackground => month == 12,
+        ValentineNightBackground => month == 2,
+        _ => true,
+    };
+
+    /// <summary>Whether ambient effect <paramref name="effect"/> (leaves, fireflies, snow, hearts, petals) belongs to <paramref name="month"/>.</summary>
+    public static bool EffectInSeason(int effect, int month) => effect switch
+    {
+        0 => month is >= 9 and <= 11,
+        1 => month is >= 5 and <= 8,
+        2 => month is 12 or 1 or 2,
+        3 => month == 2,
+        _ => month is >= 3 and <= 5,
+    };
     public const int ChristmasNightBackground = 4, ValentineNightBackground = 5;
     public const string SunsetGlow = "bg/sunset";
 

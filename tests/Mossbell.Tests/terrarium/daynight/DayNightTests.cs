@@ -50,8 +50,9 @@ public class DayNightTests
     [InlineData("2026/12/04 18:10", true, "bg/day/5", false, 2, true)]
     [InlineData("2026/12/20 22:00", false, "bg/night/4", false, 2, true)]
     [InlineData("2026/12/31 06:30", true, "bg/day/5", false, 2, true)]
-    [InlineData("2026/12/19 18:10", true, "bg/day/3", true, -1, false)]
-    [InlineData("2026/12/05 12:00", true, "bg/day/3", false, -1, false)]
+    // the backdrop of the environment days (3) is not drawn in December: the all-year one stands in
+    [InlineData("2026/12/19 18:10", true, "bg/day/0", true, -1, false)]
+    [InlineData("2026/12/05 12:00", true, "bg/day/0", false, -1, false)]
     [InlineData("2027/02/14 18:30", true, "bg/day/6", false, 3, false)]
     [InlineData("2027/02/14 23:00", false, "bg/night/5", false, 3, false)]
     public void The_start_look_follows_the_device_clock(string device, bool day, string picture, bool sunset, int effect, bool christmas)
@@ -71,6 +72,47 @@ public class DayNightTests
         Assert.Equal(effect, w.Hub.CurrentEnvironmentEffect);
         Assert.Equal(christmas, w.Hub.ChristmasDay);
     }
+
+    public static TheoryData<int, int> MonthsAndDraws()
+    {
+        var data = new TheoryData<int, int>();
+        for (int month = 1; month <= 12; month++)
+            for (int draw = 0; draw < PictureKeys.DayBackgrounds; draw++) data.Add(month, draw);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MonthsAndDraws))]
+    public void Backdrops_and_weather_come_only_in_their_season(int month, int draw)
+    {
+        // the 10th at noon and at 22:00: no festive day
+        foreach (int hour in new[] { 12, 22 })
+        {
+            using var w = new World(new DateTime(2026, month, 10, hour, 0, 0));
+            w.F.Random.Ints.Enqueue(draw % (hour == 12 ? PictureKeys.DayBackgrounds : PictureKeys.NightBackgrounds));
+            w.F.Random.Ints.Enqueue(0); // an effect this time
+            w.F.Random.Ints.Enqueue(draw % PictureKeys.AmbientEffects);
+            w.Hub.SetBG();
+            bool day = hour == 12;
+            var picture = (day ? w.Hub.daySprite : w.Hub.nightSprite)!.Picture;
+            int index = int.Parse(picture.Split('/')[^1], CultureInfo.InvariantCulture);
+            Assert.True(day ? PictureKeys.DayBackgroundInSeason(index, month) : PictureKeys.NightBackgroundInSeason(index, month), $"{picture} in month {month}");
+            int effect = w.Hub.CurrentEnvironmentEffect;
+            Assert.True(effect < 0 || PictureKeys.EffectInSeason(effect, month), $"effect {effect} in month {month}");
+            if (!w.Hub.ChristmasDay && PictureKeys.EffectInSeason(draw % PictureKeys.AmbientEffects, month)) Assert.Equal(draw % PictureKeys.AmbientEffects, effect);
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 1, true)]
+    [InlineData(2, 7, false)]
+    [InlineData(0, 10, true)]
+    [InlineData(0, 5, false)]
+    [InlineData(1, 7, true)]
+    [InlineData(4, 4, true)]
+    [InlineData(4, 10, false)]
+    public void Weather_belongs_to_its_months(int effect, int month, bool inSeason) =>
+        Assert.Equal(inSeason, PictureKeys.EffectInSeason(effect, month));
 
     [Fact]
     public void The_sunset_warms_the_garden_in_front_of_the_glass_as_its_glow_rises()
