@@ -114,13 +114,13 @@ internal sealed class RecordTextMender
             case (byte)'{': return ReadObject(depth, path);
             case (byte)'[': return ReadArray(depth, path);
             case (byte)'"':
-                {
-                    int start = at;
-                    var outcome = ScanString();
-                    if (outcome == Outcome.Complete) Emit(start, at);
-                    else if (outcome == Outcome.Unreadable) Unreadable(path, "is a text with a broken escape or a control character");
-                    return outcome;
-                }
+            {
+                int start = at;
+                var outcome = ScanString();
+                if (outcome == Outcome.Complete) Emit(start, at);
+                else if (outcome == Outcome.Unreadable) Unreadable(path, "is a text with a broken escape or a control character");
+                return outcome;
+            }
             default:
                 return ReadScalar(path);
         }
