@@ -113,27 +113,55 @@ public sealed class Stage
         Guard("frame end", () => FrameEnded?.Invoke(frame));
     }
 
+    /// <summary>
+    /// How far the clock may move in one step, up to <paramref name="limit"/> seconds, for a host that steps
+    /// long quiet stretches in few steps: 0 while a task waits for the next frame, the end of a frame or a
+    /// condition, or posted work waits for the main thread. Delayed calls due within the step still run at
+    /// their own times and in their order (the scheduler catches up); a task waiting seconds resumes at the
+    /// first step past its time; tweens and components see the whole step as one delta.
+    /// </summary>
+    public double QuietStep(double limit)
+    {
+        if (MainThread.Count > 0) return 0;
+        if (Tasks.NextWake(Clock.Time) is { } wake && wake <= Clock.Time) return 0;
+        return limit;
+    }
+
     private void Guard(string what, Action action)
     {
         try { action(); }
         catch (Exception ex) { Log.Error($"Exception in {what}: {ex}"); }
     }
 
-    private readonly List<Component> updateBuffer = new();
+    private readonly UpdateList worldUpdates = new(), canvasUpdates = new();
+
+    /// <summary>The components of one tree that do frame work, collected again only when the tree's structure changed.</summary>
+    private sealed class UpdateList
+    {
+        public readonly List<Component> Components = new();
+        public long Version = -1;
+    }
 
     private void UpdateTree(Node root, FrameContext frame)
     {
-        // Snapshot first: handlers may add, hide or destroy nodes while the frame runs. Components
-        // added during the phase wait for the next frame; ones hidden meanwhile are skipped.
-        updateBuffer.Clear();
-        CollectUpdates(root, updateBuffer);
-        foreach (var c in updateBuffer)
+        // A snapshot: handlers may add, hide or destroy nodes while the frame runs. Components added
+        // during the phase wait for the next frame; ones hidden meanwhile are skipped.
+        var list = root == WorldRoot ? worldUpdates : canvasUpdates;
+        long version = Node.StructureVersion;
+        if (list.Version != version)
         {
+            list.Components.Clear();
+            CollectUpdates(root, list.Components);
+            list.Version = version;
+        }
+        var components = list.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (!c.IsLive) continue;
             try { c.RunUpdate(frame); }
             catch (Exception ex) { Log.Error($"Exception in {c.GetType().Name} on {c.Node?.Name}: {ex}"); }
         }
-        updateBuffer.Clear();
     }
 
     private static void CollectUpdates(Node node, List<Component> into)
