@@ -7,7 +7,7 @@ using Mossbell.Engine.Time;
 namespace Mossbell;
 
 /// <summary>
-/// The world objects of placed plants and decorations: built at start one per drawn frame, refreshed
+/// The world objects of placed plants and decorations: built at start a few milliseconds' worth per drawn frame, refreshed
 /// when growth or water changes, removed again when stored or taken away.
 /// </summary>
 public partial class PlantManager : Component
@@ -56,24 +56,35 @@ public partial class PlantManager : Component
         StartTask(AllLoadDeco(), nameof(AllLoadDeco));
     }
 
+    /// <summary>
+    /// Real time a frame spends building the garden's objects while it loads: a full garden is ready within
+    /// a second, a small one within a frame or two, and no frame of the load stalls.
+    /// </summary>
+    public const double LoadSliceMilliseconds = 3;
+
     private IEnumerator LoadPlants()
     {
-        foreach (var plant in dataManager.myPlayerData.savedPlants.ToList())
-        {
-            if (plant.placed_frame < 0) continue;
-            yield return WaitForEndOfFrame.Instance;
-            CreatePlant(plant, true);
-        }
+        yield return BuildSliced(dataManager.myPlayerData.savedPlants.Where(p => p.placed_frame >= 0).ToList(), p => CreatePlant(p, true));
         LoadComplete?.Invoke();
     }
 
-    public IEnumerator AllLoadDeco()
+    public IEnumerator AllLoadDeco() =>
+        BuildSliced(dataManager.myPlayerData.savedDecos.Where(d => d.placed_frame >= 0).ToList(), d => CreateDeco(d, true));
+
+    /// <summary>Builds the items from the next frame on, as many per frame as fit in its slice of time.</summary>
+    private static IEnumerator BuildSliced<T>(List<T> items, Action<T> build)
     {
-        foreach (var deco in dataManager.myPlayerData.savedDecos.ToList())
+        var slice = new WorkSlice(LoadSliceMilliseconds);
+        yield return WaitForEndOfFrame.Instance;
+        slice.Begin();
+        foreach (var item in items)
         {
-            if (deco.placed_frame < 0) continue;
-            yield return WaitForEndOfFrame.Instance;
-            CreateDeco(deco, true);
+            if (slice.IsUsedUp)
+            {
+                yield return WaitForEndOfFrame.Instance;
+                slice.Begin();
+            }
+            build(item);
         }
     }
 
