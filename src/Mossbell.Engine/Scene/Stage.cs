@@ -48,6 +48,12 @@ public sealed class Stage
     public Log Log { get; }
     public IRandomSource Random { get; set; }
 
+    /// <summary>
+    /// Real time a frame may spend on a load spread over frames (<see cref="WorkSlice"/>); null: a load
+    /// does all its pieces in the frame it resumes, as a headless run wants.
+    /// </summary>
+    public double? LoadSliceMilliseconds { get; init; }
+
     /// <summary>The host writes the frame's pointer, touches, wheel and keys here before each <see cref="Step"/>.</summary>
     public InputState Input { get; } = new();
     /// <summary>Button clicks and what the pointer is over on the canvas.</summary>

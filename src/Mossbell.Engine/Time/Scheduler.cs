@@ -125,7 +125,8 @@ public sealed class Scheduler
                 Forget(next);
                 continue;
             }
-            now = Math.Max(now, next.Due);
+            // A call counts its own new delays from the time it was due, however long the step that reached it.
+            now = next.Due;
             if (next.Period > 0)
             {
                 next.Due += next.Period;

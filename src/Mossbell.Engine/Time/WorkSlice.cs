@@ -13,15 +13,16 @@ public sealed class WorkSlice
     private readonly long sliceTicks;
     private long started;
 
-    public WorkSlice(double milliseconds)
+    /// <param name="milliseconds">The slice of each frame; null: no limit, every piece in one frame.</param>
+    public WorkSlice(double? milliseconds)
     {
         if (milliseconds <= 0) throw new ArgumentOutOfRangeException(nameof(milliseconds), "A slice has some time.");
-        sliceTicks = (long)(milliseconds * Stopwatch.Frequency / 1000.0);
+        sliceTicks = milliseconds is { } ms ? (long)(ms * Stopwatch.Frequency / 1000.0) : long.MaxValue;
     }
 
     /// <summary>Starts this frame's slice (call it after each yield).</summary>
     public void Begin() => started = Stopwatch.GetTimestamp();
 
     /// <summary>The slice of this frame is used up: yield before the next piece.</summary>
-    public bool IsUsedUp => Stopwatch.GetTimestamp() - started >= sliceTicks;
+    public bool IsUsedUp => sliceTicks != long.MaxValue && Stopwatch.GetTimestamp() - started >= sliceTicks;
 }

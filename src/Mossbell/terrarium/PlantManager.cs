@@ -56,12 +56,6 @@ public partial class PlantManager : Component
         StartTask(AllLoadDeco(), nameof(AllLoadDeco));
     }
 
-    /// <summary>
-    /// Real time a frame spends building the garden's objects while it loads: a full garden is ready within
-    /// a second, a small one within a frame or two, and no frame of the load stalls.
-    /// </summary>
-    public const double LoadSliceMilliseconds = 3;
-
     private IEnumerator LoadPlants()
     {
         yield return BuildSliced(dataManager.myPlayerData.savedPlants.Where(p => p.placed_frame >= 0).ToList(), p => CreatePlant(p, true));
@@ -71,10 +65,10 @@ public partial class PlantManager : Component
     public IEnumerator AllLoadDeco() =>
         BuildSliced(dataManager.myPlayerData.savedDecos.Where(d => d.placed_frame >= 0).ToList(), d => CreateDeco(d, true));
 
-    /// <summary>Builds the items from the next frame on, as many per frame as fit in its slice of time.</summary>
-    private static IEnumerator BuildSliced<T>(List<T> items, Action<T> build)
+    /// <summary>Builds the items from the next frame on, as many per frame as fit in the stage's slice of time for loads.</summary>
+    private IEnumerator BuildSliced<T>(List<T> items, Action<T> build)
     {
-        var slice = new WorkSlice(LoadSliceMilliseconds);
+        var slice = new WorkSlice(mossbellManager.stage.LoadSliceMilliseconds);
         yield return WaitForEndOfFrame.Instance;
         slice.Begin();
         foreach (var item in items)
