@@ -30,9 +30,11 @@ public sealed class Stage
         CanvasRoot = new Node("Canvas") { Stage = this };
         Tweens = new TweenRunner((what, ex) => Log.Error($"Exception in {what}: {ex}"));
         Physics = new Physics2D(WorldRoot, ex => Log.Error($"Exception in contact handler: {ex}"));
+        mainThreadFailed = ex => Log.Error($"Exception in main-thread work: {ex}");
     }
 
     public string Name { get; }
+    private readonly Action<Exception> mainThreadFailed;
     public Node WorldRoot { get; }
     public Node CanvasRoot { get; }
     public OrthoCamera Camera { get; } = new();
@@ -103,20 +105,25 @@ public sealed class Stage
         Tasks.BeginFrame(Clock.FrameCount, Clock.Time);
 
         Input.Latch();
-        Guard("pointer dispatch", () => Interface.Process(this));
+        try { Interface.Process(this); }
+        catch (Exception ex) { Failed("pointer dispatch", ex); }
 
-        MainThread.Drain(ex => Log.Error($"Exception in main-thread work: {ex}"));
+        MainThread.Drain(mainThreadFailed);
 
         UpdateTree(WorldRoot, frame);
         UpdateTree(CanvasRoot, frame);
-        Guard("after update", () => AfterUpdate?.Invoke(frame));
+        try { AfterUpdate?.Invoke(frame); }
+        catch (Exception ex) { Failed("after update", ex); }
 
         Scheduler.RunUntil(Clock.Time);
         Tasks.RunFrame(Clock.FrameCount, Clock.Time);
-        Guard("tweens", () => Tweens.Update(deltaTime));
-        Guard("contacts", Physics.Step);
+        try { Tweens.Update(deltaTime); }
+        catch (Exception ex) { Failed("tweens", ex); }
+        try { Physics.Step(); }
+        catch (Exception ex) { Failed("contacts", ex); }
         Tasks.RunEndOfFrame();
-        Guard("frame end", () => FrameEnded?.Invoke(frame));
+        try { FrameEnded?.Invoke(frame); }
+        catch (Exception ex) { Failed("frame end", ex); }
     }
 
     /// <summary>
@@ -133,11 +140,8 @@ public sealed class Stage
         return limit;
     }
 
-    private void Guard(string what, Action action)
-    {
-        try { action(); }
-        catch (Exception ex) { Log.Error($"Exception in {what}: {ex}"); }
-    }
+    // The frame's phases are guarded inline rather than through delegates, so a quiet frame allocates nothing.
+    private void Failed(string what, Exception ex) => Log.Error($"Exception in {what}: {ex}");
 
     private readonly UpdateList worldUpdates = new(), canvasUpdates = new();
 
