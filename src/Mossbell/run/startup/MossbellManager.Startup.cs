@@ -159,10 +159,13 @@ public partial class MossbellManager
         if (result == RecordLoadResult.Failed) hideIntroEvent();
     }
 
-    /// <summary>The seasonal event's year (from 2021, at most 20) and the identifiers of that year's two rewards.</summary>
+    /// <summary>
+    /// The seasonal event's year (from 2021; the years after the record's last yearly total count on that
+    /// last one) and the identifiers of that year's two rewards.
+    /// </summary>
     public void SetEventYear(DateTime now)
     {
-        event_year_index = Math.Clamp(now.Year - 2021, 0, 20);
+        event_year_index = Math.Clamp(now.Year - 2021, 0, PlayerData.EventYearCount - 1);
         event_reward_index1 = event_year_index * 2 + 2;
         event_reward_index2 = event_year_index * 2 + 3;
     }
