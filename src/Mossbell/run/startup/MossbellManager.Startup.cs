@@ -332,6 +332,8 @@ public partial class MossbellManager
         if (!CheckCycleOnce()) checkDailyStamp();
         dataManager.checkGrowthTime();
         refreshDayNightOnce();
+        // While the cat fishes, the garden's animals stay as they are: a reload would seat the cat in the garden too.
+        if (fishingManager is { FishingCatOut: true }) return;
         loadAnimal();
         refreshAnimal();
     }
