@@ -99,11 +99,13 @@ public sealed class FrameChangeManager
         var hub = mossbellManager;
         var record = hub.dataManager.myPlayerData;
         int price = Math.Max(0, PriceOf(style));
-        hub.AddJewel(-price);
-        record.myframes[hub.currentFrame] = style;
+        hub.dataManager.goods.Act("frame style", () =>
+        {
+            hub.AddJewel(-price);
+            record.myframes[hub.currentFrame] = style;
+        });
         hub.loadFrameTarget(hub.currentFrame);
         hub.refreshFrameState();
-        hub.dataManager.SaveJson();
         hub.SoundPlay(SoundTarget.Buy);
         refreshFrameChange();
     }
