@@ -30,7 +30,7 @@ public sealed class FrameChangeManager
     public CardPanel? confirmPanel;
 
     /// <summary>Entries of <c>etc_script</c>: the question (with the price) and the label of a style that costs nothing.</summary>
-    public const int ConfirmText = 23, OwnedText = 24;
+    public const int ConfirmText = 25, OwnedText = 26;
 
     private TextLabel? bannerLabel;
     private int pendingStyle = -1;

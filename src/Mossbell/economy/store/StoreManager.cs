@@ -326,7 +326,7 @@ public sealed partial class StoreManager : IPlayFeature
         : UnlockedBy(plant) is not { } by || Hearts(record, by.Animal) >= by.Hearts;
 
     /// <summary>The entry of <c>etc_script</c> that says which animal's hearts open a locked plant.</summary>
-    public const int LockHintText = 25;
+    public const int LockHintText = 27;
 
     /// <summary>The animal and the hearts that open a plant of the plant tab; null for a plant no animal opens.</summary>
     public static (int Animal, int Hearts)? UnlockedBy(int plant) => plant switch
