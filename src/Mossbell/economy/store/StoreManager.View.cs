@@ -237,6 +237,8 @@ public sealed partial class StoreManager
         UiKit.PictureNode(lockOverlay, "LockPill", PictureKeys.CaptionPill, new Vector2(0, -84), new Vector2(220, 48), order: 8);
         var lockLabel = UiKit.Text(lockOverlay, "Text", "", new Vector2(0, -84), new Vector2(204, 46), UiKit.MinText, UiKit.CaptionInk, order: 9);
         lockedTexts.Add(lockLabel);
+        // A press on the lock says what opens it.
+        lockOverlay.AddComponent(new Button { HitSize = CellSize }).Clicked += () => LockPressed(number);
         lockOverlay.SetActive(false);
 
         var item = new StoreItem
