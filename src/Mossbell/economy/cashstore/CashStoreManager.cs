@@ -310,7 +310,9 @@ public sealed partial class CashStoreManager : IPlayFeature
         if (rewardWaiting)
         {
             rewardWaiting = false;
-            Pay(currentTargetNum);
+            int kind = currentTargetNum;
+            // What the reward pays is one change of the goods, saved once.
+            if (kind != AdKinds.CashHint) hub.dataManager.goods.Act("currency store reward", () => Pay(kind));
         }
         views.AdsPopup.Root.SetActive(false);
         hub.SoundPlay(SoundTarget.BtnSound);
@@ -327,12 +329,10 @@ public sealed partial class CashStoreManager : IPlayFeature
                 hub.AddGold(gold);
                 FlyCoinsFrom(views.AdsPopup.Card);
                 refreshCashGoldAdsUI();
-                hub.dataManager.SaveJson();
                 hub.SoundPlay(SoundTarget.Coin);
                 break;
             case AdKinds.CashWorms:
                 hub.AddWorm(CashStoreRules.WormReward);
-                hub.dataManager.SaveJson();
                 break;
             case AdKinds.CashFood:
             case AdKinds.CashFoodOffer:
