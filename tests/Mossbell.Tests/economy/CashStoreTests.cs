@@ -279,6 +279,7 @@ public sealed class CashStoreTests
         f.Care.Step(1.1f);
         f.Open();
         Assert.All(f.Store.Views.Rows, r => Assert.False(r.Watch.Button.Interactable));
+        Assert.All(f.Store.Views.Rows, r => Assert.NotEqual(Rgba.White, r.Watch.Face.Tint));
         f.Watch(2);
         Assert.True(f.Row(2).Watch.Node.ActiveSelf);
         Assert.DoesNotContain(f.Sdk.Calls, c => c.What == "show");
