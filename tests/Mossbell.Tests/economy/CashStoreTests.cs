@@ -63,9 +63,25 @@ public sealed class CashStoreFixture : IDisposable
 
     public AdsRowView Row(int row) => Store.Views.Rows[row];
 
-    /// <summary>The record as the last save wrote it.</summary>
-    public PlayerData Saved() =>
-        PlayerDataJson.Deserialize(Game.Store.GetString(LocalSave.KeyValueCopyKey) ?? throw new InvalidOperationException("nothing saved"));
+    /// <summary>The record a later run would find.</summary>
+    public PlayerData Saved() => Game.Reloaded();
+
+    /// <summary>How many saves began while the action ran, and the goods' changes it told.</summary>
+    public (int Saves, List<GoodsChange> Changes) Counted(Action action)
+    {
+        int saves = 0;
+        var changes = new List<GoodsChange>();
+        void Count(SaveStep step) { if (step == SaveStep.Begun) saves++; }
+        Hub.dataManager.SaveStepDone += Count;
+        Hub.dataManager.goods.Changed += changes.Add;
+        try { action(); }
+        finally
+        {
+            Hub.dataManager.SaveStepDone -= Count;
+            Hub.dataManager.goods.Changed -= changes.Add;
+        }
+        return (saves, changes);
+    }
 
     public void Draws(params int[] values)
     {
@@ -263,6 +279,7 @@ public sealed class CashStoreTests
         f.Care.Step(1.1f);
         f.Open();
         Assert.All(f.Store.Views.Rows, r => Assert.False(r.Watch.Button.Interactable));
+        Assert.All(f.Store.Views.Rows, r => Assert.NotEqual(Rgba.White, r.Watch.Face.Tint));
         f.Watch(2);
         Assert.True(f.Row(2).Watch.Node.ActiveSelf);
         Assert.DoesNotContain(f.Sdk.Calls, c => c.What == "show");
@@ -470,6 +487,36 @@ public sealed class CashStoreTests
         Assert.Equal(CashStoreRules.FoodOfferPrice - 1, f.Record.gold);
         Assert.Equal([texts.notice_msg[14]], f.Care.Notices.Shown.Where(n => n == texts.notice_msg[14]));
         Assert.False(f.Store.FoodPopupShowing);
+    }
+
+    [Fact]
+    public void The_gold_reward_the_present_and_the_food_offer_are_each_one_change_and_one_save()
+    {
+        using var f = new CashStoreFixture(tickets: 1, gold: 20000);
+        f.Open();
+        f.Watch(0);
+        var (saves, changes) = f.Counted(f.Store.hideAdsComplete);
+        Assert.Equal(1, saves);
+        Assert.Equal(6000, Assert.Single(changes).Gold);
+        Assert.Equal((26000L, 1), (f.Saved().gold, f.Saved().seed_spawn_cnt));
+
+        f.Store.showTab(CashStoreRules.TabPresent);
+        f.Draws(90, 2);
+        (saves, changes) = f.Counted(f.Store.getDailyPresent);
+        Assert.Equal(1, saves);
+        Assert.Equal(2, Assert.Single(Assert.Single(changes).DecosMade).deco_id);
+        var saved = f.Saved();
+        Assert.Equal("2026/07/15 00:00:00", saved.next_daily_present_date);
+        Assert.Single(saved.savedDecos);
+
+        f.Store.showTab(CashStoreRules.TabFood);
+        f.Draws(1, 1, 2);
+        (saves, changes) = f.Counted(f.Store.buyFood);
+        Assert.Equal(1, saves);
+        var change = Assert.Single(changes);
+        Assert.Equal((-10000L, 3), (change.Gold, change.Food));
+        saved = f.Saved();
+        Assert.Equal((16000L, 1, 2, 1), (saved.gold, saved.buy_food_count, saved.myFoodCnt[2], saved.myFoodCnt[4]));
     }
 
     [Fact]

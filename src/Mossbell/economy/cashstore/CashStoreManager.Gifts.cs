@@ -22,8 +22,11 @@ public sealed partial class CashStoreManager
             return;
         }
         // The prize and the next date are one change of the record, written by one save.
-        OpenTreasureBox();
-        hub.dataManager.SetDailyPresentTime();
+        hub.dataManager.goods.Act("daily present", () =>
+        {
+            OpenTreasureBox();
+            hub.dataManager.SetDailyPresentTime();
+        });
         refreshCashStore();
         refreshCashTimer();
     }
@@ -95,12 +98,15 @@ public sealed partial class CashStoreManager
             hub.SoundPlay(SoundTarget.Fail);
             return;
         }
-        record.buy_food_count += 1;
         var random = hub.stage.Random;
         for (int i = 0; i < purchased_food.Length; i++) purchased_food[i] = 2 * random.Range(0, CashStoreRules.FoodOfferKinds);
-        // The gold is spent before the treats are added, so the treats' save writes the whole purchase.
-        hub.AddGold(-CashStoreRules.FoodOfferPrice);
-        foreach (int food in purchased_food) hub.addFood(food);
+        // The count, the gold and the three treats are one purchase, saved once.
+        hub.dataManager.goods.Act("food offer", () =>
+        {
+            record.buy_food_count += 1;
+            hub.AddGold(-CashStoreRules.FoodOfferPrice);
+            foreach (int food in purchased_food) hub.addFood(food);
+        });
         refreshBuyFood();
         showPurchasedFood();
         hub.SoundPlay(SoundTarget.Buy);

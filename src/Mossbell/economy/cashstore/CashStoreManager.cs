@@ -11,6 +11,8 @@ namespace Mossbell;
 /// </summary>
 public sealed partial class CashStoreManager : IPlayFeature
 {
+    private static readonly Rgba DisabledTint = new(190, 190, 190);
+
     /// <summary>The back key's log line when it closes the screen.</summary>
     public const string BackKeyLog = "????";
 
@@ -191,6 +193,8 @@ public sealed partial class CashStoreManager : IPlayFeature
             var row = views.Rows[i];
             bool ready = CashStoreRules.RowReady(now, ads_next_times[i]);
             row.Watch.Node.SetActive(ready);
+            // With no advertisement loaded and no ticket the button cannot be pressed: it looks so.
+            row.Watch.Face.Tint = row.Watch.Button.Interactable ? Rgba.White : DisabledTint;
             row.Timer.SetActive(!ready);
             if (!ready) row.TimerText.Text = CashStoreRules.RowTimerText(now, ads_next_times[i]);
         }
@@ -310,7 +314,9 @@ public sealed partial class CashStoreManager : IPlayFeature
         if (rewardWaiting)
         {
             rewardWaiting = false;
-            Pay(currentTargetNum);
+            int kind = currentTargetNum;
+            // What the reward pays is one change of the goods, saved once.
+            if (kind != AdKinds.CashHint) hub.dataManager.goods.Act("currency store reward", () => Pay(kind));
         }
         views.AdsPopup.Root.SetActive(false);
         hub.SoundPlay(SoundTarget.BtnSound);
@@ -327,12 +333,10 @@ public sealed partial class CashStoreManager : IPlayFeature
                 hub.AddGold(gold);
                 FlyCoinsFrom(views.AdsPopup.Card);
                 refreshCashGoldAdsUI();
-                hub.dataManager.SaveJson();
                 hub.SoundPlay(SoundTarget.Coin);
                 break;
             case AdKinds.CashWorms:
                 hub.AddWorm(CashStoreRules.WormReward);
-                hub.dataManager.SaveJson();
                 break;
             case AdKinds.CashFood:
             case AdKinds.CashFoodOffer:

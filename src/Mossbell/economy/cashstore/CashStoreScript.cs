@@ -86,7 +86,8 @@ public static class CashStoreScript
             return new ImmediateCommand((c, cmd) =>
             {
                 var hub = c.WorldHub(cmd.Error);
-                hub.dataManager.myPlayerData.ticket_cnt = tickets;
+                var goods = hub.dataManager.goods;
+                goods.AddTickets(tickets - goods.Tickets);
                 hub.admobManager?.refreshAdsBtns();
                 hub.admobManager?.check_loadead_reward();
                 Store(hub, cmd).refreshTicket();
