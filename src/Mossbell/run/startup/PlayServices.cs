@@ -62,6 +62,13 @@ public sealed class PlayServices
     /// <summary>Where analytics events go; unset: the local log in the data folder.</summary>
     public IAnalytics? Analytics { get; set; }
 
+    /// <summary>Grabs the drawn frame for a picture; unset: the host's own (none headless).</summary>
+    public IFrameGrabber? FrameGrabber { get; set; }
+
+    private IPhotoGallery? gallery;
+    /// <summary>Where pictures are saved; unset: the album folders of the user's pictures folder.</summary>
+    public IPhotoGallery Gallery { get => gallery ??= new PicturesFolderGallery(() => PicturesFolder.Resolve()); set => gallery = value; }
+
     /// <summary>The device's own date (only the banner rule of one spring reads it; every game rule reads the game clock).</summary>
     public Func<DateTime> DeviceNow { get; set; } = () => DateTime.Now;
 
