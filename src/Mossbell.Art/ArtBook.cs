@@ -14,7 +14,7 @@ public sealed record PictureRecipe(string Key, int Width, int Height, Action<SKC
 public static class ArtBook
 {
     /// <summary>Raised whenever any recipe draws differently, so cached pictures are made again.</summary>
-    public const string GeneratorVersion = "6";
+    public const string GeneratorVersion = "7";
 
     private static readonly Lazy<IReadOnlyList<PictureRecipe>> all = new(Build);
 
@@ -25,6 +25,12 @@ public static class ArtBook
     /// "SkyButterfly"); null for an id no decoration has.
     /// </summary>
     public static string? DecorationSubject(int decoId) => DecorationPainter.RoutineOf(decoId)?.Method.Name;
+
+    /// <summary>
+    /// What the picture of a food shows, as the name of the routine that draws it ("CloverCookie",
+    /// "HotPepper"); null for a number no food has.
+    /// </summary>
+    public static string? FoodSubject(int foodNum) => FoodPainter.RoutineOf(foodNum)?.Method.Name;
 
     private static IReadOnlyList<PictureRecipe> Build()
     {
