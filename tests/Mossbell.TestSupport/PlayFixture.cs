@@ -34,6 +34,9 @@ public sealed class PlayFixture : IDisposable
     /// <summary>Where pictures are saved (with doubles): kept in memory, so no test writes into a pictures folder.</summary>
     public readonly MemoryPhotoGallery Gallery = new();
 
+    /// <summary>The reminders the game leaves (with doubles): recorded, so no test schedules a real one.</summary>
+    public readonly RecordingLocalNotifications Reminders = new();
+
     /// <summary>Every notice that went up on the home screen's notice line, in order.</summary>
     public readonly RecordingNoticeLine Notices = new();
 
@@ -84,6 +87,7 @@ public sealed class PlayFixture : IDisposable
             services.Links = Links;
             services.FrameGrabber = Grabber;
             services.Gallery = Gallery;
+            services.Notifications = Reminders;
         }
         if (content != null)
         {

@@ -27,6 +27,7 @@ public static class GameScenes
         SettingsScript.Register(app);
         SeasonEventScript.Register(app);
         CaptureScript.Register(app);
+        RemindersScript.Register(app);
         return app;
     }
 

@@ -22,5 +22,6 @@ public static class PlayFeatures
         new SettingsFeature(),
         new SeasonEventManager(),
         new CaptureFeature(),
+        new PushNotifications(),
     ];
 }

@@ -69,7 +69,10 @@ public sealed class PlayServices
     /// <summary>Where pictures are saved; unset: the album folders of the user's pictures folder.</summary>
     public IPhotoGallery Gallery { get => gallery ??= new PicturesFolderGallery(() => PicturesFolder.Resolve()); set => gallery = value; }
 
-    /// <summary>The device's own date (only the banner rule of one spring reads it; every game rule reads the game clock).</summary>
+    /// <summary>Where reminders go; unset: the desktop's scheduler when this machine has one, else none (the log and a file).</summary>
+    public ILocalNotifications? Notifications { get; set; }
+
+    /// <summary>The device's own date (the banner rule of one spring and the reminders' times read it; every game rule reads the game clock).</summary>
     public Func<DateTime> DeviceNow { get; set; } = () => DateTime.Now;
 
     private static NetworkTimeSettings NetworkTimeSettingsFromEnvironment() => NetworkTimeSettings.FromEnvironment();
