@@ -123,12 +123,17 @@ public sealed class CaptureFeature : IPlayFeature
         var layer = hub.gameWorldUIRectTr;
         bool layerShown = layer?.ActiveSelf == true;
         layer?.SetActive(false);
+        // A notice still on the line (the last save's "Saved.") is no part of the terrarium either.
+        var notice = hub.noticeText?.Owner.Parent;
+        bool noticeShown = notice?.ActiveSelf == true;
+        notice?.SetActive(false);
         CapturedFrame? picture = null;
         bool answered = false;
         grabber.GrabNextFrame(frame => { picture = frame; answered = true; });
         yield return WaitForEndOfFrame.Instance;
         yield return new WaitUntil(() => answered);
         if (layerShown) layer!.SetActive(true);
+        if (noticeShown) notice!.SetActive(true);
         if (picture == null)
         {
             hub.stage.Log.Warning("Capture: this host drew no frame to take");
@@ -199,7 +204,7 @@ public sealed class CaptureFeature : IPlayFeature
                 }
                 LastOutcome = $"no opener: {refused}";
                 hub.stage.Log.Info($"Shared picture not opened ({refused}); it waits at {path}");
-                hub.ShowNoticeText(Dadevero.FormatK(UiKit.Entry(Texts.share_panel, ShareTexts.SavedAt), path));
+                hub.ShowNoticeText(Dadevero.FormatK(UiKit.Entry(Texts.share_panel, ShareTexts.SavedAt), ShortPath(path)));
             }, ex => ex?.Message ?? "cancelled");
         }, ex => ProblemOf(ex));
     }
@@ -247,6 +252,15 @@ public sealed class CaptureFeature : IPlayFeature
             hub.ShowNoticeText(UiKit.Entry(Texts.notice_msg, 4));
             if (thenRetake && ShareShowing) retakeCapture();
         }, ex => (null, ProblemOf(ex)));
+    }
+
+    /// <summary>A path as the player reads it: the home folder written "~".</summary>
+    public static string ShortPath(string path, string? home = null)
+    {
+        home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 1 && path.StartsWith(Path.TrimEndingDirectorySeparator(home) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            return "~" + path[Path.TrimEndingDirectorySeparator(home).Length..];
+        return path;
     }
 
     private void Failed(string what, string problem, int textEntry)

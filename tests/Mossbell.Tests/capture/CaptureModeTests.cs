@@ -112,6 +112,29 @@ public sealed class CaptureModeTests
     }
 
     [Fact]
+    public void A_notice_on_the_line_is_not_in_the_picture_and_shows_again_after()
+    {
+        using var f = Garden();
+        var c = Capture(f);
+        f.Tap("CaptureButton");
+        f.Hub.ShowNoticeText("Saved.");
+        var line = f.Hub.noticeText!.Owner.Parent!;
+        bool? shownAtGrab = null;
+        f.Grabber.Grabbing = () => shownAtGrab = line.ActiveSelf;
+        f.Tap("ShutterButton");
+        f.Frames(2);
+        Assert.False(shownAtGrab);
+        Assert.True(line.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("/home/mika/.local/share/Mossbell/cache/shared img.png", "/home/mika", "~/.local/share/Mossbell/cache/shared img.png")]
+    [InlineData("/home/mika2/x.png", "/home/mika", "/home/mika2/x.png")]
+    [InlineData("/srv/data/cache/shared img.png", "/home/mika", "/srv/data/cache/shared img.png")]
+    public void Where_a_picture_waits_is_told_with_the_home_folder_written_short(string path, string home, string shown) =>
+        Assert.Equal(shown, CaptureFeature.ShortPath(path, home));
+
+    [Fact]
     public void Pressing_the_shutter_again_while_the_picture_is_taken_takes_one_picture()
     {
         using var f = Garden();

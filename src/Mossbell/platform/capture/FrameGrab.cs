@@ -57,12 +57,16 @@ public sealed class ScriptedFrameGrabber : IFrameGrabber
 
     public int Grabs { get; private set; }
 
+    /// <summary>Called at each grab, as the frame is taken (a test looks at what shows then).</summary>
+    public Action? Grabbing { get; set; }
+
     /// <summary>When set, every grab answers null, as a host that cannot read its frame.</summary>
     public bool Fail { get; set; }
 
     public void GrabNextFrame(Action<CapturedFrame?> answer)
     {
         Grabs++;
+        Grabbing?.Invoke();
         var (w, h) = size();
         CapturedFrame? frame = null;
         if (!Fail)
