@@ -36,6 +36,9 @@ public sealed class CaptureFeature : IPlayFeature
         hub = context.Hub;
         services = context.Services;
         hub.captureFeature = this;
+        // The shutter and the share button count these kinds: the achievement list may hold them now.
+        hub.dataManager.CountsAchieve(AchieveTarget.TakePhoto);
+        hub.dataManager.CountsAchieve(AchieveTarget.SharePhoto);
         grabber = services.FrameGrabber ?? context.App.Services.FrameGrabber ?? new NoFrameGrabber(context.Stage.MainThread);
         gallery = services.Gallery;
         cacheFolder = Path.Combine(context.App.Services.DataFolder, "cache");
