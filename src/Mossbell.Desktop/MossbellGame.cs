@@ -24,6 +24,7 @@ public sealed class MossbellGame : Game, IScriptHost
     private SceneWarmUp? warmUp;
     private readonly bool makeAhead;
     private IHostAudio? audio;
+    private readonly BackBufferGrabber grabber = new();
 
     public MossbellGame(MossbellApp app, ScreenLayout window, FontSystem fonts, IPictureCatalog catalog,
         Func<IScriptHost, ScriptRunner>? scriptFactory = null, bool unthrottled = false, bool makeAhead = true)
@@ -48,9 +49,13 @@ public sealed class MossbellGame : Game, IScriptHost
         Activated += (_, _) => { app.SetFocused(true); app.SetPaused(false); };
         Deactivated += (_, _) => { app.SetFocused(false); app.SetPaused(true); };
         app.Services.QuitRequestedChanged += Exit;
+        app.Services.FrameGrabber = grabber;
     }
 
     public ScriptRunner? Script => script;
+
+    /// <summary>Reads the drawn frames the game asks for (its camera's pictures).</summary>
+    public BackBufferGrabber Grabber => grabber;
 
     /// <summary>Frame timing for the frame benchmark: update, draw submission, and the GL flush part of it, in Stopwatch ticks.</summary>
     public Action<long, long, long>? FrameTimed { get; set; }
@@ -161,6 +166,7 @@ public sealed class MossbellGame : Game, IScriptHost
         if (app.Stage != null) renderer!.Draw(app.Stage, Layout);
         long drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         FrameTimed?.Invoke(lastUpdateTicks, drawTicks, renderer?.LastFlushTicks ?? 0);
+        if (pictures != null) grabber.AfterDraw(GraphicsDevice, pictures);
 
         while (app.Services.TryTakeScreenshotRequest(out var path))
         {

@@ -29,6 +29,14 @@ public sealed class PlayFixture : IDisposable
     /// <summary>Where outside pages would open (with doubles): no test ever starts a browser.</summary>
     public readonly RecordingLinkOpener Links = new();
 
+    /// <summary>The camera's frames (with doubles): a known pattern at the pretend window's size, answered a frame later.</summary>
+    public readonly ScriptedFrameGrabber Grabber;
+    /// <summary>Where pictures are saved (with doubles): kept in memory, so no test writes into a pictures folder.</summary>
+    public readonly MemoryPhotoGallery Gallery = new();
+
+    /// <summary>The reminders the game leaves (with doubles): recorded, so no test schedules a real one.</summary>
+    public readonly RecordingLocalNotifications Reminders = new();
+
     /// <summary>Every notice that went up on the home screen's notice line, in order.</summary>
     public readonly RecordingNoticeLine Notices = new();
 
@@ -56,6 +64,8 @@ public sealed class PlayFixture : IDisposable
         ownFolder = folder == null ? new TempFolder("mossbell-play-") : null;
         Folder = folder ?? ownFolder!.Path;
         Time = new ScriptedTimeService(clock ?? DefaultClock);
+        Grabber = new ScriptedFrameGrabber(() => ((int)App!.Stage!.ScreenSize.X, (int)App.Stage.ScreenSize.Y));
+        Grabber.Attach(() => App?.Stage?.MainThread);
         if (random == null && seed is int s) random = () => new SeededRandom(s);
         App = new MossbellApp(new HostServices(Folder, hasWindow) { Audio = audio }, log ?? new Log(), random) { Language = language };
         if (playScene == null) GameScenes.Configure(App);
@@ -75,6 +85,9 @@ public sealed class PlayFixture : IDisposable
             services.Review = new ScriptedReviewService();
             services.SignIn = new ScriptedSignInService();
             services.Links = Links;
+            services.FrameGrabber = Grabber;
+            services.Gallery = Gallery;
+            services.Notifications = Reminders;
         }
         if (content != null)
         {

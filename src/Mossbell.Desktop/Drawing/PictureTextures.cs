@@ -80,6 +80,24 @@ public sealed class PictureTextures : IDisposable
         return region;
     }
 
+    // ---- pictures the host makes itself (the camera's frames): drawn by key like the art, owned here ----
+
+    /// <summary>Draws <paramref name="texture"/> for <paramref name="key"/> from now on; this takes ownership of it.</summary>
+    public void PutOwn(string key, Texture2D texture)
+    {
+        Forget(key);
+        ownTextures.Add(texture);
+        regions[key] = new PictureRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height));
+    }
+
+    /// <summary>Drops a picture put with <see cref="PutOwn"/> and frees its texture.</summary>
+    public void Forget(string key)
+    {
+        if (!regions.TryGetValue(key, out var region)) return;
+        regions.Remove(key);
+        if (ownTextures.Remove(region.Texture)) region.Texture.Dispose();
+    }
+
     // ---- ahead of need: pixels are fetched from the catalogue on a thread of their own, the upload stays here ----
 
     /// <summary>Fetches asked for and not yet uploaded; each holds one picture's pixels, so they are few.</summary>

@@ -26,6 +26,8 @@ public static class GameScenes
         CashStoreScript.Register(app);
         SettingsScript.Register(app);
         SeasonEventScript.Register(app);
+        CaptureScript.Register(app);
+        RemindersScript.Register(app);
         return app;
     }
 

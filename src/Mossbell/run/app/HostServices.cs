@@ -20,6 +20,9 @@ public sealed class HostServices
     /// <summary>The sound output the host opened; null until it has (the sound code then plays into nothing).</summary>
     public IAudioDevice? Audio { get; set; }
 
+    /// <summary>Reads back the frames the host draws, for the game's pictures; null for a host that draws nothing.</summary>
+    public IFrameGrabber? FrameGrabber { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Raised once, when the game first asks to end.</summary>

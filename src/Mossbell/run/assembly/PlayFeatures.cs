@@ -21,5 +21,7 @@ public static class PlayFeatures
         new CashStoreManager(),
         new SettingsFeature(),
         new SeasonEventManager(),
+        new CaptureFeature(),
+        new PushNotifications(),
     ];
 }

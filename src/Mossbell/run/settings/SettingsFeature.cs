@@ -142,6 +142,7 @@ public sealed class SettingsFeature : IPlayFeature
     {
         var record = Data.myPlayerData;
         views.Music.Show(record.musicOn);
+        views.Reminders.Show(hub.pushNotifications?.Enabled ?? true);
         views.Sound.Show(record.soundOn);
         var prefs = services.Preferences;
         if (!prefs.HasKey(PrefVibrate)) prefs.SetInt(PrefVibrate, 1);

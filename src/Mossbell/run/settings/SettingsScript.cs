@@ -6,9 +6,9 @@ public static class SettingsScript
     public static void Register(MossbellApp app)
     {
         var r = app.ScriptCommands;
-        r.Register("settings", "settings open|close|music on|off|sound on|off|vibrate on|off|link more|home|tips", a =>
+        r.Register("settings", "settings open|close|music on|off|sound on|off|vibrate on|off|reminders on|off|link more|home|tips", a =>
         {
-            if (a.Words.Count == 0) throw a.Error("settings wants open, close, music on|off, sound on|off, vibrate on|off, link more|home or tips");
+            if (a.Words.Count == 0) throw a.Error("settings wants open, close, music on|off, sound on|off, vibrate on|off, reminders on|off, link more|home or tips");
             var what = a.Words[0];
             switch (what)
             {
@@ -18,6 +18,7 @@ public static class SettingsScript
                 case "music":
                 case "sound":
                 case "vibrate":
+                case "reminders":
                 {
                     a.Expect(2);
                     bool on = a.Words[1] switch
@@ -32,6 +33,7 @@ public static class SettingsScript
                         Settings(c, cmd.Error);
                         if (what == "music") hub.MusicBtn(on);
                         else if (what == "sound") hub.SoundBtn(on);
+                        else if (what == "reminders") hub.RemindersBtn(on);
                         else hub.VibrateBtn(on);
                     }, ScriptStep.DoneThisFrame);
                 }
@@ -46,7 +48,7 @@ public static class SettingsScript
                     };
                     return Now(s => s.OpenLink(target));
                 }
-                default: throw a.Error($"\"{what}\" is not open, close, music, sound, vibrate, link or tips");
+                default: throw a.Error($"\"{what}\" is not open, close, music, sound, vibrate, reminders, link or tips");
             }
         });
         r.Register("tips", "tips next|close", a =>
@@ -86,6 +88,7 @@ public static class SettingsDump
             music = Shows(v.Music),
             sound = Shows(v.Sound),
             vibrate = Shows(v.Vibrate),
+            reminders = Shows(v.Reminders),
             user_id = v.UserIdText.Text,
             reset_button = v.ResetButton.Node.ActiveSelf,
             account_area = v.AccountAreas[0].ActiveSelf ? 1 : v.AccountAreas[1].ActiveSelf ? 2 : 0,

@@ -23,7 +23,7 @@ public sealed class SettingsViews
     public static readonly Vector2 WideButton = new(370, 120);
 
     public required CardView Panel;
-    public required SwitchPair Music, Sound, Vibrate;
+    public required SwitchPair Music, Sound, Vibrate, Reminders;
     public required TextLabel UserIdLabel, UserIdText;
     /// <summary>The two alternative account areas: the account line with its buttons, and the line shown when they are hidden.</summary>
     public required Node[] AccountAreas;
@@ -70,6 +70,8 @@ public sealed class SettingsViews
         var tips = UiKit.Button(card, "TipsButton", "", new Vector2(0, -300), WideButton, hub.showTipsPanel, "green", 40f, order: 3);
         var more = UiKit.Button(card, "MoreGamesButton", "", new Vector2(-200, -500), WideButton, hub.moreGameBtn, "blue", 38f, order: 3);
         var home = UiKit.Button(card, "HomePageButton", "", new Vector2(200, -500), WideButton, hub.visitOurHome, "blue", 38f, order: 3);
+        // The reminders the game leaves when the player goes (a device preference, like vibration).
+        var reminders = Pair("Reminders", -650, hub.RemindersBtn);
 
         if (hub.dataManager.languageMaster is { } language)
         {
@@ -78,7 +80,8 @@ public sealed class SettingsViews
             Bind(sound.Label, SettingsTexts.Sound);
             Bind(music.Label, SettingsTexts.Music);
             Bind(vibrate.Label, SettingsTexts.Vibration);
-            foreach (var pair in new[] { music, sound, vibrate })
+            Bind(reminders.Label, SettingsTexts.Reminders);
+            foreach (var pair in new[] { music, sound, vibrate, reminders })
             {
                 Bind(pair.On.Label, SettingsTexts.On);
                 Bind(pair.Off.Label, SettingsTexts.Off);
@@ -96,7 +99,7 @@ public sealed class SettingsViews
 
         return new SettingsViews
         {
-            Panel = panel, Music = music, Sound = sound, Vibrate = vibrate, UserIdLabel = idLabel, UserIdText = idText,
+            Panel = panel, Music = music, Sound = sound, Vibrate = vibrate, Reminders = reminders, UserIdLabel = idLabel, UserIdText = idText,
             AccountAreas = [withButtons, withoutButtons], AccountButtons = [cloud.Node], CloudButton = cloud,
             ResetButton = reset, RateButton = rate, TipsButton = tips, MoreGamesButton = more, HomeButton = home,
         };
@@ -107,7 +110,8 @@ public sealed class SettingsViews
 public static class SettingsTexts
 {
     public const int Title = 0, Sound = 1, Music = 2, Vibration = 3, On = 4, Off = 5, Account = 6, CloudSave = 7, Reset = 8,
-        Rate = 9, OurPage = 11, Tips = 12, UserId = 17, DeviceOnly = 18, LinkFailed = 19;
+        Rate = 9, OurPage = 11, Tips = 12, UserId = 17, DeviceOnly = 18, LinkFailed = 19,
+        Reminders = 20;
     public const int MoreGamesLabel = 22;
 }
 

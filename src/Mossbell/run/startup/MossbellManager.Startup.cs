@@ -289,12 +289,15 @@ public partial class MossbellManager
         bPaused = true;
         dataManager.SaveJson();
         SetFreezePanel(true);
+        CancelAllNotification();
+        setPushNotification();
     }
 
     private void ResumeApp()
     {
         if (!bPaused || currentGameState != 2) return;
         bPaused = false;
+        CancelAllNotification();
         if (dataManager.myPlayerData.selected_preset_num == -1) { SetFreezePanel(false); return; }
         checkConnection();
     }
@@ -324,6 +327,7 @@ public partial class MossbellManager
 
     public void ApplicationResume(bool connected)
     {
+        CancelAllNotification();
         if (!connected) { quitApplication(); return; }
         if (!freezePanelShowing) return;
         stage.Log.Info("ApplicationResume!!");
@@ -341,6 +345,8 @@ public partial class MossbellManager
     public void OnApplicationQuit()
     {
         stage.Log.Info("Application Quit...");
+        CancelAllNotification();
+        setPushNotification();
     }
 
     // ---- Quit, reset, reload ----

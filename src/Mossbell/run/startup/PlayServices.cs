@@ -63,7 +63,17 @@ public sealed class PlayServices
     /// <summary>Where analytics events go; unset: the local log in the data folder.</summary>
     public IAnalytics? Analytics { get; set; }
 
-    /// <summary>The device's own date (only the banner rule of one spring reads it; every game rule reads the game clock).</summary>
+    /// <summary>Grabs the drawn frame for a picture; unset: the host's own (none headless).</summary>
+    public IFrameGrabber? FrameGrabber { get; set; }
+
+    private IPhotoGallery? gallery;
+    /// <summary>Where pictures are saved; unset: the album folders of the user's pictures folder.</summary>
+    public IPhotoGallery Gallery { get => gallery ??= new PicturesFolderGallery(() => PicturesFolder.Resolve()); set => gallery = value; }
+
+    /// <summary>Where reminders go; unset: the desktop's scheduler when this machine has one, else none (the log and a file).</summary>
+    public ILocalNotifications? Notifications { get; set; }
+
+    /// <summary>The device's own date (the banner rule of one spring and the reminders' times read it; every game rule reads the game clock).</summary>
     public Func<DateTime> DeviceNow { get; set; } = () => DateTime.Now;
 
     private static NetworkTimeSettings NetworkTimeSettingsFromEnvironment() => NetworkTimeSettings.FromEnvironment();
