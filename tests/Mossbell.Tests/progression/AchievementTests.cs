@@ -87,10 +87,9 @@ public sealed class AchievementTests
 
     public static TheoryData<AchieveTarget[], int[]> NewGameLists => new()
     {
-        // kinds their features say they count, the kinds left out of a new game's list
-        { [], [0, 5, 6, 16] },
-        { [AchieveTarget.TakePhoto], [0, 6, 16] },
-        { [AchieveTarget.Guide, AchieveTarget.TakePhoto, AchieveTarget.SharePhoto], [16] },
+        // kinds counted besides the photos (capture counts those), the kinds left out of a new game's list
+        { [], [0, 16] },
+        { [AchieveTarget.Guide], [16] },
     };
 
     [Theory]
@@ -109,14 +108,15 @@ public sealed class AchievementTests
     [Fact]
     public void A_loaded_list_gives_up_the_kinds_nothing_counts_and_is_drawn_up_to_five_of_counted_kinds()
     {
+        // The guide counts nothing yet; the photos are counted by capture and stay.
         using var f = Start(Garden(Task(AchieveTarget.Guide), Task(AchieveTarget.TakePhoto), Task(AchieveTarget.Fishing, amount: 2),
-            Task(AchieveTarget.SharePhoto), Task(AchieveTarget.Weeds)));
+            Task(AchieveTarget.Guide), Task(AchieveTarget.Weeds)));
         var list = f.Hub.dataManager.myPlayerData.myAchieves;
         Assert.Equal(5, list.Count);
-        Assert.Equal([(int)AchieveTarget.Fishing, (int)AchieveTarget.Weeds], list.Take(2).Select(t => t.target_achieve));
-        Assert.Equal(2, list[0].current_amount);
+        Assert.Equal([(int)AchieveTarget.TakePhoto, (int)AchieveTarget.Fishing, (int)AchieveTarget.Weeds], list.Take(3).Select(t => t.target_achieve));
+        Assert.Equal(2, list[1].current_amount);
         Assert.All(list, t => Assert.True(f.Hub.dataManager.IsAchieveCounted(t.target_achieve), $"kind {t.target_achieve}"));
-        Assert.Contains(f.App.Log.Recent, l => l.Message.Contains("Record repaired: 3 achievement tasks", StringComparison.Ordinal));
+        Assert.Contains(f.App.Log.Recent, l => l.Message.Contains("Record repaired: 2 achievement tasks", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -156,7 +156,7 @@ public sealed class AchievementTests
         Assert.Null(data.enqueueAchieve());
         Assert.Equal(18, list.Count);
 
-        list.RemoveAll(t => t.target_achieve == (int)AchieveTarget.SharePhoto || t.target_achieve == (int)AchieveTarget.BuyDeco);
+        list.RemoveAll(t => t.target_achieve == (int)AchieveTarget.Guide || t.target_achieve == (int)AchieveTarget.BuyDeco);
         var added = data.enqueueAchieve();
         Assert.Equal((int)AchieveTarget.BuyDeco, added!.target_achieve);
         Assert.Null(data.enqueueAchieve());
