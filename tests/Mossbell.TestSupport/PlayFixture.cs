@@ -29,6 +29,9 @@ public sealed class PlayFixture : IDisposable
     /// <summary>Where outside pages would open (with doubles): no test ever starts a browser.</summary>
     public readonly RecordingLinkOpener Links = new();
 
+    /// <summary>The cloud records (with doubles): in memory, with versions as the game service keeps them.</summary>
+    public readonly MemoryCloudDatabase Cloud = new();
+
     /// <summary>Every notice that went up on the home screen's notice line, in order.</summary>
     public readonly RecordingNoticeLine Notices = new();
 
@@ -75,6 +78,7 @@ public sealed class PlayFixture : IDisposable
             services.Review = new ScriptedReviewService();
             services.SignIn = new ScriptedSignInService();
             services.Links = Links;
+            services.Cloud = Cloud;
         }
         if (content != null)
         {
