@@ -76,9 +76,18 @@ namespace Mossbell.Desktop
             Mossbell.Server.GameServer? localService = null;
             if (ownService)
             {
-                localService = Mossbell.Server.GameServer.StartAsync(log: (level, message) => log.Write(GameLevel(level), message),
-                        accounts: InProcessAccounts(accountSettings, dataFolder))
-                    .GetAwaiter().GetResult();
+                void ServiceLog(Microsoft.Extensions.Logging.LogLevel level, string message) => log.Write(GameLevel(level), message);
+                try
+                {
+                    localService = Mossbell.Server.GameServer.StartAsync(log: ServiceLog, accounts: InProcessAccounts(accountSettings, dataFolder))
+                        .GetAwaiter().GetResult();
+                }
+                catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+                {
+                    // The accounts' store cannot be opened (a damaged file, a full disk): the game plays on without the cloud.
+                    log.Warning($"game service: accounts and cloud records are off: {InProcessServiceFile} cannot be opened ({ex.Message})");
+                    localService = Mossbell.Server.GameServer.StartAsync(log: ServiceLog).GetAwaiter().GetResult();
+                }
                 timeSettings = new NetworkTimeSettings { GameServiceBaseUrl = localService.BaseUrl, TimeZoneServiceBaseUrl = timeSettings.TimeZoneServiceBaseUrl };
                 accountSettings = AccountSettings.FromEnvironment(localService.BaseUrl);
             }

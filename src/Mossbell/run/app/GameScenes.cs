@@ -26,6 +26,7 @@ public static class GameScenes
         CashStoreScript.Register(app);
         SettingsScript.Register(app);
         SeasonEventScript.Register(app);
+        CloudScript.Register(app);
         return app;
     }
 
