@@ -2,6 +2,8 @@ using BenchmarkDotNet.Running;
 using Mossbell.Bench;
 
 if (args.Length > 0 && args[0] == "frame") return FrameBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "cloud-service") return CloudServiceBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "cloud-save") return CloudSaveFrameBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "slices") return SliceShot.Run(args[1..]);
 if (args.Length > 0 && args[0] == "terrarium") return TerrariumFrameBench.Run(args);
 if (args.Length > 0 && args[0] == "care") return CareFrameBench.Run(args[1..]);

@@ -21,7 +21,13 @@ public static class WindowScriptBench
 
     public static Result Play(string name, IEnumerable<string> scriptLines, params string[] phases) => Play(name, scriptLines, true, phases);
 
-    public static Result Play(string name, IEnumerable<string> scriptLines, bool makeAhead, params string[] phases)
+    public static Result Play(string name, IEnumerable<string> scriptLines, bool makeAhead, params string[] phases) =>
+        Play(name, scriptLines, makeAhead, null, null, phases);
+
+    /// <param name="accounts">Accounts and cloud records on the in-process service, when given.</param>
+    /// <param name="prepare">Readies the app (its services, its data folder) once the service listens, before the game starts.</param>
+    public static Result Play(string name, IEnumerable<string> scriptLines, bool makeAhead, Mossbell.Server.Accounts.GameServiceOptions? accounts,
+        Action<MossbellApp, Uri>? prepare, params string[] phases)
     {
         string script = Path.Combine(Path.GetTempPath(), $"{name}-bench-{Environment.ProcessId}.txt");
         string data = Path.Combine(Path.GetTempPath(), $"{name}-bench-data-{Environment.ProcessId}");
@@ -36,8 +42,9 @@ public static class WindowScriptBench
                 if (line.Level != LogLevel.Info) Console.Error.WriteLine($"{line.Level}: {line.Message}");
             });
             var app = GameScenes.Configure(new MossbellApp(new HostServices(data, hasWindow: true), log));
-            var service = Mossbell.Server.GameServer.StartAsync().GetAwaiter().GetResult();
+            var service = Mossbell.Server.GameServer.StartAsync(accounts: accounts).GetAwaiter().GetResult();
             app.PlayServices.TimeService = new HttpNetworkTimeService(new NetworkTimeSettings { GameServiceBaseUrl = service.BaseUrl });
+            prepare?.Invoke(app, service.BaseUrl);
             var commands = app.ScriptCommands.Parse(File.ReadAllText(script));
             var samples = phases.ToDictionary(p => p, _ => new List<double>());
             var warmUps = phases.ToDictionary(p => p, _ => new List<double>());

@@ -36,6 +36,9 @@ namespace Mossbell.Desktop
             try { timeSettings = NetworkTimeSettings.FromEnvironment(); }
             catch (ArgumentException ex) { Console.Error.WriteLine(ex.Message); return 2; }
             bool ownService = string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(NetworkTimeSettings.GameServiceVariable));
+            AccountSettings accountSettings;
+            try { accountSettings = AccountSettings.FromEnvironment(timeSettings.GameServiceBaseUrl); }
+            catch (ArgumentException ex) { Console.Error.WriteLine(ex.Message); return 2; }
 
             if (!TryPrepareDataFolder(options.DataDir ?? DataFolder.Default(), out var dataFolder, out var folderProblem))
             {
@@ -73,11 +76,23 @@ namespace Mossbell.Desktop
             Mossbell.Server.GameServer? localService = null;
             if (ownService)
             {
-                localService = Mossbell.Server.GameServer.StartAsync(log: (level, message) => log.Write(GameLevel(level), message))
-                    .GetAwaiter().GetResult();
+                void ServiceLog(Microsoft.Extensions.Logging.LogLevel level, string message) => log.Write(GameLevel(level), message);
+                try
+                {
+                    localService = Mossbell.Server.GameServer.StartAsync(log: ServiceLog, accounts: InProcessAccounts(accountSettings, dataFolder))
+                        .GetAwaiter().GetResult();
+                }
+                catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+                {
+                    // The accounts' store cannot be opened (a damaged file, a full disk): the game plays on without the cloud.
+                    log.Warning($"game service: accounts and cloud records are off: {InProcessServiceFile} cannot be opened ({ex.Message})");
+                    localService = Mossbell.Server.GameServer.StartAsync(log: ServiceLog).GetAwaiter().GetResult();
+                }
                 timeSettings = new NetworkTimeSettings { GameServiceBaseUrl = localService.BaseUrl, TimeZoneServiceBaseUrl = timeSettings.TimeZoneServiceBaseUrl };
+                accountSettings = AccountSettings.FromEnvironment(localService.BaseUrl);
             }
             app.PlayServices.TimeService = new HttpNetworkTimeService(timeSettings);
+            app.PlayServices.Accounts = accountSettings;
             using var stopService = new ServiceStopper(localService);
 
             if (options.Headless)
@@ -168,6 +183,16 @@ namespace Mossbell.Desktop
                 return false;
             }
         }
+
+        /// <summary>The in-process service keeps its accounts and cloud records beside the game's files, and knows the providers the game signs in with.</summary>
+        private static Mossbell.Server.Accounts.GameServiceOptions InProcessAccounts(AccountSettings settings, string dataFolder) => new()
+        {
+            Providers = settings.Providers.Select(p => new Mossbell.Server.Accounts.OidcProvider(p.Name, p.Issuer, p.ClientId)).ToList(),
+            SqlitePath = Path.Combine(dataFolder, InProcessServiceFile),
+        };
+
+        /// <summary>The in-process service's store in the data folder.</summary>
+        public const string InProcessServiceFile = "game-service.db";
 
         private static LogLevel GameLevel(Microsoft.Extensions.Logging.LogLevel level) => level switch
         {

@@ -36,6 +36,8 @@ public sealed class PlayFixture : IDisposable
 
     /// <summary>The reminders the game leaves (with doubles): recorded, so no test schedules a real one.</summary>
     public readonly RecordingLocalNotifications Reminders = new();
+    /// <summary>The cloud records (with doubles): in memory, with versions as the game service keeps them.</summary>
+    public readonly MemoryCloudDatabase Cloud = new();
 
     /// <summary>Every notice that went up on the home screen's notice line, in order.</summary>
     public readonly RecordingNoticeLine Notices = new();
@@ -88,6 +90,7 @@ public sealed class PlayFixture : IDisposable
             services.FrameGrabber = Grabber;
             services.Gallery = Gallery;
             services.Notifications = Reminders;
+            services.Cloud = Cloud;
         }
         if (content != null)
         {

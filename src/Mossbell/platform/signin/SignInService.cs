@@ -22,6 +22,12 @@ public interface ISignInService
 
     /// <summary>False when the device has no authentication service at all: the account buttons are then hidden.</summary>
     bool IsAvailable => true;
+
+    /// <summary>The signed-in user changed (a sign-in, a sign-out); raised on any thread.</summary>
+    event Action? StateChanged;
+
+    /// <summary>Forgets the signed-in user on this device.</summary>
+    void SignOut();
 }
 
 /// <summary>
@@ -37,6 +43,8 @@ public sealed class UnreachableSignInService : ISignInService
     public Task<SignInAnswer> SignInWithGoogleAsync() => Task.FromResult(SignInAnswer.Faulted(UnreachableMessage));
     public Task<SignInAnswer> SignInWithAppleAsync() => Task.FromResult(SignInAnswer.Faulted(UnreachableMessage));
     public bool IsAvailable => false;
+    public event Action? StateChanged { add { } remove { } }
+    public void SignOut() { }
 }
 
 /// <summary>A sign-in double whose answers a test scripts.</summary>
@@ -47,6 +55,7 @@ public sealed class ScriptedSignInService : ISignInService
     public bool IsAvailable { get; set; } = true;
     public SignInAnswer GoogleAnswer { get; set; } = SignInAnswer.Faulted("not scripted");
     public SignInAnswer AppleAnswer { get; set; } = SignInAnswer.Faulted("not scripted");
+    public event Action? StateChanged;
     public int GoogleRequests { get; private set; }
     public int AppleRequests { get; private set; }
     /// <summary>When set, answers wait for it, so a test can press a button twice during one sign-in.</summary>
@@ -58,7 +67,14 @@ public sealed class ScriptedSignInService : ISignInService
     private async Task<SignInAnswer> Answer(SignInAnswer answer)
     {
         if (Gate != null) await Gate.Task.ConfigureAwait(false);
-        if (answer.Succeeded) { CurrentUserId = answer.UserId; CurrentUserIsAnonymous = false; }
+        if (answer.Succeeded) { CurrentUserId = answer.UserId; CurrentUserIsAnonymous = false; StateChanged?.Invoke(); }
         return answer;
+    }
+
+    public void SignOut()
+    {
+        CurrentUserId = null;
+        CurrentUserIsAnonymous = true;
+        StateChanged?.Invoke();
     }
 }

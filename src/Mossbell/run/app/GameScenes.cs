@@ -28,6 +28,7 @@ public static class GameScenes
         SeasonEventScript.Register(app);
         CaptureScript.Register(app);
         RemindersScript.Register(app);
+        CloudScript.Register(app);
         return app;
     }
 

@@ -23,5 +23,6 @@ public static class PlayFeatures
         new SeasonEventManager(),
         new CaptureFeature(),
         new PushNotifications(),
+        new CloudSaveFeature(),
     ];
 }

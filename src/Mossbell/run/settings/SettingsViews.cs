@@ -60,7 +60,7 @@ public sealed class SettingsViews
         var account = UiKit.Group(card, "AccountArea", new Vector2(0, 10), -0.01f);
         var withButtons = UiKit.Group(account, "AccountLine", Vector2.Zero);
         UiKit.Text(withButtons, "Label", "", new Vector2(-200, 0), new Vector2(380, 100), 42f, order: 3);
-        var cloud = UiKit.Button(withButtons, "CloudButton", "", new Vector2(220, 0), SwitchSize + new Vector2(40, 0), null, "blue", 36f, order: 3);
+        var cloud = UiKit.Button(withButtons, "CloudButton", "", new Vector2(220, 0), SwitchSize + new Vector2(40, 0), hub.cloudSaveBtnEvent, "blue", 36f, order: 3);
         var withoutButtons = UiKit.Group(account, "DeviceOnlyLine", Vector2.Zero);
         UiKit.Text(withoutButtons, "Text", "", Vector2.Zero, new Vector2(780, 110), 36f, order: 3);
         withoutButtons.SetActive(false);

@@ -24,14 +24,9 @@ public partial class MossbellManager
     /// <summary>A sign-in runs; the login cover shows and further login buttons do nothing.</summary>
     public bool inLogining;
 
-    public void loginWithGoogle() => BeginLogin(GoogleFlow);
-    public void loginWithApple() => BeginLogin(AppleFlow);
-    public void loginWithAnonymous() => BeginLogin(() =>
-    {
-        dataManager.loginState = 4;
-        dataManager.myPlayerData.user_id = "anonymous";
-        loginSuccess();
-    });
+    public void loginWithGoogle() => BeginLogin(() => firebaseManager?.googleLogin());
+    public void loginWithApple() => BeginLogin(() => firebaseManager?.appleLogin());
+    public void loginWithAnonymous() => BeginLogin(dataManager.LoginAnonymous);
     public void loginWithFacebook() { }
 
     private void BeginLogin(Action flow)
@@ -48,55 +43,37 @@ public partial class MossbellManager
         views.loginCover?.SetActive(false);
     }
 
-    private void GoogleFlow() => AwaitOnMainThread(Services.SignIn.SignInWithGoogleAsync(), answer =>
-    {
-        if (answer.Cancelled) { stage.Log.Info("Canceled"); FailLogin(GoogleFailNotice, GoogleFailNoticeIndex); return; }
-        if (!answer.Succeeded)
-        {
-            stage.Log.Info(answer.Error.Length > 0 ? $"Got Error: Faulted {answer.Error}" : "Got Unexpected Exception?!?");
-            FailLogin(GoogleFailNotice, GoogleFailNoticeIndex);
-            return;
-        }
-        stage.Log.Info($"Welcome: {answer.DisplayName}!");
-        SignedIn(answer);
-    });
-
-    private void AppleFlow() => AwaitOnMainThread(Services.SignIn.SignInWithAppleAsync(), answer =>
-    {
-        if (!answer.Succeeded)
-        {
-            stage.Log.Info($"Failed or Canceled? : {(answer.Cancelled ? "canceled" : answer.Error)}");
-            FailLogin(AppleFailNotice, AppleFailNoticeIndex);
-            return;
-        }
-        SignedIn(answer);
-    });
-
-    private void FailLogin(string logLine, int noticeIndex)
+    /// <summary>A sign-in failed or was cancelled: the login state ends and the player is told.</summary>
+    internal void FailLogin(string logLine, int noticeIndex)
     {
         inLoginingEnd();
         ShowFailureNotice(logLine, noticeIndex);
     }
 
-    private void SignedIn(SignInAnswer answer)
-    {
-        stage.Log.Info($"User signed in successfully: {answer.DisplayName} ({answer.UserId})");
-        dataManager.myPlayerData.user_id = answer.UserId;
-        dataManager.myPlayerData.login_state = 1;
-        dataManager.SaveJson();
-        loginSuccess();
-    }
-
-    /// <summary>The start-screen login panel closes and the start goes on with the record in memory.</summary>
+    /// <summary>
+    /// A sign-in ended well. Linked from the settings: the record is saved and the settings refreshed.
+    /// From the start-screen login panel: a signed-in account's cloud record is read, else the start goes on
+    /// with the record in memory.
+    /// </summary>
     public void loginSuccess()
     {
+        if (cloudFeature?.CloudLoginShowing == true)
+        {
+            dataManager.SaveJson();
+            cloudFeature.hidecloudLoginPanel();
+            refreshConfigUI();
+            inLoginingEnd();
+            return;
+        }
         views.loginPanel?.SetActive(false);
         inLoginingEnd();
-        // Reading a linked account's cloud record comes with the cloud save; until then the record in memory is used.
-        hideIntroEvent();
+        var auth = Services.SignIn;
+        var id = auth.CurrentUserId;
+        if (dataManager.loginState == 4 || string.IsNullOrEmpty(id) || auth.CurrentUserIsAnonymous || realtimeDatabase == null)
+        {
+            hideIntroEvent();
+            return;
+        }
+        realtimeDatabase.ReadUserData(id);
     }
-
-    /// <summary>Runs <paramref name="then"/> on the main thread with the answer; a faulted task is a faulted answer.</summary>
-    private void AwaitOnMainThread(Task<SignInAnswer> task, Action<SignInAnswer> then) =>
-        stage.MainThread.PostWhenDone(task, then, ex => ex == null ? SignInAnswer.Canceled() : SignInAnswer.Faulted(ex.Message));
 }

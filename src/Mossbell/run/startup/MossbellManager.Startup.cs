@@ -71,6 +71,7 @@ public partial class MossbellManager
         animalVisits?.HideAnimalsExceptFirst();
 
         StartAchievementSignIn();
+        firebaseManager?.InitAuth();
 
         var deviceNow = Services.DeviceNow();
         if (systemLanguage == SystemLanguage.Japanese && deviceNow.Year == 2021 && deviceNow.Month == 3 && deviceNow.Day < 16)
@@ -216,7 +217,7 @@ public partial class MossbellManager
     {
         var signIn = Services.SignIn;
         var id = signIn.CurrentUserId;
-        bool signedIn = !string.IsNullOrEmpty(id) && !signIn.CurrentUserIsAnonymous;
+        bool signedIn = dataManager.loginState != 4 && !string.IsNullOrEmpty(id) && !signIn.CurrentUserIsAnonymous;
         dataManager.myPlayerData = new PlayerData { user_id = signedIn ? id! : "anonymous" };
         dataManager.setAllAchieve();
         selectPreset?.Show();

@@ -11,6 +11,7 @@ public sealed class MossbellRunner : Component, IApplicationListener
 
     protected override void Start(FrameContext frame) => Manager.Start();
     protected override void Update(FrameContext frame) => Manager.UpdateDispatch();
+    protected override void OnDestroy() => Manager.firebaseManager?.Destroy();
 
     public void OnApplicationPause(bool paused) => Manager.OnApplicationPause(paused);
     public void OnApplicationFocus(bool focused) => Manager.OnApplicationFocus(focused);

@@ -54,6 +54,9 @@ public static class PlayScene
         var runnerNode = canvas.CreateChild("MossbellManager");
         hub.runner = runnerNode.AddComponent(new MossbellRunner(hub));
 
+        hub.realtimeDatabase = new RealtimeDatabase(hub, services.Cloud);
+        hub.firebaseManager = new FirebaseQuendelManager(hub, services.SignIn,
+            services.Analytics ?? new LocalAnalyticsLog(app.Services.DataFolder, () => hub.serverTime.Now, stage.Log.Warning));
         PlayInterface.Build(canvas, hub);
         hub.selectPreset = SelectPreset.Build(canvas, hub);
         // The views built after the tables take the texts they compose now.

@@ -29,8 +29,27 @@ public sealed class PlayServices
     private SaveSettings? saveSettings;
     public SaveSettings SaveSettings { get => saveSettings ??= SaveSettings.FromEnvironment(); set => saveSettings = value; }
 
+    /// <summary>Where accounts live and which providers sign in; unset: no account service (the sign-in buttons answer that it cannot be reached).</summary>
+    public AccountSettings? Accounts { get; set; }
+
     private ISignInService? signIn;
-    public ISignInService SignIn { get => signIn ??= new UnreachableSignInService(); set => signIn = value; }
+    public ISignInService SignIn
+    {
+        get => signIn ??= Accounts is { } accounts
+            ? new ServiceSignInService(accounts, new AccountSession(app.Services.DataFolder), Links, app.Log.Info)
+            : new UnreachableSignInService();
+        set => signIn = value;
+    }
+
+    private ICloudDatabase? cloud;
+    /// <summary>The cloud records; unset: the game service's, opened with the sign-in's session (none without an account service).</summary>
+    public ICloudDatabase Cloud
+    {
+        get => cloud ??= Accounts is { } accounts && SignIn is ServiceSignInService session
+            ? new ServiceCloudDatabase(accounts.GameServiceBaseUrl, () => session.SessionToken, session.SessionRefused, accounts.Timeout)
+            : new UnreachableCloudDatabase();
+        set => cloud = value;
+    }
 
     private IAchievementService? achievements;
     public IAchievementService Achievements { get => achievements ??= new LocalAchievementService(app.Services.DataFolder); set => achievements = value; }
