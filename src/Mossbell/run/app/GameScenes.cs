@@ -25,6 +25,7 @@ public static class GameScenes
         DailyStampScript.Register(app);
         SettingsScript.Register(app);
         SeasonEventScript.Register(app);
+        PuzzleScript.Register(app);
         return app;
     }
 

@@ -20,5 +20,6 @@ public static class PlayFeatures
         new DailyStamp(),
         new SettingsFeature(),
         new SeasonEventManager(),
+        new PuzzleLobby(),
     ];
 }

@@ -62,6 +62,9 @@ public sealed class PlayServices
     /// <summary>Where analytics events go; unset: the local log in the data folder.</summary>
     public IAnalytics? Analytics { get; set; }
 
+    /// <summary>The art's pixels; unset, the puzzle cannot cut its pieces and says so in the log. Hosts hand the art catalogue here.</summary>
+    public IPicturePixels? PicturePixels { get; set; }
+
     /// <summary>The device's own date (only the banner rule of one spring reads it; every game rule reads the game clock).</summary>
     public Func<DateTime> DeviceNow { get; set; } = () => DateTime.Now;
 
