@@ -75,6 +75,7 @@ public sealed class PlayFixture : IDisposable
             services.Review = new ScriptedReviewService();
             services.SignIn = new ScriptedSignInService();
             services.Links = Links;
+            services.PicturePixels = TestArt.Pixels;
         }
         if (content != null)
         {

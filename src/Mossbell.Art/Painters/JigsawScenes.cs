@@ -147,6 +147,16 @@ internal static class JigsawScenes
         }
     }
 
+    private static void Birds(SKCanvas c, Seq rng, int count, float top, float bottom, SKColor color)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float x = rng.NextF() * W, y = top + rng.NextF() * (bottom - top), s = 6 + rng.NextF() * 6;
+            Ink.LineTo(c, x - s, y - s * 0.5f, x, y, color, 2.5f);
+            Ink.LineTo(c, x, y, x + s, y - s * 0.5f, color, 2.5f);
+        }
+    }
+
     private static SKColor[] Palette(params uint[] hex) => hex.Select(Ink.Hex).ToArray();
 
     // ---- the scenes ----
@@ -157,7 +167,10 @@ internal static class JigsawScenes
         Sky(c, Ink.Hex(0xB9E2F7), Ink.Hex(0xFFF1F4), H * 0.6f);
         Ink.Glow(c, 820, 110, 120, Ink.Alpha(Ink.Hex(0xFFF3B0), 0.9f));
         for (int i = 0; i < 5; i++) using (var cloud = Ink.Cloud(80 + i * 210, 60 + (i % 2) * 70, 150, 46)) Ink.Soft(c, cloud, Ink.Alpha(SKColors.White, 0.92f), 0, 0.1f, 0.08f);
+        for (int i = 0; i < 7; i++) using (var cloud = Ink.Cloud(20 + i * 150 + (i % 2) * 40, 205 + (i % 3) * 22, 80, 22)) Ink.Soft(c, cloud, Ink.Alpha(SKColors.White, 0.8f), 0, 0.1f, 0.08f);
+        Birds(c, rng, 14, 150, 270, Ink.Hex(0x6B5A6A));
         BackgroundPainter.Hills(c, 330, 80, Ink.Hex(0xC8E6A8), 11, W, H, 5);
+        for (int i = 0; i < 10; i++) Tree(c, 30 + i * 105 + (i % 2) * 20, 320 + (i % 3) * 12, 90 + (i % 3) * 20, i % 2 == 0 ? Ink.Hex(0x8CC47A) : Ink.Hex(0xA3D486), 15 + i);
         BackgroundPainter.Hills(c, 420, 70, Ink.Hex(0xA3D486), 12, W, H, 4);
         BackgroundPainter.Hills(c, 520, 60, Ink.Hex(0x8CC47A), 13, W, H, 3);
         Grass(c, rng, 500, 340, H, Ink.Hex(0x6FA85A), Ink.Hex(0x9CCB6E));
@@ -265,6 +278,18 @@ internal static class JigsawScenes
         using (var window = Ink.RoundRect(650, 430, 70, 60, 8)) Ink.Soft(c, window, Ink.Hex(0xFFD36E), 3);
         Ink.Glow(c, 685, 460, 70, Ink.Alpha(Ink.Hex(0xFFE9A8), 0.6f));
         using (var door = Ink.RoundRect(760, 460, 60, 110, 20)) Ink.Soft(c, door, Ink.Hex(0x8B5E3C));
+        for (int i = 0; i < 9; i++)
+        {
+            using var drift = Ink.Oval(40 + i * 120, 640 + (i % 3) * 25, 70, 18);
+            Ink.Soft(c, drift, Ink.Hex(0xF4F8FC), 2, 0.3f, 0.2f);
+        }
+        for (int i = 0; i < 6; i++) Pine(c, 560 + i * 80, 700 - (i % 2) * 20, 70 + (i % 3) * 15, Ink.Hex(0x4E8A6E), true);
+        using (var fence = new SKPaint { Color = Ink.Hex(0x9A6B4A), IsAntialias = true, StrokeWidth = 6, Style = SKPaintStyle.Stroke })
+        {
+            c.DrawLine(560, 610, W, 600, fence);
+            c.DrawLine(560, 640, W, 630, fence);
+            for (int x = 570; x < W; x += 45) c.DrawLine(x, 590, x, 660, fence);
+        }
         // Snow falling all over.
         for (int i = 0; i < 260; i++) Ink.Dot(c, rng.NextF() * W, rng.NextF() * H, 2 + rng.NextF() * 4, Ink.Alpha(SKColors.White, 0.6f + 0.4f * rng.NextF()));
         Animal(c, 300, 650, 220, 5);
@@ -362,7 +387,18 @@ internal static class JigsawScenes
     {
         var rng = new Seq(808);
         Sky(c, Ink.Hex(0xF59E7A), Ink.Hex(0xFFD9A0), 460);
+        for (int i = 0; i < 18; i++)
+        {
+            float a0 = MathF.PI + i * MathF.PI / 18, a1 = a0 + MathF.PI / 40;
+            using var ray = new SKPath();
+            ray.MoveTo(500, 380);
+            ray.LineTo(500 + MathF.Cos(a0) * 900, 380 + MathF.Sin(a0) * 900);
+            ray.LineTo(500 + MathF.Cos(a1) * 900, 380 + MathF.Sin(a1) * 900);
+            ray.Close();
+            Ink.Flat(c, ray, Ink.Alpha(Ink.Hex(0xFFF0C8), 0.35f));
+        }
         Ink.Glow(c, 500, 380, 260, Ink.Alpha(Ink.Hex(0xFFC36E), 0.9f));
+        Sparkles(c, rng, 40, 0, 300, Ink.Hex(0xFFF6E0), 5);
         using (var sun = Ink.Oval(500, 380, 90, 90)) Ink.Soft(c, sun, Ink.Hex(0xFFE08A), 0);
         for (int i = 0; i < 6; i++) using (var cloud = Ink.Cloud(90 + i * 170, 90 + (i % 3) * 50, 130, 30)) Ink.Soft(c, cloud, Ink.Alpha(Ink.Hex(0xFFE4D0), 0.85f), 0, 0.1f, 0.1f);
         for (int i = 0; i < 8; i++)

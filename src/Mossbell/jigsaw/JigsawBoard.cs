@@ -53,6 +53,7 @@ public sealed class JigsawBoard : Component
     private Vector2 pan;
     private float trayScroll;
     private bool edgeOnly;
+    private bool completePending;
 
     // The press in progress: a piece waiting to be lifted, the piece carried, the tray scrolled or the board panned.
     private int pendingPiece = -1, heldPiece = -1;
@@ -84,7 +85,8 @@ public sealed class JigsawBoard : Component
         dragShadow.Enabled = false;
         DragLayer = Child(drag, "Held", Vector2.Zero, -0.01f);
 
-        puzzle.Completed += () => Completed?.Invoke();
+        // The board reports the whole picture after the last piece's own snap, so its sound comes first.
+        puzzle.Completed += () => completePending = true;
         root.AddComponent(this);
     }
 
@@ -166,6 +168,7 @@ public sealed class JigsawBoard : Component
         pieces.Clear();
         trayOrder.Clear();
         puzzle.Clear();
+        completePending = false;
         completedView.Owner.SetActive(false);
         trayScroll = 0;
         ResetView();
@@ -339,7 +342,12 @@ public sealed class JigsawBoard : Component
             piece.Sprite.Order = 3;
             // The picture may be whole now; the sound of this piece comes first.
             PieceSnapped?.Invoke(number, puzzle.PlacedCount, puzzle.Count);
-            if (puzzle.IsComplete) Interactable = false;
+            if (completePending)
+            {
+                completePending = false;
+                Interactable = false;
+                Completed?.Invoke();
+            }
         }
         else
         {
@@ -423,7 +431,12 @@ public sealed class JigsawBoard : Component
                 {
                     // Up out of the tray lifts the piece; sideways scrolls the tray instead.
                     if (MathF.Abs(moved.Y) >= MathF.Abs(moved.X)) Lift(pendingPiece, pressStart);
-                    else { scrollingTray = true; ScrollTray(moved.X); }
+                    else
+                    {
+                        // The move so far scrolls at once; this frame's part of it is scrolled below.
+                        scrollingTray = true;
+                        ScrollTray(moved.X - delta.X);
+                    }
                     pendingPiece = -1;
                 }
             }
