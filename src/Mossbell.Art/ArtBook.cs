@@ -26,6 +26,12 @@ public static class ArtBook
     /// </summary>
     public static string? DecorationSubject(int decoId) => DecorationPainter.RoutineOf(decoId)?.Method.Name;
 
+    /// <summary>
+    /// What the picture of a food shows, as the name of the routine that draws it ("CloverCookie",
+    /// "HotPepper"); null for a number no food has.
+    /// </summary>
+    public static string? FoodSubject(int foodNum) => FoodPainter.RoutineOf(foodNum)?.Method.Name;
+
     private static IReadOnlyList<PictureRecipe> Build()
     {
         var list = new List<PictureRecipe>();

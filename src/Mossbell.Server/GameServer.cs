@@ -6,7 +6,7 @@ using Microsoft.Extensions.Configuration.Memory;
 namespace Mossbell.Server;
 
 /// <summary>
-/// The game service: for now the two network-clock endpoints. Runs alone (<c>dotnet run</c>) or
+/// The game service: the two network-clock endpoints, accounts and cloud records. Runs alone (<c>dotnet run</c>) or
 /// in-process on loopback for the desktop host and tests.
 /// </summary>
 public sealed class GameServer : IAsyncDisposable
@@ -23,11 +23,13 @@ public sealed class GameServer : IAsyncDisposable
     public const int InProcessMaxConnections = 32;
 
     private readonly WebApplication app;
+    private readonly Storage.IGameStore? store;
 
-    private GameServer(WebApplication app, Uri baseUrl)
+    private GameServer(WebApplication app, Uri baseUrl, Storage.IGameStore? store)
     {
         this.app = app;
         BaseUrl = baseUrl;
+        this.store = store;
     }
 
     /// <summary>Base address with a trailing slash, e.g. http://127.0.0.1:41234/.</summary>
@@ -36,10 +38,11 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>
     /// Starts the service on 127.0.0.1; port 0 takes a free port. The clock is the system's unless given.
     /// Its log lines of <paramref name="minimumLevel"/> and above go to <paramref name="log"/> (none when it is null).
+    /// With <paramref name="accounts"/> it also serves accounts and cloud records from the store those options name.
     /// </summary>
     public static async Task<GameServer> StartAsync(int port = 0, TimeProvider? clock = null,
         Action<LogLevel, string>? log = null, LogLevel minimumLevel = LogLevel.Warning, int maxConnections = InProcessMaxConnections,
-        CancellationToken cancellationToken = default)
+        Accounts.GameServiceOptions? accounts = null, CancellationToken cancellationToken = default)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -63,9 +66,29 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.AddSingleton<IHostLifetime, HostedLifetime>();
         var app = builder.Build();
         MapRoutes(app, clock ?? TimeProvider.System);
+        var store = accounts == null ? null : await MapCloudRoutesAsync(app, accounts, clock ?? TimeProvider.System, cancellationToken).ConfigureAwait(false);
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new GameServer(app, new Uri(address.TrimEnd('/') + "/"));
+        return new GameServer(app, new Uri(address.TrimEnd('/') + "/"), store);
+    }
+
+    /// <summary>Opens the store and maps the account and record routes; the store is the caller's to dispose after the app.</summary>
+    public static async Task<Storage.IGameStore> MapCloudRoutesAsync(WebApplication app, Accounts.GameServiceOptions options, TimeProvider clock, CancellationToken cancellationToken = default)
+    {
+        var store = Accounts.CloudRoutes.OpenStore(options);
+        try
+        {
+            var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+            var routes = await Accounts.CloudRoutes.CreateAsync(store, options, clock, http, app.Logger, cancellationToken).ConfigureAwait(false);
+            routes.Map(app);
+            app.Lifetime.ApplicationStopped.Register(http.Dispose);
+            return store;
+        }
+        catch
+        {
+            await store.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
     }
 
     /// <summary>
@@ -113,6 +136,7 @@ public sealed class GameServer : IAsyncDisposable
     {
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
+        if (store != null) await store.DisposeAsync().ConfigureAwait(false);
     }
 }
 
@@ -153,4 +177,6 @@ public sealed record TimeZoneAnswer(string timezone, string utc_datetime, long u
 
 [System.Text.Json.Serialization.JsonSerializable(typeof(DateAnswer))]
 [System.Text.Json.Serialization.JsonSerializable(typeof(TimeZoneAnswer))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(Accounts.SessionAnswer))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(Accounts.SignInRequest))]
 internal sealed partial class GameServerJson : System.Text.Json.Serialization.JsonSerializerContext;

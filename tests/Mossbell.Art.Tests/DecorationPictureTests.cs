@@ -56,21 +56,7 @@ public sealed class DecorationPictureTests
 
     public static IEnumerable<object[]> Languages() => CatalogueCoverageTests.Languages.Select(l => new object[] { l });
 
-    /// <summary>The share of pixels where either picture is drawn and the two differ markedly (in colour or coverage).</summary>
-    private static double Difference(Picture a, Picture b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        int covered = 0, differing = 0;
-        for (int i = 0; i < a.Rgba.Length; i += 4)
-        {
-            if (a.Rgba[i + 3] < 32 && b.Rgba[i + 3] < 32) continue;
-            covered++;
-            int d = 0;
-            for (int k = 0; k < 4; k++) d = Math.Max(d, Math.Abs(a.Rgba[i + k] - b.Rgba[i + k]));
-            if (d > 48) differing++;
-        }
-        return covered == 0 ? 0 : (double)differing / covered;
-    }
+    private static double Difference(Picture a, Picture b) => PictureDifference.Share(a, b);
 
     [Fact]
     public void No_two_ornaments_look_alike()

@@ -8,6 +8,8 @@ internal static class ItemPainter
 {
     public static IEnumerable<PictureRecipe> Recipes()
     {
+        if (FoodPainter.Count != PictureKeys.FoodCount)
+            throw new InvalidOperationException($"{FoodPainter.Count} foods are drawn but the game numbers {PictureKeys.FoodCount}");
         for (int i = 0; i < PictureKeys.FoodCount; i++) { int k = i; yield return new(PictureKeys.Food(i), 128, 128, c => FoodPainter.Food(c, k)); }
         for (int i = 0; i < PictureKeys.HeartLevels; i++) { int k = i; yield return new(PictureKeys.Heart(i), 96, 96, c => Heart(c, k)); }
         for (int i = 0; i < PictureKeys.WeedCount; i++) { int k = i; yield return new(PictureKeys.Weed(i), 128, 128, c => Weed(c, k)); }

@@ -44,7 +44,8 @@ static class PictureKeys
     /// <summary>Decoration ids run from 0 up to but not including this: every one has a price and a name in the store.</summary>
     public const int DecorationCount = 20;
     public const int AnimalCount = 25;
-    public const int FoodCount = 30;
+    /// <summary>Foods the game names (the food table), each with its picture.</summary>
+    public const int FoodCount = 20;
     public const int HeartLevels = 5;
     public const int WeedCount = 6;
     public const int LitterCount = 6;
