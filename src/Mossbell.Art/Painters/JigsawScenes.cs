@@ -66,7 +66,7 @@ internal static class JigsawScenes
         c.Save();
         c.Translate(x - size / 2, y - size / 2);
         c.Scale(size / 128f);
-        FoodPainter.Food(c, n);
+        FoodPainter.Food(c, n % PictureKeys.FoodCount);
         c.Restore();
     }
 

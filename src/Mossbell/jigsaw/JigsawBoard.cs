@@ -113,7 +113,8 @@ public sealed class JigsawBoard : Component
     public float TrayScale { get; set; } = 0.7f;
 
     public event Action<int>? PieceLifted;
-    public event Action<int>? PieceReturned;
+    /// <summary>A piece went back to the tray: its number, then where it was dropped (picture pixels).</summary>
+    public event Action<int, Vector2>? PieceReturned;
     /// <summary>A piece snapped: its number, then how many are placed, then how many there are.</summary>
     public event Action<int, int, int>? PieceSnapped;
     public event Action? Completed;
@@ -332,7 +333,8 @@ public sealed class JigsawBoard : Component
         heldPiece = -1;
         dragShadow.Enabled = false;
         var piece = pieces[number];
-        var outcome = puzzle.Drop(number, CanvasToPicture(center));
+        var dropped = CanvasToPicture(center);
+        var outcome = puzzle.Drop(number, dropped);
         if (outcome == DropOutcome.Snapped)
         {
             piece.Node.SetParent(TileRegion);
@@ -355,7 +357,7 @@ public sealed class JigsawBoard : Component
             piece.Sprite.Size = piece.PictureSize * PixelScale * TrayScale;
             piece.Sprite.Order = 5;
             RefreshTray();
-            PieceReturned?.Invoke(number);
+            PieceReturned?.Invoke(number, dropped);
         }
         return outcome;
     }

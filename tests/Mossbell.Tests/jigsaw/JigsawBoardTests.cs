@@ -24,7 +24,7 @@ public sealed class BoardStage
             Board.AddPiece(n, "piece" + n, PictureKeys.JigsawOutline(0, n), new Vector2(w, h));
         }
         Board.PieceLifted += n => Events.Add($"lifted {n}");
-        Board.PieceReturned += n => Events.Add($"returned {n}");
+        Board.PieceReturned += (n, _) => Events.Add($"returned {n}");
         Board.PieceSnapped += (n, placed, total) => Events.Add($"snapped {n} {placed}/{total}");
         Board.Completed += () => Events.Add("completed");
         Frame();

@@ -60,7 +60,12 @@ public sealed class MainController : Component
         var b = views.board;
         b.Puzzle.SnapDistance = scene.snapDistance;
         b.PieceLifted += _ => hub.SoundPlay(SoundTarget.Piece_out);
-        b.PieceReturned += _ => hub.SoundPlay(SoundTarget.Piece_in);
+        b.PieceReturned += (piece, at) =>
+        {
+            hub.SoundPlay(SoundTarget.Piece_in);
+            var home = b.Puzzle.Target(piece);
+            hub.stage.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Puzzle piece {piece} dropped at ({at.X:F0}, {at.Y:F0}), {Vector2.Distance(at, home):F0} px from its place: back to the tray"));
+        };
         b.PieceSnapped += (_, placed, total) =>
         {
             hub.SoundPlay(SnapSound(placed, total));

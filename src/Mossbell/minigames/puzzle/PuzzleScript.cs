@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using Mossbell.Jigsaw;
 
 namespace Mossbell;
@@ -78,7 +79,42 @@ public static class PuzzleScript
             if (a.Count != 1 || a.Words[0] != "clear") throw a.Error("only \"puzzle wait clear\" is known");
             return new ImmediateCommand((c, cmd) => c.WorldHub(cmd.Error).dataManager.SetPuzzleTimeClear(), ScriptStep.DoneThisFrame);
         });
+        r.Register("puzzle watch", "puzzle watch FILE.json SECONDS (writes the puzzle read-out every quarter second until the picture is whole)", a =>
+        {
+            a.Expect(2);
+            string file = a.Words[0];
+            float seconds = a.Float(1, 0, ScriptLimits.MaxWaitClockSeconds, "seconds");
+            return new WatchCommand(file, seconds, () => app.Play?.Hub?.puzzleLobby is { } l ? Summary(l, app.Play.Hub) : null);
+        });
         app.StateProviders["puzzle"] = () => app.Play?.Hub?.puzzleLobby is { } l ? Summary(l, app.Play.Hub) : null;
+    }
+
+    /// <summary>
+    /// Keeps a file with the puzzle's read-out up to date while a real pointer (another program) assembles
+    /// the picture; done when it is whole, failed when it is not within the time.
+    /// </summary>
+    private sealed class WatchCommand(string file, float seconds, Func<object?> summary) : ScriptCommand
+    {
+        private double start = -1, lastWrite = double.NegativeInfinity;
+
+        public override ScriptStep Run(ScriptContext context)
+        {
+            if (start < 0) start = context.GameTime;
+            var lobby = context.App.Play?.Hub?.puzzleLobby ?? throw Fail("the puzzle is not in this scene");
+            bool whole = lobby.Controller.isGameComplete;
+            if (whole || context.GameTime - lastWrite >= 0.25)
+            {
+                lastWrite = context.GameTime;
+                string path = Path.GetFullPath(file);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                // Written whole and then renamed, so a reader never sees half a file.
+                File.WriteAllText(path + ".tmp", JsonSerializer.Serialize(summary()));
+                File.Move(path + ".tmp", path, overwrite: true);
+            }
+            if (whole) return ScriptStep.Done;
+            if (context.GameTime - start > seconds) throw Fail($"the picture was not whole after {seconds.ToString(CultureInfo.InvariantCulture)} s");
+            return ScriptStep.Wait;
+        }
     }
 
     private static PuzzleLobby Lobby(ScriptContext c, ImmediateCommand cmd) =>
