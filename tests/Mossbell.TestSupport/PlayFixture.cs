@@ -154,6 +154,26 @@ public sealed class PlayFixture : IDisposable
         Frames();
     }
 
+    /// <summary>
+    /// The record a later run would find: read from the data folder the way the start tap reads it (nothing is
+    /// saved first, so it shows what the game itself saved). Fails the test when there is no whole record.
+    /// </summary>
+    public PlayerData Reloaded()
+    {
+        var services = App.PlayServices;
+        var reader = new DataManager { localSave = new LocalSave(Folder, services.KeyValue, services.SaveSettings) };
+        var result = reader.checkPlayerLoginState();
+        Assert.True(result == RecordLoadResult.Loaded, $"the saved record did not load: {result}");
+        return reader.myPlayerData;
+    }
+
+    /// <summary>Saves the live record as the game saves it and reads it back as a later run would.</summary>
+    public PlayerData SaveAndReload()
+    {
+        Assert.True(Hub.dataManager.SaveJson(), "the record was not saved");
+        return Reloaded();
+    }
+
     /// <summary>From the start screen into play with a new anonymous game and preset 1.</summary>
     public void PlayNewGame()
     {

@@ -410,13 +410,15 @@ public sealed class AnimalVisits
     public void hidePresentPanel()
     {
         panels.Present.Root.SetActive(false);
-        if (willAddGold > 0)
-        {
-            hub.AddGold(willAddGold);
-            hub.SoundPlay(SoundTarget.Coin);
-        }
-        if (willAddJewel > 0) hub.AddJewel(willAddJewel);
+        int gold = willAddGold, jewels = willAddJewel;
         willAddGold = 0;
         willAddJewel = 0;
+        // The present is one action: its gold and jewels are paid together and saved once.
+        hub.dataManager.goods.Act("present", () =>
+        {
+            if (gold > 0) hub.AddGold(gold);
+            if (jewels > 0) hub.AddJewel(jewels);
+        });
+        if (gold > 0) hub.SoundPlay(SoundTarget.Coin);
     }
 }

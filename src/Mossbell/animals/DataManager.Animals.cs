@@ -74,7 +74,7 @@ public partial class DataManager
         if (inform != null && Array.IndexOf(inform.favorite_foods, targetFood) >= 0 && targetFood >= 0 && targetFood < foods.Length)
             s = foods[targetFood].strength;
         if (inform != null && Array.IndexOf(inform.hate_foods, targetFood) >= 0) s = -1;
-        if (targetFood >= 0 && targetFood < record.myFoodCnt.Length && record.myFoodCnt[targetFood] > 0) record.myFoodCnt[targetFood]--;
+        goods.TryUseFood(targetFood);
         var animal = record.myAnimals[targetAnimal];
         if (s > 0 && animal.heart_cnt > 11) return s + 2;
         animal.heart_cnt = Math.Clamp(s + animal.heart_cnt, 0, MaxHearts);

@@ -223,7 +223,10 @@ public sealed class EventManager : Component
 
     public void feedNo() => panels.Confirm.Root.SetActive(false);
 
-    public void feedYes()
+    /// <summary>The food given, the hearts and any gold it earns are one action, saved once.</summary>
+    public void feedYes() => data.goods.Act("feed", Feed);
+
+    private void Feed()
     {
         panels.Confirm.Root.SetActive(false);
         hideFoodPanel();
@@ -320,23 +323,27 @@ public sealed class EventManager : Component
         foreach (var group in new[] { v.topLeftButtons, v.topAnchor?.Owner, v.musicBar, v.noviceQuestObj })
             if (group is { ActiveSelf: true }) { group.SetActive(false); shownTopGroups.Add(group); }
 
-        if (currentPresentNum == DataManager.EndingPresentNum)
+        // The story's present (or the ending's decoration) and its statue are one change of the record, saved once.
+        data.goods.Act("story present", () =>
         {
-            record.savedDecos.Add(new SavedDeco(record.NextDecoSeq(), EndingDecoId, 0));
-            record.endingFlag = true;
-        }
-        else
-        {
-            var animal = record.myAnimals[n];
-            if (animal.present.Length <= currentPresentNum) animal.present = [.. animal.present, .. new bool[currentPresentNum + 1 - animal.present.Length]];
-            animal.present[currentPresentNum] = true;
-        }
-        if (currentPresentNum == 2)
-        {
-            if (n >= AnimalWorldViews.FirstLitterAnimal && n < AnimalWorldViews.LastLitterAnimal) world.Litter[n - AnimalWorldViews.FirstLitterAnimal].SetActive(false);
-            OpenStatueEvent(n);
-        }
-        data.SaveJson();
+            if (currentPresentNum == DataManager.EndingPresentNum)
+            {
+                data.goods.MakeDecoration(EndingDecoId, 0, "ending");
+                record.endingFlag = true;
+            }
+            else
+            {
+                var animal = record.myAnimals[n];
+                if (animal.present.Length <= currentPresentNum) animal.present = [.. animal.present, .. new bool[currentPresentNum + 1 - animal.present.Length]];
+                animal.present[currentPresentNum] = true;
+            }
+            if (currentPresentNum == 2)
+            {
+                if (n >= AnimalWorldViews.FirstLitterAnimal && n < AnimalWorldViews.LastLitterAnimal) world.Litter[n - AnimalWorldViews.FirstLitterAnimal].SetActive(false);
+                OpenStatueEvent(n);
+            }
+            data.SaveJson();
+        });
 
         slot.EventMarker.SetActive(false);
         var local = slot.Root.LocalPosition;
@@ -350,8 +357,7 @@ public sealed class EventManager : Component
     public void OpenStatueEvent(int targetNum)
     {
         int id = MossbellManager.STATUE_START_INDEX + targetNum - 1;
-        var plant = new SavedPlant(record.NextPlantSeq(), id, 0, data.GetPlantInform(id).size, DataManager.ConvertDateTimeToStr(hub.serverTime.Now));
-        record.savedPlants.Add(plant);
+        data.goods.MakePlant(id, 0, "statue");
         hub.UnlockAchievement(targetNum - 1);
     }
 

@@ -45,6 +45,9 @@ public partial class DataManager
     /// <summary>A record is in memory (start-up plays the intro's end and builds the world).</summary>
     public event Action? RecordInMemory;
 
+    /// <summary>Each file operation of a save, as it is done (the crash probe stops the process at one of them).</summary>
+    public event Action<SaveStep>? SaveStepDone;
+
     /// <summary>The start tap found no save (start-up opens the login panel).</summary>
     public event Action? NoSavedRecord;
 
@@ -55,9 +58,11 @@ public partial class DataManager
         localSave ?? throw new InvalidOperationException("DataManager has no local save attached.");
 
     /// <summary>The one save call of the game. Writes the live record unless the guard refuses.</summary>
-    /// <returns>True when both copies were written.</returns>
+    /// <remarks>Inside a player action (<see cref="PlayerGoods.Act(string, Action)"/>) the save waits for the action's end, where it is written once.</remarks>
+    /// <returns>True when both copies were written (or, inside an action, when the save is put off to its end).</returns>
     public bool SaveJson()
     {
+        if (goods.InAction) { goods.AskSave(); return true; }
         if (string.IsNullOrEmpty(myPlayerData.user_id)) return false;
         if (mossbellManager?.freezePanelShowing == true) return false;
         if (willQuit || loadFailed) return false;
@@ -74,10 +79,13 @@ public partial class DataManager
         var save = RequireLocalSave();
         var encoded = EncodeRecord(record, save.Settings.CipherKey);
         saveNoticeShown = false;
+        var steps = SaveStepDone;
+        steps?.Invoke(SaveStep.Begun);
         // The file first: it is read first at load, so after a crash between the two writes the
         // copy that wins is the newer one.
-        bool file = WriteOneCopy(SaveFileCopyName, () => DurableFile.WriteAllBytes(save.SaveFilePath, encoded.SaveFile));
+        bool file = WriteOneCopy(SaveFileCopyName, () => DurableFile.WriteAllBytes(save.SaveFilePath, encoded.SaveFile, steps));
         bool copy = WriteOneCopy(KeyValueCopyName, () => save.KeyValue.SetString(LocalSave.KeyValueCopyKey, encoded.Json));
+        if (copy) steps?.Invoke(SaveStep.CopyWritten);
         TellOfSetAsideStore();
         return file && copy;
     }

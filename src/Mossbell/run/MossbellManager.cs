@@ -22,6 +22,7 @@ public partial class MossbellManager
         this.stage = stage;
         serverTime = new ServerTime(stage, timeService);
         dataManager = new DataManager { mossbellManager = this };
+        dataManager.goods.Changed += FollowGoods;
     }
 
     public Stage stage { get; }

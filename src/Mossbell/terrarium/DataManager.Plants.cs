@@ -16,7 +16,7 @@ public partial class DataManager
 
     public void removePlant(int plant_seq)
     {
-        myPlayerData.savedPlants.RemoveAll(p => p.plant_seq == plant_seq);
+        goods.RemovePlant(plant_seq);
         mossbellManager?.plantManager?.DestroyPlant(plant_seq);
     }
 }

@@ -41,11 +41,13 @@ public sealed class FrameChangeManager
             hub.SoundPlay(SoundTarget.Fail);
             return;
         }
-        hub.AddJewel(-price);
-        record.myframes[hub.currentFrame] = style;
+        hub.dataManager.goods.Act("frame style", () =>
+        {
+            hub.AddJewel(-price);
+            record.myframes[hub.currentFrame] = style;
+        });
         hub.loadFrameTarget(hub.currentFrame);
         hub.refreshFrameState();
-        hub.dataManager.SaveJson();
         hub.SoundPlay(SoundTarget.Buy);
         refreshFrameChange();
     }

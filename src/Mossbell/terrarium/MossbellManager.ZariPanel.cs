@@ -78,8 +78,9 @@ public sealed class AbsenceEarnings
         if (type_num == 0)
         {
             hideZariPanel();
-            hub.AddGold(zariGoldAmount);
+            int amount = zariGoldAmount;
             zariGoldAmount = 0;
+            hub.dataManager.goods.Act("earnings", () => hub.AddGold(amount));
             hub.SoundPlay(SoundTarget.Coin);
             return;
         }
@@ -92,8 +93,9 @@ public sealed class AbsenceEarnings
     public void zariAdsComplete()
     {
         hideZariPanel();
-        hub.AddGold(3L * zariGoldAmount);
+        long amount = 3L * zariGoldAmount;
         zariGoldAmount = 0;
+        hub.AddGold(amount);
         hub.SoundPlay(SoundTarget.Coin);
     }
 

@@ -124,36 +124,55 @@ public sealed class AdmobQuendelManager : Component
     /// <summary>True when a completion handler pays the reward of this kind.</summary>
     public bool CanPay(int kind) => completionHandlers.ContainsKey(kind);
 
-    public void ShowRewardAd(int m_ads_gubun)
+    /// <summary>The notice entry shown when neither a ticket nor a loaded advertisement can pay a reward.</summary>
+    public const int AdNotLoadedNotice = 20;
+
+    /// <summary>
+    /// Asks for a reward of a kind: a ticket pays it at once (the ticket and the reward are one action,
+    /// saved once), else a loaded advertisement plays. With neither, nothing happens but a notice.
+    /// </summary>
+    /// <returns>True when the reward was paid or its advertisement started; false when the caller's screen should stay as it is.</returns>
+    public bool ShowRewardAd(int m_ads_gubun)
     {
         // A ticket or an advertisement spent on a reward nobody pays is lost for the player.
         if (!CanPay(m_ads_gubun))
         {
             Stage?.Log.Warning($"Ads_{m_ads_gubun} refused: the reward of this kind cannot be paid");
             if (mossbellManager is { } hub) hub.ShowNoticeText(UiKit.Entry(hub.dataManager.uILanguageData.notice_msg, RewardNotReadyNotice));
-            return;
+            return false;
         }
         ads_gubun = m_ads_gubun;
         videoSuccessFlag = false;
-        var record = Record;
-        if (record.ticket_cnt > 0)
+        if (Record.ticket_cnt > 0 && mossbellManager is { } owner)
         {
-            record.ticket_cnt -= 1;
+            owner.dataManager.goods.Act("ticket reward", () =>
+            {
+                owner.dataManager.goods.TrySpendTicket();
+                completeRewarded();
+            });
             refreshAdsBtns();
-            completeRewarded();
-            return;
+            return true;
         }
         if (sdk.IsRewardedReady(adRewardedUnitId))
         {
             mossbellManager?.BGMPause();
             sdk.ShowRewarded(adRewardedUnitId);
+            return true;
         }
+        Stage?.Log.Info($"Ads_{m_ads_gubun}: no ticket and no advertisement loaded; nothing was shown");
+        if (mossbellManager is { } shown) shown.ShowNoticeText(UiKit.Entry(shown.dataManager.uILanguageData.notice_msg, AdNotLoadedNotice));
+        return false;
     }
 
     public void completeRewarded()
     {
         videoSuccessFlag = true;
-        if (completionHandlers.TryGetValue(ads_gubun, out var handler)) handler();
+        // The reward is one action of the goods: all it pays is saved once.
+        if (completionHandlers.TryGetValue(ads_gubun, out var handler))
+        {
+            if (mossbellManager is { } hub) hub.dataManager.goods.Act($"reward Ads_{ads_gubun}", handler);
+            else handler();
+        }
         else Stage?.Log.Info($"Ads_{ads_gubun} completed; the reward of this kind is not in the game yet");
         ads_timer = AfterRewardSpacing;
         analytics.LogEvent("Ads_" + ads_gubun);

@@ -20,19 +20,14 @@ public partial class MossbellManager
     private static string Signed(long amount) => amount >= 0 ? "+" + Plain(amount) : Plain(amount);
 
     /// <summary>A count plus an amount, held at the type's ends instead of wrapping round to the other sign.</summary>
-    public static long SaturatingAdd(long count, long amount)
-    {
-        long sum = unchecked(count + amount);
-        // Overflow happened exactly when both operands share a sign that the sum does not.
-        if (((count ^ sum) & (amount ^ sum)) < 0) return amount > 0 ? long.MaxValue : long.MinValue;
-        return sum;
-    }
+    public static long SaturatingAdd(long count, long amount) => PlayerGoods.SaturatingAdd(count, amount);
 
-    public static int SaturatingAdd(int count, int amount) => (int)Math.Clamp((long)count + amount, int.MinValue, int.MaxValue);
+    public static int SaturatingAdd(int count, int amount) => PlayerGoods.SaturatingAdd(count, amount);
 
+    /// <summary>Gold earned or spent through the goods owner, with the counter's rising text.</summary>
     public void AddGold(long amount)
     {
-        dataManager.myPlayerData.gold = SaturatingAdd(dataManager.myPlayerData.gold, amount);
+        dataManager.goods.AddGold(amount);
         if (amount > LargeGoldGain)
         {
             if (goldUpText_more != null)
@@ -52,7 +47,7 @@ public partial class MossbellManager
 
     public void AddJewel(int amount)
     {
-        dataManager.myPlayerData.jewel = SaturatingAdd(dataManager.myPlayerData.jewel, amount);
+        dataManager.goods.AddJewels(amount);
         if (jewelUpText != null)
         {
             jewelUpText.Text = Signed(amount);
@@ -63,10 +58,17 @@ public partial class MossbellManager
 
     public void AddWorm(int amount)
     {
-        dataManager.myPlayerData.worm_cnt = SaturatingAdd(dataManager.myPlayerData.worm_cnt, amount);
+        dataManager.goods.AddWorms(amount);
         if (amount < 0) return;
         var notices = dataManager.uILanguageData.notice_msg;
         ShowNoticeText(Dadevero.FormatK(UiKit.Entry(notices, 6), UiKit.Entry(notices, 13)));
+    }
+
+    /// <summary>The counters follow every change of the goods, whoever made it.</summary>
+    private void FollowGoods(GoodsChange change)
+    {
+        if (change.Gold != 0) refreshGold();
+        if (change.Jewels != 0) refreshJewel();
     }
 
     public void refreshGold()

@@ -2,7 +2,7 @@ using Mossbell.Engine.Scene;
 
 namespace Mossbell;
 
-// Buying: every purchase spends through AddGold or AddJewel, shows its banner, saves and plays a sound.
+// Buying: every purchase is one action of the goods owner (the item made and its price paid, saved once), then its banner and sound.
 // A purchase that cannot be paid, or names an item that does not exist, changes nothing in the record.
 public sealed partial class StoreManager
 {
@@ -68,17 +68,13 @@ public sealed partial class StoreManager
 
     // ---- plants ----
 
+    private PlayerGoods Goods => hub.dataManager.goods;
+
     public void purchasePlant(int targetNum)
     {
         if (BuyablePlant(nameof(purchasePlant), targetNum) is not { } row) return;
         if (Record.gold < row.price) { RefuseGold(); return; }
-        var plant = createPlant(targetNum);
-        if (plant == null) return;
-        hub.AddGold(-row.price);
-        CountPlantBought(targetNum);
-        Restart(purchasedNoticeBanner);
-        hub.dataManager.SaveJson();
-        hub.SoundPlay(SoundTarget.Buy);
+        BuyPlant(nameof(purchasePlant), targetNum, getCurrentTargetColor(targetNum, TabPlants), row.price, jewels: false);
     }
 
     /// <summary>Buys a plant in a given colour for gold (the merge lab's result).</summary>
@@ -87,13 +83,7 @@ public sealed partial class StoreManager
         if (BuyablePlant(nameof(purchasePlant), targetNum) is not { } row) return;
         if (!ValidColor(nameof(purchasePlant), ColorsOf(targetNum), $"plant {targetNum}", m_colorNum)) return;
         if (Record.gold < row.price) { RefuseGold(); return; }
-        if (createPlant(targetNum, m_colorNum) == null) return;
-        hub.AddGold(-row.price);
-        CountPlantBought(targetNum);
-        Restart(purchasedNoticeBanner);
-        hub.dataManager.SaveJson();
-        hub.SoundPlay(SoundTarget.Buy);
-        RefreshNoviceBannerWhenEarly();
+        if (BuyPlant(nameof(purchasePlant), targetNum, m_colorNum, row.price, jewels: false) != null) RefreshNoviceBannerWhenEarly();
     }
 
     public void purchasePlant_jewel(int targetNum)
@@ -101,12 +91,29 @@ public sealed partial class StoreManager
         if (BuyablePlant(nameof(purchasePlant_jewel), targetNum) is not { } row) return;
         int price = change_value_gold_to_jewel(row.price);
         if (Record.jewel < price) { RefuseJewels(); return; }
-        if (createPlant_jewel(targetNum) == null) return;
-        hub.AddJewel(-price);
-        CountPlantBought(targetNum);
+        BuyPlant(nameof(purchasePlant_jewel), targetNum, getCurrentTargetColor_jewel(targetNum, TabPlants), price, jewels: true);
+    }
+
+    /// <summary>One purchase: the plant made and its price paid together, saved once; then the banner and the sound.</summary>
+    private SavedPlant? BuyPlant(string operation, int targetNum, int color, long price, bool jewels)
+    {
+        var plant = Goods.Act("plant purchase", () =>
+        {
+            if (createPlant(targetNum, color) is not { } made) return null;
+            Pay(price, jewels);
+            CountPlantBought(targetNum);
+            return made;
+        });
+        if (plant == null) { hub.stage.Log.Warning($"{operation}: plant {targetNum} could not be made; nothing was paid"); return null; }
         Restart(purchasedNoticeBanner);
-        hub.dataManager.SaveJson();
         hub.SoundPlay(SoundTarget.Buy);
+        return plant;
+    }
+
+    private void Pay(long price, bool jewels)
+    {
+        if (jewels) hub.AddJewel(-(int)price);
+        else hub.AddGold(-price);
     }
 
     private void CountPlantBought(int plant) =>
@@ -117,14 +124,12 @@ public sealed partial class StoreManager
 
     public SavedPlant? createPlant_jewel(int targetNum) => createPlant(targetNum, getCurrentTargetColor_jewel(targetNum, TabPlants));
 
-    /// <summary>A new plant in the inventory; an unknown plant or a colour it does not come in makes nothing.</summary>
+    /// <summary>A new plant in the inventory, made by the goods owner; an unknown plant or a colour it does not come in makes nothing.</summary>
     public SavedPlant? createPlant(int targetNum, int m_colorNum)
     {
-        if (BuyablePlant(nameof(createPlant), targetNum) is not { } row) return null;
+        if (BuyablePlant(nameof(createPlant), targetNum) is null) return null;
         if (!ValidColor(nameof(createPlant), ColorsOf(targetNum), $"plant {targetNum}", m_colorNum)) return null;
-        var plant = new SavedPlant(Record.NextPlantSeq(), targetNum, m_colorNum, row.size, DataManager.ConvertDateTimeToStr(hub.serverTime.Now));
-        Record.savedPlants.Add(plant);
-        return plant;
+        return Goods.MakePlant(targetNum, m_colorNum, nameof(createPlant));
     }
 
     // ---- decorations ----
@@ -134,13 +139,7 @@ public sealed partial class StoreManager
         if (!ValidDeco(nameof(purchaseDeco), targetNum)) return;
         int price = DecoPrice(targetNum);
         if (Record.gold < price) { RefuseGold(); return; }
-        if (createDeco(targetNum, getCurrentTargetColor(targetNum, TabDecos)) == null) return;
-        hub.AddGold(-price);
-        hub.addAchieve_cnt(AchieveTarget.BuyDeco);
-        Restart(purchasedNoticeBanner);
-        hub.dataManager.SaveJson();
-        hub.SoundPlay(SoundTarget.Buy);
-        RefreshNoviceBannerWhenEarly();
+        if (BuyDeco(targetNum, getCurrentTargetColor(targetNum, TabDecos), price, jewels: false)) RefreshNoviceBannerWhenEarly();
     }
 
     public void purchaseDeco_jewel(int targetNum)
@@ -148,22 +147,30 @@ public sealed partial class StoreManager
         if (!ValidDeco(nameof(purchaseDeco_jewel), targetNum)) return;
         int price = change_value_gold_to_jewel(DecoPrice(targetNum));
         if (Record.jewel < price) { RefuseJewels(); return; }
-        if (createDeco(targetNum, getCurrentTargetColor_jewel(targetNum, TabDecos)) == null) return;
-        hub.AddJewel(-price);
-        hub.addAchieve_cnt(AchieveTarget.BuyDeco);
-        Restart(purchasedNoticeBanner);
-        hub.dataManager.SaveJson();
-        hub.SoundPlay(SoundTarget.Buy);
+        BuyDeco(targetNum, getCurrentTargetColor_jewel(targetNum, TabDecos), price, jewels: true);
     }
 
-    /// <summary>A new decoration in the inventory; no price, banner, sound or save.</summary>
+    private bool BuyDeco(int targetNum, int color, long price, bool jewels)
+    {
+        bool bought = Goods.Act("decoration purchase", () =>
+        {
+            if (createDeco(targetNum, color) == null) return false;
+            Pay(price, jewels);
+            hub.addAchieve_cnt(AchieveTarget.BuyDeco);
+            return true;
+        });
+        if (!bought) return false;
+        Restart(purchasedNoticeBanner);
+        hub.SoundPlay(SoundTarget.Buy);
+        return true;
+    }
+
+    /// <summary>A new decoration in the inventory, made by the goods owner; no price, banner, sound or save.</summary>
     public SavedDeco? createDeco(int targetNum, int m_colorNum)
     {
         if (!ValidDeco(nameof(createDeco), targetNum)) return null;
         if (!ValidColor(nameof(createDeco), DecoColorsOf(targetNum), $"decoration {targetNum}", m_colorNum)) return null;
-        var deco = new SavedDeco(Record.NextDecoSeq(), targetNum, m_colorNum);
-        Record.savedDecos.Add(deco);
-        return deco;
+        return Goods.MakeDecoration(targetNum, m_colorNum, nameof(createDeco));
     }
 
     // ---- frames ----
@@ -186,14 +193,16 @@ public sealed partial class StoreManager
             hub.SoundPlay(SoundTarget.Fail);
             return;
         }
-        hub.AddGold(-price);
-        Record.myframes[slot] = targetNum;
-        hub.addAchieve_cnt(AchieveTarget.BuyFrame);
+        Goods.Act("frame purchase", () =>
+        {
+            hub.AddGold(-price);
+            Record.myframes[slot] = targetNum;
+            hub.addAchieve_cnt(AchieveTarget.BuyFrame);
+        });
         if (frameBannerText != null) frameBannerText.Text = Dadevero.FormatK(UiKit.Entry(Texts.etc_script, 13), FrameName(targetNum));
         Restart(purchasedFrameNoticeBanner);
         if (slot < hub.FrameSlotsShown) hub.loadFrameTarget(slot);
         hub.refreshFrameState();
-        hub.dataManager.SaveJson();
         hub.SoundPlay(SoundTarget.Buy);
         refreshTabList();
     }

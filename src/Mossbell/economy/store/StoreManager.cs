@@ -54,7 +54,7 @@ public sealed partial class StoreManager : IPlayFeature
 
     public void Join(PlayContext context)
     {
-        Attach(context.Hub, context.Canvas, ContentLoader.Read<StoreSceneData>(context.Services.Content, "scene/store", context.Log));
+        Attach(context.Hub, context.Canvas, context.Hub.dataManager.storeScene);
         StoreHome.Build(context.Hub, this);
     }
 

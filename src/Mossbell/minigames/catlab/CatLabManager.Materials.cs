@@ -160,21 +160,26 @@ public sealed partial class CatLabManager
             Refuse(LabText(NotReadyText));
             return;
         }
-        int before = Record.savedPlants.Count;
-        long lastSeq = Record.last_plant_seq;
-        hub.purchasePlant(target, color);
-        if (Record.savedPlants.Count == before || Record.last_plant_seq == lastSeq)
+        var assets = Assets;
+        // The product bought and the materials taken are one action of the goods, saved once.
+        bool merged = hub.dataManager.goods.Act("merge", () =>
+        {
+            int before = Record.savedPlants.Count;
+            long lastSeq = Record.last_plant_seq;
+            hub.purchasePlant(target, color);
+            if (Record.savedPlants.Count == before || Record.last_plant_seq == lastSeq) return false;
+            foreach (int seq in assets.setPlantList) hub.dataManager.removePlant(seq);
+            foreach (int seq in assets.setEpicList) hub.dataManager.removePlant(seq);
+            foreach (int seq in assets.setDecoList) hub.dataManager.removeDeco(seq);
+            return true;
+        });
+        if (!merged)
         {
             hub.stage.Log.Warning($"Merge refused: the purchase of plant {target} in colour {color} did not go through; nothing was taken");
             refreshMergePanel();
             Refuse(LabText(NotReadyText));
             return;
         }
-        var assets = Assets;
-        foreach (int seq in assets.setPlantList) hub.dataManager.removePlant(seq);
-        foreach (int seq in assets.setEpicList) hub.dataManager.removePlant(seq);
-        foreach (int seq in assets.setDecoList) hub.dataManager.removeDeco(seq);
-        hub.dataManager.SaveJson();
         assets.clearList();
         refreshMergePanel();
         noassetsBanner?.SetActive(false);

@@ -128,7 +128,7 @@ public sealed class FishingManager : Component, IPlayFeature
         }
         else
         {
-            hub.AddWorm(-1);
+            hub.dataManager.goods.Act("cast", () => hub.AddWorm(-1));
             hub.zoomInFishing();
             views.CastButton.Node.SetActive(false);
             hub.plantManager?.catView?.Group.SetActive(false);
@@ -278,7 +278,7 @@ public sealed class FishingManager : Component, IPlayFeature
         ApplyTexts();
         if (success)
         {
-            hub.AddGold(earning_gold);
+            hub.dataManager.goods.Act("catch", () => hub.AddGold(earning_gold));
             hub.SoundPlay(SoundTarget.Success2);
         }
         else hub.SoundPlay(SoundTarget.Failure2);

@@ -35,7 +35,7 @@ public static class FishingScript
         {
             a.Expect(1);
             int n = a.Int(0, 0, 1_000_000, "worms");
-            return new ImmediateCommand((c, cmd) => { c.WorldHub(cmd.Error).dataManager.myPlayerData.worm_cnt = n; }, ScriptStep.DoneThisFrame);
+            return new ImmediateCommand((c, cmd) => { var goods = c.WorldHub(cmd.Error).dataManager.goods; goods.AddWorms(n - goods.Worms); }, ScriptStep.DoneThisFrame);
         });
         r.Register("fishing wait-state", "fishing wait-state STATE [SECONDS]", a =>
         {

@@ -213,19 +213,21 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         Record.play_2048_flag = true;
     }
 
+    /// <summary>The result's gold: paid and saved as one action, then the game closes.</summary>
     public void getReward()
     {
-        hub.AddGold(score);
+        hub.dataManager.goods.Act("2048 result", () => hub.AddGold(score));
         hideTwoThousand();
     }
 
+    /// <summary>Twice the score for an advertisement or a ticket; with neither, the result stays so the score can still be taken.</summary>
     public void getReward2x()
     {
-        hub.admobManager?.ShowRewardAd(AdKinds.Result2048);
+        if (hub.admobManager?.ShowRewardAd(AdKinds.Result2048) != true) return;
         hideTwoThousand();
     }
 
-    public void complete2048Result() => hub.AddGold((long)score * 2);
+    public void complete2048Result() => hub.dataManager.goods.Act("2048 result", () => hub.AddGold((long)score * 2));
 
     public void hideTwoThousand()
     {
@@ -301,7 +303,7 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         views.Reward.SetActive(true);
         var prize = TreasurePrize.Draw(stage.Random, current_state, scene, Math.Min(PictureKeys.FoodCount, Record.myFoodCnt.Length), PlantColors);
         lastPrize = prize;
-        string name = Pay(prize);
+        string name = hub.dataManager.goods.Act("2048 prize", () => Pay(prize));
         views.ShowPrize(prize, Dadevero.FormatK(UiKit.Entry(Texts.etc_script, 13), name));
         views.RewardAdButton.Node.SetActive(!showedAds);
     }
@@ -312,17 +314,16 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
     /// <summary>Puts the prize in the record and gives its name for the prize line.</summary>
     private string Pay(TreasurePrize prize)
     {
-        var record = Record;
         switch (prize.Kind)
         {
             case TreasurePrizeKind.Worms:
-                record.worm_cnt += prize.Number;
+                hub.dataManager.goods.AddWorms(prize.Number);
                 return UiKit.Entry(Texts.notice_msg, 13);
             case TreasurePrizeKind.Jewels:
                 hub.AddJewel(prize.Number);
                 return UiKit.Entry(Texts.etc_script, 21);
             case TreasurePrizeKind.Food:
-                foreach (int kind in prize.FoodKinds) record.myFoodCnt[kind] += 1;
+                foreach (int kind in prize.FoodKinds) hub.dataManager.goods.AddFood(kind);
                 return UiKit.Entry(Texts.etc_script, 14);
             case TreasurePrizeKind.Decoration:
                 if (hub.createDeco(prize.Number, prize.Color) == null) stage.Log.Warning($"2048 prize: decoration {prize.Number} could not be made");
@@ -333,11 +334,15 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         }
     }
 
+    /// <summary>One more prize for an advertisement or a ticket; with neither, the prize panel stays as it is.</summary>
     public void AdsGetTreasureBox()
     {
+        if (hub.admobManager is not { } ads) return;
         views.RewardAdButton.Node.SetActive(false);
         views.Reward.SetActive(false);
-        hub.admobManager?.ShowRewardAd(AdKinds.TreasureBox);
+        if (ads.ShowRewardAd(AdKinds.TreasureBox)) return;
+        views.Reward.SetActive(true);
+        views.RewardAdButton.Node.SetActive(!showedAds);
     }
 
     public void completeAdsGetTreasureBox()

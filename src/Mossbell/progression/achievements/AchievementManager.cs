@@ -165,24 +165,29 @@ public sealed class AchievementManager : IPlayFeature
     /// <summary>Collects row k (0 to 4) or, from 5 up, the ten-reward box.</summary>
     public void getReward(int targetNum)
     {
-        var list = Record.myAchieves;
-        if (targetNum < RowCount)
+        bool taken = Data.goods.Act("achievement reward", () =>
         {
-            if (targetNum < 0 || targetNum >= list.Count) return;
-            var t = list[targetNum];
-            if (t.target_achieve == (int)AchieveTarget.Guide) reward_guide_present();
-            else if (Data.AchieveInformOf(t.target_achieve) is { } inform) hub.AddGold(inform.reward_gold);
-            list.RemoveAt(targetNum);
-            if (list.Count <= DataManager.AchieveRefillAt) Data.enqueueAchieve();
-            Record.achieve_complete_cnt++;
-        }
-        else
-        {
-            if (Record.achieve_complete_cnt < BoxSize) return;
-            Record.achieve_complete_cnt -= BoxSize;
-            reward_new_plant();
-        }
-        Data.SaveJson();
+            var list = Record.myAchieves;
+            if (targetNum < RowCount)
+            {
+                if (targetNum < 0 || targetNum >= list.Count) return false;
+                var t = list[targetNum];
+                if (t.target_achieve == (int)AchieveTarget.Guide) reward_guide_present();
+                else if (Data.AchieveInformOf(t.target_achieve) is { } inform) hub.AddGold(inform.reward_gold);
+                list.RemoveAt(targetNum);
+                if (list.Count <= DataManager.AchieveRefillAt) Data.enqueueAchieve();
+                Record.achieve_complete_cnt++;
+            }
+            else
+            {
+                if (Record.achieve_complete_cnt < BoxSize) return false;
+                Record.achieve_complete_cnt -= BoxSize;
+                reward_new_plant();
+            }
+            Data.SaveJson();
+            return true;
+        });
+        if (!taken) return;
         refreshAchieveUI();
         hub.SoundPlay(SoundTarget.CompleteTask);
     }
@@ -194,7 +199,7 @@ public sealed class AchievementManager : IPlayFeature
         Record.myframes[k] = GuideFrameStyle;
         views.Rows[0].Marker.SetActive(false);
         Record.achieve_complete_cnt++;
-        if (GuideFood < Record.myFoodCnt.Length) Record.myFoodCnt[GuideFood]++;
+        Data.goods.AddFood(GuideFood);
         if (k < hub.FrameSlotsShown) hub.loadFrameTarget(k);
         hub.refreshFrameState();
     }
@@ -203,8 +208,7 @@ public sealed class AchievementManager : IPlayFeature
     {
         int id = hub.stage.Random.Range(FirstRewardPlant, LastRewardPlant + 1);
         LastRewardPlantId = id;
-        var plant = new SavedPlant(Record.NextPlantSeq(), id, 0, Data.GetPlantInform(id).size, DataManager.ConvertDateTimeToStr(hub.serverTime.Now));
-        Record.savedPlants.Add(plant);
+        Data.goods.MakePlant(id, 0, "achievement box");
         if (Record.novice_index <= StoreManager.LastNoviceStepWithBanner) Record.achieve_final_reward_flag = true;
         views.RewardPlantPicture.Picture = PictureKeys.PlantForList(id, 0);
         views.RewardPlant.Root.SetActive(true);

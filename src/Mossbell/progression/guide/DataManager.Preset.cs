@@ -39,25 +39,21 @@ public partial class DataManager
         if (targetNum < 0 || targetNum >= presetPlants.Length) return placed;
         foreach (var given in presetPlants[targetNum].plants)
         {
-            // Clone leaves the position out (edit mode places a copy anew); a preset keeps its place.
-            var plant = given.Clone();
-            plant.placed_frame = given.placed_frame;
-            plant.placed_x = given.placed_x;
-            plant.placed_y = given.placed_y;
-            plant.flip_flag = given.flip_flag;
-            if (plant.placed_frame >= 0 && frameOrigin != null)
+            // A preset keeps its place; the scene data gives it relative to the frame.
+            var layout = given.Clone();
+            layout.placed_frame = given.placed_frame;
+            layout.placed_x = given.placed_x;
+            layout.placed_y = given.placed_y;
+            layout.flip_flag = given.flip_flag;
+            if (layout.placed_frame >= 0 && frameOrigin != null)
             {
-                var origin = frameOrigin(plant.placed_frame);
-                plant.placed_x += origin.X;
-                plant.placed_y += origin.Y;
+                var origin = frameOrigin(layout.placed_frame);
+                layout.placed_x += origin.X;
+                layout.placed_y += origin.Y;
             }
-            plant.plant_seq = record.NextPlantSeq();
-            plant.cycle_time = ConvertDateTimeToStr(now);
-            record.savedPlants.Add(plant);
-            if (plant.placed_frame >= 0) placed.Add(plant);
+            layout.cycle_time = ConvertDateTimeToStr(now);
+            if (goods.MakePlacedPlant(layout, "starting garden") is { placed_frame: >= 0 } plant) placed.Add(plant);
         }
         return placed;
     }
-
-    public void AllPlantGive() { }
 }

@@ -248,23 +248,25 @@ public sealed class SeasonEventManager : IPlayFeature
             hub.stage.Log.Info("getDailyEventReward: today's plant is taken already");
             return;
         }
-        record.daily_event_cnt = PlantTaken;
-        var totals = YearTotals;
-        if (totals[total_index] < TotalCap) totals[total_index] = Math.Min(TotalCap, totals[total_index] + DailyStep);
-        int r = hub.stage.Random.Range(0, 1000);
-        var random = hub.stage.Random;
-        int id = r < 800 ? random.Range(0, 18) : r < 950 ? random.Range(18, 28) : random.Range(72, 76);
-        showDailyEventRewardPopup(id, 0);
+        // The day's plant, the day's count and the year's total change together and are saved once.
+        Data.goods.Act("event plant", () =>
+        {
+            record.daily_event_cnt = PlantTaken;
+            var totals = YearTotals;
+            if (totals[total_index] < TotalCap) totals[total_index] = Math.Min(TotalCap, totals[total_index] + DailyStep);
+            int r = hub.stage.Random.Range(0, 1000);
+            var random = hub.stage.Random;
+            int id = r < 800 ? random.Range(0, 18) : r < 950 ? random.Range(18, 28) : random.Range(72, 76);
+            showDailyEventRewardPopup(id, 0);
+            Data.SaveJson();
+        });
         refreshEnvironEvent();
     }
 
     /// <summary>Puts the plant into the inventory and shows it on the reward panel.</summary>
     public void showDailyEventRewardPopup(int m_target_plant, int m_target_color)
     {
-        var record = Record;
-        var plant = new SavedPlant(record.NextPlantSeq(), m_target_plant, m_target_color, Data.GetPlantInform(m_target_plant).size,
-            DataManager.ConvertDateTimeToStr(Now));
-        record.savedPlants.Add(plant);
+        if (Data.goods.MakePlant(m_target_plant, m_target_color, "event plant") == null) return;
         lastPlant = (m_target_plant, m_target_color);
         if (hub.dailyStamp is { } stamp)
         {
@@ -281,6 +283,12 @@ public sealed class SeasonEventManager : IPlayFeature
     /// <summary>A reward button: 0 or 1, told apart from the year's reward identifiers by parity.</summary>
     public void getTotalEventReward(int m_target_num)
     {
+        Data.goods.Act("event reward", () => TakeTotalEventReward(m_target_num));
+        refreshEnvironEvent();
+    }
+
+    private void TakeTotalEventReward(int m_target_num)
+    {
         float x = Ratio;
         if (m_target_num == reward_index1 % 2)
         {
@@ -288,7 +296,8 @@ public sealed class SeasonEventManager : IPlayFeature
             else
             {
                 Taken.Add(reward_index1);
-                for (int c = 0; c < HalfwayColours; c++) Record.savedDecos.Add(new SavedDeco(Record.NextDecoSeq(), HalfwayDeco, c));
+                for (int c = 0; c < HalfwayColours; c++) Data.goods.MakeDecoration(HalfwayDeco, c, "event reward");
+                Data.SaveJson();
                 hub.SoundPlay(SoundTarget.Success2);
             }
         }
@@ -298,11 +307,11 @@ public sealed class SeasonEventManager : IPlayFeature
             else
             {
                 Taken.Add(reward_index2);
-                Record.savedDecos.Add(new SavedDeco(Record.NextDecoSeq(), FinalDeco, 0));
+                Data.goods.MakeDecoration(FinalDeco, 0, "event reward");
+                Data.SaveJson();
                 hub.SoundPlay(SoundTarget.Success2);
             }
         }
-        refreshEnvironEvent();
     }
 
     /// <summary>Litter was cleared: the badge shows once today's target is reached.</summary>

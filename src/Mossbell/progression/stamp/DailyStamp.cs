@@ -113,6 +113,13 @@ public sealed class DailyStamp : IPlayFeature
             hub.stage.Log.Info("getDailyStamp: today's stamp is taken already");
             return;
         }
+        // The stamp, its reward and the daily counters it resets are one change of the record, saved once.
+        hub.dataManager.goods.Act("stamp", Stamp);
+        hub.SoundPlay(SoundTarget.Success2);
+    }
+
+    private void Stamp()
+    {
         var record = Record;
         record.last_stamp_date = DataManager.ConvertDateTimeToStr(Now);
         record.daily_event_cnt = 0;
@@ -134,7 +141,6 @@ public sealed class DailyStamp : IPlayFeature
         refreshDailyStampUI();
         if (record.daily_index == BoxCount) showDailyStampCompleteAll(deco, color);
         hub.dataManager.SaveJson();
-        hub.SoundPlay(SoundTarget.Success2);
     }
 
     private void Pay(int box, StampReward reward, int deco, int color)
@@ -155,7 +161,7 @@ public sealed class DailyStamp : IPlayFeature
                 dailyFoodCount = reward.amount;
                 break;
             case DecorationReward:
-                Record.savedDecos.Add(new SavedDeco(Record.NextDecoSeq(), deco, color));
+                hub.dataManager.goods.MakeDecoration(deco, color, "stamp card");
                 break;
             default:
                 hub.stage.Log.Warning($"Stamp box {box} has a reward of an unknown kind \"{reward.kind}\"; it pays nothing");

@@ -38,6 +38,7 @@ public static class PlayScene
         data.contentLog = stage.Log;
         data.localSave = new LocalSave(app.Services.DataFolder, services.KeyValue, services.SaveSettings);
         data.LoadPresets(ContentLoader.Read<PresetSceneData>(services.Content, "scene/presets", stage.Log));
+        data.LoadCatalogue(ContentLoader.Read<StoreSceneData>(services.Content, "scene/store", stage.Log));
         data.RecordInMemory += hub.hideIntroEvent;
         data.NoSavedRecord += hub.showLoginPanel;
         hub.views.gameWorld = world;

@@ -9,7 +9,7 @@ public partial class DataManager
 
     public int getPlantIndex(int plant_seq) => myPlayerData.savedPlants.FindIndex(p => p.plant_seq == plant_seq);
 
-    public void removeDeco(int deco_seq) => myPlayerData.savedDecos.RemoveAll(d => d.deco_seq == deco_seq);
+    public void removeDeco(int deco_seq) => goods.RemoveDecoration(deco_seq);
 
     /// <summary>
     /// Sends back to the inventory every plant and decoration that names a frame the record does not

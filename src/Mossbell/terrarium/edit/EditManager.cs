@@ -319,7 +319,15 @@ public partial class EditManager : IPlayFeature
         copy.placed_x = p.X;
         copy.placed_y = p.Y;
         copy.placed_frame = hub.currentFrame;
-        ReplaceRecord(copy);
+        if (!ReplaceRecord(copy))
+        {
+            // The plant was used up while it was held: its object goes, nothing comes back.
+            EditedArea?.hideArea();
+            Plants.DestroyPlant(currentEditObj);
+            forgetEdit();
+            editOff();
+            return;
+        }
         // The object follows the record that now stands in the save.
         if (EditedBody is { } body) body.myPlant = copy;
         EditedArea?.hideArea();
@@ -371,17 +379,8 @@ public partial class EditManager : IPlayFeature
         showInventory(invenListIndex);
     }
 
-    /// <summary>The working copy takes the place of the record with its number (or is added when that record is gone).</summary>
-    private void ReplaceRecord(SavedPlant copy)
-    {
-        int index = Data.getPlantIndex(copy.plant_seq);
-        if (index >= 0) Data.myPlayerData.savedPlants[index] = copy;
-        else
-        {
-            hub.stage.Log.Warning($"The edited plant {copy.plant_seq} was missing from the record; it was added again");
-            Data.myPlayerData.savedPlants.Add(copy);
-        }
-    }
+    /// <summary>The working copy takes the place of the owned plant with its number; a plant no longer owned is not brought back.</summary>
+    private bool ReplaceRecord(SavedPlant copy) => Data.goods.ReplacePlant(copy);
 
     private void forgetEdit()
     {

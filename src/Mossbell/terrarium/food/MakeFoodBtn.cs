@@ -108,8 +108,11 @@ public sealed class MakeFoodBtn : Component
         var record = hub.dataManager.myPlayerData;
         int food = record.made_food_index;
         if (food == -1) return;
-        record.made_food_index = -1;
-        hub.addFood(food);
+        hub.dataManager.goods.Act("food made", () =>
+        {
+            record.made_food_index = -1;
+            hub.addFood(food);
+        });
         hub.SoundPlay(SoundTarget.Success2);
         checkMakeFoodState();
     }

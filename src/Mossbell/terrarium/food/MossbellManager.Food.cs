@@ -107,10 +107,7 @@ public partial class MossbellManager
     public void addFood(int food_num)
     {
         ShowNoticeText(Dadevero.FormatK(UiText(t => t.notice_msg, 6), FoodName(food_num)));
-        var stock = dataManager.myPlayerData.myFoodCnt;
-        if (food_num >= 0 && food_num < stock.Length) stock[food_num] += 1;
-        else stage.Log.Warning($"Food {food_num} has no place in the stock");
-        dataManager.SaveJson();
+        dataManager.goods.Act("food picked up", () => dataManager.goods.AddFood(food_num));
     }
 
     public void dailyFoodCreate() => CreateFoodObj(currentFrame);

@@ -199,9 +199,12 @@ public sealed class Watering
             hub.ShowNoticeText(hub.UiText(t => t.notice_msg, 14));
             return;
         }
-        hub.AddGold(-revive_price);
+        hub.dataManager.goods.Act("revive", () =>
+        {
+            hub.AddGold(-revive_price);
+            reviveComplete();
+        });
         hub.SoundPlay(SoundTarget.Coin);
-        reviveComplete();
         hideRevivePanel();
     }
 
@@ -221,7 +224,7 @@ public sealed class Watering
 
     public void abandonPlant()
     {
-        hub.dataManager.removePlant(currentRevive);
+        hub.dataManager.goods.Act("let go", () => hub.dataManager.removePlant(currentRevive));
         hub.SoundPlay(SoundTarget.Failure2);
         hideRevivePanel();
     }
@@ -265,9 +268,11 @@ public sealed class Watering
             hub.ShowNoticeText(hub.UiText(t => t.notice_msg, 25));
             return;
         }
-        hub.AddJewel(-MossbellManager.AUTO_WATER_PRICE);
-        record.myframe_properties[hub.currentFrame] = 1;
-        hub.dataManager.SaveJson();
+        hub.dataManager.goods.Act("self-watering", () =>
+        {
+            hub.AddJewel(-MossbellManager.AUTO_WATER_PRICE);
+            record.myframe_properties[hub.currentFrame] = 1;
+        });
         refreshAutoWaterBtn();
         hideAutoWaterBuyPanel();
         hub.SoundPlay(SoundTarget.Success);
