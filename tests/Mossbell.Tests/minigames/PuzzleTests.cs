@@ -75,7 +75,10 @@ public class PuzzleTests
         Assert.True(f.Record.play_puzzle_flag);
         Assert.Equal(1, f.Game.CompleteReports);
         Assert.Equal(1, f.Lobby.NoviceBannerRefreshes);
+        int writes = f.P.Store.WriteCount;
         f.P.Tap("PuzzleResultTakeButton");
+        // One player action, one save: the gold, both counters and the wait are written together.
+        Assert.Equal(writes + 1, f.P.Store.WriteCount);
         Assert.Equal(1000 + PuzzleLobby.ResultGold, f.Record.gold);
         Assert.Equal((1, 1), (f.Record.puzzle_count, f.Record.puzzle_index));
         Assert.False(f.Game.IsOpen);
@@ -147,7 +150,9 @@ public class PuzzleTests
         Assert.True(f.Lobby.CompleteShowing);
         Assert.True(f.Lobby.Views.puzzleCompleteBonusBtn.ActiveSelf);
         long gold = f.Record.gold;
+        int writes = f.P.Store.WriteCount;
         f.P.Tap("PuzzleBonusButton");
+        Assert.Equal(writes + 1, f.P.Store.WriteCount);
         Assert.Equal((gold + PuzzleLobby.DayBonusGold, 4), (f.Record.gold, f.Record.puzzle_count));
         Assert.False(f.Lobby.Views.puzzleCompleteBonusBtn.ActiveSelf);
         Assert.Equal((4, f.Record.gold), (f.Saved.puzzle_count, f.Saved.gold));

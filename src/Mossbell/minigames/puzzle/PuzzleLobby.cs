@@ -171,11 +171,15 @@ public sealed class PuzzleLobby : Component, IPlayFeature
     {
         // Once a day: the button shows only at three solved puzzles, and a second press finds four.
         if (Record.puzzle_count != PuzzlesPerDay) return;
-        Record.puzzle_count = BonusTakenCount;
-        hub.AddGold(DayBonusGold);
+        // The bonus and the day's count change together and are saved once.
+        hub.dataManager.goods.Act("puzzle day bonus", () =>
+        {
+            Record.puzzle_count = BonusTakenCount;
+            hub.AddGold(DayBonusGold);
+            hub.dataManager.SaveJson();
+        });
         views.puzzleCompleteBonusBtn.SetActive(false);
         hub.SoundPlay(SoundTarget.Coin);
-        hub.dataManager.SaveJson();
     }
 
     // ---- the quit question ----
@@ -232,13 +236,17 @@ public sealed class PuzzleLobby : Component, IPlayFeature
     {
         // A result is paid once: the panel closes with the payment.
         if (!ResultShowing) return;
-        hub.AddGold(gold);
-        var record = Record;
-        record.puzzle_count += 1;
-        record.puzzle_index += 1;
+        // The gold, the counters and the wait they start are one change of the record, saved once.
+        hub.dataManager.goods.Act("puzzle result", () =>
+        {
+            hub.AddGold(gold);
+            var record = Record;
+            record.puzzle_count += 1;
+            record.puzzle_index += 1;
+            hub.dataManager.SetPuzzleTime();
+        });
         views.puzzleResultPanel.SetActive(false);
         quitPuzzleYes();
-        hub.dataManager.SetPuzzleTime();
         showLobbyPuzzle();
         hub.SoundPlay(SoundTarget.Coin);
     }
