@@ -16,25 +16,35 @@ public static class PieceCutter
         var dst = result.Rgba;
         int sw = source.Width, sh = source.Height;
         float fx = sw / (float)w, fy = sh / (float)h;
+        // Where each destination column samples, with its weight in 1/256ths, worked out once for all rows.
+        var left = new int[w];
+        var right = new int[w];
+        var weight = new int[w];
+        for (int x = 0; x < w; x++)
+        {
+            float sx = Math.Clamp(x * fx, 0, sw - 1);
+            int x0 = (int)sx;
+            left[x] = x0 * 4;
+            right[x] = Math.Min(x0 + 1, sw - 1) * 4;
+            weight[x] = (int)((sx - x0) * 256f + 0.5f);
+        }
         // Rows are independent, so they are spread over the cores; the result is the same either way.
         Parallel.For(0, h, y =>
         {
             float sy = Math.Clamp(y * fy, 0, sh - 1);
-            int y0 = (int)sy, y1 = Math.Min(y0 + 1, sh - 1);
-            float ty = sy - y0;
-            int row = y * w * 4;
-            for (int x = 0; x < w; x++)
+            int y0 = (int)sy;
+            int top = y0 * sw * 4, bottom = Math.Min(y0 + 1, sh - 1) * sw * 4;
+            int ty = (int)((sy - y0) * 256f + 0.5f), uy = 256 - ty;
+            int o = y * w * 4;
+            for (int x = 0; x < w; x++, o += 4)
             {
-                float sx = Math.Clamp(x * fx, 0, sw - 1);
-                int x0 = (int)sx, x1 = Math.Min(x0 + 1, sw - 1);
-                float tx = sx - x0;
-                int a = (y0 * sw + x0) * 4, b = (y0 * sw + x1) * 4, c = (y1 * sw + x0) * 4, d = (y1 * sw + x1) * 4;
-                int o = row + x * 4;
+                int tx = weight[x], ux = 256 - tx;
+                int a = top + left[x], b = top + right[x], c = bottom + left[x], d = bottom + right[x];
                 for (int ch = 0; ch < 4; ch++)
                 {
-                    float top = src[a + ch] + (src[b + ch] - src[a + ch]) * tx;
-                    float bottom = src[c + ch] + (src[d + ch] - src[c + ch]) * tx;
-                    dst[o + ch] = (byte)(top + (bottom - top) * ty + 0.5f);
+                    int upper = src[a + ch] * ux + src[b + ch] * tx;
+                    int lower = src[c + ch] * ux + src[d + ch] * tx;
+                    dst[o + ch] = (byte)((upper * uy + lower * ty + 32768) >> 16);
                 }
             }
         });

@@ -230,3 +230,36 @@ public class JigsawBoardTests
         Assert.Empty(b.Events);
     }
 }
+
+public class PieceCutterTests
+{
+    [Fact]
+    public void Resampling_doubles_a_picture_by_blending_neighbouring_pixels_and_keeps_its_corners()
+    {
+        // Two by two: red, green over blue, white.
+        var source = new PixelImage(2, 2, [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255]);
+        var big = PieceCutter.ScaleTexture(source, 4, 4);
+        byte[] Pixel(int x, int y) => big.Rgba.Skip((y * 4 + x) * 4).Take(4).ToArray();
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Pixel(0, 0));
+        // Destination x = 1 samples the source at x = 0.5: half red, half green.
+        Assert.Equal(new byte[] { 128, 128, 0, 255 }, Pixel(1, 0));
+        Assert.Equal(new byte[] { 0, 255, 0, 255 }, Pixel(2, 0));
+        // The middle of all four.
+        Assert.Equal(new byte[] { 128, 128, 128, 255 }, Pixel(1, 1));
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, Pixel(0, 2));
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, Pixel(3, 3));
+    }
+
+    [Fact]
+    public void A_cut_piece_is_the_picture_under_its_outline_darkened_by_the_outlines_grey_and_clear_outside_the_picture()
+    {
+        var picture = new PixelImage(4, 1, [200, 100, 50, 255, 10, 20, 30, 255, 40, 80, 120, 255, 1, 2, 3, 255]);
+        // An outline of three pixels: full white, half-see-through grey, and nothing.
+        var outline = new PixelImage(3, 1, [255, 255, 255, 255, 128, 128, 128, 128, 255, 255, 255, 0]);
+        var cut = PieceCutter.Cut(picture, outline, 1, 0);
+        Assert.Equal(new byte[] { 10, 20, 30, 255, 20, 40, 60, 128, 0, 0, 0, 0 }, cut.Rgba);
+        // Placed half off the picture's left edge: the part outside is clear.
+        var edge = PieceCutter.Cut(picture, outline, -1, 0);
+        Assert.Equal(new byte[] { 0, 0, 0, 0, 100, 50, 25, 128, 0, 0, 0, 0 }, edge.Rgba);
+    }
+}

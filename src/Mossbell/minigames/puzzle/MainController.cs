@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Mossbell.Engine.Scene;
@@ -99,6 +100,7 @@ public sealed class MainController : Component
             log.Error($"Puzzle picture {PictureKeys.Puzzle(pictureNumber)} cannot be had: the puzzle does not start");
             return false;
         }
+        long began = Stopwatch.GetTimestamp();
         clearPuzzleObj();
         StopTask(completeTask);
         isGameComplete = false;
@@ -130,7 +132,8 @@ public sealed class MainController : Component
             int j = random.Range(0, i + 1);
             (order[i], order[j]) = (order[j], order[i]);
         }
-        var cut = CutPieces(picture, rects, pixels);
+        var cut = CutPieces(picture, rects, maskes.Select(pixels.Get).ToArray());
+        double cutMs = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         foreach (int number in order)
         {
             if (cut[number] is not { } piece)
@@ -149,6 +152,8 @@ public sealed class MainController : Component
         empty.AddComponent(new Sprite { Size = new Vector2(100, 100), Tint = Rgba.Transparent, RaycastTarget = false });
         empty.SetActive(false);
         emptyTile = empty;
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Puzzle picture {pictureNumber} ready: resampled and cut into {board.Pieces.Count} pieces in {cutMs:F1} ms, on the board in {Stopwatch.GetElapsedTime(began).TotalMilliseconds:F1} ms"));
         return true;
     }
 
@@ -161,14 +166,13 @@ public sealed class MainController : Component
         return Enumerable.Range(0, JigsawCut.PieceCount).Select(JigsawCut.Rect).ToList();
     }
 
-    /// <summary>Cuts every piece at once; each is independent of the others.</summary>
-    private PixelImage?[] CutPieces(PixelImage picture, IReadOnlyList<CutRect> rects, IPicturePixels pixels)
+    /// <summary>Cuts every piece at once (each is independent of the others); a piece without its outline is null.</summary>
+    public static PixelImage?[] CutPieces(PixelImage picture, IReadOnlyList<CutRect> rects, IReadOnlyList<PixelImage?> outlines)
     {
-        var outlines = maskes.Select(pixels.Get).ToArray();
         var cut = new PixelImage?[rects.Count];
         Parallel.For(0, rects.Count, k =>
         {
-            var outline = k < outlines.Length ? outlines[k] : null;
+            var outline = k < outlines.Count ? outlines[k] : null;
             if (outline == null) return;
             var r = rects[k];
             cut[k] = PieceCutter.Cut(picture, outline, r.X - (outline.Width - r.Width) / 2, r.Y - (outline.Height - r.Height) / 2);
