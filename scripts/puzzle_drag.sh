@@ -31,6 +31,8 @@ puzzle play
 wait 0.8
 screenshot $out/02_board.png
 puzzle watch $out/live.json 240
+# Under an X server with no window manager the window can lose the focus (the game then pauses); it comes back here.
+resume
 wait 0.7
 screenshot $out/04_complete.png
 wait 1.2
@@ -111,6 +113,8 @@ print(*t[0]["window_at"], *t[0]["home_window_at"], d["placed"])' "$out/live.json
   if [ "$placed" = "$last" ]; then same=$((same + 1)); else same=0; fi
   last=$placed
   [ $same -lt 3 ] || { echo "the drag at $fx,$fy to $tx,$ty did not place a piece three times" >&2; exit 1; }
+  # A drag that placed nothing: the window may have lost the focus; a click on the title gives it back.
+  [ $same -eq 0 ] || { xdotool mousemove --sync $((left + 270)) $((top + 40)) click 1; sleep 0.5; }
   [ "$placed" = 17 ] && [ ! -f "$out/03_half.json" ] && cp "$out/live.json" "$out/03_half.json"
   drag "$fx" "$fy" "$tx" "$ty"
   moves=$((moves + 1))
