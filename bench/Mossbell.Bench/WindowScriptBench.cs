@@ -49,7 +49,10 @@ public static class WindowScriptBench
             var samples = phases.ToDictionary(p => p, _ => new List<double>());
             var warmUps = phases.ToDictionary(p => p, _ => new List<double>());
             string summary = "warm-up off; ";
-            using (var game = new MossbellGame(app, new ScreenLayout(540, 960), FontLibrary.Load(), GeneratedPictureCatalog.ForDataFolder(data),
+            var pictures = GeneratedPictureCatalog.ForDataFolder(data);
+            // As the desktop game does: the jigsaw cuts its pieces from the art's pixels.
+            app.PlayServices.PicturePixels = new ArtPicturePixels(pictures);
+            using (var game = new MossbellGame(app, new ScreenLayout(540, 960), FontLibrary.Load(), pictures,
                        host => new ScriptRunner(commands, app, host), makeAhead: makeAhead))
             {
                 List<double>? lastWarmUps = null;

@@ -14,7 +14,7 @@ public sealed record PictureRecipe(string Key, int Width, int Height, Action<SKC
 public static class ArtBook
 {
     /// <summary>Raised whenever any recipe draws differently, so cached pictures are made again.</summary>
-    public const string GeneratorVersion = "10";
+    public const string GeneratorVersion = "11";
 
     private static readonly Lazy<IReadOnlyList<PictureRecipe>> all = new(Build);
 
@@ -47,6 +47,8 @@ public static class ArtBook
         list.AddRange(FramePainter.Recipes());
         list.AddRange(BackgroundPainter.Recipes());
         list.AddRange(MinigamePainter.Recipes());
+        list.AddRange(JigsawScenes.Recipes());
+        list.AddRange(JigsawPainter.Recipes());
         list.AddRange(InterfacePainter.Recipes());
         list.AddRange(IconPainter.Recipes());
         var seen = new HashSet<string>();

@@ -108,7 +108,7 @@ public sealed class MossbellGame : Game, IScriptHost
 
     protected override void LoadContent()
     {
-        pictures = new PictureTextures(GraphicsDevice, catalog, app.Log);
+        pictures = new PictureTextures(GraphicsDevice, new RuntimeFirstCatalog(app.Pictures, catalog), app.Log);
         var texts = new TextDrawer(fonts);
         renderer = new SceneRenderer(GraphicsDevice, pictures, texts);
         if (makeAhead)
@@ -139,6 +139,7 @@ public sealed class MossbellGame : Game, IScriptHost
         else input.Read(stage.Input, IsActive);
 
         app.Step(FrameStep);
+        pictures?.Forget(app.Pictures.TakeRemoved());
         script?.AfterFrame(FrameStep);
         audio?.Update(FrameStep);
         lastUpdateTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;

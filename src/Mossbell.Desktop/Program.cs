@@ -95,6 +95,10 @@ namespace Mossbell.Desktop
             app.PlayServices.Accounts = accountSettings;
             using var stopService = new ServiceStopper(localService);
 
+            var pictures = Mossbell.Art.GeneratedPictureCatalog.ForDataFolder(services.DataFolder);
+            pictures.CacheProblem += problem => log.Warning(problem);
+            app.PlayServices.PicturePixels = new Drawing.ArtPicturePixels(pictures);
+
             if (options.Headless)
             {
                 services.Audio = Audio.DesktopAudio.Silent(Path.Combine(services.DataFolder, "cache"), log);
@@ -114,8 +118,6 @@ namespace Mossbell.Desktop
             try { fonts = FontLibrary.Load(); }
             catch (FontsMissingException ex) { Console.Error.WriteLine(ex.Message); return 3; }
 
-            var pictures = Mossbell.Art.GeneratedPictureCatalog.ForDataFolder(services.DataFolder);
-            pictures.CacheProblem += problem => log.Warning(problem);
             // The disk cache is filled in the background; pictures asked for before it reaches them are made on demand.
             _ = pictures.FillCacheInBackground(Math.Max(1, Environment.ProcessorCount - 1));
 

@@ -74,6 +74,7 @@ public sealed class CatalogueCoverageTests
         foreach (var place in Keys.PlaceNames) yield return ($"place {place}", Keys.Place(place));
         for (int v = 2; v <= Keys.TileMaxValue; v *= 2) yield return ($"tile {v}", Keys.Tile(v));
         for (int p = 0; p < 30; p++) yield return ($"puzzle {p}", Keys.Puzzle(p));
+        for (int p = 0; p < Mossbell.Jigsaw.JigsawCut.PieceCount; p++) yield return ($"jigsaw outline {p}", Keys.JigsawOutline(0, p));
         for (int p = 0; p < Keys.PresetCount; p++) yield return ($"preset {p}", Keys.Preset(p));
         for (int b = 0; b < Keys.TreasureBoxCount; b++) yield return ($"treasure {b}", Keys.TreasureBox(b));
         yield return ("panel", Keys.Panel);

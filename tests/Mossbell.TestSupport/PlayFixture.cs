@@ -91,6 +91,7 @@ public sealed class PlayFixture : IDisposable
             services.Gallery = Gallery;
             services.Notifications = Reminders;
             services.Cloud = Cloud;
+            services.PicturePixels = TestArt.Pixels;
         }
         if (content != null)
         {

@@ -9,7 +9,6 @@ internal static class MinigamePainter
     public static IEnumerable<PictureRecipe> Recipes()
     {
         for (int v = 2, i = 0; v <= PictureKeys.TileMaxValue; v *= 2, i++) { int k = i; yield return new(PictureKeys.Tile(v), 192, 192, c => Tile(c, k)); }
-        for (int i = 0; i < PictureKeys.PuzzleCount; i++) { int k = i; yield return new(PictureKeys.Puzzle(i), 1000, 720, c => Garden(c, 1000, 720, k, 5)); }
         for (int i = 0; i < PictureKeys.PresetCount; i++) { int k = i; yield return new(PictureKeys.Preset(i), 480, 360, c => Garden(c, 480, 360, k * 5 + 2, 3)); }
         for (int i = 0; i < PictureKeys.TreasureBoxCount; i++) { int k = i; yield return new(PictureKeys.TreasureBox(i), 192, 192, c => Treasure(c, k)); }
         yield return new(PictureKeys.Place("mushroom_house"), 320, 320, MushroomHouse);
@@ -87,7 +86,7 @@ internal static class MinigamePainter
         for (int i = 0; i <= k; i++) using (var st = Ink.Star(60 + i * 24, 140, 9, 4)) Ink.Soft(c, st, Ink.Hex(0xFFF1A8), 1.5f);
     }
 
-    private static void MushroomHouse(SKCanvas c)
+    internal static void MushroomHouse(SKCanvas c)
     {
         Ink.Shadow(c, 160, 300, 110, 12);
         using var stem = Ink.RoundRect(84, 150, 152, 150, 50);

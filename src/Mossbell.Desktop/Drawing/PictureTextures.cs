@@ -72,7 +72,10 @@ public sealed class PictureTextures : IDisposable
             regions[key] = Placeholder;
             return Placeholder;
         }
-        var region = Pack(Premultiply(picture.Rgba), picture.Width, picture.Height);
+        // Pictures made while the game runs come and go, so each has a texture of its own that can be freed.
+        var region = RuntimePictures.IsRuntimeKey(key)
+            ? OwnTexture(Premultiply(picture.Rgba), picture.Width, picture.Height, key)
+            : Pack(Premultiply(picture.Rgba), picture.Width, picture.Height);
         if (picture.SliceBorder is { } b) region = region with { SliceBorder = new SliceBorder(b.Left, b.Right, b.Top, b.Bottom) };
         regions[key] = region;
         // The texture holds it now; the catalogue need not keep the pixels as well.
@@ -137,6 +140,27 @@ public sealed class PictureTextures : IDisposable
         }
         else Make(fetched.Key, fetched.Picture);
         return true;
+    }
+
+    private readonly Dictionary<string, Texture2D> runtimeTextures = new(StringComparer.Ordinal);
+
+    private PictureRegion OwnTexture(Color[] pixels, int width, int height, string key)
+    {
+        var own = new Texture2D(device, width, height);
+        own.SetData(pixels, 0, width * height);
+        runtimeTextures[key] = own;
+        return new PictureRegion(own, new Rectangle(0, 0, width, height));
+    }
+
+    /// <summary>Frees the textures of runtime pictures the game has removed.</summary>
+    public void Forget(IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            regions.Remove(key);
+            failedAhead.Remove(key);
+            if (runtimeTextures.Remove(key, out var texture)) texture.Dispose();
+        }
     }
 
     private PictureRegion Pack(Color[] pixels, int width, int height)
@@ -224,7 +248,8 @@ public sealed class PictureTextures : IDisposable
     public void Dispose()
     {
         fetcher?.Dispose();
-        foreach (var t in pages.Concat(ownTextures)) t.Dispose();
+        foreach (var t in pages.Concat(ownTextures).Concat(runtimeTextures.Values)) t.Dispose();
+        runtimeTextures.Clear();
         pages.Clear();
         ownTextures.Clear();
     }

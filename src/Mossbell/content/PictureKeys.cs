@@ -299,6 +299,8 @@ static class PictureKeys
     /// <summary>A 2048 tile by value (2, 4, 8, … 4096).</summary>
     public static string Tile(int value) => $"tile/{value}";
     public static string Puzzle(int index) => $"puzzle/{PositiveMod(index, PuzzleCount)}";
+    /// <summary>The outline of jigsaw piece <paramref name="piece"/> in outline set <paramref name="set"/> (its shape in alpha, its rim in grey).</summary>
+    public static string JigsawOutline(int set, int piece) => $"jigsaw/outline/{set}/{piece}";
     public static string Preset(int index) => $"preset/{index}";
     public static string TreasureBox(int index) => $"treasure/{index}";
 

@@ -29,6 +29,7 @@ public static class GameScenes
         CaptureScript.Register(app);
         RemindersScript.Register(app);
         CloudScript.Register(app);
+        PuzzleScript.Register(app);
         return app;
     }
 

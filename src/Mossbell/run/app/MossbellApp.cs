@@ -26,6 +26,9 @@ public sealed class MossbellApp
 
     public HostServices Services { get; }
 
+    /// <summary>Pictures the game makes while it runs; the window host draws them like the art's.</summary>
+    public RuntimePictures Pictures { get; } = new();
+
     /// <summary>The outside services of the play scene; hosts and tests replace any of them before it loads.</summary>
     public PlayServices PlayServices { get; }
 

@@ -24,5 +24,6 @@ public static class PlayFeatures
         new CaptureFeature(),
         new PushNotifications(),
         new CloudSaveFeature(),
+        new PuzzleLobby(),
     ];
 }

@@ -92,6 +92,9 @@ public sealed class PlayServices
     /// <summary>Where reminders go; unset: the desktop's scheduler when this machine has one, else none (the log and a file).</summary>
     public ILocalNotifications? Notifications { get; set; }
 
+    /// <summary>The art's pixels; unset, the puzzle cannot cut its pieces and says so in the log. Hosts hand the art catalogue here.</summary>
+    public IPicturePixels? PicturePixels { get; set; }
+
     /// <summary>The device's own date (the banner rule of one spring and the reminders' times read it; every game rule reads the game clock).</summary>
     public Func<DateTime> DeviceNow { get; set; } = () => DateTime.Now;
 
