@@ -54,14 +54,16 @@ public class GoodsTests
     {
         using var f = new CatLabFixture();
         f.Record.gold = 100000;
-        var materials = Enumerable.Range(0, 3).Select(_ => f.Grown().plant_seq).ToArray();
+        var grown = Enumerable.Range(0, 4).Select(_ => f.Grown().plant_seq).ToArray();
         f.Hub.showEditPanel();
         f.S.Edit.showInventory();
-        f.S.Edit.selectInventoryItem(0);   // the first material is on its way into the frame
+        f.S.Edit.selectInventoryItem(0);   // the first plant is on its way into the frame
         Assert.NotNull(f.S.Edit.currentEditObj);
 
-        // The mushroom house is pressed while the plant is held.
+        // The mushroom house is pressed while the plant is held: edit mode ends first and puts the plant down.
         f.Lab.showcatLabPanel();
+        Assert.False(f.Hub.editMode);
+        var materials = grown.Where(seq => f.Hub.dataManager.getPlant(seq) is { placed_frame: -1 }).Take(3).ToArray();
         f.Lab.showMergePanel(0);
         f.Fill(0, materials);
         f.Lab.createPlant();
@@ -75,6 +77,7 @@ public class GoodsTests
             Assert.Empty(owned.Intersect(materials));
             Assert.Equal(owned.Distinct().Count(), owned.Length);
             Assert.Single(record.savedPlants, p => p.plant_id == 76);
+            Assert.Equal(grown.Length - materials.Length + 1, owned.Length);
         }
         Assert.DoesNotContain(f.S.Log, l => l.Contains("added again", StringComparison.Ordinal));
     }
