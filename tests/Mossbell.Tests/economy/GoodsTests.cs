@@ -117,6 +117,7 @@ public class GoodsTests
     public void An_action_that_fails_puts_the_goods_back_and_saves_nothing()
     {
         using var f = new StoreFixture();
+        f.T.Game.ErrorsExpected = true;   // the failed action is logged as an error, checked below
         var goods = f.Hub.dataManager.goods;
         f.Hub.dataManager.SaveJson();
         long gold = goods.Gold;
@@ -132,6 +133,7 @@ public class GoodsTests
         Assert.Equal(gold, goods.Gold);
         Assert.Equal(before, Seqs(f.Record));
         Assert.Equal(gold, f.T.Game.Reloaded().gold);
+        Assert.Contains(f.T.Game.Errors, e => e.Contains("\"broken\" failed", StringComparison.Ordinal));
     }
 
     [Fact]
