@@ -67,7 +67,7 @@ public class SettingsTextFitTests
         foreach (int group in new[] { 0, 1 })
         {
             s.Banners.ShowGroup(group);
-            Check($"in-house card {group + 1}", (group == 0 ? s.Banners.banner1s : s.Banners.banner2s).Single().Root);
+            Check($"in-house card {group + 1}", (group == 0 ? s.Banners.banner1s : s.Banners.banner2s).Single(c => c.Root.Parent == ready).Root);
         }
 
         hub.ShowNoticeText(UiKit.Entry(hub.dataManager.uILanguageData.config_panel, SettingsTexts.LinkFailed));

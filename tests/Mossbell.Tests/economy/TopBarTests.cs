@@ -70,10 +70,10 @@ public sealed class TopBarTests
     }
 
     [Theory]
-    [InlineData("GoldCounter")]
-    [InlineData("JewelCounter")]
-    [InlineData("DayCounter")]
-    public void The_plus_buttons_and_the_day_counter_answer_with_a_notice(string part)
+    [InlineData("GoldCounter", CashStoreRules.TabAds)]
+    [InlineData("JewelCounter", CashStoreRules.TabAds)]
+    [InlineData("DayCounter", CashStoreRules.TabPresent)]
+    public void The_plus_buttons_and_the_day_counter_open_the_currency_store(string part, int tab)
     {
         using var f = new PlayFixture();
         f.PlayNewGame();
@@ -81,8 +81,8 @@ public sealed class TopBarTests
         var button = (node.Find("PlusButton") ?? node).GetComponent<Button>();
         Assert.NotNull(button);
         button!.Click();
-        Assert.True(f.Hub.noticeText!.Owner.Parent!.ActiveSelf);
-        Assert.Equal(f.Hub.UiText(t => t.notice_msg, MossbellManager.ComingSoonNotice), f.Hub.noticeText.Text);
+        Assert.True(f.Hub.cashStoreManager!.IsOpen);
+        Assert.Equal(tab, f.Hub.cashStoreManager.currentTab);
     }
 
     [Fact]

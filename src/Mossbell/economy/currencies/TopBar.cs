@@ -86,11 +86,11 @@ public partial class MossbellManager
 {
     public TextLabel? daysText;
 
-    /// <summary>The counters' "+" buttons open the currency store; until it is in the game they say it is coming.</summary>
-    public void OpenCurrencyStore() => ShowNoticeText(UiText(t => t.notice_msg, ComingSoonNotice));
+    /// <summary>The counters' "+" buttons open the currency store at its advertisement list.</summary>
+    public void OpenCurrencyStore() => showCashStorePanel(CashStoreRules.TabAds);
 
-    /// <summary>The day counter opens the day's card; until it is in the game it says it is coming.</summary>
-    public void OpenDayCard() => ShowNoticeText(UiText(t => t.notice_msg, ComingSoonNotice));
+    /// <summary>The day counter opens the currency store at the daily present (its red dot shows while one is due).</summary>
+    public void OpenDayCard() => showCashStorePanel(CashStoreRules.TabPresent);
 
     /// <summary>The day counter: whole days since the record's first start, the first day reading 01.</summary>
     public void refreshDayCounter()

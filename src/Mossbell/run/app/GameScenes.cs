@@ -23,6 +23,7 @@ public static class GameScenes
         AlbumScript.Register(app);
         FishingScript.Register(app);
         DailyStampScript.Register(app);
+        CashStoreScript.Register(app);
         SettingsScript.Register(app);
         SeasonEventScript.Register(app);
         return app;

@@ -18,6 +18,7 @@ public static class PlayFeatures
         new TwoThousandManager(),
         new CatLabManager(),
         new DailyStamp(),
+        new CashStoreManager(),
         new SettingsFeature(),
         new SeasonEventManager(),
     ];

@@ -54,6 +54,8 @@ public sealed class SettingsFeature : IPlayFeature
         AddHomeButton(hub);
         if (hub.twoThousandManager is { } twoThousand)
             banners.AddPlace(twoThousand.Views.Ready, TwoThousandBannerAt, language, BannerClick, BannerClick2);
+        if (hub.cashStoreManager is { } cashStore)
+            banners.AddPlace(cashStore.Views.Screen.Card, CashStoreViews.BannerAt, language, BannerClick, BannerClick2);
         // The tips open from the settings and close back to the home screen: one place closes either.
         hub.backKeyTable.Register(BackKeyOrder.Settings, ScreenName, () => ConfigShowing || TipsShowing, () =>
         {

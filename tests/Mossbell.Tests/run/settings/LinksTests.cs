@@ -109,8 +109,9 @@ public sealed class LinksTests
         for (int i = 0; i < 30; i++)
         {
             f.Hub.twoThousandManager!.showReadyPanel();
-            var first = s.Banners.banner1s.Single().Root;
-            var second = s.Banners.banner2s.Single().Root;
+            var ready = f.Hub.twoThousandManager.Views.Ready;
+            var first = s.Banners.banner1s.Single(b => b.Root.Parent == ready).Root;
+            var second = s.Banners.banner2s.Single(b => b.Root.Parent == ready).Root;
             Assert.True(first.ActiveInHierarchy ^ second.ActiveInHierarchy, "exactly one banner shows");
             Assert.Equal(s.BannerGroup == 0, first.ActiveInHierarchy);
             seen.Add(s.BannerGroup);
@@ -125,7 +126,8 @@ public sealed class LinksTests
         using var f = Garden(Configured);
         var s = f.Hub.settingsFeature!;
         f.Hub.twoThousandManager!.showReadyPanel();
-        var shown = (s.BannerGroup == 0 ? s.Banners.banner1s : s.Banners.banner2s).Single();
+        var ready = f.Hub.twoThousandManager.Views.Ready;
+        var shown = (s.BannerGroup == 0 ? s.Banners.banner1s : s.Banners.banner2s).Single(b => b.Root.Parent == ready);
 
         Assert.True(shown.Button.Button.Click());
         f.Settle();
