@@ -95,12 +95,15 @@ public sealed partial class CashStoreManager
             hub.SoundPlay(SoundTarget.Fail);
             return;
         }
-        record.buy_food_count += 1;
-        var random = hub.stage.Random;
-        for (int i = 0; i < purchased_food.Length; i++) purchased_food[i] = 2 * random.Range(0, CashStoreRules.FoodOfferKinds);
-        // The gold is spent before the treats are added, so the treats' save writes the whole purchase.
-        hub.AddGold(-CashStoreRules.FoodOfferPrice);
-        foreach (int food in purchased_food) hub.addFood(food);
+        // The gold spent and the treats added are one action of the goods, saved once.
+        hub.dataManager.goods.Act("treats purchase", () =>
+        {
+            record.buy_food_count += 1;
+            var random = hub.stage.Random;
+            for (int i = 0; i < purchased_food.Length; i++) purchased_food[i] = 2 * random.Range(0, CashStoreRules.FoodOfferKinds);
+            hub.AddGold(-CashStoreRules.FoodOfferPrice);
+            foreach (int food in purchased_food) hub.addFood(food);
+        });
         refreshBuyFood();
         showPurchasedFood();
         hub.SoundPlay(SoundTarget.Buy);

@@ -86,7 +86,7 @@ public static class CashStoreScript
             return new ImmediateCommand((c, cmd) =>
             {
                 var hub = c.WorldHub(cmd.Error);
-                hub.dataManager.myPlayerData.ticket_cnt = tickets;
+                hub.dataManager.goods.AddTickets(tickets - hub.dataManager.goods.Tickets);
                 hub.admobManager?.refreshAdsBtns();
                 hub.admobManager?.check_loadead_reward();
                 Store(hub, cmd).refreshTicket();
