@@ -28,7 +28,7 @@ public sealed class LocalReviewService : IReviewService
     {
         folder = dataFolder;
         this.log = log;
-        this.clock = clock ?? (() => DateTime.Now);
+        this.clock = clock ?? (() => DeviceClock.Now);
     }
 
     public Task<(object? Flow, string? Error)> RequestReviewFlowAsync() => Task.FromResult<(object?, string?)>((new object(), null));

@@ -63,7 +63,7 @@ public sealed class PlayServices
     public IAnalytics? Analytics { get; set; }
 
     /// <summary>The device's own date (only the banner rule of one spring reads it; every game rule reads the game clock).</summary>
-    public Func<DateTime> DeviceNow { get; set; } = () => DateTime.Now;
+    public Func<DateTime> DeviceNow { get; set; } = () => DeviceClock.Now;
 
     private static NetworkTimeSettings NetworkTimeSettingsFromEnvironment() => NetworkTimeSettings.FromEnvironment();
 }
