@@ -10,7 +10,7 @@ public static class CrashRecords
         int plants = 20 + n * 37 % 400;
         for (int i = 0; i < plants; i++)
         {
-            r.savedPlants.Add(new SavedPlant(r.NextPlantSeq(), (n + i) % 35, i % 4, 1 + i % 3, "2025/06/01 12:00:00")
+            r.savedPlants.Add(new SavedPlant(r.NextPlantSeq(), (n + i) % 35, i % PictureKeys.ColorCount, 1 + i % 3, "2025/06/01 12:00:00")
             {
                 placed_frame = i % 13, placed_x = (i * 0.37f) % 5f, placed_y = -((n + i) % 7) * 0.5f, grow_level = i % 6,
             });

@@ -9,7 +9,7 @@ namespace Mossbell.TestSupport;
 /// </summary>
 public sealed class ContentOverlay(ITextResources content) : ITextResources
 {
-    private readonly Dictionary<string, string> edited = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> edited = new(StringComparer.Ordinal);
 
     /// <summary>Changes the resource <paramref name="name"/> ("en/plant_inform", "scene/terrarium").</summary>
     public ContentOverlay Edit<T>(string name, Action<T> change) where T : class
@@ -28,5 +28,18 @@ public sealed class ContentOverlay(ITextResources content) : ITextResources
         return this;
     }
 
+    /// <summary>Takes the resource <paramref name="name"/> away, as if its file had been deleted.</summary>
+    public ContentOverlay Remove(string name)
+    {
+        edited[name] = null;
+        return this;
+    }
+
     public string? Load(string name) => edited.TryGetValue(name, out var text) ? text : content.Load(name);
+
+    public string? Load(string name, out string? fault)
+    {
+        fault = null;
+        return edited.TryGetValue(name, out var text) ? text : content.Load(name, out fault);
+    }
 }

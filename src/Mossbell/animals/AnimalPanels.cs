@@ -53,7 +53,7 @@ public sealed class VisitPanels
         var thumb2 = UiKit.PictureNode(news.Card, "Thumb2", "", new Vector2(0, 190), new Vector2(200), order: 2);
         var thumb = UiKit.PictureNode(news.Card, "Thumb", "", new Vector2(0, 170), new Vector2(160), order: 3);
         var body = UiKit.Text(news.Card, "Hello", "", new Vector2(0, -150), new Vector2(760, 230), 40f, order: 3);
-        var close = UiKit.Button(news.Card, "OkButton", "OK", new Vector2(-190, -420), new Vector2(320, 120), hideNew, "green");
+        var close = UiKit.Button(news.Card, "OkButton", "", new Vector2(-190, -420), new Vector2(320, 120), hideNew, "green");
         var album = UiKit.Button(news.Card, "AlbumButton", "", new Vector2(190, -420), new Vector2(320, 120), hideNewToAlbum, "yellow");
         UiKit.PictureNode(album.Node, "Icon", PictureKeys.Icon("album"), Vector2.Zero, new Vector2(90), order: 3);
 

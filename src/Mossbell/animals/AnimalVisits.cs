@@ -263,6 +263,7 @@ public sealed class AnimalVisits
             var notices = data.uILanguageData.notice_msg;
             panels.NewAnimal.Title.Text = Dadevero.FormatK(UiKit.Entry(notices, 7), data.AnimalName(targetAnimal));
             panels.NewBody.Text = data.AnimalInformOf(targetAnimal)?.hello ?? "";
+            panels.NewClose.Label.Text = UiKit.Entry(data.uILanguageData.event_manager, 2);
         }
         record.myAnimals[targetAnimal].new_flag = true;
     }

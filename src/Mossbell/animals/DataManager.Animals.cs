@@ -14,7 +14,7 @@ public partial class DataManager
         if (target_animal <= 0 || target_animal >= animals.Length) return;
         var animal = animals[target_animal];
         if (animal.visit_cnt == 0) mossbellManager?.showNewAnimalPanel(target_animal);
-        animal.visit_cnt++;
+        animal.visit_cnt = RecordRepair.CountOne(animal.visit_cnt);
     }
 
     /// <summary>

@@ -18,6 +18,8 @@ public sealed class EventManager : Component
     public const float GoldGiftDelay = 3.2f;
     public const int SmallGoldGift = 3000, LargeGoldGift = 6000;
     public const int EndingDecoId = 6;
+    /// <summary>Entry of ui_etc_texts that the food list shows when the stock is empty.</summary>
+    public const int NoFoodText = 32;
     public const int StoryAnimals = 11;
     public const float TalkerScale = 1.63f;
     public static readonly Vector3 EmotionShift = new(0, 1, -5);
@@ -199,7 +201,7 @@ public sealed class EventManager : Component
         for (int i = next; i < panels.FoodItems.Length; i++) panels.FoodItems[i].Node.SetActive(false);
         panels.FoodList.SetActive(next > 0);
         panels.FoodEmpty.Owner.SetActive(next == 0);
-        panels.FoodEmpty.Text = UiKit.Entry(texts.notice_msg, 2);
+        panels.FoodEmpty.Text = UiKit.Entry(texts.ui_etc_texts, NoFoodText);
         panels.Food.Title.Text = data.AnimalName(currentAnimalNum);
     }
 
@@ -448,6 +450,7 @@ public sealed class EventManager : Component
         panels.Ending.Title.Text = ending?.present_name ?? "";
         // Decorations below 7 are named by their own entry of the names table.
         panels.EndingText.Text = Dadevero.FormatK(UiKit.Entry(texts.event_manager, 1), UiKit.Entry(texts.deco_frame_names, EndingDecoId));
+        panels.EndingOk.Label.Text = UiKit.Entry(texts.event_manager, 2);
         panels.Ending.Root.SetActive(true);
     }
 

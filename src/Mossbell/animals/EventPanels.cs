@@ -39,6 +39,7 @@ public sealed class EventPanels
     public required Sprite StatuePicture;
     public required TextLabel StatueText;
     public required LabeledButton StatueOk;
+    public required LabeledButton EndingOk;
 
     public required CardView Ending;
     public required Sprite EndingPicture;
@@ -107,7 +108,7 @@ public sealed class EventPanels
         var ending = UiKit.Card(canvas, "GetEndingDecoPanel", "", new Vector2(880, 1000), m.hideGetEndingDecoPanel, depth: -40f);
         var endingPicture = UiKit.PictureNode(ending.Card, "Deco", "", new Vector2(0, 150), new Vector2(300), order: 3);
         var endingText = UiKit.Text(ending.Card, "Text", "", new Vector2(0, -170), new Vector2(760, 160), 42f, order: 3);
-        UiKit.Button(ending.Card, "OkButton", "OK", new Vector2(0, -390), new Vector2(340, 120), m.hideGetEndingDecoPanel, "green");
+        var endingOk = UiKit.Button(ending.Card, "OkButton", "", new Vector2(0, -390), new Vector2(340, 120), m.hideGetEndingDecoPanel, "green");
 
         var past = UiKit.Card(canvas, "PastEventPopup", "", new Vector2(860, 1600), m.hidePastEventPopup, depth: -45f);
         var content = UiKit.Group(past.Card, "Content", new Vector2(0, 620));
@@ -122,7 +123,7 @@ public sealed class EventPanels
             Curtain = curtain,
             Dialog = dialog, DialogText = dialogText, DialogNext = dialogNext, DialogPicture = dialogPicture,
             PresentFrame = presentFrame, PresentPicture = presentPicture,
-            Statue = statue, StatuePicture = statuePicture, StatueText = statueText, StatueOk = statueOk,
+            Statue = statue, StatuePicture = statuePicture, StatueText = statueText, StatueOk = statueOk, EndingOk = endingOk,
             Ending = ending, EndingPicture = endingPicture, EndingText = endingText,
             Past = past, PastContent = content,
         };

@@ -15,7 +15,8 @@ internal sealed partial class PlayerDataJsonContext : JsonSerializerContext;
 /// <summary>
 /// The record's stored text. Writing is plain serialisation; reading is tolerant: members that are
 /// missing keep the constructor's defaults, unknown members are ignored, and a member of the wrong
-/// type is skipped while the rest of the record loads.
+/// type is skipped while the rest of the record loads. A text that strict JSON refuses (a byte-order
+/// mark, bare NaN, bytes after the end, a cut) is mended first by <see cref="RecordTextMender"/>.
 /// </summary>
 public static class PlayerDataJson
 {
@@ -74,13 +75,25 @@ public static class PlayerDataJson
         catch (NotARecordException) { throw; }
         catch (Exception ex) when (IsValueError(ex))
         {
-            // Some member does not fit its field; read member by member and keep what fits.
-            using var doc = JsonDocument.Parse(utf8Json.ToArray());
-            record = ReadTolerant(doc.RootElement, skipped ?? (_ => { }));
+            // Some member does not fit its field, or the text is not strict JSON: read member by
+            // member (from the mended text when it needs mending) and keep what fits.
+            var told = skipped ?? (_ => { });
+            using var doc = ParseOrMend(utf8Json, told);
+            record = ReadTolerant(doc.RootElement, told);
         }
         if (record == null) throw new NotARecordException("The stored text holds no player record (null).");
         Normalize(record);
         return record;
+    }
+
+    private static JsonDocument ParseOrMend(ReadOnlySpan<byte> utf8Json, Action<string> told)
+    {
+        try { return JsonDocument.Parse(utf8Json.ToArray()); }
+        catch (JsonException)
+        {
+            var mended = RecordTextMender.Mend(utf8Json, told);
+            return JsonDocument.Parse(mended, new JsonDocumentOptions { MaxDepth = RecordTextMender.MaxDepth + 8 });
+        }
     }
 
     private static PlayerData ReadTolerant(JsonElement root, Action<string> skipped)

@@ -55,7 +55,16 @@ public sealed class RecordRepair
 
     private void Repaired(string what) { Repairs++; log("Record repaired: " + what); }
 
+    /// <summary>A value left as stored but kept out of play; said at every load while it stays so.</summary>
+    private void Refused(string what) => log("Record repaired: " + what);
+
+    /// <summary>Whether a decoration id names a decoration the game draws.</summary>
+    public static bool IsDecorationKind(int decoId) => decoId >= 0 && decoId < PictureKeys.DecorationCount;
+
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A counter one higher, stopping at the largest value instead of turning negative.</summary>
+    public static int CountOne(int counter) => counter == int.MaxValue ? counter : counter + 1;
 
     private void Account(PlayerData r)
     {
@@ -122,6 +131,9 @@ public sealed class RecordRepair
         {
             var p = r.savedPlants[i];
             string who = $"savedPlants[{i}] (plant_seq {N(p.plant_seq)})";
+            // Kept in the record for a build that knows it; the inventory does not offer it.
+            if (p.placed_frame == -1 && IsKnownPlant != null && !IsKnownPlant(p.plant_id))
+                Refused($"{who} in the inventory has plant_id {N(p.plant_id)}, which is not in the plant table; kept, not offered");
             var problem = FrameProblem(p.placed_frame);
             if (problem == null && p.placed_frame >= 0 && IsKnownPlant != null && !IsKnownPlant(p.plant_id))
                 problem = $"plant_id {N(p.plant_id)} is not in the plant table";
@@ -138,7 +150,7 @@ public sealed class RecordRepair
             }
             p.water_status = InRange(p.water_status, 0, FullWater, Math.Clamp(p.water_status, 0, FullWater), who + " water_status");
             p.grow_level = NotNegative(p.grow_level, who + " grow_level");
-            p.color_id = NotNegative(p.color_id, who + " color_id");
+            p.color_id = InRange(p.color_id, 0, PictureKeys.ColorCount - 1, 0, who + " color_id");
         }
     }
 
@@ -147,9 +159,20 @@ public sealed class RecordRepair
         for (int i = 0; i < r.savedDecos.Count; i++)
         {
             var d = r.savedDecos[i];
+            string who = $"savedDecos[{i}] (deco_seq {N(d.deco_seq)})";
+            d.color_id = InRange(d.color_id, 0, PictureKeys.ColorCount - 1, 0, who + " color_id");
             var problem = FrameProblem(d.placed_frame);
+            if (problem == null && !IsDecorationKind(d.deco_id))
+            {
+                if (d.placed_frame == -1)
+                {
+                    Refused($"{who} in the inventory has deco_id {N(d.deco_id)}, which is no decoration; kept, not offered");
+                    continue;
+                }
+                problem = $"deco_id {N(d.deco_id)} is no decoration";
+            }
             if (problem == null) continue;
-            Repaired($"savedDecos[{i}] (deco_seq {N(d.deco_seq)}) {problem}; moved to the inventory");
+            Repaired($"{who} {problem}; moved to the inventory");
             d.placed_frame = -1;
         }
     }
@@ -224,9 +247,47 @@ public sealed class RecordRepair
         }
     }
 
+    /// <summary>A stamp date before every trusted clock: the stamp is due, the card goes on.</summary>
+    public const string LongBeforeAnyStamp = "2019/01/01 00:00:00";
+
     private void Dates(PlayerData r)
     {
-        if (TrustedNow is not { } now) return;
+        var now = TrustedNow;
+        // A card with stamps but no stamp date (a date of the wrong type was skipped) would start over.
+        string stampReplacement = now is { } n ? DataManager.ConvertDateTimeToStr(n.AddDays(-1)) : LongBeforeAnyStamp;
+        if (r.last_stamp_date.Length == 0 && r.daily_index > 0)
+        {
+            Repaired($"last_stamp_date is empty while the card holds {N(r.daily_index)} stamps; read as {stampReplacement}");
+            r.last_stamp_date = stampReplacement;
+        }
+        r.last_stamp_date = Readable(r.last_stamp_date, "last_stamp_date", stampReplacement);
+
+        // A date that cannot be read would count as long ago (games, presents, earnings given again):
+        // it is read as now when the clock is trusted, else as never set.
+        string nowReplacement = now is { } m ? DataManager.ConvertDateTimeToStr(m) : "";
+        r.last_cycle_time = Readable(r.last_cycle_time, "last_cycle_time", nowReplacement);
+        r.first_start_time = Readable(r.first_start_time, "first_start_time", nowReplacement);
+        r.last_2048_date = Readable(r.last_2048_date, "last_2048_date", nowReplacement);
+        r.next_daily_present_date = Readable(r.next_daily_present_date, "next_daily_present_date", nowReplacement);
+        for (int i = 0; i < r.ads_next_times.Length; i++) r.ads_next_times[i] = Readable(r.ads_next_times[i], $"ads_next_times[{i}]", nowReplacement);
+        for (int i = 0; i < r.savedPlants.Count; i++)
+            r.savedPlants[i].cycle_time = Readable(r.savedPlants[i].cycle_time, $"savedPlants[{i}] (plant_seq {N(r.savedPlants[i].plant_seq)}) cycle_time", nowReplacement);
+        for (int i = 0; i < r.myAnimals.Length; i++) r.myAnimals[i].present_date = Readable(r.myAnimals[i].present_date, $"myAnimals[{i}].present_date", nowReplacement);
+
+        if (now is { } trusted) FutureDates(r, trusted);
+    }
+
+    private string Readable(string text, string what, string replacement)
+    {
+        if (string.IsNullOrEmpty(text) || DataManager.ConvertStrToDateTime(text) != DateTime.MinValue) return text;
+        Repaired($"{what} \"{Shorten(text)}\" is no date; read as {(replacement.Length == 0 ? "never set" : replacement)}");
+        return replacement;
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    private void FutureDates(PlayerData r, DateTime now)
+    {
         var latest = now + FutureTolerance;
         string nowText = DataManager.ConvertDateTimeToStr(now);
         string Clamp(string text, string what)

@@ -53,7 +53,7 @@ public class LocalSaveTests
         { "not base64", "this is %% not base64 at all" },
         { "truncated", Truncated() },
         { "wrong padding", WrongPadding() },
-        { "cipher around bad json", DataManager.Encrypt("{\"user_id\":\"x\",\"gold\":", Key) },
+        { "cipher around bad json", DataManager.Encrypt("{\"user_id\":\"x", Key) },
         { "cipher around a json array", DataManager.Encrypt("[1,2,3]", Key) },
         { "cipher around a json text", DataManager.Encrypt("\"PlayerData\"", Key) },
         { "cipher around an object of no record", DataManager.Encrypt("{\"name\":\"n\",\"email\":\"e\"}", Key) },

@@ -162,7 +162,6 @@ public class PlayerDataTests
     [InlineData("null")]
     [InlineData("{}")]
     [InlineData("""{"something":"else"}""")]
-    [InlineData("{\"user_id\":\"u\",")]
     [InlineData("")]
     public void Text_that_is_no_record_is_refused(string json)
     {

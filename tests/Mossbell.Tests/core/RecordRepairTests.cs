@@ -95,6 +95,15 @@ public sealed class RecordRepairTests
         { "growth stamp in 9999", r => r.savedPlants[0].cycle_time = "9999/12/31 23:59:59", r => r.savedPlants[0].cycle_time == "2025/06/01 12:00:00", "cycle_time \"9999/12/31 23:59:59\"" },
         { "step stamp in 2099", r => r.last_cycle_time = "2099/01/01 00:00:00", r => r.last_cycle_time == "2025/06/01 12:00:00", "last_cycle_time" },
         { "present date next week", r => r.myAnimals[2].present_date = "2025/06/08 12:00:00", r => r.myAnimals[2].present_date == "2025/06/01 12:00:00", "myAnimals[2].present_date" },
+        { "2048 date that is no date", r => r.last_2048_date = "yesterday at noon", r => r.last_2048_date == "2025/06/01 12:00:00", "last_2048_date \"yesterday at noon\" is no date; read as 2025/06/01 12:00:00" },
+        { "growth stamp that is no date", r => r.savedPlants[0].cycle_time = "13/45/2025 99:00", r => r.savedPlants[0].cycle_time == "2025/06/01 12:00:00", "cycle_time \"13/45/2025 99:00\" is no date" },
+        { "stamp date that is no date", r => { r.daily_index = 4; r.last_stamp_date = "#"; }, r => r.last_stamp_date == "2025/05/31 12:00:00" && r.daily_index == 4, "last_stamp_date \"#\" is no date; read as 2025/05/31 12:00:00" },
+        { "stamp date lost with stamps on the card", r => { r.daily_index = 4; r.last_stamp_date = ""; }, r => r.last_stamp_date == "2025/05/31 12:00:00" && r.daily_index == 4, "last_stamp_date is empty while the card holds 4 stamps" },
+        { "inventory plant of no kind", r => r.savedPlants.Add(new SavedPlant(r.NextPlantSeq(), 9999, 0, 0, "")), r => r.savedPlants.Count == 2 && r.savedPlants[1].placed_frame == -1, "in the inventory has plant_id 9999, which is not in the plant table; kept, not offered" },
+        { "plant colour of no picture", r => r.savedPlants[0].color_id = 7, r => r.savedPlants[0].color_id == 0, "color_id 7 is outside 0..2" },
+        { "inventory decoration of no kind", r => { r.savedDecos[0].placed_frame = -1; r.savedDecos[0].deco_id = 55; }, r => r.savedDecos[0].deco_id == 55, "deco_id 55, which is no decoration; kept, not offered" },
+        { "placed decoration of no kind", r => r.savedDecos[0].deco_id = -3, r => r.savedDecos[0].placed_frame == -1, "deco_id -3 is no decoration; moved to the inventory" },
+        { "decoration colour of no picture", r => r.savedDecos[0].color_id = 5, r => r.savedDecos[0].color_id == 0, "savedDecos[0] (deco_seq 1) color_id 5" },
     };
 
     [Theory]
@@ -141,5 +150,58 @@ public sealed class RecordRepairTests
         Assert.Equal(-1, f.Data.myPlayerData.savedPlants[0].placed_frame);
         Assert.Equal(DataManager.ConvertDateTimeToStr(Trusted), f.Data.myPlayerData.last_cycle_time);
         Assert.Equal(2, Warnings(f, "Record repaired: ").Length);
+    }
+}
+
+/// <summary>Loaded records whose dates, kinds and counters went wrong in play: the next load puts them right with a line.</summary>
+public sealed class RecordRepairInPlayTests
+{
+    [Fact]
+    public void A_stamp_date_of_the_wrong_type_keeps_the_card_and_its_stamps()
+    {
+        var record = SaveFixture.SampleRecord();
+        record.daily_index = 6;
+        var json = PlayerDataJson.Serialize(record).Replace("\"last_stamp_date\":\"\"", "\"last_stamp_date\":20260101", StringComparison.Ordinal);
+        var log = new Log();
+        var loaded = PlayerDataJson.Deserialize(json, log.Warning);
+        new RecordRepair(log.Warning, null, new DateTime(2026, 7, 1, 12, 0, 0)).Walk(loaded);
+        Assert.Contains(log.Recent, l => l.Message.StartsWith("Record member skipped: last_stamp_date", StringComparison.Ordinal));
+        Assert.Contains(log.Recent, l => l.Message.StartsWith("Record repaired: last_stamp_date is empty while the card holds 6 stamps", StringComparison.Ordinal));
+
+        using var f = new PlayFixture(record: loaded, clock: new DateTime(2026, 7, 1, 12, 0, 0, DateTimeKind.Utc), garden: true);
+        Assert.Equal(6, f.Hub.dataManager.myPlayerData.daily_index);
+        Assert.True(f.Hub.dailyStamp!.PanelShowing);
+        Assert.True(f.Hub.dailyStamp.StampDue);
+    }
+
+    [Fact]
+    public void Items_of_no_kind_stay_in_the_record_but_the_inventory_does_not_offer_them()
+    {
+        var record = SaveFixture.SampleRecord();
+        record.savedPlants.Add(new SavedPlant(record.NextPlantSeq(), 9999, 0, 0, "") { placed_frame = 0 });
+        record.savedPlants.Add(new SavedPlant(record.NextPlantSeq(), 4, 0, 0, ""));
+        record.savedDecos.Add(new SavedDeco(record.NextDecoSeq(), 77, 0));
+        using var f = new PlayFixture(record: record, clock: new DateTime(2026, 7, 1, 12, 0, 0, DateTimeKind.Utc), garden: true);
+        var data = f.Hub.dataManager;
+        Assert.Contains(data.myPlayerData.savedPlants, p => p.plant_id == 9999 && p.placed_frame == -1);
+        Assert.Contains(data.getInvenPlant(), p => p.plant_seq == 3);
+        Assert.DoesNotContain(data.getInvenPlant(), p => p.plant_id == 9999);
+        Assert.DoesNotContain(data.getInvenDeco(), d => d.deco_id == 77);
+        Assert.Contains(data.myPlayerData.savedDecos, d => d.deco_id == 77);
+    }
+
+    [Fact]
+    public void Visit_and_reward_counters_stop_at_their_largest_value()
+    {
+        var record = SaveFixture.SampleRecord();
+        record.myAnimals[2].visit_cnt = int.MaxValue;
+        using var f = new PlayFixture(record: record, clock: new DateTime(2026, 7, 1, 12, 0, 0, DateTimeKind.Utc), garden: true);
+        var data = f.Hub.dataManager;
+        data.AddAnimalVisit(2);
+        Assert.Equal(int.MaxValue, data.myPlayerData.myAnimals[2].visit_cnt);
+        data.myPlayerData.achieve_complete_cnt = int.MaxValue;
+        Assert.NotEmpty(data.myPlayerData.myAchieves);
+        f.Hub.achievementManager!.getReward(0);
+        Assert.Equal(int.MaxValue, data.myPlayerData.achieve_complete_cnt);
     }
 }

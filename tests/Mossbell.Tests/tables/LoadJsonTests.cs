@@ -67,7 +67,7 @@ public class LoadJsonTests
             if (table != missing) resources.Add("en/" + table, full.Load("en/" + table)!);
         var data = new DataManager { contentResources = resources };
         data.LoadJson();
-        Assert.Equal([message], data.contentLog.Recent.Select(l => l.Message));
+        Assert.Equal([message, $"en/{missing}: the file is absent; the defaults stand in"], data.contentLog.Recent.Select(l => l.Message));
         int loaded = new[] { data.plantInformData.plants.Length, data.eventInformData.eventInforms.Length, data.foodInformData.foodInforms.Length,
             data.talkInformData.talkInforms.Length, data.animalInformData.animals.Length, data.achieveInformData.achieveInforms.Length,
             data.uILanguageData.notice_msg.Length }.Count(n => n > 0);

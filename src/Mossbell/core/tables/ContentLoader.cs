@@ -32,14 +32,18 @@ public static class ContentLoader
         where T : class, new()
     {
         string missing = missingMessage ?? $"No {name} Data!!!";
-        string? text = resources.Load(name);
+        string? text = resources.Load(name, out string? fault);
         if (text == null)
         {
             log?.Warning(missing);
+            // A missing line that names a class gets one that names the file and its folder.
+            if (fault != null) log?.Warning($"{name}: {fault}");
+            else if (missingMessage != null) log?.Warning($"{name}: the file is absent; the defaults stand in");
             record = new T();
             return false;
         }
         var read = ContentJson.TryRead<T>(text, out string? error);
+        if (read != null) ContentChecks.Walk(read, name, f => log?.Warning(f));
         if (read != null && read is ICheckedContent checkedRecord)
         {
             var problems = checkedRecord.Problems().ToList();

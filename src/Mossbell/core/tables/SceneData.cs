@@ -90,7 +90,9 @@ public class MergeInform
 public class MergeSceneData
 {
     public int version;
+    [ContentRequired("no recipe can be made")]
     public MergeTier[] mergeTiers = [];
+    [ContentRequired("the lab offers no recipe")]
     public MergeInform[] mergeInforms = [];
 }
 
@@ -101,6 +103,8 @@ public class TwoThousandSceneData
     public int[] treasure_open_values = [];
     public int[] precious_treasure_percentages = [];
     public int[] season_merge_plant_ids = [];
+    /// <summary>Prizes shown side by side on the reward card.</summary>
+    [ContentRange(1, 4)]
     public int prizeSlots = 3;
 }
 
@@ -116,6 +120,7 @@ public class TipsPage
 public class TipsSceneData
 {
     public int version;
+    [ContentRequired("the tips take their pages from the interface table")]
     public TipsPage[] pages = [];
     public int nextCaption;
     public int endCaption;
@@ -153,6 +158,7 @@ public class StampReward
 {
     /// <summary>"gold", "worms", "food" (that many food items in the current frame once the card closes) or "decoration".</summary>
     public string kind = "";
+    [ContentRange(0, 10_000_000)]
     public int amount;
 }
 
@@ -162,11 +168,15 @@ public class StampSceneData
     public int version;
     public StampReward[] rewards = [];
     /// <summary>The last box's decoration is drawn from 0 up to (not including) this number.</summary>
-    public int decoration_count;
+    [ContentRange(1, PictureKeys.DecorationCount)]
+    public int decoration_count = 1;
     /// <summary>Decorations drawn in one of <see cref="decoration_colours"/> colours; the others come in colour 0.</summary>
     public int[] coloured_decorations = [];
+    [ContentRange(1, PictureKeys.ColorCount)]
     public int decoration_colours = 1;
     /// <summary>Seconds after the card closes until the first food of a food box, and between the next ones.</summary>
+    [ContentRange(0, 60)]
     public float food_first_delay;
+    [ContentRange(0, 60)]
     public float food_spacing;
 }

@@ -7,6 +7,13 @@ namespace Mossbell;
 public interface ITextResources
 {
     string? Load(string name);
+
+    /// <summary>The text, or null: <paramref name="fault"/> is null when the resource is absent and says why when it cannot be read.</summary>
+    string? Load(string name, out string? fault)
+    {
+        fault = null;
+        return Load(name);
+    }
 }
 
 /// <summary>Reads resource "a/b" from the file a/b.json under a content folder (by default the one beside the executable).</summary>
@@ -21,8 +28,11 @@ public sealed class ContentFolderResources : ITextResources
 
     public string Root { get; }
 
-    public string? Load(string name)
+    public string? Load(string name) => Load(name, out _);
+
+    public string? Load(string name, out string? fault)
     {
+        fault = null;
         if (string.IsNullOrEmpty(name) || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return null;
         string path = Path.Combine(Root, name + ".json");
         if (!File.Exists(path)) return null;
@@ -30,10 +40,18 @@ public sealed class ContentFolderResources : ITextResources
         {
             string text = StrictUtf8.GetString(File.ReadAllBytes(path));
             if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-            return text.Contains('\0') ? null : text;
+            if (!text.Contains('\0')) return text;
+            fault = $"{name}.json holds a NUL character (at {text.IndexOf('\0')}); it is not read";
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (DecoderFallbackException e)
         {
+            fault = $"{name}.json is not UTF-8 text (a bad byte at {e.Index}); it is not read";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = $"{name}.json cannot be read: {e.Message}";
             return null;
         }
     }
@@ -58,7 +76,6 @@ public static class ContentJson
         {
             var value = JsonSerializer.Deserialize<T>(text, Options);
             error = value == null ? "the text holds null" : null;
-            if (value != null) FillNulls(value);
             return value;
         }
         catch (JsonException e)
@@ -68,51 +85,4 @@ public static class ContentJson
             return null;
         }
     }
-
-    // A member written as null (or an array holding null) would otherwise reach code that trusts the
-    // record's defaults; null texts become empty, null lists empty, null records fresh ones.
-    private static void FillNulls(object record)
-    {
-        foreach (var field in record.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
-        {
-            Type t = field.FieldType;
-            object? value = field.GetValue(record);
-            if (t == typeof(string))
-            {
-                if (value == null) field.SetValue(record, "");
-            }
-            else if (t.IsArray)
-            {
-                Type element = t.GetElementType()!;
-                if (value == null) { field.SetValue(record, Array.CreateInstance(element, 0)); continue; }
-                var array = (Array)value;
-                for (int i = 0; i < array.Length; i++)
-                {
-                    object? item = array.GetValue(i);
-                    if (item == null) array.SetValue(NewOf(element), i);
-                    else if (IsRecord(element)) FillNulls(item);
-                }
-            }
-            else if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
-            {
-                Type element = t.GetGenericArguments()[0];
-                if (value == null) { field.SetValue(record, Activator.CreateInstance(t)); continue; }
-                var list = (System.Collections.IList)value;
-                for (int i = 0; i < list.Count; i++)
-                {
-                    if (list[i] == null) list[i] = NewOf(element);
-                    else if (IsRecord(element)) FillNulls(list[i]!);
-                }
-            }
-            else if (IsRecord(t))
-            {
-                if (value == null) field.SetValue(record, Activator.CreateInstance(t));
-                else FillNulls(value);
-            }
-        }
-    }
-
-    private static bool IsRecord(Type t) => t.IsClass && t != typeof(string) && t.GetConstructor(Type.EmptyTypes) != null;
-
-    private static object? NewOf(Type t) => t == typeof(string) ? "" : IsRecord(t) ? Activator.CreateInstance(t) : null;
 }

@@ -12,6 +12,8 @@ public sealed partial class CatLabManager : IPlayFeature
 {
     public const int SlotCommon = 0, SlotEpic = 1, SlotDeco = 2;
     public const int PageSize = 9;
+    /// <summary>The dearest recipe a tier may ask for.</summary>
+    public const int MaxCraftPrice = 100_000_000;
     public const int TabCount = 2;
 
     private MossbellManager hub = null!;
@@ -63,6 +65,11 @@ public sealed partial class CatLabManager : IPlayFeature
             {
                 badTier[t] = true;
                 log.Warning($"Merge lab: tier {t} has a negative count or price; its recipes are left out");
+            }
+            else if (tier.common_plant_cnt > PageSize || tier.epic_plant_cnt > PageSize || tier.deco_cnt > PageSize || tier.craft_price > MaxCraftPrice)
+            {
+                badTier[t] = true;
+                log.Warning($"scene/merge_lab: mergeTiers[{t}] asks for more than {PageSize} of a material or more than {MaxCraftPrice} gold; its recipes are left out");
             }
             else if (tier.common_plant_cnt + tier.epic_plant_cnt + tier.deco_cnt == 0)
             {

@@ -179,7 +179,7 @@ public sealed class AchievementManager : IPlayFeature
                 else if (Data.AchieveInformOf(t.target_achieve) is { } inform) hub.AddGold(inform.reward_gold);
                 list.RemoveAt(targetNum);
                 if (list.Count <= DataManager.AchieveRefillAt) Data.enqueueAchieve();
-                Record.achieve_complete_cnt++;
+                Record.achieve_complete_cnt = RecordRepair.CountOne(Record.achieve_complete_cnt);
             }
             else
             {
@@ -201,7 +201,7 @@ public sealed class AchievementManager : IPlayFeature
         if (k == -1) return;
         Record.myframes[k] = GuideFrameStyle;
         views.Rows[0].Marker.SetActive(false);
-        Record.achieve_complete_cnt++;
+        Record.achieve_complete_cnt = RecordRepair.CountOne(Record.achieve_complete_cnt);
         Data.goods.AddFood(GuideFood);
         if (k < hub.FrameSlotsShown) hub.loadFrameTarget(k);
         hub.refreshFrameState();

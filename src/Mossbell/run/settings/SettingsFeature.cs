@@ -36,16 +36,25 @@ public sealed class SettingsFeature : IPlayFeature
         if (language != null)
         {
             language.BindText(tips.Panel.Title, new UiTextRef(t => t.config_panel, SettingsTexts.Tips));
-            // The pages are as many as the table has title and text pairs before the two button captions.
+            // The pages are those of scene/tips; without that file (or when the table lacks its entries),
+            // as many as the table has title and text pairs before the two button captions.
+            var log = context.Log;
+            bool withFile = ContentLoader.TryRead<TipsSceneData>(services.Content, "scene/tips", log, out var layout) && layout.pages.Length > 0;
             language.WhenApplied(() =>
             {
+                if (Texts.tips_texts.Length == 0)
+                    log.Warning($"{Data.ContentFolder}ui_language: tips_texts is missing or empty; the tips pages show no text");
+                bool fromFile = withFile && TipsFileFits(layout, Texts.tips_texts.Length, log);
                 int pages = PageCountOf(Texts.tips_texts);
-                language.BindText(tips.NextButton.Label, new UiTextRef(t => t.tips_texts, 2 * pages));
-                language.BindText(tips.EndButton.Label, new UiTextRef(t => t.tips_texts, 2 * pages + 1));
-                for (int p = 0; p < pages; p++)
+                var entries = fromFile ? layout.pages.Select(p => (p.title, p.body)).ToArray()
+                    : Enumerable.Range(0, pages).Select(p => (title: 2 * p, body: 2 * p + 1)).ToArray();
+                int next = fromFile ? layout.nextCaption : 2 * pages, end = fromFile ? layout.endCaption : 2 * pages + 1;
+                language.BindText(tips.NextButton.Label, new UiTextRef(t => t.tips_texts, next));
+                language.BindText(tips.EndButton.Label, new UiTextRef(t => t.tips_texts, end));
+                for (int p = 0; p < entries.Length; p++)
                 {
                     var page = tips.AddPage(p);
-                    int title = 2 * p, body = 2 * p + 1;
+                    var (title, body) = entries[p];
                     language.BindText(page.Title, new UiTextRef(t => t.tips_texts, title));
                     language.BindText(page.Body, new UiTextRef(t => t.tips_texts, body));
                 }
@@ -80,6 +89,19 @@ public sealed class SettingsFeature : IPlayFeature
     public (LinkTarget Target, string Address, string Outcome)? LastLink { get; private set; }
 
     /// <summary>Tips pages a table holds: a title and a text per page, then the next and end captions.</summary>
+    /// <summary>Whether every entry the tips file names is in the table; the first one missing is told.</summary>
+    private bool TipsFileFits(TipsSceneData layout, int entries, Engine.Core.Log log)
+    {
+        var named = layout.pages.SelectMany(p => new[] { p.title, p.body }).Append(layout.nextCaption).Append(layout.endCaption);
+        foreach (int entry in named)
+        {
+            if (entry >= 0 && entry < entries) continue;
+            log.Warning($"scene/tips: tips_texts entry {entry} is not in {Data.ContentFolder}ui_language ({entries} entries); the pages follow the table");
+            return false;
+        }
+        return true;
+    }
+
     public static int PageCountOf(string[] tipsTexts) => Math.Max(0, (tipsTexts.Length - 2) / 2);
 
     // ---- the settings panel ----

@@ -3,9 +3,13 @@ namespace Mossbell;
 // The inventory: saved plants and decorations that stand in no frame (placed_frame -1), in record order.
 public partial class DataManager
 {
-    public List<SavedPlant> getInvenPlant() => myPlayerData.savedPlants.Where(p => p.placed_frame == -1).ToList();
+    // An item of a kind the tables do not know (a later build's, or damage) stays in the record but is
+    // not offered: it has no picture, and placed it would go back to the inventory at every load.
+    public List<SavedPlant> getInvenPlant() => myPlayerData.savedPlants.Where(p => p.placed_frame == -1 && IsOfferedPlantKind(p.plant_id)).ToList();
 
-    public List<SavedDeco> getInvenDeco() => myPlayerData.savedDecos.Where(d => d.placed_frame == -1).ToList();
+    public List<SavedDeco> getInvenDeco() => myPlayerData.savedDecos.Where(d => d.placed_frame == -1 && RecordRepair.IsDecorationKind(d.deco_id)).ToList();
+
+    private bool IsOfferedPlantKind(int plantId) => plantInformData.plants.Length == 0 || !ReferenceEquals(GetPlantInform(plantId), UnknownPlant);
 
     public int getPlantIndex(int plant_seq) => myPlayerData.savedPlants.FindIndex(p => p.plant_seq == plant_seq);
 
