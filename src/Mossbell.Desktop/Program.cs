@@ -83,7 +83,7 @@ namespace Mossbell.Desktop
             if (options.Headless)
             {
                 services.Audio = Audio.DesktopAudio.Silent(Path.Combine(services.DataFolder, "cache"), log);
-                var host = new HeadlessHost(app, options.Window);
+                var host = new HeadlessHost(app, options.Window) { Fast = options.Fast };
                 var runner = commands == null ? null : new ScriptRunner(commands, app, host);
                 int code = host.Run(runner);
                 return Report(runner, code, signals.Received);

@@ -205,12 +205,18 @@ public sealed class Physics2D
 
     private static (long, long) Key(Collider2D a, Collider2D b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
 
+    /// <summary>The enabled colliders of the active tree, collected again only when the tree's structure changed.</summary>
     private List<Collider2D> LiveColliders()
     {
+        long version = Node.StructureVersion;
+        if (version == collectedVersion) return scratch;
         scratch.Clear();
         Collect(root);
+        collectedVersion = version;
         return scratch;
     }
+
+    private long collectedVersion = -1;
 
     private void Collect(Node node)
     {

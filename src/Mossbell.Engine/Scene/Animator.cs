@@ -123,13 +123,21 @@ public class Animator : Component
         Advance(frame.DeltaTime * Speed);
     }
 
+    // A loop rather than a query: every animator asks this every frame.
+    private bool ConditionsHold((string Flag, bool Value)[] conditions)
+    {
+        foreach (var (flag, value) in conditions)
+            if (GetBool(flag) != value) return false;
+        return true;
+    }
+
     private bool TakeTransition()
     {
         foreach (var t in transitions)
         {
             if (t.From != AnyState && t.From != current!.Name) continue;
             if (t.From == AnyState && t.To == current!.Name && t.Trigger == null) continue;
-            bool ready = t.Trigger != null ? triggers.Contains(t.Trigger) : t.Conditions.All(c => GetBool(c.Flag) == c.Value);
+            bool ready = t.Trigger != null ? triggers.Contains(t.Trigger) : ConditionsHold(t.Conditions);
             if (!ready) continue;
             if (t.Trigger != null) triggers.Remove(t.Trigger);
             Enter(t.To, 0f);

@@ -22,6 +22,7 @@ public abstract class Component
             if (enabled == value) return;
             bool wasLive = IsLive;
             enabled = value;
+            Node.StructureChanged();
             if (Node == null || !Node.ActiveInHierarchy) return;
             if (wasLive && !IsLive) Guarded(OnDisable, nameof(OnDisable));
             else if (!wasLive && IsLive) Guarded(OnEnable, nameof(OnEnable));

@@ -101,8 +101,28 @@ public static class InterfaceRaycast
 /// </summary>
 public sealed class InterfacePointer
 {
-    /// <summary>What is under the pointer this frame (null over the bare world).</summary>
-    public InterfaceHit? Hover { get; private set; }
+    /// <summary>
+    /// What is under the pointer this frame (null over the bare world). Found at the start of a frame in
+    /// which the pointer moved, went down or came up; in other frames nobody may ask, so it is found when
+    /// first asked for.
+    /// </summary>
+    public InterfaceHit? Hover
+    {
+        get
+        {
+            if (hoverStale && stage != null)
+            {
+                hover = InterfaceRaycast.Raycast(stage.CanvasRoot, stage.ScreenToCanvas(stage.Input.PointerPosition));
+                hoverStale = false;
+            }
+            return hover;
+        }
+    }
+
+    private InterfaceHit? hover;
+    private bool hoverStale;
+    private Stage? stage;
+    private Vector2 lastPointer = new(float.NaN);
     /// <summary>The pointer is over an interface tap target this frame; world taps should be ignored.</summary>
     public bool IsPointerOverInterface => Hover != null;
     /// <summary>The button the current press started on, until the release.</summary>
@@ -115,8 +135,16 @@ public sealed class InterfacePointer
     internal void Process(Stage stage)
     {
         var input = stage.Input;
+        this.stage = stage;
         ClickedThisFrame = null;
-        Hover = InterfaceRaycast.Raycast(stage.CanvasRoot, stage.ScreenToCanvas(input.PointerPosition));
+        bool moved = input.PointerPosition != lastPointer;
+        lastPointer = input.PointerPosition;
+        if (moved || input.PointerPressed || input.PointerReleased)
+        {
+            hover = InterfaceRaycast.Raycast(stage.CanvasRoot, stage.ScreenToCanvas(input.PointerPosition));
+            hoverStale = false;
+        }
+        else hoverStale = true;
         if (input.PointerPressed)
         {
             PressStartedOnInterface = Hover != null;

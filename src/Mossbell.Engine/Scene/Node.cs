@@ -30,6 +30,7 @@ public sealed class Node
         {
             matrixValid = false;
             localPosition = value;
+            MarkWorldDirty();
         }
     }
 
@@ -41,6 +42,7 @@ public sealed class Node
         {
             matrixValid = false;
             rotation = value;
+            MarkWorldDirty();
         }
     }
 
@@ -51,6 +53,7 @@ public sealed class Node
         {
             matrixValid = false;
             scale = value;
+            MarkWorldDirty();
         }
     }
 
@@ -60,6 +63,47 @@ public sealed class Node
     // The local matrix is asked for by every drawing and contact pass, while most nodes never move.
     private Matrix3x2 localMatrix;
     private bool matrixValid;
+    // The world transform is read far more often than anything moves: it is kept until this node or one
+    // above it moves or changes parent. A dirty node's whole subtree is dirty, so marking stops early.
+    private Matrix3x2 worldMatrix;
+    private float worldDepth;
+    private Vector2 worldScale;
+    private bool worldValid;
+
+    /// <summary>
+    /// Changes whenever any node gains or loses a parent, child, component or active state, or a
+    /// component is enabled or disabled: per-frame walks keep what they collected while it stands.
+    /// </summary>
+    internal static long StructureVersion => Interlocked.Read(ref structureVersion);
+    private static long structureVersion;
+    internal static void StructureChanged() => Interlocked.Increment(ref structureVersion);
+
+    private void MarkWorldDirty()
+    {
+        if (!worldValid) return;
+        worldValid = false;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
+    }
+
+    private void EnsureWorld()
+    {
+        if (worldValid) return;
+        var local = LocalMatrix;
+        if (Parent == null)
+        {
+            worldMatrix = local;
+            worldDepth = localPosition.Z;
+            worldScale = scale;
+        }
+        else
+        {
+            Parent.EnsureWorld();
+            worldMatrix = local * Parent.worldMatrix;
+            worldDepth = localPosition.Z + Parent.worldDepth;
+            worldScale = scale * Parent.worldScale;
+        }
+        worldValid = true;
+    }
 
     /// <summary>The live lists, for the stage's per-frame walks (no interface dispatch, no copies).</summary>
     internal List<Node> ChildList => children;
@@ -81,6 +125,7 @@ public sealed class Node
         if (activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        StructureChanged();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) NotifyActiveChanged(nowActive);
     }
@@ -116,6 +161,9 @@ public sealed class Node
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        StructureChanged();
+        worldValid = true; // so the mark below reaches the whole subtree
+        MarkWorldDirty();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) NotifyActiveChanged(nowActive);
     }
@@ -127,6 +175,7 @@ public sealed class Node
         if (component.Node != null) throw new InvalidOperationException("Component already attached.");
         component.Node = this;
         components.Add(component);
+        StructureChanged();
         component.RaiseAwake();
         if (ActiveInHierarchy) component.RaiseEnable();
         return component;
@@ -161,6 +210,7 @@ public sealed class Node
         component.RaiseDestroy();
         components.Remove(component);
         component.Node = null;
+        StructureChanged();
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("TopBar/Gold").</summary>
@@ -210,6 +260,7 @@ public sealed class Node
         IsDestroyed = true;
         Parent?.children.Remove(this);
         Parent = null;
+        StructureChanged();
     }
 
     public Matrix3x2 LocalMatrix
@@ -227,7 +278,14 @@ public sealed class Node
         }
     }
 
-    public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            EnsureWorld();
+            return worldMatrix;
+        }
+    }
 
     /// <summary>Position in the root's space; z adds up along the chain.</summary>
     public Vector3 WorldPosition
@@ -246,9 +304,23 @@ public sealed class Node
         }
     }
 
-    public float WorldDepth => LocalPosition.Z + (Parent?.WorldDepth ?? 0f);
+    public float WorldDepth
+    {
+        get
+        {
+            EnsureWorld();
+            return worldDepth;
+        }
+    }
 
-    public Vector2 WorldScale => Parent == null ? Scale : Scale * Parent.WorldScale;
+    public Vector2 WorldScale
+    {
+        get
+        {
+            EnsureWorld();
+            return worldScale;
+        }
+    }
 
     public override string ToString() => $"Node({Name})";
 }

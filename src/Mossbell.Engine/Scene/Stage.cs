@@ -30,9 +30,11 @@ public sealed class Stage
         CanvasRoot = new Node("Canvas") { Stage = this };
         Tweens = new TweenRunner((what, ex) => Log.Error($"Exception in {what}: {ex}"));
         Physics = new Physics2D(WorldRoot, ex => Log.Error($"Exception in contact handler: {ex}"));
+        mainThreadFailed = ex => Log.Error($"Exception in main-thread work: {ex}");
     }
 
     public string Name { get; }
+    private readonly Action<Exception> mainThreadFailed;
     public Node WorldRoot { get; }
     public Node CanvasRoot { get; }
     public OrthoCamera Camera { get; } = new();
@@ -47,6 +49,12 @@ public sealed class Stage
     public MainThreadQueue MainThread { get; } = new();
     public Log Log { get; }
     public IRandomSource Random { get; set; }
+
+    /// <summary>
+    /// Real time a frame may spend on a load spread over frames (<see cref="WorkSlice"/>); null: a load
+    /// does all its pieces in the frame it resumes, as a headless run wants.
+    /// </summary>
+    public double? LoadSliceMilliseconds { get; init; }
 
     /// <summary>The host writes the frame's pointer, touches, wheel and keys here before each <see cref="Step"/>.</summary>
     public InputState Input { get; } = new();
@@ -97,43 +105,73 @@ public sealed class Stage
         Tasks.BeginFrame(Clock.FrameCount, Clock.Time);
 
         Input.Latch();
-        Guard("pointer dispatch", () => Interface.Process(this));
+        try { Interface.Process(this); }
+        catch (Exception ex) { Failed("pointer dispatch", ex); }
 
-        MainThread.Drain(ex => Log.Error($"Exception in main-thread work: {ex}"));
+        MainThread.Drain(mainThreadFailed);
 
         UpdateTree(WorldRoot, frame);
         UpdateTree(CanvasRoot, frame);
-        Guard("after update", () => AfterUpdate?.Invoke(frame));
+        try { AfterUpdate?.Invoke(frame); }
+        catch (Exception ex) { Failed("after update", ex); }
 
         Scheduler.RunUntil(Clock.Time);
         Tasks.RunFrame(Clock.FrameCount, Clock.Time);
-        Guard("tweens", () => Tweens.Update(deltaTime));
-        Guard("contacts", Physics.Step);
+        try { Tweens.Update(deltaTime); }
+        catch (Exception ex) { Failed("tweens", ex); }
+        try { Physics.Step(); }
+        catch (Exception ex) { Failed("contacts", ex); }
         Tasks.RunEndOfFrame();
-        Guard("frame end", () => FrameEnded?.Invoke(frame));
+        try { FrameEnded?.Invoke(frame); }
+        catch (Exception ex) { Failed("frame end", ex); }
     }
 
-    private void Guard(string what, Action action)
+    /// <summary>
+    /// How far the clock may move in one step, up to <paramref name="limit"/> seconds, for a host that steps
+    /// long quiet stretches in few steps: 0 while a task waits for the next frame, the end of a frame or a
+    /// condition, or posted work waits for the main thread. Delayed calls due within the step still run at
+    /// their own times and in their order (the scheduler catches up); a task waiting seconds resumes at the
+    /// first step past its time; tweens and components see the whole step as one delta.
+    /// </summary>
+    public double QuietStep(double limit)
     {
-        try { action(); }
-        catch (Exception ex) { Log.Error($"Exception in {what}: {ex}"); }
+        if (MainThread.Count > 0) return 0;
+        if (Tasks.NextWake(Clock.Time) is { } wake && wake <= Clock.Time) return 0;
+        return limit;
     }
 
-    private readonly List<Component> updateBuffer = new();
+    // The frame's phases are guarded inline rather than through delegates, so a quiet frame allocates nothing.
+    private void Failed(string what, Exception ex) => Log.Error($"Exception in {what}: {ex}");
+
+    private readonly UpdateList worldUpdates = new(), canvasUpdates = new();
+
+    /// <summary>The components of one tree that do frame work, collected again only when the tree's structure changed.</summary>
+    private sealed class UpdateList
+    {
+        public readonly List<Component> Components = new();
+        public long Version = -1;
+    }
 
     private void UpdateTree(Node root, FrameContext frame)
     {
-        // Snapshot first: handlers may add, hide or destroy nodes while the frame runs. Components
-        // added during the phase wait for the next frame; ones hidden meanwhile are skipped.
-        updateBuffer.Clear();
-        CollectUpdates(root, updateBuffer);
-        foreach (var c in updateBuffer)
+        // A snapshot: handlers may add, hide or destroy nodes while the frame runs. Components added
+        // during the phase wait for the next frame; ones hidden meanwhile are skipped.
+        var list = root == WorldRoot ? worldUpdates : canvasUpdates;
+        long version = Node.StructureVersion;
+        if (list.Version != version)
         {
+            list.Components.Clear();
+            CollectUpdates(root, list.Components);
+            list.Version = version;
+        }
+        var components = list.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (!c.IsLive) continue;
             try { c.RunUpdate(frame); }
             catch (Exception ex) { Log.Error($"Exception in {c.GetType().Name} on {c.Node?.Name}: {ex}"); }
         }
-        updateBuffer.Clear();
     }
 
     private static void CollectUpdates(Node node, List<Component> into)

@@ -17,11 +17,15 @@ public sealed class Scheduler
         public bool Cancelled;
     }
 
-    private readonly List<Entry> entries = new();
+    // Pending calls ordered by (due time, order scheduled); a cancelled entry stays in the heap until it
+    // surfaces and is dropped there. The per-owner lists answer cancel and is-invoking without a scan of all.
+    private readonly PriorityQueue<Entry, (double Due, long Seq)> queue = new();
+    private readonly Dictionary<object, List<Entry>> byOwner = new(ReferenceEqualityComparer.Instance);
     private readonly Action<string, Exception> onError;
     private readonly Func<object, bool>? isOwnerGone;
     private long nextSeq;
     private double now;
+    private int pending;
 
     /// <param name="onError">Receives the call's name and the exception it threw.</param>
     /// <param name="isOwnerGone">Calls whose owner this reports as gone are dropped instead of run.</param>
@@ -46,33 +50,56 @@ public sealed class Scheduler
 
     private void Add(object owner, string name, float delay, double period, Action action)
     {
-        entries.Add(new Entry
+        var entry = new Entry
         {
             Owner = owner, Name = name, Action = action,
             Due = now + Math.Max(0f, delay), Period = period, Seq = nextSeq++,
-        });
+        };
+        queue.Enqueue(entry, (entry.Due, entry.Seq));
+        if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new List<Entry>(2);
+        list.Add(entry);
+        pending++;
     }
 
     public void CancelInvoke(object owner, string name)
     {
-        foreach (var e in entries) if (ReferenceEquals(e.Owner, owner) && e.Name == name) e.Cancelled = true;
+        if (!byOwner.TryGetValue(owner, out var list)) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i].Name == name) Retire(list, i);
+        if (list.Count == 0) byOwner.Remove(owner);
     }
 
     public void CancelInvoke(object owner)
     {
-        foreach (var e in entries) if (ReferenceEquals(e.Owner, owner)) e.Cancelled = true;
+        if (!byOwner.Remove(owner, out var list)) return;
+        foreach (var e in list) e.Cancelled = true;
+        pending -= list.Count;
     }
 
     public bool IsInvoking(object owner, string name)
     {
-        foreach (var e in entries) if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && e.Name == name) return true;
+        if (!byOwner.TryGetValue(owner, out var list)) return false;
+        foreach (var e in list) if (e.Name == name) return true;
         return false;
     }
 
-    public bool IsInvoking(object owner)
+    public bool IsInvoking(object owner) => byOwner.ContainsKey(owner);
+
+    /// <summary>Marks the owner's entry at <paramref name="index"/> cancelled and forgets it; the heap drops it later.</summary>
+    private void Retire(List<Entry> list, int index)
     {
-        foreach (var e in entries) if (!e.Cancelled && ReferenceEquals(e.Owner, owner)) return true;
-        return false;
+        list[index].Cancelled = true;
+        list.RemoveAt(index);
+        pending--;
+    }
+
+    private void Forget(Entry entry)
+    {
+        if (!byOwner.TryGetValue(entry.Owner, out var list)) return;
+        int index = list.IndexOf(entry);
+        if (index < 0) return;
+        Retire(list, index);
+        if (list.Count == 0) byOwner.Remove(entry.Owner);
     }
 
     /// <summary>
@@ -84,33 +111,45 @@ public sealed class Scheduler
     /// <summary>Runs every call due at or before <paramref name="time"/>, earliest first.</summary>
     public void RunUntil(double time)
     {
-        while (true)
+        while (queue.TryPeek(out var next, out var key))
         {
-            Entry? next = null;
-            foreach (var e in entries)
+            if (next.Cancelled)
             {
-                if (e.Cancelled || e.Due > time + DueTolerance) continue;
-                if (next == null || e.Due < next.Due || (e.Due == next.Due && e.Seq < next.Seq)) next = e;
-            }
-            if (next == null) break;
-            if (isOwnerGone != null && isOwnerGone(next.Owner))
-            {
-                next.Cancelled = true;
+                queue.Dequeue();
                 continue;
             }
-            now = Math.Max(now, next.Due);
+            if (key.Due > time + DueTolerance) break;
+            queue.Dequeue();
+            if (isOwnerGone != null && isOwnerGone(next.Owner))
+            {
+                Forget(next);
+                continue;
+            }
+            // A call counts its own new delays from the time it was due, however long the step that reached it.
+            now = next.Due;
             if (next.Period > 0)
             {
                 next.Due += next.Period;
                 next.Seq = nextSeq++;
+                queue.Enqueue(next, (next.Due, next.Seq));
             }
-            else next.Cancelled = true;
+            else Forget(next);
             try { next.Action(); }
             catch (Exception ex) { onError(next.Name, ex); }
         }
         now = Math.Max(now, time);
-        entries.RemoveAll(e => e.Cancelled);
     }
 
-    public int PendingCount => entries.Count(e => !e.Cancelled);
+    public int PendingCount => pending;
+
+    /// <summary>The due time of the first pending call; null when none is pending.</summary>
+    public double? NextDue()
+    {
+        while (queue.TryPeek(out var next, out var key))
+        {
+            if (!next.Cancelled) return key.Due;
+            queue.Dequeue();
+        }
+        return null;
+    }
 }

@@ -42,6 +42,8 @@ public sealed class TaskRunner
         public double ResumeAt;
         public Func<bool>? Condition;
         public TaskHandle? Awaited;
+        /// <summary>Counted among the tasks waiting for the end of the frame.</summary>
+        public bool AtFrameEnd;
     }
 
     /// <summary>Game time within this margin of a due time counts as due, so summed frame deltas never miss a frame.</summary>
@@ -54,6 +56,9 @@ public sealed class TaskRunner
     private long frame;
     private double now;
     private bool inEndOfFrame;
+    private int waitingForFrameEnd;
+    /// <summary>Up to this many running tasks, an owner's tasks are found by a walk rather than a hash of the owner.</summary>
+    private const int ScanLimit = 16;
 
     /// <param name="onError">Receives the task's name and the exception it threw.</param>
     /// <param name="isOwnerGone">Tasks whose owner this reports as gone are stopped before they resume.</param>
@@ -64,6 +69,27 @@ public sealed class TaskRunner
     }
 
     public int RunningCount => tasks.Count;
+
+    /// <summary>
+    /// The game time the first task wants to resume at: a wait of seconds ends at its time; a task waiting
+    /// for the next frame, the end of a frame or a condition wants every frame, so it answers
+    /// <paramref name="now"/>. Null when no task waits on time or frames.
+    /// </summary>
+    public double? NextWake(double now)
+    {
+        double? first = null;
+        foreach (var t in tasks)
+        {
+            double wake = t.Kind switch
+            {
+                WaitKind.Seconds => t.ResumeAt,
+                WaitKind.Task => double.PositiveInfinity,
+                _ => now,
+            };
+            if (wake < (first ?? double.PositiveInfinity)) first = wake;
+        }
+        return first;
+    }
 
     public TaskHandle StartTask(object owner, IEnumerator routine, string? name = null)
     {
@@ -86,12 +112,18 @@ public sealed class TaskRunner
 
     public void StopAllTasks(object owner)
     {
-        if (!countByOwner.ContainsKey(owner)) return;
+        // Every node that goes away asks this for itself and its components; most own no task.
+        if (!HasTasks(owner)) return;
         for (int i = tasks.Count - 1; i >= 0; i--)
             if (ReferenceEquals(tasks[i].Handle.Owner, owner)) Remove(i);
     }
 
-    public bool HasTasks(object owner) => countByOwner.ContainsKey(owner);
+    public bool HasTasks(object owner)
+    {
+        if (tasks.Count > ScanLimit) return countByOwner.ContainsKey(owner);
+        foreach (var t in tasks) if (ReferenceEquals(t.Handle.Owner, owner)) return true;
+        return false;
+    }
 
     /// <summary>The frame's task phase: resumes every task whose wait is over, in the order they started.</summary>
     public void RunFrame(long frameNumber, double time)
@@ -113,6 +145,7 @@ public sealed class TaskRunner
     /// <summary>The end-of-frame phase: resumes tasks that yielded <see cref="WaitForEndOfFrame"/> before it began.</summary>
     public void RunEndOfFrame()
     {
+        if (waitingForFrameEnd == 0) return;
         inEndOfFrame = true;
         try
         {
@@ -222,6 +255,12 @@ public sealed class TaskRunner
                 task.Kind = WaitKind.NextFrame;
                 break;
         }
+        bool atFrameEnd = task.Kind == WaitKind.EndOfFrame;
+        if (atFrameEnd != task.AtFrameEnd)
+        {
+            task.AtFrameEnd = atFrameEnd;
+            waitingForFrameEnd += atFrameEnd ? 1 : -1;
+        }
     }
 
     private void Remove(int index)
@@ -229,6 +268,11 @@ public sealed class TaskRunner
         var task = tasks[index];
         tasks.RemoveAt(index);
         task.Handle.IsRunning = false;
+        if (task.AtFrameEnd)
+        {
+            task.AtFrameEnd = false;
+            waitingForFrameEnd--;
+        }
         var owner = task.Handle.Owner;
         int n = countByOwner[owner] - 1;
         if (n == 0) countByOwner.Remove(owner); else countByOwner[owner] = n;

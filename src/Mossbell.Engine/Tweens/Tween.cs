@@ -56,6 +56,12 @@ public sealed class Tween
     public Tween OnUpdate(Action<float> callback) { onUpdate += callback; return this; }
     public Tween OnComplete(Action callback) { onComplete += callback; return this; }
 
+    /// <summary>
+    /// Seconds until this tween reaches its end (its delay included); a speed tween not started yet counts
+    /// as ending at once, since its length is known only when it starts.
+    /// </summary>
+    internal float SecondsToEnd => !started ? (speed > 0f ? 0f : Delay + Duration) : Math.Max(0f, Duration - elapsed);
+
     /// <summary>Advances by <paramref name="dt"/>; returns false once the tween has ended.</summary>
     internal bool Advance(float dt, TweenRunner runner)
     {

@@ -20,6 +20,15 @@ public sealed class TweenRunner
 
     public int RunningCount => tweens.Count(t => t.IsRunning);
 
+    /// <summary>Seconds until the first running tween ends; null when none runs.</summary>
+    public float? SecondsToFirstEnd()
+    {
+        float? first = null;
+        foreach (var t in tweens)
+            if (t.IsRunning && (first == null || t.SecondsToEnd < first)) first = t.SecondsToEnd;
+        return first;
+    }
+
     /// <summary>Moves the node's local position (or world position with <paramref name="world"/>) to <paramref name="to"/>, depth included.</summary>
     public Tween Move(Node node, Vector3 to, float duration, bool world = false)
     {

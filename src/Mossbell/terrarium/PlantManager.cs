@@ -7,7 +7,7 @@ using Mossbell.Engine.Time;
 namespace Mossbell;
 
 /// <summary>
-/// The world objects of placed plants and decorations: built at start one per drawn frame, refreshed
+/// The world objects of placed plants and decorations: built at start a few milliseconds' worth per drawn frame, refreshed
 /// when growth or water changes, removed again when stored or taken away.
 /// </summary>
 public partial class PlantManager : Component
@@ -58,22 +58,27 @@ public partial class PlantManager : Component
 
     private IEnumerator LoadPlants()
     {
-        foreach (var plant in dataManager.myPlayerData.savedPlants.ToList())
-        {
-            if (plant.placed_frame < 0) continue;
-            yield return WaitForEndOfFrame.Instance;
-            CreatePlant(plant, true);
-        }
+        yield return BuildSliced(dataManager.myPlayerData.savedPlants.Where(p => p.placed_frame >= 0).ToList(), p => CreatePlant(p, true));
         LoadComplete?.Invoke();
     }
 
-    public IEnumerator AllLoadDeco()
+    public IEnumerator AllLoadDeco() =>
+        BuildSliced(dataManager.myPlayerData.savedDecos.Where(d => d.placed_frame >= 0).ToList(), d => CreateDeco(d, true));
+
+    /// <summary>Builds the items from the next frame on, as many per frame as fit in the stage's slice of time for loads.</summary>
+    private IEnumerator BuildSliced<T>(List<T> items, Action<T> build)
     {
-        foreach (var deco in dataManager.myPlayerData.savedDecos.ToList())
+        var slice = new WorkSlice(mossbellManager.stage.LoadSliceMilliseconds);
+        yield return WaitForEndOfFrame.Instance;
+        slice.Begin();
+        foreach (var item in items)
         {
-            if (deco.placed_frame < 0) continue;
-            yield return WaitForEndOfFrame.Instance;
-            CreateDeco(deco, true);
+            if (slice.IsUsedUp)
+            {
+                yield return WaitForEndOfFrame.Instance;
+                slice.Begin();
+            }
+            build(item);
         }
     }
 

@@ -87,7 +87,12 @@ public sealed class MossbellApp
             old.WorldRoot.Destroy();
             old.CanvasRoot.Destroy();
         }
-        var stage = new Stage(name, RandomFactory(), Log);
+        var stage = new Stage(name, RandomFactory(), Log)
+        {
+            // In a window, long loads are spread so that no drawn frame stalls; headless, a load takes the
+            // frames it needs and no more, the same on every machine.
+            LoadSliceMilliseconds = Services.HasWindow ? WindowLoadSliceMilliseconds : null,
+        };
         Stage = stage;
         Play = null;
         Scenes.Build(name, new SceneContext(stage, this));
@@ -104,6 +109,9 @@ public sealed class MossbellApp
     }
 
     public bool IsLoadingScene => pendingScene != null;
+
+    /// <summary>Real time a drawn frame spends on a long load (the garden's objects): a full garden is ready within a second.</summary>
+    public const double WindowLoadSliceMilliseconds = 3;
 
     /// <summary>One frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Step(float deltaTime)

@@ -216,6 +216,8 @@ public static class BuiltInCommands
             until ??= context.GameTime + seconds;
             return context.GameTime + TimeEpsilon >= until ? ScriptStep.Done : ScriptStep.Wait;
         }
+
+        public override double? GameSecondsLeft(ScriptContext context) => until - context.GameTime;
     }
 
     private sealed class WaitFramesCommand(long frames) : ScriptCommand

@@ -3,6 +3,8 @@ namespace Mossbell;
 /// <summary>
 /// The same game without a window: fixed steps of 1/60 s as fast as the machine goes. The pretend
 /// window size still sets the canvas and the camera, so layouts behave as in the window host.
+/// With <see cref="Fast"/>, a script's wait of game time (while no pointer or key is held) takes the long
+/// steps of <see cref="FastWait"/>.
 /// </summary>
 public sealed class HeadlessHost : IScriptHost
 {
@@ -17,6 +19,9 @@ public sealed class HeadlessHost : IScriptHost
     }
 
     public ScreenLayout Layout { get; private set; }
+
+    /// <summary>A script's quiet waits take the long steps of <see cref="FastWait"/>.</summary>
+    public bool Fast { get; init; }
 
     public void Resize(int width, int height) => Layout = new ScreenLayout(width, height);
 
@@ -33,10 +38,14 @@ public sealed class HeadlessHost : IScriptHost
             script?.BeforeFrame();
             Layout.ApplyTo(app.Stage!);
             if (script is { Input.Active: true }) script.Input.ApplyTo(app.Stage!.Input, Layout);
-            app.Step(FixedStep);
-            script?.AfterFrame(FixedStep);
+            float step = StepFor(script);
+            app.Step(step);
+            script?.AfterFrame(step);
         }
         app.End();
         return script?.Failure != null ? 1 : 0;
     }
+
+    private float StepFor(ScriptRunner? script) =>
+        Fast && script?.QuietWaitLeft is { } left ? FastWait.Step(app, left) : FixedStep;
 }

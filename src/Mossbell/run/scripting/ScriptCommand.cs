@@ -28,6 +28,9 @@ public abstract class ScriptCommand
 
     public abstract ScriptStep Run(ScriptContext context);
 
+    /// <summary>Game seconds this command still waits for, while it is a wait of game time that has begun; otherwise null.</summary>
+    public virtual double? GameSecondsLeft(ScriptContext context) => null;
+
     /// <summary>A failure while running: the run stops and exits non-zero.</summary>
     protected ScriptException Fail(string message) => new(Line, message);
 }

@@ -44,6 +44,12 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>
+    /// Game seconds left in the wait of game time playing now, while no pointer or key is held; null otherwise.
+    /// </summary>
+    public double? QuietWaitLeft =>
+        Finished || Input.PointerDown || Input.KeysDown.Count > 0 ? null : commands[next].GameSecondsLeft(Context);
+
     public void AfterFrame(float deltaTime)
     {
         Context.GameTime += deltaTime;

@@ -125,6 +125,8 @@ public sealed class LeaveEffect : Component
     public Animator? animator;
     public string state = "out";
     public Node? look;
+    // Found once, when the leaving starts: the object's pictures do not change while it fades.
+    private List<Sprite>? sprites;
 
     protected override void Update(FrameContext frame)
     {
@@ -133,7 +135,8 @@ public sealed class LeaveEffect : Component
         var target = look ?? Owner;
         float s = 1f - 0.6f * t;
         target.Scale = new Vector2(MathF.Sign(target.Scale.X == 0 ? 1 : target.Scale.X) * s, s);
-        foreach (var sprite in target.GetComponentsInChildren<Sprite>()) sprite.Tint = sprite.Tint.WithAlpha(1f - t);
+        sprites ??= target.GetComponentsInChildren<Sprite>().ToList();
+        foreach (var sprite in sprites) sprite.Tint = sprite.Tint.WithAlpha(1f - t);
     }
 }
 
