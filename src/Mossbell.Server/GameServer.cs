@@ -109,11 +109,44 @@ public sealed class GameServer : IAsyncDisposable
             },
         });
         builder.WebHost.UseUrls(ListenUrls(builder.Configuration));
+        var (headersTimeout, maxConnections) = Limits(builder.Configuration);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            // A client that sends its request a byte at a time, or a flood of connections, cannot hold the service.
+            k.Limits.RequestHeadersTimeout = headersTimeout;
+            k.Limits.MaxConcurrentConnections = maxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = maxConnections;
+        });
         // A start that fails (a port taken) is told in one line by the program, not as a logged stack trace.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         var app = builder.Build();
         MapRoutes(app, clock ?? TimeProvider.System);
         return app;
+    }
+
+    /// <summary>Seconds the stand-alone service waits for a request's headers (default <see cref="DefaultHeadersTimeoutSeconds"/>).</summary>
+    public const string HeadersTimeoutSetting = "Limits:RequestHeadersTimeoutSeconds";
+
+    /// <summary>Connections the stand-alone service serves at once (default <see cref="DefaultMaxConnections"/>); more are closed at once.</summary>
+    public const string MaxConnectionsSetting = "Limits:MaxConnections";
+
+    public const int DefaultHeadersTimeoutSeconds = 5;
+    public const int DefaultMaxConnections = 256;
+
+    /// <summary>The stand-alone service's limits; a setting that is no whole number from 1 to 100000 keeps its default, with a line saying so.</summary>
+    public static (TimeSpan HeadersTimeout, long MaxConnections) Limits(IConfiguration configuration)
+    {
+        static int Read(IConfiguration configuration, string setting, int fallback)
+        {
+            var text = configuration[setting];
+            if (text == null) return fallback;
+            if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int value) && value is >= 1 and <= 100_000)
+                return value;
+            Console.Error.WriteLine($"The setting {setting} is \"{text}\", not a whole number from 1 to 100000; {fallback} is used.");
+            return fallback;
+        }
+        return (TimeSpan.FromSeconds(Read(configuration, HeadersTimeoutSetting, DefaultHeadersTimeoutSeconds)),
+            Read(configuration, MaxConnectionsSetting, DefaultMaxConnections));
     }
 
     /// <summary>Where the stand-alone service listens.</summary>

@@ -139,6 +139,17 @@ public static class Dadevero
         catch (FormatException) { return null; }
     }
 
+    /// <summary>
+    /// A text with a count as {0}: a text written "one|other" (as English writes "{0} worm|{0} worms") takes its
+    /// first form for 1 and its second for every other number; a text of one form (Korean, Japanese, Chinese) serves all.
+    /// </summary>
+    public static string FormatCount(string text, long count)
+    {
+        int bar = text.IndexOf('|', StringComparison.Ordinal);
+        string form = bar < 0 ? text : count == 1 ? text[..bar] : text[(bar + 1)..];
+        return FormatK(form, count.ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Resolves every particle marker, then fills the placeholders in the ordinary way.</summary>
     public static string FormatK(string text, params object?[] values)
     {

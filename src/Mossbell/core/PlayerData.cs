@@ -66,6 +66,8 @@ public sealed class PlayerData
     public bool achieve_final_reward_flag { get; set; }
     /// <summary>When the last 2048 game of <see cref="puzzle2_count"/> began; a later calendar day starts the count again.</summary>
     public string last_2048_date { get; set; } = "";
+    /// <summary>Treats of a stamp box still lying in the garden, not picked up yet; they are dropped again at the next start.</summary>
+    public int stamp_food_left { get; set; }
 
     /// <summary>Number for a new plant: the counter goes up first, so the first plant is 1.</summary>
     public int NextPlantSeq() => ++last_plant_seq;

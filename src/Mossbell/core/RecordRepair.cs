@@ -210,6 +210,7 @@ public sealed class RecordRepair
         r.buy_food_count = NotNegative(r.buy_food_count, "buy_food_count");
         r.seed_spawn_cnt = NotNegative(r.seed_spawn_cnt, "seed_spawn_cnt");
         r.achieve_complete_cnt = NotNegative(r.achieve_complete_cnt, "achieve_complete_cnt");
+        r.stamp_food_left = InRange(r.stamp_food_left, 0, DailyStamp.MaxFoodDrop, Math.Clamp(r.stamp_food_left, 0, DailyStamp.MaxFoodDrop), "stamp_food_left");
     }
 
     private void Animals(PlayerData r)

@@ -163,7 +163,35 @@ public partial class ContentWordingTests
         { "cn-tr", "今晚月色真好", "a line no other language has" },
         { "en", "of an odd style", "odd-numbered style" },
         { "en", "of an even style", "even-numbered style" },
+        { "en", "...", "English writes one ellipsis, …" },
+        { "ko", "...", "Korean writes one ellipsis, …" },
+        { "ko", "당신", "the animals call the player 친구, or no name at all" },
+        { "ko", "「", "Korean quotes a name with ‘’" },
+        { "cn-s", "「", "Simplified Chinese quotes with “”" },
+        { "cn-tr", "橡果", "the acorn is 橡實 everywhere" },
+        { "cn-tr", "狸猫", "狸貓" },
+        { "en", "achievement reward", "the tasks are Goals" },
     };
+
+    // Patterns of one form per language: the folder, what must not match, why.
+    public static TheoryData<string, string, string> WrongForms => new()
+    {
+        { "cn-s", "(?<!…)…(?!…)", "Chinese writes the ellipsis as ……" },
+        { "cn-tr", "(?<!…)…(?!…)", "Chinese writes the ellipsis as ……" },
+        { "cn-tr", "(?<!相)框", "the frame is 相框 everywhere" },
+        { "ko", "'[^'\"]{1,40}'", "Korean quotes a name with ‘’" },
+        { "ko", "그대(?!로)", "the animals call the player 친구, or no name at all" },
+    };
+
+    [Theory, MemberData(nameof(WrongForms))]
+    public void Forms_found_wrong_stay_out(string folder, string pattern, string why)
+    {
+        var rule = new System.Text.RegularExpressions.Regex(pattern);
+        var hits = Directory.GetFiles(Path.Combine(ContentFiles.Root, folder), "*.json")
+            .SelectMany(path => rule.Matches(File.ReadAllText(path)).Select(m => $"{Path.GetFileName(path)}: {m.Value}"))
+            .ToList();
+        Assert.True(hits.Count == 0, $"{folder} ({why}): {string.Join(", ", hits.Take(8))}");
+    }
 
     [Theory, MemberData(nameof(WrongWords))]
     public void Words_found_wrong_stay_out(string folder, string word, string why)

@@ -14,7 +14,7 @@ public class PlayerDataTests
         "novice_index", "make_food_cnt", "total_event_cnt2", "soundOn", "musicOn", "statusOn", "endingFlag",
         "chunbongFlag", "reviewFlag", "auto_fish_flag", "next_daily_present_date", "last_stamp_date",
         "last_cycle_time", "first_start_time", "food_make_flag", "chamchi_give_flag", "play_puzzle_flag",
-        "play_2048_flag", "salad_give_flag", "achieve_final_reward_flag", "last_2048_date",
+        "play_2048_flag", "salad_give_flag", "achieve_final_reward_flag", "last_2048_date", "stamp_food_left",
     };
 
     [Fact]

@@ -102,6 +102,11 @@ public sealed class StoreTests
         Assert.Equal((5000L, 7), (f.Record.gold, f.Record.myframes[2]));
         Assert.NotNull(f.Hub.currentFrameObjs[2]);
         Assert.True(f.Store.purchasedFrameNoticeBanner!.ActiveSelf);
+        // The banner says a frame was bought, in words of its own (not the prize line of the minigames).
+        var etc = f.Hub.dataManager.uILanguageData.etc_script;
+        string said = f.Store.purchasedFrameNoticeBanner.GetComponentsInChildren<Mossbell.Engine.Scene.TextLabel>().Single(l => l.Text.Length > 0).Text;
+        Assert.StartsWith(etc[StoreManager.FrameBoughtText].Split("{0}")[0], said);
+        Assert.False(said.StartsWith(etc[13].Split("{0}")[0], StringComparison.Ordinal), said);
         Assert.All(frames, i => Assert.Equal("30000 G", i.PriceLabel.Text));
         f.Store.purchaseFrame(3); // 30000 for slot 3: refused
         Assert.Equal((5000L, 0), (f.Record.gold, f.Record.myframes[3]));

@@ -276,6 +276,47 @@ public class DailyStampTests
     }
 
     [Fact]
+    public void Stamp_treats_not_picked_up_before_the_game_ends_lie_in_the_garden_at_the_next_start()
+    {
+        using var folder = new TempFolder("mossbell-stamp-");
+        static PlayFixture Open(string folder, PlayerData? record)
+        {
+            var p = new PlayFixture(record: record, folder: folder, seed: 5);
+            p.Settle();
+            p.Tap("StartScreen");
+            p.FramesUntil(() => p.Hub.loadedDataFlag, "the world to load");
+            p.Seconds(1.5f);
+            return p;
+        }
+        static FoodProp[] Treats(PlayFixture p) => p.Stage.WorldRoot.GetComponentsInChildren<FoodProp>().Where(t => t.FromStamp).ToArray();
+
+        using (var first = Open(folder.Path, StampFixture.Garden(Yesterday, index: 4)))
+        {
+            first.Tap("StampButton");
+            first.Tap("StampLaterButton");
+            Assert.Equal(5, first.Hub.dataManager.myPlayerData.stamp_food_left);
+            first.Seconds(4f);
+            var treats = Treats(first);
+            Assert.Equal(5, treats.Length);
+            int stock = first.Hub.dataManager.myPlayerData.myFoodCnt.Sum();
+            treats[0].touchMe();
+            treats[1].touchMe();
+            first.Seconds(1f);
+            Assert.Equal(stock + 2, first.Hub.dataManager.myPlayerData.myFoodCnt.Sum());
+            Assert.Equal(3, first.Hub.dataManager.myPlayerData.stamp_food_left);
+        }
+
+        using var second = Open(folder.Path, null);
+        Assert.Equal(3, second.Hub.dataManager.myPlayerData.stamp_food_left);
+        second.Seconds(4f);
+        var again = Treats(second);
+        Assert.Equal(3, again.Length);
+        foreach (var treat in again) treat.touchMe();
+        second.Seconds(1f);
+        Assert.Equal(0, second.Hub.dataManager.myPlayerData.stamp_food_left);
+    }
+
+    [Fact]
     public void Day_10_gives_a_decoration_into_the_inventory_with_the_complete_panel_and_the_next_day_starts_over()
     {
         using var f = new StampFixture(StampFixture.Garden(Yesterday, index: 9));

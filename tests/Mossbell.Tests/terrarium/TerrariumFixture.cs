@@ -28,7 +28,7 @@ public sealed class TerrariumFixture : IDisposable
                 c.Edit<UILanguageData>("en/ui_language", t =>
                 {
                     t.zariandchuls = ["Welcome back", "While you were away", "Triple it", "", "", "", "", "", "Take the gold"];
-                    t.etc_script = Enumerable.Range(0, 20).Select(i => $"etc{i}").ToArray();
+                    t.etc_script = Enumerable.Range(0, 25).Select(i => $"etc{i}").ToArray();
                     t.notice_msg = Enumerable.Range(0, 30).Select(i => $"notice{i}").ToArray();
                 });
                 content?.Invoke(c);

@@ -6,6 +6,9 @@ namespace Mossbell;
 // A purchase that cannot be paid, or names an item that does not exist, changes nothing in the record.
 public sealed partial class StoreManager
 {
+    /// <summary>Entry of etc_script that the banner of a bought frame shows, with the frame's name.</summary>
+    public const int FrameBoughtText = 23;
+
     /// <summary>Restarts a banner: hidden first when it shows, then shown, so its time starts again. Only one banner shows at a time.</summary>
     private void Restart(Node? banner)
     {
@@ -199,7 +202,7 @@ public sealed partial class StoreManager
             Record.myframes[slot] = targetNum;
             hub.addAchieve_cnt(AchieveTarget.BuyFrame);
         });
-        if (frameBannerText != null) frameBannerText.Text = Dadevero.FormatK(UiKit.Entry(Texts.etc_script, 13), FrameName(targetNum));
+        if (frameBannerText != null) frameBannerText.Text = Dadevero.FormatK(UiKit.Entry(Texts.etc_script, FrameBoughtText), FrameName(targetNum));
         Restart(purchasedFrameNoticeBanner);
         if (slot < hub.FrameSlotsShown) hub.loadFrameTarget(slot);
         hub.refreshFrameState();

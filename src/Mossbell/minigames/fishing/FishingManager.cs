@@ -71,7 +71,7 @@ public sealed class FishingManager : Component, IPlayFeature
         views.QuitButton.Label.Text = Text(7);
         views.ResultTitle.Text = Text(8);
         views.FailureLine.Text = Text(4);
-        views.CastButton.Label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(0), Record.worm_cnt);
+        views.CastButton.Label.Text = Dadevero.FormatCount(Text(0), Record.worm_cnt);
     }
 
     protected override void Update(FrameContext frame)

@@ -13,6 +13,9 @@ namespace Mossbell;
 /// </summary>
 public sealed partial class TwoThousandManager : Component, IPlayFeature
 {
+    /// <summary>Entry of etc_script that names a worms prize with its count.</summary>
+    public const int WormsPrizeText = 24;
+
     public const int GamesPerDay = 3;
     public const float SlideTime = 0.25f;
     public const float SettleTime = 0.1f;
@@ -321,7 +324,7 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         {
             case TreasurePrizeKind.Worms:
                 hub.dataManager.goods.AddWorms(prize.Number);
-                return UiKit.Entry(Texts.notice_msg, 13);
+                return Dadevero.FormatCount(UiKit.Entry(Texts.etc_script, WormsPrizeText), prize.Number);
             case TreasurePrizeKind.Jewels:
                 hub.AddJewel(prize.Number);
                 return UiKit.Entry(Texts.etc_script, 21);

@@ -13,6 +13,8 @@ public sealed class DailyStamp : IPlayFeature
     /// <summary>The coins of a gold box fly this much nearer than the card.</summary>
     public const float CoinsLift = -1f;
     public const string GoldReward = "gold", WormsReward = "worms", FoodReward = "food", DecorationReward = "decoration";
+    /// <summary>The most treats a food box drops; a larger amount in the card's file drops this many.</summary>
+    public const int MaxFoodDrop = 30;
 
     private MossbellManager hub = null!;
     private StampSceneData scene = new();
@@ -54,10 +56,29 @@ public sealed class DailyStamp : IPlayFeature
     /// <summary>A stamp is due when the game clock's calendar day is later than the last stamp's.</summary>
     public bool StampDue => Now.Date > DataManager.ConvertStrToDateTime(Record.last_stamp_date).Date;
 
+    /// <summary>The treats of a stamp box that were not picked up before the game last ended were dropped again in this run.</summary>
+    private bool leftoverDropped;
+
+    private void DropTreats(int count)
+    {
+        for (int i = 0; i < count; i++)
+            hub.stage.Scheduler.Invoke(this, nameof(hub.dailyFoodCreate), scene.food_first_delay + i * scene.food_spacing, () =>
+            {
+                if (hub.dailyFoodCreate()?.GetComponent<FoodProp>() is { } treat) treat.FromStamp = true;
+            });
+    }
+
     /// <summary>Opens the card when a new day has begun; true when the card is showing.</summary>
     public bool checkDailyStamp()
     {
         var record = Record;
+        if (!leftoverDropped && record.stamp_food_left > 0)
+        {
+            // The last run ended before its stamp treats were all picked up: they lie in the garden again.
+            leftoverDropped = true;
+            hub.stage.Log.Info($"{record.stamp_food_left} stamp treats not picked up last time are dropped again");
+            DropTreats(record.stamp_food_left);
+        }
         if (record.last_stamp_date == "")
         {
             record.daily_index = 0;
@@ -158,7 +179,9 @@ public sealed class DailyStamp : IPlayFeature
                 break;
             case FoodReward:
                 dailyFoodFlag = true;
-                dailyFoodCount = reward.amount;
+                dailyFoodCount = Math.Clamp(reward.amount, 0, MaxFoodDrop);
+                // Kept in the record (saved with the stamp) until each treat is picked up.
+                Record.stamp_food_left = dailyFoodCount;
                 break;
             case DecorationReward:
                 hub.dataManager.goods.MakeDecoration(deco, color, "stamp card");
@@ -188,8 +211,8 @@ public sealed class DailyStamp : IPlayFeature
         if (dailyFoodFlag)
         {
             dailyFoodFlag = false;
-            for (int i = 0; i < dailyFoodCount; i++)
-                hub.stage.Scheduler.Invoke(this, nameof(hub.dailyFoodCreate), scene.food_first_delay + i * scene.food_spacing, hub.dailyFoodCreate);
+            leftoverDropped = true;
+            DropTreats(dailyFoodCount);
         }
         hub.SoundPlay(SoundTarget.BtnSound);
         hub.checkSeasonNotice(hub.currentSeason);

@@ -63,13 +63,16 @@ public sealed class FoodProp : Wanderer, ITouchOnTap
 {
     public int myFoodInform;
 
+    /// <summary>A treat of a stamp box: the record counts it until it is picked up.</summary>
+    public bool FromStamp;
+
     public void InitFood(MossbellManager manager, float wanderDepth) => StartWandering(manager, wanderDepth);
 
     public void touchMe()
     {
         var manager = hub;
         if (!Collect() || manager == null) return;
-        manager.addFood(myFoodInform);
+        manager.addFood(myFoodInform, FromStamp);
     }
 }
 

@@ -104,13 +104,18 @@ public partial class MossbellManager
         obj.LocalPosition = obj.LocalPosition with { Z = FoodDepth };
     }
 
-    public void addFood(int food_num)
+    public void addFood(int food_num, bool fromStamp = false)
     {
         ShowNoticeText(Dadevero.FormatK(UiText(t => t.notice_msg, 6), FoodName(food_num)));
-        dataManager.goods.Act("food picked up", () => dataManager.goods.AddFood(food_num));
+        dataManager.goods.Act("food picked up", () =>
+        {
+            dataManager.goods.AddFood(food_num);
+            var record = dataManager.myPlayerData;
+            if (fromStamp && record.stamp_food_left > 0) record.stamp_food_left--;
+        });
     }
 
-    public void dailyFoodCreate() => CreateFoodObj(currentFrame);
+    public Node? dailyFoodCreate() => CreateFoodObj(currentFrame);
 
     // ---- Bubbles ----
 
