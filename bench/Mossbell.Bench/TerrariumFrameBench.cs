@@ -21,7 +21,7 @@ public static class TerrariumFrameBench
 
     private sealed class Phase
     {
-        public readonly List<double> Update = new(), Draw = new(), Total = new();
+        public readonly List<double> Update = new(), Draw = new(), Total = new(), DrawCalls = new(), Quads = new();
         public int Gen0, Gen1, Gen2;
         public string LoadBefore = "", LoadAfter = "";
     }
@@ -54,6 +54,7 @@ public static class TerrariumFrameBench
         var log = new Log();
         string phase = "loading";
         string? loadLine = null;
+        string pagesLine = "";
         var phases = new Dictionary<string, Phase>
         {
             ["loading"] = new(), ["warm-up"] = new(), ["zoomed"] = new(), ["overview"] = new(),
@@ -85,6 +86,10 @@ public static class TerrariumFrameBench
                 current.Update.Add(u);
                 current.Draw.Add(d);
                 current.Total.Add(u + d);
+                var (quads, calls) = game.LastFrameBatches;
+                current.Quads.Add(quads);
+                current.DrawCalls.Add(calls);
+                pagesLine = $"pictures on the GPU: {game.PicturesOnGpu.Pictures} on {game.PicturesOnGpu.Pages} atlas pages";
             };
             game.Run();
         }
@@ -99,8 +104,10 @@ public static class TerrariumFrameBench
             Print("update", p.Update);
             Print("draw", p.Draw);
             Print("update + draw", p.Total);
+            Console.WriteLine($"  quads median {p.Quads.Order().ElementAt(p.Quads.Count / 2)}, draw calls median {p.DrawCalls.Order().ElementAt(p.DrawCalls.Count / 2)}");
         }
         Console.WriteLine(loadLine ?? "introLoadComplete: not reported");
+        Console.WriteLine(pagesLine);
         var self = Process.GetCurrentProcess();
         long committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
         Console.WriteLine($"resident now {self.WorkingSet64 / 1048576} MB, peak {self.PeakWorkingSet64 / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB (committed {committed / 1048576} MB), of it live after a full collection {GC.GetTotalMemory(true) / 1048576} MB");

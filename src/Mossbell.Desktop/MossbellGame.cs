@@ -54,6 +54,9 @@ public sealed class MossbellGame : Game, IScriptHost
 
     /// <summary>Frame timing for the frame benchmark: update, draw submission, and the GL flush part of it, in Stopwatch ticks.</summary>
     public Action<long, long, long>? FrameTimed { get; set; }
+
+    /// <summary>Quads and draw calls of the last drawn frame (for benchmarks).</summary>
+    public (int Quads, int DrawCalls) LastFrameBatches => (renderer?.LastQuads ?? 0, renderer?.LastDrawCalls ?? 0);
     private long lastUpdateTicks;
 
     /// <summary>Ticks of each present (the swap, where a software rasteriser finishes the frame), for the frame benchmark.</summary>

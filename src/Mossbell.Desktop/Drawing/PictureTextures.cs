@@ -17,7 +17,9 @@ public readonly record struct PictureRegion(Texture2D Texture, Rectangle Source,
 public sealed class PictureTextures : IDisposable
 {
     private const int PlaceholderSize = 64;
-    private const int PageSize = 2048;
+    // Four times the area of the usual 2048 page: pictures drawn together more often share a page, so the
+    // overview of a full garden needs about half the draw calls (the same pixels on fewer textures).
+    private const int PageSize = 4096;
     /// <summary>Pictures bigger than this each get their own texture.</summary>
     private const int MaxPackedSide = 512;
     /// <summary>Edge pixels repeated around each packed picture, so smooth sampling never bleeds into a neighbour.</summary>
