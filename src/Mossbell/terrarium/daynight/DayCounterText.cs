@@ -11,6 +11,8 @@ public static class DayCounterText
     public static string Format(LanguageGroup language, string word, int day)
     {
         string number = day.ToString("00", CultureInfo.InvariantCulture);
+        // The table writes the counter whole ("{0}일째", "第{0}天", "Day {0}"); a bare word is put in place by language.
+        if (word.Contains("{0}", StringComparison.Ordinal)) return Dadevero.FormatK(word, number);
         return language switch
         {
             LanguageGroup.Korean or LanguageGroup.Japanese => number + word,

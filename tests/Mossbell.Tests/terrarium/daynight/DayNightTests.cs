@@ -166,6 +166,9 @@ public class DayNightTests
     [InlineData(SystemLanguage.Japanese, "日目", 9 * 24 + 23.0, "10日目")]
     [InlineData(SystemLanguage.ChineseSimplified, "天", 1, "第01天")]
     [InlineData(SystemLanguage.ChineseTraditional, "天", 120 * 24.0, "第121天")]
+    [InlineData(SystemLanguage.English, "Day {0}", 23.9, "Day 01")]
+    [InlineData(SystemLanguage.Korean, "{0}일째", 0, "01일째")]
+    [InlineData(SystemLanguage.ChineseSimplified, "第{0}天", 9 * 24.0, "第10天")]
     public void The_day_counter_reads_the_day_of_play_in_the_players_language(SystemLanguage language, string word, double hoursSinceFirstStart, string shown)
     {
         using var w = new World(At("2026/05/01 12:00"));
