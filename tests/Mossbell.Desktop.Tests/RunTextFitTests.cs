@@ -216,6 +216,9 @@ public class RunTextFitTests
         Check("frame-change panel", hub.frameChangeManager!.panel);
         hub.frameChangeManager!.notenoughJewelAlertBanner!.SetActive(true);
         Check("frame-change banner", hub.frameChangeManager!.notenoughJewelAlertBanner);
+        hub.dataManager.myPlayerData.jewel = 10_000;
+        hub.frameChangeManager!.changeFrame(hub.frameChangeManager.frame_prices.Length - 1);
+        Check("frame-change question", hub.frameChangeManager!.confirmPanel!.Root);
         hub.frameChangeManager!.Hide();
 
         var music = hub.musicManager;

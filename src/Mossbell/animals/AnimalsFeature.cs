@@ -46,5 +46,10 @@ public sealed class AnimalsFeature : IPlayFeature
         }
         hub.AnimalsShownChanged += visits.ShowAnimals;
         hub.backKeyTable.Register(BackKeyOrder.AnimalPresent, "animal present panel", () => visits.PresentPanelShowing, hub.hidePresentPanel);
+        hub.backKeyTable.Register(BackKeyOrder.StoryReplay, "story replay", () => events.PastShowing, () =>
+        {
+            events.hidePastEventPopup();
+            hub.SoundPlay(SoundTarget.BtnCloseSound);
+        });
     }
 }

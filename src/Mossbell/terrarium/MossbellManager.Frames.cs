@@ -142,10 +142,11 @@ public partial class MossbellManager
     public void showFrame(int k)
     {
         if (!zoomOutMode) return;
-        // An empty slot has nothing to look at; its "+" tile stays for buying a frame there.
+        // An empty slot has nothing to look at; its "+" tile opens the shop's frame tab, where the next slot is sold.
         if (k < 0 || k >= dataManager.myPlayerData.myframes.Length || dataManager.myPlayerData.myframes[k] < 1)
         {
-            ShowNoticeText(UiText(t => t.notice_msg, ComingSoonNotice));
+            if (storeManager != null) showFrameStorePanel();
+            else ShowNoticeText(UiText(t => t.notice_msg, ComingSoonNotice));
             return;
         }
         currentFrame = k;

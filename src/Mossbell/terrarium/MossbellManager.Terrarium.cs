@@ -50,6 +50,7 @@ public partial class MossbellManager
         frameChangeManager = new FrameChangeManager { mossbellManager = this, frame_prices = frames.frame_prices };
         frameChangeManager.BuildPanel(canvas);
         var change = frameChangeManager;
+        dataManager.languageMaster?.WhenApplied(() => change.ApplyTexts(dataManager.uILanguageData));
         backKeyTable.Register(BackKeyOrder.FrameChange, "frame change screen", () => change.IsShowing, hideChangeFramePanel);
     }
 

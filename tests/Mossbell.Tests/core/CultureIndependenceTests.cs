@@ -33,10 +33,10 @@ public class CultureIndependenceTests
         var folder = Directory.CreateTempSubdirectory("mossbell-culture").FullName;
         try
         {
-            var review = new LocalReviewService(folder, new Log(), () => new DateTime(2025, 6, 1, 9, 5, 7));
-            Assert.Null(Under(culture, () => review.LaunchReviewFlowAsync(new object()).GetAwaiter().GetResult()));
+            var review = new LocalReviewService(folder, new Log(), new RecordingLinkOpener(), LinkSettings.DefaultHome, () => new DateTime(2025, 6, 1, 9, 5, 7));
+            Assert.Null(Under(culture, () => review.LaunchReviewFlowAsync(new Uri(LinkSettings.DefaultHome)).GetAwaiter().GetResult()));
             var line = File.ReadAllText(Path.Combine(folder, LocalReviewService.LogFileName)).TrimEnd();
-            Assert.Equal("2025/06/01 09:05:07 review prompt shown", line);
+            Assert.Equal("2025/06/01 09:05:07 review page opened: " + LinkSettings.DefaultHome, line);
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

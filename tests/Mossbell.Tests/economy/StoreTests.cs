@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Mossbell.Tests;
 
 public sealed class StoreTests
@@ -87,6 +89,30 @@ public sealed class StoreTests
         f.Store.completeChunbong();
         Assert.True(f.Record.chunbongFlag);
         Assert.False(items[17].Locked);
+    }
+
+    [Theory]
+    [InlineData(2, 2, 4)]
+    [InlineData(7, 7, 8)]
+    [InlineData(13, 2, 12)]
+    public void A_press_on_a_locked_plant_names_the_animal_and_the_hearts_that_open_it(int plant, int animal, int hearts)
+    {
+        using var f = new StoreFixture(c => c.Edit<UILanguageData>("en/ui_language", t =>
+            t.etc_script = [.. Enumerable.Range(0, StoreManager.LockHintText).Select(i => $"etc{i}"), "{0} at {1} hearts"]));
+        f.Hub.showStorePanel();
+        var store = f.Store;
+        var item = store.tabGroupTrs[StoreManager.TabPlants].Items[plant];
+        while (!item.Root.ActiveInHierarchy) store.nextPage();
+        Assert.True(item.Locked);
+        f.Frames();
+        var at = item.LockOverlay.WorldPosition;
+        var screen = f.T.Stage.CanvasToScreen(new Vector2(at.X, at.Y + 100));
+        f.T.Stage.Input.PressPointer(screen);
+        f.Frames();
+        f.T.Stage.Input.ReleasePointer(screen);
+        f.Frames();
+        Assert.Equal($"{f.Hub.dataManager.AnimalName(animal)} at {hearts} hearts", f.Notices.Shown[^1]);
+        Assert.Empty(f.Record.savedPlants);
     }
 
     [Fact]

@@ -48,9 +48,10 @@ public sealed class CatLabTests
     }
 
     [Theory]
-    [InlineData(29999, true)]
-    [InlineData(30000, false)]
-    public void The_merge_button_stays_covered_below_the_tiers_price(long gold, bool covered)
+    [InlineData(8099, true)]
+    [InlineData(8100, false)]
+    [InlineData(29999, false)]
+    public void The_merge_button_stays_covered_below_what_the_merge_charges(long gold, bool covered)
     {
         using var f = new CatLabFixture();
         f.Record.gold = gold;
@@ -59,7 +60,8 @@ public sealed class CatLabTests
         f.Lab.showMergePanel(0);
         f.Fill(0, seqs);
         Assert.Equal(covered, f.Lab.notreadyMergeBtn!.ActiveSelf);
-        Assert.Equal("30000 G", f.Lab.mergePriceText!.Text);
+        // The target's own price (8100 G) is what the merge takes, and what the recipe shows.
+        Assert.Equal("8100 G", f.Lab.mergePriceText!.Text);
         var before = f.Snapshot();
         f.Lab.createPlant();
         if (covered)
@@ -87,12 +89,13 @@ public sealed class CatLabTests
         f.Lab.showcatLabPanel();
         f.Lab.showMergePanel(0);
         f.Fill(0, seqs);
-        Assert.False(f.Lab.notreadyMergeBtn!.ActiveSelf);
+        Assert.Equal("35000 G", f.Lab.mergePriceText!.Text);
+        Assert.True(f.Lab.notreadyMergeBtn!.ActiveSelf);
         var before = f.Snapshot();
         f.Lab.createPlant();
         Assert.Equal(before, f.Snapshot());
         Assert.All(seqs, s => Assert.NotNull(f.Hub.dataManager.getPlant(s)));
-        Assert.Equal(["lab9"], f.S.Notices.Shown);
+        Assert.True(f.Lab.noassetsBanner!.ActiveSelf);
         Assert.False(f.Lab.createBanner!.ActiveSelf);
         Assert.Equal(seqs, f.Lab.currentSettingAssets!.setPlantList);
     }

@@ -35,6 +35,28 @@ public sealed class FishingTests
     }
 
     [Fact]
+    public void A_resume_while_the_cat_fishes_leaves_the_garden_cat_away_and_after_fishing_it_comes_back()
+    {
+        using var f = Start();
+        var fishing = Fishing(f);
+        var gardenCat = f.Hub.plantManager!.catView!.Group;
+        Assert.True(gardenCat.ActiveInHierarchy);
+        CastAndBite(f);
+        Assert.True(fishing.FishingCatOut);
+        Assert.False(gardenCat.ActiveSelf);
+
+        f.App.SetPaused(true);
+        f.App.SetPaused(false);
+        f.Settle();
+        Assert.False(f.Hub.freezePanelShowing);
+        Assert.True(fishing.FishingCatOut);
+        Assert.False(gardenCat.ActiveSelf);
+
+        fishing.QuitFishing();
+        Assert.True(gardenCat.ActiveSelf);
+    }
+
+    [Fact]
     public void The_fishing_spot_in_the_world_opens_the_cast_button_and_a_press_beside_it_closes_the_panel()
     {
         using var f = Start();

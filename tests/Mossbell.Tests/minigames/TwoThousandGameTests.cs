@@ -51,6 +51,51 @@ public class TwoThousandGameTests
 {
     private static readonly int[][] Empty = [[0, 0, 0, 0], [0, 0, 0, 0], [0, 0, 0, 0], [0, 0, 0, 0]];
 
+    public static TheoryData<Key[], float, int[]> FastKeys => new()
+    {
+        // keys, game seconds between them, the bottom row once everything settled
+        { [Key.Left, Key.Right], 0f, [0, 0, 0, 2] },
+        { [Key.Left, Key.Right], 0.1f, [0, 0, 0, 2] },
+        { [Key.Left, Key.Right], 0.6f, [0, 0, 0, 2] },
+        { [Key.Left, Key.Right, Key.Left], 0f, [0, 0, 0, 2] },
+        { [Key.Left, Key.Right, Key.Left], 0.2f, [2, 0, 0, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FastKeys))]
+    public void A_key_pressed_while_the_tiles_slide_is_played_when_the_rest_ends(Key[] keys, float gap, int[] bottom)
+    {
+        using var f = new TwoThousandFixture();
+        f.StartGame();
+        f.M.SeedBoard([[0, 0, 0, 0], [0, 0, 0, 0], [0, 0, 0, 0], [0, 0, 0, 2]]);
+        // Every new tile comes in the top row (its left corner while free), so the bottom row shows the moves alone.
+        foreach (int x in new[] { 0, 0, 0, 1, 2, 3, 1, 2 }) { f.Random.Ints.Enqueue(x); f.Random.Ints.Enqueue(3); }
+        foreach (var key in keys)
+        {
+            f.Key(key);
+            if (gap > 0) f.P.Seconds(gap);
+        }
+        f.P.Seconds(1.5f);
+        Assert.Equal(bottom, f.M.Board.Rows()[3]);
+        Assert.Equal(-1, f.M.queuedMove);
+    }
+
+    [Fact]
+    public void Every_new_game_starts_at_a_score_of_zero_even_when_a_4_opens_it()
+    {
+        using var f = new TwoThousandFixture();
+        f.StartGame();
+        int fours = 0;
+        for (int game = 0; game < 40; game++)
+        {
+            f.M.GameStart();
+            if (f.M.Board.Rows().SelectMany(r => r).Contains(4)) fours++;
+            Assert.Equal(0, f.M.score);
+            Assert.Equal("0", f.M.Views.ScoreTexts[0].Text);
+        }
+        Assert.True(fours > 0, "no game opened with a 4");
+    }
+
     [Fact]
     public void A_key_move_slides_the_tiles_and_one_tile_comes_after_they_settle()
     {

@@ -13,10 +13,11 @@ public sealed class AchievementTests
     public static SavedAchieve Task(AchieveTarget kind, int sub = 0, int amount = 0) =>
         new() { target_achieve = (int)kind, target_array_num = sub, current_amount = amount };
 
-    private static PlayFixture Start(PlayerData record, int seed = 7)
+    private static PlayFixture Start(PlayerData record, int seed = 7, params AchieveTarget[] counted)
     {
         var f = new PlayFixture(record: record, seed: seed);
         f.Settle();
+        foreach (var kind in counted) f.Hub.dataManager.CountsAchieve(kind);
         f.Tap("StartScreen");
         f.FramesUntil(() => f.Hub.loadedDataFlag, "the world to load");
         f.Seconds(1.5f);
@@ -33,7 +34,9 @@ public sealed class AchievementTests
     public void Each_plain_kind_counts_on_its_active_row_only(AchieveTarget kind)
     {
         var other = kind == AchieveTarget.Weeds ? AchieveTarget.Watering : AchieveTarget.Weeds;
-        using var f = Start(Garden(Task(other), Task(kind), Task(AchieveTarget.BuyDeco == kind ? AchieveTarget.BuyFrame : AchieveTarget.BuyDeco)));
+        // The kinds a feature of their own counts are told to the list as that feature would.
+        using var f = Start(Garden(Task(other), Task(kind), Task(AchieveTarget.BuyDeco == kind ? AchieveTarget.BuyFrame : AchieveTarget.BuyDeco)),
+            counted: AchieveTargets.CountedByTheirFeature.Contains(kind) ? [kind] : []);
         f.Hub.addAchieve_cnt(kind);
         f.Hub.addAchieve_cnt(kind);
         Assert.Equal(0, Amount(f, 0));
@@ -58,8 +61,8 @@ public sealed class AchievementTests
     [Fact]
     public void Only_the_first_five_count_and_the_sixth_moves_up_after_a_reward()
     {
-        using var f = Start(Garden(Task(AchieveTarget.Guide), Task(AchieveTarget.Fishing), Task(AchieveTarget.Weeds),
-            Task(AchieveTarget.WeedsAir), Task(AchieveTarget.TakePhoto), Task(AchieveTarget.Watering)));
+        using var f = Start(Garden(Task(AchieveTarget.Talking), Task(AchieveTarget.Fishing), Task(AchieveTarget.Weeds),
+            Task(AchieveTarget.WeedsAir), Task(AchieveTarget.BuyPlant), Task(AchieveTarget.Watering)));
         f.Hub.addAchieve_cnt(AchieveTarget.Watering);
         Assert.Equal(0, Amount(f, 5));
         f.Hub.getReward(1);
@@ -82,14 +85,38 @@ public sealed class AchievementTests
         Assert.Equal([1, 1, 1, 1], Enumerable.Range(0, 4).Select(k => Amount(f, k)));
     }
 
-    [Fact]
-    public void A_new_games_list_holds_every_kind_but_the_cloud_save_in_order_aimed_at_the_cat()
+    public static TheoryData<AchieveTarget[], int[]> NewGameLists => new()
+    {
+        // kinds their features say they count, the kinds left out of a new game's list
+        { [], [0, 5, 6, 16] },
+        { [AchieveTarget.TakePhoto], [0, 6, 16] },
+        { [AchieveTarget.Guide, AchieveTarget.TakePhoto, AchieveTarget.SharePhoto], [16] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NewGameLists))]
+    public void A_new_games_list_holds_every_counted_kind_but_the_cloud_save_in_order_aimed_at_the_cat(AchieveTarget[] counted, int[] left)
     {
         using var f = new PlayFixture(seed: 3);
+        f.Settle();
+        foreach (var kind in counted) f.Hub.dataManager.CountsAchieve(kind);
         f.PlayNewGame();
         var list = f.Hub.dataManager.myPlayerData.myAchieves;
-        Assert.Equal(Enumerable.Range(0, 20).Where(k => k != 16), list.Select(t => t.target_achieve));
+        Assert.Equal(Enumerable.Range(0, 20).Where(k => !left.Contains(k)), list.Select(t => t.target_achieve));
         Assert.All(list, t => Assert.Equal(t.target_achieve > 16 ? 1 : 0, t.target_array_num));
+    }
+
+    [Fact]
+    public void A_loaded_list_gives_up_the_kinds_nothing_counts_and_is_drawn_up_to_five_of_counted_kinds()
+    {
+        using var f = Start(Garden(Task(AchieveTarget.Guide), Task(AchieveTarget.TakePhoto), Task(AchieveTarget.Fishing, amount: 2),
+            Task(AchieveTarget.SharePhoto), Task(AchieveTarget.Weeds)));
+        var list = f.Hub.dataManager.myPlayerData.myAchieves;
+        Assert.Equal(5, list.Count);
+        Assert.Equal([(int)AchieveTarget.Fishing, (int)AchieveTarget.Weeds], list.Take(2).Select(t => t.target_achieve));
+        Assert.Equal(2, list[0].current_amount);
+        Assert.All(list, t => Assert.True(f.Hub.dataManager.IsAchieveCounted(t.target_achieve), $"kind {t.target_achieve}"));
+        Assert.Contains(f.App.Log.Recent, l => l.Message.Contains("Record repaired: 3 achievement tasks", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -110,6 +137,7 @@ public sealed class AchievementTests
             list[0].current_amount = 1000;
             f.Hub.getReward(0);
             Assert.DoesNotContain(list, t => t.target_achieve < 0 || t.target_achieve == AchieveTargets.NeverDrawn);
+            Assert.All(list, t => Assert.True(data.IsAchieveCounted(t.target_achieve), $"kind {t.target_achieve} drawn"));
             Assert.Equal(list.Count, list.Select(t => t.target_achieve).Distinct().Count());
             Assert.InRange(list.Count, 11, 18);
         }
@@ -128,16 +156,17 @@ public sealed class AchievementTests
         Assert.Null(data.enqueueAchieve());
         Assert.Equal(18, list.Count);
 
-        list.RemoveAll(t => t.target_achieve == (int)AchieveTarget.SharePhoto);
+        list.RemoveAll(t => t.target_achieve == (int)AchieveTarget.SharePhoto || t.target_achieve == (int)AchieveTarget.BuyDeco);
         var added = data.enqueueAchieve();
-        Assert.Equal((int)AchieveTarget.SharePhoto, added!.target_achieve);
+        Assert.Equal((int)AchieveTarget.BuyDeco, added!.target_achieve);
+        Assert.Null(data.enqueueAchieve());
     }
 
     [Fact]
     public void Collecting_pays_gold_lights_the_badge_and_every_tenth_reward_pays_a_plant()
     {
         using var f = Start(Garden(Task(AchieveTarget.Fishing, amount: 4), Task(AchieveTarget.Weeds), Task(AchieveTarget.WeedsAir),
-            Task(AchieveTarget.Watering), Task(AchieveTarget.TakePhoto)));
+            Task(AchieveTarget.Watering), Task(AchieveTarget.BuyPlant)));
         var record = f.Hub.dataManager.myPlayerData;
         record.achieve_complete_cnt = 9;
         var achievements = f.Hub.achievementManager!;
@@ -229,12 +258,12 @@ public sealed class AchievementTests
     [Fact]
     public void A_long_list_loads_as_it_is_and_only_its_first_five_count()
     {
-        var tasks = Enumerable.Range(1, 12).Select(k => Task((AchieveTarget)k)).ToArray();
+        var tasks = Enumerable.Range(1, 14).Where(k => k is not 5 and not 6).Select(k => Task((AchieveTarget)k)).ToArray();
         using var f = Start(Garden(tasks));
         Assert.Equal(12, f.Hub.dataManager.myPlayerData.myAchieves.Count);
         f.Hub.addAchieve_cnt(AchieveTarget.Talking);
         f.Hub.addAchieve_cnt(AchieveTarget.Watering);
-        Assert.Equal(0, f.Hub.dataManager.myPlayerData.myAchieves[10].current_amount);
+        Assert.Equal(0, f.Hub.dataManager.myPlayerData.myAchieves.Single(t => t.target_achieve == (int)AchieveTarget.Talking).current_amount);
         Assert.Equal(1, Amount(f, 3));
     }
 }

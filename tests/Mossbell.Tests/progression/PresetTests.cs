@@ -34,4 +34,18 @@ public sealed class PresetTests
         f.Seconds(1.2f);
         Assert.False(chooser.IsShowing);
     }
+
+    [Fact]
+    public void No_plant_of_a_starting_garden_stands_where_the_cat_sits()
+    {
+        var content = new ContentFolderResources();
+        var presets = ContentLoader.Read<PresetSceneData>(content, "scene/presets", null).presets;
+        var cat = AnimalSceneData.Point(TerrariumSceneData.Load(content).cat_spot);
+        float half = AnimalSceneData.Load(content).cat_size / 2f;
+        Assert.Equal(3, presets.Length);
+        var hidden = presets.SelectMany((p, k) => p.plants.Select((plant, i) => (k, i, plant.placed_x)))
+            .Where(p => MathF.Abs(p.placed_x - cat.X) < half)
+            .Select(p => $"preset {p.k}, plant {p.i} at x {p.placed_x}").ToList();
+        Assert.Empty(hidden);
+    }
 }

@@ -227,6 +227,51 @@ public class SeasonEventTests
         Assert.False(f.Event.PanelShowing);
     }
 
+    [Fact]
+    public void Every_year_to_2100_gives_the_free_plant_and_counts_it_on_a_yearly_total()
+    {
+        using var f = new EventFixture();
+        var faults = new List<string>();
+        for (int year = 2026; year <= 2100; year++)
+        {
+            var may = new DateTime(year, 5, 10, 9, 0, 0, DateTimeKind.Utc);
+            f.Hub.serverTime.Now = may;
+            f.Hub.SetEventYear(may);
+            f.Record.daily_event_cnt = f.Event.DailyTarget;
+            Array.Clear(f.Record.total_event_cnt2);
+            int plants = f.Record.savedPlants.Count;
+            try
+            {
+                f.Event.getDailyEventReward();
+            }
+            catch (Exception e)
+            {
+                faults.Add($"{year}: {e.GetType().Name}");
+                continue;
+            }
+            if (f.Record.savedPlants.Count != plants + 1) faults.Add($"{year}: no plant");
+            if (f.Total != SeasonEventManager.DailyStep) faults.Add($"{year}: the total reads {f.Total}");
+            if (f.Event.Deadline < may) faults.Add($"{year}: the deadline {f.Event.Deadline:yyyy/MM/dd} is past");
+            f.Hub.dailyStamp!.hideDailyStampCopleteAll();
+        }
+        Assert.Empty(faults);
+    }
+
+    [Theory]
+    [InlineData(2026, 5)]
+    [InlineData(2040, 19)]
+    [InlineData(2041, 19)]
+    [InlineData(2100, 19)]
+    public void The_event_total_command_sets_this_years_total_in_any_year(int year, int index)
+    {
+        using var f = new EventFixture(clock: new DateTime(year, 5, 10, 9, 0, 0, DateTimeKind.Utc));
+        var host = new HeadlessHost(f.P.App, new ScreenLayout(540, 960));
+        var runner = new ScriptRunner(f.P.App.ScriptCommands.Parse("event total 60"), f.P.App, host);
+        Assert.Equal(0, host.Run(runner, maxFrames: 1_000));
+        Assert.Null(runner.Failure);
+        Assert.Equal(60, f.Record.total_event_cnt2[index]);
+    }
+
     // ---- the notice ----
 
     public static TheoryData<int, string, bool, bool> Notices => new()

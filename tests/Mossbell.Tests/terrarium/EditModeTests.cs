@@ -126,6 +126,36 @@ public sealed class EditModeTests
         Assert.Equal(-1, plant.placed_frame);
     }
 
+    [Theory]
+    [InlineData(28, false, 30, 0)]
+    [InlineData(29, false, 30, 1)]
+    [InlineData(29, true, 30, 0)]
+    public void Switching_to_another_inventory_plant_counts_the_one_being_placed(int placed, bool putBack, int expectedPlaced, int refused)
+    {
+        using var f = InEditMode(f =>
+        {
+            f.Record.myframes[0] = 1;
+            for (int i = 0; i < placed; i++) f.T.AddPlant();
+            f.InventoryPlant();
+            f.InventoryPlant();
+        });
+        var anchor = f.Hub.PlantsAnchor(0).WorldPosition;
+        var first = f.Edit.ItemAt(0).Plant!;
+        f.Edit.selectInventoryItem(0);
+        var body = PlantManager.BodyOf(f.Edit.currentEditObj!).GetComponent<EditPlant>()!;
+        Assert.True(body.OnPress());
+        body.OnDrag(new Vector2(anchor.X - 2, anchor.Y - 1));
+        body.OnRelease();
+        // The second plant: the first stays where it was put, or is put back first.
+        if (putBack) f.Edit.editPutinInven();
+        int slot = Enumerable.Range(0, 6).First(k => f.Edit.ItemAt(k).Plant is { } p && p.plant_seq != first.plant_seq);
+        int noticesBefore = f.Notices.Shown.Count(n => n == "notice19");
+        f.Edit.selectInventoryItem(slot);
+        f.Edit.currentStateSave();
+        Assert.Equal(expectedPlaced, f.Hub.dataManager.getPlacedPlantCnt(0));
+        Assert.Equal(refused, f.Notices.Shown.Count(n => n == "notice19") - noticesBefore);
+    }
+
     [Fact]
     public void A_plant_on_the_frame_wall_is_forbidden_and_goes_back_to_the_inventory_when_edit_mode_ends()
     {

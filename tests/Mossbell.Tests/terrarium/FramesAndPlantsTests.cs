@@ -29,6 +29,7 @@ public sealed class FramesAndPlantsTests
         f.Record.jewel = 500;
         f.Hub.loadFrame();
         f.Hub.frameChangeManager!.changeFrame(7);
+        f.Hub.frameChangeManager.confirmChangeFrame();
         Assert.Equal((0, 7), (f.Record.jewel, f.Record.myframes[0]));
         Assert.True(f.Hub.dataManager.checkCanPlacePlant(0));
         for (int i = 0; i < 20; i++) f.AddPlant();
@@ -46,6 +47,48 @@ public sealed class FramesAndPlantsTests
         f.Hub.frameChangeManager!.changeFrame(7);
         Assert.Equal((499, 1), (f.Record.jewel, f.Record.myframes[0]));
         Assert.True(f.Hub.frameChangeManager.notenoughJewelAlertBanner!.ActiveSelf);
+    }
+
+    private static TerrariumFixture WithFrameChangeTexts() => new(c => c.Edit<UILanguageData>("en/ui_language", t =>
+        t.etc_script = [.. Enumerable.Range(0, FrameChangeManager.ConfirmText).Select(i => $"etc{i}"), "Restyle for {0}?", "Owned"]));
+
+    [Theory]
+    [InlineData(true, 0, 7)]
+    [InlineData(false, 500, 1)]
+    public void A_restyle_for_jewels_asks_first_and_spends_only_on_yes(bool yes, int jewelsAfter, int styleAfter)
+    {
+        using var f = WithFrameChangeTexts();
+        f.Hub.loadFrame();
+        f.Record.jewel = 500;
+        var change = f.Hub.frameChangeManager!;
+        change.Show();
+        change.changeFrame(7);
+        Assert.True(change.ConfirmShowing);
+        Assert.Equal((500, 1), (f.Record.jewel, f.Record.myframes[0]));
+        Assert.Equal("Restyle for 500?", change.confirmPanel!.Body.Text);
+        f.Game.Tap(yes ? "FrameChangeYesButton" : "FrameChangeNoButton");
+        Assert.False(change.ConfirmShowing);
+        Assert.True(change.IsShowing);
+        Assert.Equal((jewelsAfter, styleAfter), (f.Record.jewel, f.Record.myframes[0]));
+    }
+
+    [Fact]
+    public void A_style_that_costs_nothing_shows_as_owned_and_is_put_on_without_a_question()
+    {
+        using var f = WithFrameChangeTexts();
+        f.Hub.loadFrame();
+        f.Record.myframes[0] = 3;
+        f.Record.jewel = 40;
+        var change = f.Hub.frameChangeManager!;
+        change.Show();
+        var item = change.frameChangeItemTrs[1]!;
+        Assert.Equal("Owned", item.PriceText.Text);
+        Assert.False(item.JewelIcon.ActiveSelf);
+        Assert.True(change.frameChangeItemTrs[2]!.JewelIcon.ActiveSelf);
+        Assert.Equal("100", change.frameChangeItemTrs[2]!.PriceText.Text);
+        change.changeFrame(1);
+        Assert.False(change.ConfirmShowing);
+        Assert.Equal((40, 1), (f.Record.jewel, f.Record.myframes[0]));
     }
 
     [Fact]

@@ -235,6 +235,8 @@ public sealed partial class StoreManager
         UiKit.PictureNode(lockOverlay, "Lock", PictureKeys.Lock, new Vector2(0, 40), new Vector2(110, 110), order: 8);
         var lockLabel = UiKit.Text(lockOverlay, "Text", "", new Vector2(0, -50), new Vector2(260, 50), 32f, UiKit.Light, order: 8);
         lockedTexts.Add(lockLabel);
+        // A press on the lock says what opens it.
+        lockOverlay.AddComponent(new Button { HitSize = CellSize }).Clicked += () => LockPressed(number);
         lockOverlay.SetActive(false);
 
         var item = new StoreItem

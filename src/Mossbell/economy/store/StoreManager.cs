@@ -318,14 +318,33 @@ public sealed partial class StoreManager : IPlayFeature
         animal >= 0 && animal < record.myAnimals.Length && record.myAnimals[animal] is { } a ? a.heart_cnt : 0;
 
     /// <summary>Whether the plant tab sells a plant: the first plants open with an animal's hearts, plant 17 with one advertisement.</summary>
-    public static bool IsPlantUnlocked(int plant, PlayerData record) => plant switch
+    public static bool IsPlantUnlocked(int plant, PlayerData record) => plant == ChunbongPlant ? record.chunbongFlag
+        : UnlockedBy(plant) is not { } by || Hearts(record, by.Animal) >= by.Hearts;
+
+    /// <summary>The entry of <c>etc_script</c> that says which animal's hearts open a locked plant.</summary>
+    public const int LockHintText = 27;
+
+    /// <summary>The animal and the hearts that open a plant of the plant tab; null for a plant no animal opens.</summary>
+    public static (int Animal, int Hearts)? UnlockedBy(int plant) => plant switch
     {
-        >= 1 and <= 5 => Hearts(record, plant) >= 4,
-        >= 6 and <= 11 => Hearts(record, plant) >= 8,
-        >= 12 and <= 16 => Hearts(record, plant - 11) >= 12,
-        ChunbongPlant => record.chunbongFlag,
-        _ => true,
+        >= 1 and <= 5 => (plant, 4),
+        >= 6 and <= 11 => (plant, 8),
+        >= 12 and <= 16 => (plant - 11, 12),
+        _ => null,
     };
+
+    /// <summary>A press on a locked plant: the notice names the animal and the hearts that open it.</summary>
+    public void LockPressed(int plant)
+    {
+        if (UnlockedBy(plant) is not { } by)
+        {
+            hub.SoundPlay(SoundTarget.Fail);
+            return;
+        }
+        hub.ShowNoticeText(Dadevero.FormatK(UiKit.Entry(Texts.etc_script, LockHintText), hub.dataManager.AnimalName(by.Animal),
+            by.Hearts.ToString(CultureInfo.InvariantCulture)));
+        hub.SoundPlay(SoundTarget.Fail);
+    }
 
     /// <summary>The button over plant 17's lock: one rewarded advertisement opens it.</summary>
     public void showChunbonAds() => hub.admobManager?.ShowRewardAd(ChunbongAdKind);

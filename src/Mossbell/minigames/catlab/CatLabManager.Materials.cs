@@ -153,7 +153,7 @@ public sealed partial class CatLabManager
         }
         var row = Row(target);
         int color = HasColours(target) ? currentColor : 0;
-        if (row == null || Record.gold < row.price || Record.gold < tier.craft_price)
+        if (row == null || Record.gold < MergePrice)
         {
             hub.stage.Log.Info($"Merge refused: plant {target} costs {row?.price ?? 0} G and {Record.gold} G are there; nothing was taken");
             refreshMergePanel();

@@ -253,8 +253,14 @@ public sealed partial class CatLabManager : IPlayFeature
         showLabSelectPanel(currentLabTab);
     }
 
-    /// <summary>Whether every used slot holds its count and the gold reaches the tier's price.</summary>
-    public bool MergeReady => CurrentTier is { } tier && SlotsFilled(tier) && Record.gold >= tier.craft_price;
+    /// <summary>
+    /// What the merge charges: the target plant's price, which the purchase of the new plant takes (the
+    /// tier's own price only stands in for a recipe whose target has no row).
+    /// </summary>
+    public long MergePrice => CurrentTarget is { } target && Row(target) is { } row ? row.price : CurrentTier?.craft_price ?? 0;
+
+    /// <summary>Whether every used slot holds its count and the gold reaches what the merge charges.</summary>
+    public bool MergeReady => CurrentTier is { } tier && SlotsFilled(tier) && Record.gold >= MergePrice;
 
     private bool SlotsFilled(MergeTier tier)
     {
@@ -282,8 +288,8 @@ public sealed partial class CatLabManager : IPlayFeature
             view.Count.Color = short_ ? mergeNotyetColor : mergeCompleteColor;
             if (short_) ready = false;
         }
-        if (mergePriceText != null) mergePriceText.Text = StoreManager.GoldText(tier.craft_price);
-        notreadyMergeBtn?.SetActive(Record.gold < tier.craft_price || !ready);
+        if (mergePriceText != null) mergePriceText.Text = StoreManager.GoldText(MergePrice);
+        notreadyMergeBtn?.SetActive(Record.gold < MergePrice || !ready);
     }
 
     public void cantCreate()

@@ -40,6 +40,8 @@ public sealed class FishingManager : Component, IPlayFeature
 
     public FishingViews Views => views;
     public bool PanelShowing => views.Panel.ActiveSelf;
+    /// <summary>The fishing cat sits at the pond (from the cast until fishing ends) and the garden cat is away.</summary>
+    public bool FishingCatOut => views.FishingCat.ActiveSelf;
 
     public void Join(PlayContext context)
     {

@@ -22,9 +22,12 @@ public sealed partial class TwoThousandManager
         ing = false;
         board.Clear();
         close_on = winner = gameOver = false;
+        queuedMove = -1;
+        Spawn();
+        Spawn();
+        // The opening tiles score nothing (a 4 among them would start the game at 20): a game starts at 0.
+        board.score = 0;
         ShowScore();
-        Spawn();
-        Spawn();
     }
 
     private void ClearTiles()
@@ -45,6 +48,7 @@ public sealed partial class TwoThousandManager
     /// <summary>Input rests for <see cref="InputRest"/>; a new rest replaces one still running, so the latest one decides.</summary>
     public void TryToSolveMyProblem()
     {
+        restAfterMove = false;
         StopTask(restTask);
         restTask = StartTask(Rest(), nameof(TryToSolveMyProblem));
     }
@@ -56,10 +60,37 @@ public sealed partial class TwoThousandManager
         go = true;
     }
 
+    /// <summary>The one move pressed while the tiles slid or the input rested, played when the rest ends; -1 for none.</summary>
+    public int queuedMove = -1;
+    /// <summary>The rest running follows a move (a rest after an overlay closed keeps no key: its tap is no move).</summary>
+    private bool restAfterMove;
+
     protected override void Update(FrameContext frame)
     {
-        if (close_on || gameOver || !go || AboutShowing || HowToShowing || !PlayShowing || ing) return;
-        var input = stage.Input;
+        if (close_on || gameOver || AboutShowing || HowToShowing || !PlayShowing)
+        {
+            queuedMove = -1;
+            return;
+        }
+        int pressed = ReadMove(stage.Input);
+        if (!go || ing)
+        {
+            // Only the next move is kept: a player pressing faster than the tiles slide loses none of one step ahead.
+            if (pressed >= 0 && queuedMove < 0 && (ing || restAfterMove)) queuedMove = pressed;
+            return;
+        }
+        if (queuedMove >= 0)
+        {
+            int next = queuedMove;
+            queuedMove = pressed;
+            Move(next);
+        }
+        else if (pressed >= 0) Move(pressed);
+    }
+
+    /// <summary>The direction a swipe or an arrow key gave this frame (0 up, 1 down, 2 left, 3 right), or -1.</summary>
+    private int ReadMove(InputState input)
+    {
         swipedUp = swipedDown = swipedLeft = swipedRight = false;
         float width = MathF.Max(1f, stage.ScreenSize.X);
         // Screen rows grow downwards; the board's up is the screen's up.
@@ -68,19 +99,19 @@ public sealed partial class TwoThousandManager
         if (input.PointerReleased)
         {
             var delta = Read() - startPos;
-            if (delta.Length() < MIN_SWIPE_DISTANCE) return;
-            if (MathF.Abs(delta.X) > MathF.Abs(delta.Y)) { if (delta.X > 0) swipedRight = true; else swipedLeft = true; }
-            else if (delta.Y > 0) swipedUp = true;
-            else swipedDown = true;
+            if (delta.Length() >= MIN_SWIPE_DISTANCE)
+            {
+                if (MathF.Abs(delta.X) > MathF.Abs(delta.Y)) { if (delta.X > 0) swipedRight = true; else swipedLeft = true; }
+                else if (delta.Y > 0) swipedUp = true;
+                else swipedDown = true;
+            }
         }
         if (input.WasKeyPressed(Key.Up)) swipedUp = true;
         if (input.WasKeyPressed(Key.Down)) swipedDown = true;
         if (input.WasKeyPressed(Key.Left)) swipedLeft = true;
         if (input.WasKeyPressed(Key.Right)) swipedRight = true;
-        if (swipedUp) Move(TwoThousandBoard.Up);
-        else if (swipedDown) Move(TwoThousandBoard.Down);
-        else if (swipedLeft) Move(TwoThousandBoard.Left);
-        else if (swipedRight) Move(TwoThousandBoard.Right);
+        return swipedUp ? TwoThousandBoard.Up : swipedDown ? TwoThousandBoard.Down
+            : swipedLeft ? TwoThousandBoard.Left : swipedRight ? TwoThousandBoard.Right : -1;
     }
 
     /// <summary>One move in a direction (0 up, 1 down, 2 left, 3 right); false when nothing moved.</summary>
@@ -114,6 +145,7 @@ public sealed partial class TwoThousandManager
             }
             else combine_sound_index = (int)SoundTarget.Connect1;
             TryToSolveMyProblem();
+            restAfterMove = true;
             return true;
         }
         combine_sound_index = (int)SoundTarget.Connect1;

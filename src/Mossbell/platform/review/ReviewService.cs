@@ -13,8 +13,9 @@ public interface IReviewService
 }
 
 /// <summary>
-/// The desktop's review prompt: there is no store to rate in, so the request is written to the log
-/// ("Review prompt shown") and to "review.log" in the data folder, where a player or a script sees it.
+/// The desktop's review prompt: there is no store to rate in, so our page opens in the browser through the
+/// link opener, once its address passed the same check as every outside link. Each request is written to the
+/// log and to "review.log" in the data folder; a page that could not be opened comes back as the error.
 /// </summary>
 public sealed class LocalReviewService : IReviewService
 {
@@ -22,25 +23,44 @@ public sealed class LocalReviewService : IReviewService
 
     private readonly string folder;
     private readonly Log log;
+    private readonly ILinkOpener opener;
+    private readonly string page;
     private readonly Func<DateTime> clock;
 
-    public LocalReviewService(string dataFolder, Log log, Func<DateTime>? clock = null)
+    public LocalReviewService(string dataFolder, Log log, ILinkOpener opener, string page, Func<DateTime>? clock = null)
     {
         folder = dataFolder;
         this.log = log;
+        this.opener = opener;
+        this.page = page;
         this.clock = clock ?? (() => DeviceClock.Now);
     }
 
-    public Task<(object? Flow, string? Error)> RequestReviewFlowAsync() => Task.FromResult<(object?, string?)>((new object(), null));
-
-    public Task<string?> LaunchReviewFlowAsync(object flow)
+    public Task<(object? Flow, string? Error)> RequestReviewFlowAsync()
     {
+        var (address, problem) = LinkSettings.Validate(page);
+        if (address == null)
+        {
+            log.Warning($"Review page refused: \"{LinkSettings.ForLog(page)}\" ({problem}; set {LinkSettings.HomeVariable} to an http or https address)");
+            return Task.FromResult<(object?, string?)>((null, "the review page " + problem));
+        }
+        return Task.FromResult<(object?, string?)>((address, null));
+    }
+
+    public async Task<string?> LaunchReviewFlowAsync(object flow)
+    {
+        if (flow is not Uri address) return "no review page";
+        string? failure;
+        try { failure = await opener.OpenAsync(address).ConfigureAwait(false); }
+        catch (Exception ex) { failure = ex.Message; }
         try
         {
-            File.AppendAllText(Path.Combine(folder, LogFileName), string.Create(CultureInfo.InvariantCulture, $"{clock():yyyy/MM/dd HH:mm:ss} review prompt shown{Environment.NewLine}"));
+            File.AppendAllText(Path.Combine(folder, LogFileName), string.Create(CultureInfo.InvariantCulture,
+                $"{clock():yyyy/MM/dd HH:mm:ss} review page {(failure == null ? "opened" : "not opened")}: {address.AbsoluteUri}{Environment.NewLine}"));
         }
-        catch (IOException ex) { return Task.FromResult<string?>(ex.Message); }
-        log.Info("Review prompt shown");
-        return Task.FromResult<string?>(null);
+        catch (IOException ex) { log.Warning($"review.log could not be written: {ex.Message}"); }
+        if (failure != null) return failure;
+        log.Info($"Review prompt shown: {address.AbsoluteUri} opened");
+        return null;
     }
 }

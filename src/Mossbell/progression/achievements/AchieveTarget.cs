@@ -16,6 +16,13 @@ public static class AchieveTargets
     public const int TrackCount = 5;
     public const int FirstAnimal = 1, LastAnimal = 11;
 
+    /// <summary>
+    /// Kinds that only a feature of their own can count. Until that feature tells the record's list that
+    /// it counts its kind (<c>hub.dataManager.CountsAchieve(AchieveTarget.TakePhoto)</c> in its Join), the
+    /// kind is neither in a new game's list nor drawn, and a loaded list gives it up.
+    /// </summary>
+    public static readonly AchieveTarget[] CountedByTheirFeature = [AchieveTarget.Guide, AchieveTarget.TakePhoto, AchieveTarget.SharePhoto];
+
     public static bool IsKnown(int kind) => kind >= 0 && kind < Count;
     /// <summary>Kinds aimed at one animal (their sub-target is its number).</summary>
     public static bool IsPerAnimal(int kind) => kind > (int)AchieveTarget.SaveServer && kind < Count;

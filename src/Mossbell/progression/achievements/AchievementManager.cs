@@ -66,9 +66,14 @@ public sealed class AchievementManager : IPlayFeature
         if (IsOpen) refreshAchieveUI();
     }
 
-    /// <summary>A loaded record with fewer than five tasks (an old or repaired one) gets new tasks; the badge follows the list.</summary>
+    /// <summary>
+    /// A loaded record loses the tasks nothing counts; with fewer than five tasks (an old or repaired one)
+    /// it gets new tasks; the badge follows the list.
+    /// </summary>
     private void WorldOpened()
     {
+        if (Data.RemoveUncountedAchieves() is > 0 and var removed)
+            hub.stage.Log.Info($"Record repaired: {removed} achievement tasks of kinds the game does not count yet were removed");
         if (Record.selected_preset_num >= 3 && Record.myAchieves.Count < RowCount)
         {
             int before = Record.myAchieves.Count;

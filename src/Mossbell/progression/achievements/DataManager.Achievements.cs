@@ -19,6 +19,18 @@ public partial class DataManager
     /// <summary>Entries of the achievement table (kinds 0 to K − 2 are tasks; the last entry is the ten-reward box).</summary>
     public int AchieveTableCount => achieveInformData.achieveInforms.Length;
 
+    private readonly HashSet<int> countedByFeature = new();
+
+    /// <summary>A feature that counts one of <see cref="AchieveTargets.CountedByTheirFeature"/> says so here, as it joins.</summary>
+    public void CountsAchieve(AchieveTarget kind) => countedByFeature.Add((int)kind);
+
+    /// <summary>Whether the game counts deeds of this kind, so a task of it can be done.</summary>
+    public bool IsAchieveCounted(int kind) =>
+        !AchieveTargets.CountedByTheirFeature.Contains((AchieveTarget)kind) || countedByFeature.Contains(kind);
+
+    /// <summary>Takes out the tasks of kinds nothing counts (a list written before their feature left, or by hand); how many.</summary>
+    public int RemoveUncountedAchieves() => myPlayerData.myAchieves.RemoveAll(t => !IsAchieveCounted(t.target_achieve));
+
     public AchieveInform? AchieveInformOf(int kind) =>
         kind >= 0 && kind < achieveInformData.achieveInforms.Length ? achieveInformData.achieveInforms[kind] : null;
 
@@ -39,14 +51,14 @@ public partial class DataManager
         return false;
     }
 
-    /// <summary>A new game's list: every task kind but the cloud save, in rising order; the per-animal kinds aim at the cat.</summary>
+    /// <summary>A new game's list: every counted task kind but the cloud save, in rising order; the per-animal kinds aim at the cat.</summary>
     public void setAllAchieve()
     {
         var list = myPlayerData.myAchieves;
         list.Clear();
         for (int i = 0; i <= AchieveTableCount - 2; i++)
         {
-            if (i == AchieveTargets.NeverDrawn) continue;
+            if (i == AchieveTargets.NeverDrawn || !IsAchieveCounted(i)) continue;
             list.Add(new SavedAchieve { target_achieve = i, current_amount = 0, target_array_num = AchieveTargets.IsPerAnimal(i) ? 1 : 0 });
         }
     }
@@ -54,6 +66,7 @@ public partial class DataManager
     /// <summary>Whether a kind may be drawn for a new task now.</summary>
     private bool Drawable(int kind) =>
         kind != AchieveTargets.NeverDrawn
+        && IsAchieveCounted(kind)
         && !(kind == (int)AchieveTarget.BuyFrame && NoFrameLeft)
         && !myPlayerData.myAchieves.Any(t => t.target_achieve == kind);
 

@@ -71,7 +71,8 @@ public sealed class SeasonEventManager : IPlayFeature
     public int Total => YearTotals is { } t && total_index < t.Length ? t[total_index] : 0;
     /// <summary>The year's total as a share of the full reward's target (0 while no event runs).</summary>
     public float Ratio => TotalTarget > 0 ? (float)Total / TotalTarget : 0f;
-    public DateTime Deadline => new(2021 + total_index, 6, 30);
+    /// <summary>The end of this year's event (the years that share the last yearly total end in their own June too).</summary>
+    public DateTime Deadline => new(Math.Max(2021 + total_index, Now.Year), 6, 30);
 
     private int[] YearTotals
     {

@@ -48,6 +48,11 @@ public sealed class DailyStamp : IPlayFeature
         views = new DailyStampViews(canvas, BoxCount, getDailyStamp, hideDailyStamp, hideDailyStampCopleteAll);
         for (int k = 0; k < BoxCount; k++) DailyStampViews.ShowReward(views.Boxes[k], RewardOf(k));
         hub.dailyStamp = this;
+        hub.backKeyTable.Register(BackKeyOrder.DailyStamp, "stamp card", () => PanelShowing || CompleteShowing, () =>
+        {
+            if (CompleteShowing) hideDailyStampCopleteAll();
+            else hideDailyStamp();
+        });
     }
 
     /// <summary>What box <paramref name="box"/> pays, or null when the card has no reward there.</summary>

@@ -14,7 +14,7 @@ public static class BackKeyOrder
         CloudLogin = 17, Settings = 18, Revive = 19, Album = 20, Capture = 21, Share = 22,
         Achievements = 23, Statue = 24, Edit = 25, MergeLab = 26, AnimalPresent = 27,
         PuzzleQuitDialog = 28, PuzzleResult = 29, PuzzleBoard = 30, PuzzleLobby = 31, BoughtFoodPopup = 32,
-        EnvironEvent = 33;
+        EnvironEvent = 33, StoryReplay = 34, DailyStamp = 35;
 }
 
 /// <summary>

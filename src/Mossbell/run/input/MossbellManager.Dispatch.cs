@@ -24,6 +24,8 @@ public partial class MossbellManager
         if (freezePanelShowing) return;
         var input = stage.Input;
         if (input.BackPressed && !backKeyTable.CloseFirstShowing()) showQuitPanel();
+        // The quit dialog takes every tap: its buttons answer through the interface, nothing of the world does.
+        if (quitPanelShowing) return;
         // The 2048 screen covers the world: swipes on the board must not cut weeds or pick up food.
         if (twoThousandManager?.IsOpen == true) return;
 

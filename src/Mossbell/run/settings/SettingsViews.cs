@@ -66,7 +66,7 @@ public sealed class SettingsViews
         withoutButtons.SetActive(false);
 
         var reset = UiKit.Button(card, "ResetButton", "", new Vector2(-200, -150), WideButton, hub.showResetPanel, "pink", 40f, order: 3);
-        var rate = UiKit.Button(card, "RateButton", "", new Vector2(200, -150), WideButton, hub.rateUs, "yellow", 40f, order: 3);
+        var rate = UiKit.Button(card, "RateButton", "", new Vector2(200, -150), WideButton, hub.rateUsButton, "yellow", 40f, order: 3);
         var tips = UiKit.Button(card, "TipsButton", "", new Vector2(0, -300), WideButton, hub.showTipsPanel, "green", 40f, order: 3);
         var more = UiKit.Button(card, "MoreGamesButton", "", new Vector2(-200, -500), WideButton, hub.moreGameBtn, "blue", 38f, order: 3);
         var home = UiKit.Button(card, "HomePageButton", "", new Vector2(200, -500), WideButton, hub.visitOurHome, "blue", 38f, order: 3);

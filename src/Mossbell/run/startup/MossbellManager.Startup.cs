@@ -159,10 +159,13 @@ public partial class MossbellManager
         if (result == RecordLoadResult.Failed) hideIntroEvent();
     }
 
-    /// <summary>The seasonal event's year (from 2021, at most 20) and the identifiers of that year's two rewards.</summary>
+    /// <summary>
+    /// The seasonal event's year (from 2021; the years after the record's last yearly total count on that
+    /// last one) and the identifiers of that year's two rewards.
+    /// </summary>
     public void SetEventYear(DateTime now)
     {
-        event_year_index = Math.Clamp(now.Year - 2021, 0, 20);
+        event_year_index = Math.Clamp(now.Year - 2021, 0, PlayerData.EventYearCount - 1);
         event_reward_index1 = event_year_index * 2 + 2;
         event_reward_index2 = event_year_index * 2 + 3;
     }
@@ -329,6 +332,8 @@ public partial class MossbellManager
         if (!CheckCycleOnce()) checkDailyStamp();
         dataManager.checkGrowthTime();
         refreshDayNightOnce();
+        // While the cat fishes, the garden's animals stay as they are: a reload would seat the cat in the garden too.
+        if (fishingManager is { FishingCatOut: true }) return;
         loadAnimal();
         refreshAnimal();
     }
@@ -381,19 +386,45 @@ public partial class MossbellManager
         if (!android_reviewing) ReviewFlow();
     }
 
-    /// <summary>Asks for a review flow and launches it; an error on the way leaves the running mark set.</summary>
+    /// <summary>
+    /// The settings' Rate us button: the player asked, so the review page opens at every press (the prompts
+    /// the game offers by itself stay once only, through <see cref="rateUs"/>).
+    /// </summary>
+    public void rateUsButton()
+    {
+        dataManager.myPlayerData.reviewFlag = true;
+        if (!reviewRequestPending) ReviewFlow();
+    }
+
+    /// <summary>A review request waits for its answer.</summary>
+    private bool reviewRequestPending;
+
+    /// <summary>
+    /// Asks for a review flow and launches it; an error on the way leaves the running mark set and, since the
+    /// player pressed for something, is logged and told on the notice line.
+    /// </summary>
     private void ReviewFlow()
     {
         android_reviewing = true;
+        reviewRequestPending = true;
         var review = Services.Review;
         stage.MainThread.PostWhenDone(review.RequestReviewFlowAsync(), answer =>
         {
             var (flow, error) = answer;
-            if (error != null || flow == null) return;
+            if (error != null || flow == null) { ReviewFailed(error ?? "no review flow"); return; }
             stage.MainThread.PostWhenDone(review.LaunchReviewFlowAsync(flow), launchError =>
             {
+                reviewRequestPending = false;
                 if (launchError == null) android_reviewing = false;
+                else ReviewFailed(launchError);
             }, ex => ex?.Message ?? "cancelled");
         }, ex => (null, ex?.Message ?? "cancelled"));
+    }
+
+    private void ReviewFailed(string why)
+    {
+        reviewRequestPending = false;
+        stage.Log.Warning($"The review prompt could not be shown: {why}");
+        ShowNoticeText(UiKit.Entry(dataManager.uILanguageData.config_panel, SettingsTexts.LinkFailed));
     }
 }

@@ -82,7 +82,8 @@ public static class PlayInterface
 
     private static void BuildDialogs(Node canvas, MossbellManager hub, Action<TextLabel, Func<UILanguageData, string[]>, int> slot)
     {
-        var (quit, quitCard, quitTitle, _) = UiKit.Card(canvas, "QuitPanel", "", new Vector2(860, 620), hub.hideQuitPanel);
+        // Over every panel, minigame and advertisement: the question is asked on top and its dimmer takes every tap.
+        var (quit, quitCard, quitTitle, _) = UiKit.Card(canvas, "QuitPanel", "", new Vector2(860, 620), hub.hideQuitPanel, depth: UiKit.TopDialogDepth);
         slot(quitTitle, t => t.ui_etc_texts, 25);
         // The cat dozing in the middle of the card, so the question is asked gently.
         UiKit.PictureNode(quitCard, "Picture", PictureKeys.Animal(1, AnimalPose.Sleep), new Vector2(0, 70), new Vector2(220, 220));

@@ -39,7 +39,8 @@ public sealed class PlayServices
     public IVibration Vibration { get => vibration ??= new LoggedVibration(app.Log.Info); set => vibration = value; }
 
     private IReviewService? review;
-    public IReviewService Review { get => review ??= new LocalReviewService(app.Services.DataFolder, app.Log); set => review = value; }
+    /// <summary>The review prompt; unset: our page through <see cref="Links"/>.</summary>
+    public IReviewService Review { get => review ??= new LocalReviewService(app.Services.DataFolder, app.Log, Links, LinkSettings.Home); set => review = value; }
 
     private IAppExitService? exit;
     public IAppExitService Exit { get => exit ??= new HostAppExit(app.Services); set => exit = value; }

@@ -32,6 +32,8 @@ public static class UiKit
     /// hides these and takes the taps at their points.
     /// </summary>
     public const float WorldOverlayDepth = -0.5f;
+    /// <summary>The quit dialog's depth: nearer than every panel, story dialog and advertisement (the house card is at -900).</summary>
+    public const float TopDialogDepth = -1000f;
     public const float CloseSize = 100f;
     public const float CloseHit = 112f;
     /// <summary>From the card's top right corner to the close button's centre, on both axes.</summary>

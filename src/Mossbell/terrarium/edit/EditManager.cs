@@ -264,8 +264,9 @@ public partial class EditManager : IPlayFeature
         var (plant, deco) = ItemAt(slot);
         if (plant != null)
         {
-            if (!Data.checkCanPlacePlant(hub.currentFrame)) { hub.ShowNoticeText(Notice(19)); return; }
+            // The plant being placed is settled first (confirmed, or back in the inventory), so it is counted.
             currentStateSave();
+            if (!Data.checkCanPlacePlant(hub.currentFrame)) { hub.ShowNoticeText(Notice(19)); return; }
             var copy = plant.Clone();
             currentEditPlant = plant;
             currentEditPlant_Clone = copy;

@@ -53,7 +53,7 @@ public sealed class DispatchTests
         using var f = new PlayFixture();
         f.PlayNewGame();
         var (weed, screen) = PlaceWeed(f);
-        f.Hub.showQuitPanel();
+        f.Hub.showAchievePanel();
         Press(f, screen);
         Assert.Equal(1, weed.Gone);
         Press(f, screen);
@@ -63,7 +63,7 @@ public sealed class DispatchTests
         Press(f, screen);
         f.Escape();
         Assert.Equal(2, weed.Gone);
-        Assert.True(f.Hub.quitPanelShowing);
+        Assert.True(f.Hub.achievementManager!.IsOpen);
     }
 
     [Fact]

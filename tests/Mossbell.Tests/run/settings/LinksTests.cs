@@ -187,3 +187,38 @@ public sealed class LinkOpenerTests
         Assert.Contains(expected, failure);
     }
 }
+
+/// <summary>The settings' Rate us on the desktop: our page through the same opener and check, or a notice that it cannot open.</summary>
+public sealed class RateUsTests
+{
+    public static TheoryData<string, string?, int, bool> Cases => new()
+    {
+        // our page's address, the opener's failure, pages opened after two presses, notice shown
+        { "https://mossbell.example/", null, 2, false },
+        { "https://mossbell.example/", "xdg-open could not be started", 2, true },
+        { "javascript:alert(1)", null, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Rate_us_opens_our_page_at_every_press_or_says_it_cannot(string page, string? failure, int opened, bool notice)
+    {
+        var opener = new RecordingLinkOpener { Failure = failure };
+        using var reviewLog = new TempFolder();
+        using var f = new PlayFixture(s =>
+            {
+                s.LinkSettings = new LinkSettings { Home = page };
+                s.Review = new LocalReviewService(reviewLog.Path, new Log(), opener, page);
+            },
+            record: new PlayerData { user_id = "tester", selected_preset_num = 3 }, garden: true);
+        f.Hub.showConfig();
+        f.Tap("RateButton");
+        f.Settle();
+        f.Tap("RateButton");
+        f.Settle();
+        Assert.Equal(opened, opener.Opened.Count);
+        Assert.All(opener.Opened, u => Assert.Equal(page, u.AbsoluteUri));
+        Assert.Equal(notice ? ["The page couldn't be opened.", "The page couldn't be opened."] : [], f.Notices.Shown);
+        Assert.True(f.Hub.dataManager.myPlayerData.reviewFlag);
+    }
+}

@@ -224,7 +224,11 @@ public class SelfWateringFrameTests
         using var f = TwoFrames();
         f.Hub.showFrame(2);
         Assert.Equal(0, f.Hub.currentFrame);
-        Assert.Equal(f.Hub.UiText(t => t.notice_msg, MossbellManager.ComingSoonNotice), f.Notices.Shown.Last());
+        // Its tile opens the shop at the frame tab, where the next slot is sold.
+        Assert.True(f.Hub.storeManager!.IsOpen);
+        Assert.Equal(StoreManager.TabFrames, f.Hub.storeManager.currentTab);
+        Assert.DoesNotContain(f.Hub.UiText(t => t.notice_msg, MossbellManager.ComingSoonNotice), f.Notices.Shown);
+        f.Hub.hideStorePanel();
         f.Hub.refreshSelectFrame();
         Assert.True(f.Hub.selectFramePanel[2].EmptyMarker.ActiveSelf);
 
