@@ -14,7 +14,7 @@ public sealed record PictureRecipe(string Key, int Width, int Height, Action<SKC
 public static class ArtBook
 {
     /// <summary>Raised whenever any recipe draws differently, so cached pictures are made again.</summary>
-    public const string GeneratorVersion = "7";
+    public const string GeneratorVersion = "10";
 
     private static readonly Lazy<IReadOnlyList<PictureRecipe>> all = new(Build);
 
@@ -31,6 +31,9 @@ public static class ArtBook
     /// "HotPepper"); null for a number no food has.
     /// </summary>
     public static string? FoodSubject(int foodNum) => FoodPainter.RoutineOf(foodNum)?.Method.Name;
+
+    /// <summary>What a frame style is trimmed with ("Shells", "Stars", "None" for the plain one).</summary>
+    public static string FrameSubject(int style) => FramePainter.SubjectOf(style).ToString();
 
     private static IReadOnlyList<PictureRecipe> Build()
     {

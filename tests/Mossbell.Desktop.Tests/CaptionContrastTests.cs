@@ -47,9 +47,14 @@ public class CaptionContrastTests
     }
 
     /// <summary>Where a caption stands on a face picture: the middle band of a button, the band of the title ribbon.</summary>
-    private static (int Left, int Right, int Top, int Bottom) CaptionArea(string key) => key == PictureKeys.PanelHeader
-        ? (120, 392, 30, 90)
-        : (70, 250, 30, 100);
+    private static (int Left, int Right, int Top, int Bottom) CaptionArea(string key)
+    {
+        if (key == PictureKeys.PanelHeader) return (120, 392, 30, 90);
+        if (key == PictureKeys.Tab(false) || key == PictureKeys.Tab(true)) return (30, 210, 30, 100);
+        if (key == PictureKeys.Badge) return (14, 50, 22, 42);
+        if (key == PictureKeys.CaptionPill) return (20, 108, 8, 40);
+        return (70, 250, 30, 100);
+    }
 
     /// <summary>The lowest contrast of the colour with any opaque pixel of the face where a caption stands.</summary>
     public static double WorstContrast(Rgba colour, string faceKey)
@@ -76,6 +81,62 @@ public class CaptionContrastTests
     {
         double worst = WorstContrast(UiKit.CaptionInk, PictureKeys.Button(colour));
         Assert.True(worst >= Required, $"caption on the {colour} button: {worst:0.00} : 1");
+    }
+
+    [Fact]
+    public void Tab_captions_read_on_the_tab_face_whether_chosen_or_not()
+    {
+        var store = new[] { (UiKit.CaptionInk, PictureKeys.Tab(true)), (UiKit.InactiveTabInk, PictureKeys.Tab(false)) };
+        foreach (var (ink, face) in store)
+        {
+            double worst = WorstContrast(ink, face);
+            Assert.True(worst >= Required, $"tab caption on {face}: {worst:0.00} : 1");
+        }
+    }
+
+    [Fact]
+    public void Badge_text_reads_on_the_badge_without_a_shine_across_it()
+    {
+        double worst = WorstContrast(UiKit.Light, PictureKeys.Badge);
+        Assert.True(worst >= Required, $"badge text: {worst:0.00} : 1");
+    }
+
+    /// <summary>Moments of the day and the year the home screen is seen at: morning, noon, sunset, night, in four seasons.</summary>
+    public static TheoryData<string> HomeMoments => ["2026-05-01 09:00", "2026-08-10 12:00", "2026-10-20 18:30", "2026-12-24 22:00", "2027-02-14 03:00"];
+
+    [Theory]
+    [MemberData(nameof(HomeMoments))]
+    public void Every_home_button_caption_stands_on_an_opaque_cream_pill_it_reads_on(string moment)
+    {
+        using var temp = new TempFolder("mossbell-contrast");
+        var clock = DateTime.SpecifyKind(DateTime.Parse(moment, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
+        var app = GameScenes.Configure(new MossbellApp(new HostServices(temp.Path, hasWindow: false), new Log(), () => new SeededRandom(3)));
+        app.Language = SystemLanguage.English;
+        app.PlayServices.TimeService = new ScriptedTimeService(clock);
+        app.LoadScene(MossbellApp.PlaySceneName);
+        for (int i = 0; i < 3; i++) app.Stage!.Step(1f / 60);
+        var home = app.Play!.Hub.views.playPanel;
+        Assert.NotNull(home);
+        var pill = Draw(PictureKeys.CaptionPill);
+        var (left, right, top, bottom) = CaptionArea(PictureKeys.CaptionPill);
+        for (int y = top; y < bottom; y++)
+            for (int x = left; x < right; x++)
+                Assert.True(pill.Rgba[(y * pill.Width + x) * 4 + 3] >= 250, $"the caption pill lets the world show through at ({x}, {y})");
+
+        var problems = new List<string>();
+        var captions = home.GetComponentsInChildren<TextLabel>(includeInactive: true).Where(l => l.Node?.Name == "Caption").ToList();
+        foreach (var label in captions)
+        {
+            var button = label.Node!.Parent!;
+            var back = label.Node.GetComponent<Sprite>();
+            if (back == null || back.Picture != PictureKeys.CaptionPill) { problems.Add($"{button.Name}: caption \"{label.Text}\" has no pill"); continue; }
+            if (back.Size.Y < 30 || back.Size.X < label.BoxSize.X || back.Size.Y < label.BoxSize.Y || back.Pivot != new System.Numerics.Vector2(0.5f))
+                problems.Add($"{button.Name}: the pill ({back.Size}) does not hold its caption box ({label.BoxSize})");
+            double worst = WorstContrast(label.Color, PictureKeys.CaptionPill);
+            if (worst < Required) problems.Add($"{button.Name}: caption \"{label.Text}\" on its pill: {worst:0.00} : 1");
+        }
+        Assert.True(captions.Count >= 7, $"only {captions.Count} home captions found at {moment}");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]

@@ -1,15 +1,16 @@
 // Renders every generated picture, labelled with its category and key, into PNG pages.
-// Usage: dotnet run --project tools/Mossbell.ContactSheet -- OUT_DIR [KEY_PREFIX ...] [--cell N] [--cache DIR]
+// Usage: dotnet run --project tools/Mossbell.ContactSheet -- OUT_DIR [KEY_PREFIX ...] [--cell N] [--columns N] [--cache DIR]
 using Mossbell.Art;
 using SkiaSharp;
 
 var outDir = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "out/sheets";
-int cell = 200;
+int cell = 200, columns = 9;
 string? cacheFolder = null;
 var prefixes = new List<string>();
 for (int i = 1; i < args.Length; i++)
 {
     if (args[i] == "--cell" && i + 1 < args.Length) cell = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+    else if (args[i] == "--columns" && i + 1 < args.Length) columns = Math.Max(1, int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture));
     else if (args[i] == "--cache" && i + 1 < args.Length) cacheFolder = args[++i];
     else prefixes.Add(args[i]);
 }
@@ -20,7 +21,7 @@ catalog.CacheProblem += Console.Error.WriteLine;
 var chosen = ArtBook.Recipes.Where(r => prefixes.Count == 0 || prefixes.Any(p => r.Key.StartsWith(p, StringComparison.Ordinal))).ToList();
 Parallel.ForEach(chosen, r => catalog.Get(r.Key));
 
-const int columns = 9, rows = 7, label = 34, margin = 16, titleHeight = 60;
+const int rows = 7, label = 34, margin = 16, titleHeight = 60;
 using var typeface = SKTypeface.FromFile("/usr/share/fonts/truetype/nanum/NanumGothicBold.ttf") ?? SKTypeface.Default;
 using var labelFont = new SKFont(typeface, 15);
 using var titleFont = new SKFont(typeface, 30);

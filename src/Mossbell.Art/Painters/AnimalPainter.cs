@@ -27,10 +27,15 @@ internal static class AnimalPainter
     public static void Draw(SKCanvas c, AnimalLook a, AnimalPose pose, bool stone)
     {
         c.Save();
-        Ink.Shadow(c, 128, 240, a.Build == Build.Bug ? 40 : 70, 9);
+        var e = AnimalFaces.Of(pose);
+        // A contact shadow under whatever touches the ground; the hovering insects cast a fainter, smaller one.
+        bool hovers = a.Build == Build.Bug && a.Marks is Marks.Bee or Marks.Glow;
+        Ink.Shadow(c, 132, 238, hovers ? 34 : a.Build == Build.Bug ? 46 : 84, hovers ? 6 : 9, hovers ? 0.14f : 0.3f);
         if (pose == AnimalPose.Alternate) { c.Scale(-1, 1, 128, 0); }
+        (float X, float Y, float R) head = (128, 104, 60);
         switch (a.Build)
         {
+            case Build.Mammal when AnimalStanders.Draws(a): head = AnimalStanders.Draw(c, a, pose); break;
             case Build.Bird when a.Name == "duck":
                 c.Save();
                 c.Translate(-14, 22); c.Scale(0.86f, 0.86f, 128, 128);
@@ -39,26 +44,43 @@ internal static class AnimalPainter
                 Duckling(c, 204, 214, pose, 1);
                 Duckling(c, 166, 226, pose, -1);
                 break;
-            case Build.Bird: Bird(c, a, pose); break;
-            case Build.Caterpillar: Caterpillar(c, a, pose); break;
-            case Build.Frog: Frog(c, a, pose); break;
-            case Build.Snail: Snail(c, a, pose); break;
-            case Build.Bug: Bug(c, a, pose); break;
-            case Build.Tortoise: Tortoise(c, a, pose); break;
-            default: Mammal(c, a, pose); break;
+            case Build.Bird when a.Name is "sparrow" or "swallow": head = Songbird(c, a, e); break;
+            case Build.Bird: Bird(c, a, pose); head = (128, 110, 70); break;
+            case Build.Caterpillar: Caterpillar(c, a, pose); head = (196, 150, 40); break;
+            case Build.Frog: Frog(c, a, pose); head = (128, 150, 70); break;
+            case Build.Snail: Snail(c, a, pose); head = (60, 196, 30); break;
+            case Build.Bug when a.Marks == Marks.Glow: head = Firefly(c, a, e); break;
+            case Build.Bug: Bug(c, a, pose); head = a.Marks == Marks.Dots ? (128, 236 + 0.72f * (118 - 236), 40) : (128, 118, 40); break;
+            case Build.Tortoise: head = Tortoise(c, a, e); break;
+            default: head = Mammal(c, a, pose); break;
         }
+        if (!stone) AnimalFaces.Marks(c, head.X, head.Y, head.R, e);
         c.Restore();
         if (stone) Ink.Gleam(c, 96, 90, 10, 22, 0.25f);
     }
 
-    private static void Mammal(SKCanvas c, AnimalLook a, AnimalPose pose)
+    private static (float, float, float) Mammal(SKCanvas c, AnimalLook a, AnimalPose pose)
     {
         bool lying = pose is AnimalPose.Rest or AnimalPose.Sleep;
-        bool closed = pose == AnimalPose.Sleep;
+        var e = AnimalFaces.Of(pose);
         float headX = 128, headY = lying ? 150 : 104, bodyY = lying ? 200 : 178;
         if (pose == AnimalPose.Stretch) { headX = 92; headY = 150; }
+        bool mouse = a.Name == "field mouse";
+        if (a.Name == "raccoon dog")
+        {
+            // round and stout: wider and lower than the cat
+            c.Save();
+            c.Scale(1.2f, 0.86f, 128, 236);
+        }
+        if (mouse && !lying)
+        {
+            // a small body under a head of great round ears
+            c.Save();
+            c.Scale(0.86f, 0.82f, 128, 236);
+        }
         // Tail first, behind everything.
-        DrawTail(c, a, lying ? 200 : 180, bodyY, pose);
+        if (a.Name == "squirrel" && !lying) SquirrelTail(c, a);
+        else DrawTail(c, a, lying ? 200 : 180, bodyY, pose);
         if (a.Marks == Marks.Spines)
         {
             using var spines = Ink.Star(136, bodyY - 20, 92, 70, 14, -90);
@@ -89,11 +111,14 @@ internal static class AnimalPainter
             if (a.Marks == Marks.Spots)
                 for (int i = 0; i < 6; i++) Ink.Dot(c, 84 + i * 18, bodyY - 26 + (i % 2) * 12, 7, Ink.Alpha(a.Accent, 0.95f));
         }
+        if (a.Name == "red panda" && !lying)
+            foreach (float px in new[] { 100f, 156f })
+                using (var leg = Ink.RoundRect(px - 17, 196, 34, 40, 15)) Ink.Soft(c, leg, Ink.Hex(0x4A2A22), 2.5f);
         if (pose == AnimalPose.Sleep)
         {
             c.Save();
             c.RotateDegrees(-14, headX, headY + 40);
-            Head(c, a, headX - 18, headY + 12, true, false);
+            Head(c, a, headX - 18, headY + 12, Expression.Sleep);
             c.Restore();
             if (a.Tail is Tail.Thin or Tail.Bushy or Tail.Ringed)
             {
@@ -103,8 +128,30 @@ internal static class AnimalPainter
                 Ink.Stroke(c, wrap, a.Fur, a.Tail == Tail.Thin ? 14 : 24);
             }
         }
-        else Head(c, a, headX, headY, closed, pose == AnimalPose.Rest);
+        else Head(c, a, headX, headY, e);
         if (a.Name == "squirrel" && pose == AnimalPose.Alternate) Acorn(c, 128, 186, 1.1f);
+        if (a.Name == "raccoon dog")
+        {
+            c.Restore();
+            return (headX, 236 + 0.86f * (headY - 236), 66);
+        }
+        if (mouse && !lying)
+        {
+            c.Restore();
+            return (headX, 236 + 0.82f * (headY - 236), 50);
+        }
+        return (headX, headY, 60);
+    }
+
+    /// <summary>The squirrel's tall tail: up its back in an S and curling over at the top, lighter down its middle.</summary>
+    private static void SquirrelTail(SKCanvas c, AnimalLook a)
+    {
+        using var t = new SKPath();
+        t.MoveTo(160, 226); t.CubicTo(236, 214, 236, 150, 196, 120); t.CubicTo(160, 92, 176, 36, 214, 34); t.CubicTo(236, 34, 240, 56, 226, 64);
+        Ink.Stroke(c, t, a.Fur, 46);
+        using var inner = new SKPath();
+        inner.MoveTo(176, 218); inner.CubicTo(222, 206, 222, 154, 192, 126); inner.CubicTo(166, 102, 180, 52, 208, 48);
+        Ink.Edge(c, inner, Ink.Alpha(a.Belly, 0.55f), 14);
     }
 
     /// <summary>An acorn with its cap, held in the paws.</summary>
@@ -118,10 +165,14 @@ internal static class AnimalPainter
         Ink.Gleam(c, x - 6 * s, y + 4 * s, 3 * s, 6 * s, 0.5f);
     }
 
-    private static void Head(SKCanvas c, AnimalLook a, float x, float y, bool closed, bool sleepy)
+    private static void Head(SKCanvas c, AnimalLook a, float x, float y, Expression e)
     {
-        float rx = a.Marks == Marks.Spines ? 52 : 62, ry = 52;
+        float rx = a.Marks == Marks.Spines ? 52 : a.Name == "field mouse" ? 54 : 62, ry = a.Name == "field mouse" ? 48 : 52;
         DrawEars(c, a, x, y, rx, ry);
+        if (a.Name == "squirrel")
+            foreach (int side in new[] { -1, 1 })
+                for (int k = -1; k <= 1; k++)
+                    Ink.LineTo(c, x + side * rx * 0.62f, y - ry * 1.2f, x + side * (rx * 0.62f + 6 + k * 5), y - ry * 1.2f - 16 + Math.Abs(k) * 4, Ink.Dark(a.Fur, 0.25f), 3.5f);
         using var head = Ink.Oval(x, y, rx, ry);
         Ink.Round(c, head, a.Fur);
         switch (a.Marks)
@@ -144,16 +195,34 @@ internal static class AnimalPainter
                 using (var muzzle = Ink.Oval(x, y + 20, 18, 13)) Ink.Flat(c, muzzle, a.Accent);
                 break;
         }
-        using var snout = Ink.Oval(x, y + 20, 22, 14);
-        Ink.Flat(c, snout, Ink.Alpha(a.Belly, 0.9f));
-        if (closed || sleepy) Ink.Eyes(c, x, y + 4, 46, 7, closed: true);
-        else Ink.Eyes(c, x, y + 2, 46, 8);
-        Ink.Blush(c, x, y + 18, 74, 10);
-        var nose = a.Name == "mole" ? Ink.Hex(0xF48FA6) : Ink.Hex(0x5A3A3A);
-        using (var n = Ink.Oval(x, y + 14, a.Name == "mole" ? 9 : 5, a.Name == "mole" ? 7 : 4)) Ink.Flat(c, n, nose);
-        using var mouth = new SKPath();
-        mouth.MoveTo(x - 8, y + 22); mouth.QuadTo(x - 4, y + 27, x, y + 21); mouth.QuadTo(x + 4, y + 27, x + 8, y + 22);
-        Ink.Edge(c, mouth, Ink.Hex(0x5A3A3A), 2);
+        if (a.Name == "red panda")
+        {
+            foreach (int side in new[] { -1, 1 })
+            {
+                using var cheek = Ink.Oval(x + side * 30, y + 14, 18, 14);
+                Ink.Flat(c, cheek, Ink.Alpha(a.Accent, 0.95f));
+                using var brow = Ink.Oval(x + side * 20, y - 20, 9, 6);
+                Ink.Flat(c, brow, Ink.Alpha(a.Accent, 0.95f));
+            }
+        }
+        if (a.Name is "field mouse" or "hedgehog")
+        {
+            // a pointed snout with a pink nose at its tip
+            using var snoutTip = new SKPath();
+            snoutTip.MoveTo(x - 20, y + 8); snoutTip.QuadTo(x, y + 44, x + 20, y + 8); snoutTip.Close();
+            Ink.Soft(c, snoutTip, Ink.Light(a.Fur, 0.35f), 2);
+        }
+        else
+        {
+            using var snout = Ink.Oval(x, y + 20, 22, 14);
+            Ink.Flat(c, snout, Ink.Alpha(a.Name == "red panda" ? a.Accent : a.Belly, 0.9f));
+        }
+        AnimalFaces.Eyes(c, x, y + 2, 46, 8, e);
+        Ink.Blush(c, x, y + 18, 74, e == Expression.Happy ? 13 : 10);
+        bool pointed = a.Name is "field mouse" or "hedgehog";
+        var nose = pointed ? Ink.Hex(0xE88098) : Ink.Hex(0x5A3A3A);
+        using (var n = Ink.Oval(x, pointed ? y + 30 : y + 14, pointed ? 6 : 5, pointed ? 5 : 4)) Ink.Flat(c, n, nose);
+        AnimalFaces.MouthAt(c, x, pointed ? y + 37 : y + 22, 16, e);
         if (a.Name is "cat" or "raccoon dog" or "field mouse" or "rabbit" or "squirrel")
             foreach (int side in new[] { -1, 1 })
                 for (int k = 0; k < 2; k++)
@@ -192,10 +261,11 @@ internal static class AnimalPainter
                 case Ears.Round:
                 case Ears.Big:
                 {
-                    float r = a.Ears == Ears.Big ? rx * 0.42f : rx * 0.3f;
-                    using var e = Ink.Oval(x + side * rx * 0.72f, y - ry * 0.72f, r, r * (a.Ears == Ears.Big ? 1.1f : 1));
+                    float r = a.Ears == Ears.Big ? rx * 0.62f : rx * 0.3f;
+                    float ex = a.Ears == Ears.Big ? x + side * rx * 0.86f : x + side * rx * 0.72f;
+                    using var e = Ink.Oval(ex, y - ry * (a.Ears == Ears.Big ? 0.8f : 0.72f), r, r * (a.Ears == Ears.Big ? 1.05f : 1));
                     Ink.Round(c, e, a.Fur);
-                    using var inner = Ink.Oval(x + side * rx * 0.72f, y - ry * 0.7f, r * 0.55f, r * 0.6f);
+                    using var inner = Ink.Oval(ex, y - ry * (a.Ears == Ears.Big ? 0.78f : 0.7f), r * 0.6f, r * 0.62f);
                     Ink.Flat(c, inner, Ink.Alpha(a.Name == "red panda" ? a.Accent : Ink.Hex(0xF7B8C4), 0.9f));
                     break;
                 }
@@ -271,7 +341,17 @@ internal static class AnimalPainter
             Ink.Soft(c, fork, a.Fur);
         }
         foreach (float fx in new[] { 108f, 148f }) Ink.LineTo(c, fx, 214, fx, 234, Ink.Hex(0xE8A04A), 6);
-        using var body = Ink.Oval(128, by, a.Name == "snowy owl" ? 86 : owl ? 74 : 74, a.Name == "snowy owl" ? 80 : owl ? 86 : 70);
+        if (snowy) by = 124; else if (owl) by = 142;
+        if (snowy)
+        {
+            // perched on a snowy stump
+            using var stump = Ink.RoundRect(80, 186, 96, 50, 10);
+            Ink.Soft(c, stump, Ink.Hex(0x9A7256));
+            for (int i = 0; i < 3; i++) Ink.LineTo(c, 98 + i * 30, 200, 94 + i * 30, 228, Ink.Dark(Ink.Hex(0x9A7256), 0.3f), 2.5f);
+            using var snow = Ink.Blob(128, 188, 52, 9, 5, 0.02f, 2);
+            Ink.Round(c, snow, SKColors.White, 2);
+        }
+        using var body = Ink.Oval(128, by, snowy ? 86 : owl ? 60 : 74, snowy ? 70 : owl ? 92 : 70);
         Ink.Round(c, body, a.Fur);
         using var belly = Ink.Oval(128, by + 22, 46, 42);
         Ink.Flat(c, belly, a.Belly);
@@ -280,10 +360,10 @@ internal static class AnimalPainter
                 Ink.LineTo(c, 100 + i % 3 * 24 + (i / 3) * 4, by + 6 + i / 3 * 18, 108 + i % 3 * 24 + (i / 3) * 4, by + 10 + i / 3 * 18, Ink.Alpha(a.Name == "snowy owl" ? Ink.Hex(0x3A3A44) : a.Accent, 0.6f), 3);
         foreach (int side in new[] { -1, 1 })
         {
-            using var wing = Ink.Leaf(128 + side * 66, by - 10, 80, 30, 180 - side * 20, side * 0.2f);
+            using var wing = snowy ? Ink.Leaf(128 + side * 66, by - 4, 66, 30, 180 - side * 56, side * 0.2f) : Ink.Leaf(128 + side * 66, by - 10, 80, 30, 180 - side * 20, side * 0.2f);
             Ink.Soft(c, wing, Ink.Dark(a.Fur, 0.12f));
         }
-        bool closed = pose == AnimalPose.Sleep;
+        bool closed = pose is AnimalPose.Sleep or AnimalPose.Happy;
         if (owl)
         {
             if (!snowy)
@@ -313,7 +393,7 @@ internal static class AnimalPainter
                 for (int i = 0; i < 6; i++)
                     Ink.LineTo(c, 92 + i * 14, by + 44 + (i % 2) * 8, 100 + i * 14, by + 44 + (i % 2) * 8, Ink.Alpha(Ink.Hex(0x3A3A44), 0.55f), 3);
         }
-        else Ink.Eyes(c, 128, by - 24, 56, 8, closed);
+        else AnimalFaces.Eyes(c, 128, by - 24, 56, 8, AnimalFaces.Of(pose));
         if (a.Name == "swallow") using (var face = Ink.Oval(128, by - 4, 20, 12)) Ink.Flat(c, face, a.Accent);
         using var beak = new SKPath();
         if (a.Name == "duck") beak.AddRoundRect(new SKRect(108, by - 14, 148, by + 4), 9, 9);
@@ -372,12 +452,9 @@ internal static class AnimalPainter
         }
         using var head = Ink.Oval(hx, hy, 40, 38);
         Ink.Round(c, head, Ink.Light(a.Fur, 0.08f));
-        Ink.Eyes(c, hx, hy - 4, 36, 7, pose == AnimalPose.Sleep);
+        AnimalFaces.Eyes(c, hx, hy - 4, 36, 7, AnimalFaces.Of(pose));
         Ink.Blush(c, hx, hy + 10, 54, 8);
-        using var smile = new SKPath();
-        smile.MoveTo(hx - 12, hy + 12); smile.QuadTo(hx, hy + 26, hx + 12, hy + 12);
-        smile.Close();
-        Ink.Soft(c, smile, Ink.Hex(0xC8505A), 2);
+        AnimalFaces.MouthAt(c, hx, hy + 14, 18, AnimalFaces.Of(pose) == Expression.Calm ? Expression.Happy : AnimalFaces.Of(pose));
         Ink.Gleam(c, hx - 18, hy - 18, 6, 4, 0.45f);
     }
 
@@ -385,29 +462,34 @@ internal static class AnimalPainter
     {
         foreach (int side in new[] { -1, 1 })
         {
-            using var leg = Ink.Oval(128 + side * 70, 222, 34, 16);
+            using var leg = Ink.Oval(128 + side * 80, 224, 38, 14);
             Ink.Soft(c, leg, Ink.Dark(a.Fur, 0.08f));
         }
-        using var body = Ink.Blob(128, 170, 92, 62, 8, 0.02f, 6);
+        // squat and wide, as a frog sits
+        using var body = Ink.Blob(128, 184, 104, 50, 8, 0.02f, 6);
         Ink.Round(c, body, a.Fur);
-        using var belly = Ink.Oval(128, 196, 56, 32);
+        using var belly = Ink.Oval(128, 206, 60, 26);
         Ink.Flat(c, belly, a.Belly);
         foreach (int side in new[] { -1, 1 })
         {
-            using var bump = Ink.Oval(128 + side * 42, 118, 28, 26);
+            using var bump = Ink.Oval(128 + side * 44, 140, 28, 26);
             Ink.Round(c, bump, a.Fur);
         }
-        Ink.Eyes(c, 128, 116, 84, 10, pose == AnimalPose.Sleep);
-        using var smile = new SKPath();
-        smile.MoveTo(92, 164); smile.QuadTo(128, 186, 164, 164);
-        Ink.Edge(c, smile, Ink.Dark(a.Fur, 0.6f), 3);
-        Ink.Blush(c, 128, 160, 120, 12);
+        AnimalFaces.Eyes(c, 128, 138, 88, 10, AnimalFaces.Of(pose));
+        if (pose is AnimalPose.Talk or AnimalPose.Happy) AnimalFaces.MouthAt(c, 128, 180, 30, AnimalFaces.Of(pose));
+        else
+        {
+            using var smile = new SKPath();
+            smile.MoveTo(92, 180); smile.QuadTo(128, 202, 164, 180);
+            Ink.Edge(c, smile, Ink.Dark(a.Fur, 0.6f), 3);
+        }
+        Ink.Blush(c, 128, 176, 124, 12);
     }
 
     private static void Snail(SKCanvas c, AnimalLook a, AnimalPose pose)
     {
         using var foot = new SKPath();
-        foot.MoveTo(30, 232); foot.QuadTo(40, 196, 90, 200); foot.LineTo(210, 206); foot.QuadTo(236, 214, 226, 234); foot.Close();
+        foot.MoveTo(22, 234); foot.QuadTo(30, 200, 84, 206); foot.LineTo(226, 214); foot.QuadTo(250, 224, 240, 236); foot.Close();
         Ink.Soft(c, foot, a.Fur);
         foreach (int k in new[] { 0, 1 })
         {
@@ -416,21 +498,36 @@ internal static class AnimalPainter
         }
         using var head = Ink.Oval(60, 196, 30, 26);
         Ink.Round(c, head, a.Fur);
-        Ink.Eyes(c, 60, 194, 24, 5, pose == AnimalPose.Sleep);
+        AnimalFaces.Eyes(c, 60, 194, 24, 5, AnimalFaces.Of(pose));
+        AnimalFaces.MouthAt(c, 60, 210, 9, AnimalFaces.Of(pose));
         Ink.Blush(c, 60, 206, 34, 6);
-        using var shell = Ink.Oval(150, 150, 70, 66);
+        using var shell = Ink.Oval(166, 162, 60, 56);
         Ink.Round(c, shell, a.Accent);
         using var spiral = new SKPath();
-        spiral.MoveTo(150, 150);
+        spiral.MoveTo(166, 162);
         for (int i = 1; i < 40; i++)
         {
-            float t = i / 40f * MathF.PI * 4.2f, r = 4 + i * 1.45f;
-            spiral.LineTo(150 + MathF.Cos(t) * r, 150 + MathF.Sin(t) * r * 0.95f);
+            float t = i / 40f * MathF.PI * 4.2f, r = 4 + i * 1.25f;
+            spiral.LineTo(166 + MathF.Cos(t) * r, 162 + MathF.Sin(t) * r * 0.95f);
         }
         Ink.Edge(c, spiral, Ink.Dark(a.Accent, 0.35f), 4);
     }
 
     private static void Bug(SKCanvas c, AnimalLook a, AnimalPose pose)
+    {
+        if (a.Marks == Marks.Dots)
+        {
+            // the ladybird crawls: a wide, low dome
+            c.Save();
+            c.Scale(1.3f, 0.72f, 128, 236);
+            BugBody(c, a, pose);
+            c.Restore();
+            return;
+        }
+        BugBody(c, a, pose);
+    }
+
+    private static void BugBody(SKCanvas c, AnimalLook a, AnimalPose pose)
     {
         if (a.Marks is Marks.Bee or Marks.Glow)
             foreach (int side in new[] { -1, 1 })
@@ -472,29 +569,162 @@ internal static class AnimalPainter
         }
         using var face = Ink.Oval(128, 124, 26, 20);
         Ink.Flat(c, face, Ink.Hex(0xFFF1DC));
-        Ink.Eyes(c, 128, 122, 22, 5, pose == AnimalPose.Sleep);
+        AnimalFaces.Eyes(c, 128, 122, 22, 5, AnimalFaces.Of(pose));
+        if (pose is AnimalPose.Talk or AnimalPose.Happy) AnimalFaces.MouthAt(c, 128, 134, 8, AnimalFaces.Of(pose));
         Ink.Blush(c, 128, 132, 34, 5);
     }
 
-    private static void Tortoise(SKCanvas c, AnimalLook a, AnimalPose pose)
+    /// <summary>A tortoise walking left: its head out clear of the shell, four legs under the rim, scutes tiling the dome.</summary>
+    private static (float, float, float) Tortoise(SKCanvas c, AnimalLook a, Expression e)
     {
-        foreach (float lx in new[] { 84f, 172f })
-            using (var leg = Ink.Oval(lx, 222, 20, 14)) Ink.Soft(c, leg, a.Fur);
-        using var head = Ink.Oval(52, 168, 34, 30);
-        Ink.Round(c, head, a.Fur);
-        Ink.Eyes(c, 46, 164, 24, 5, pose == AnimalPose.Sleep);
-        Ink.Blush(c, 48, 176, 34, 6);
-        using var shell = new SKPath();
-        shell.AddArc(new SKRect(62, 110, 222, 250), 180, 180);
-        shell.Close();
-        Ink.Soft(c, shell, a.Belly);
-        for (int i = 0; i < 3; i++)
+        foreach (float lx in new[] { 92f, 194f })
+            using (var leg = Ink.RoundRect(lx - 14, 186, 28, 46, 12)) Ink.Soft(c, leg, Ink.Dark(a.Fur, 0.08f));
+        using (var tail = Ink.Leaf(226, 194, 22, 9, 110)) Ink.Soft(c, tail, a.Fur, 2.5f);
+        using (var neck = Ink.RoundRect(40, 150, 60, 30, 15))
         {
-            using var hex = Ink.Star(102 + i * 40, 160 + (i % 2) * 8, 20, 18, 6, 0);
-            Ink.Soft(c, hex, Ink.Dark(a.Belly, 0.12f), 2);
+            neck.Transform(SKMatrix.CreateRotationDegrees(-22, 70, 165));
+            Ink.Soft(c, neck, a.Fur);
         }
-        using var rim = Ink.RoundRect(60, 176, 166, 14, 7);
-        Ink.Soft(c, rim, a.Accent, 2);
+        float hx = 46, hy = 138;
+        using (var head = Ink.Oval(hx, hy, 32, 28)) Ink.Round(c, head, a.Fur);
+        AnimalFaces.Eyes(c, hx - 2, hy - 4, 26, 5, e);
+        AnimalFaces.MouthAt(c, hx - 2, hy + 12, 10, e);
+        Ink.Blush(c, hx - 2, hy + 8, 36, 6);
+        using var dome = new SKPath();
+        dome.MoveTo(72, 196); dome.CubicTo(76, 104, 214, 104, 220, 196); dome.Close();
+        Ink.Soft(c, dome, a.Belly);
+        c.Save();
+        c.ClipPath(dome, antialias: true);
+        // a honeycomb of scutes across the whole dome, each with its own growth ring
+        for (int row = 0; row < 4; row++)
+            for (int col = -1; col < 6; col++)
+            {
+                float x = 82 + col * 34 + (row % 2) * 17, y = 130 + row * 24;
+                using var scute = Ink.Star(x, y, 17, 17, 3, 0);
+                Ink.Soft(c, scute, Ink.Dark(a.Belly, 0.08f + (row + col) % 2 * 0.06f), 2.5f);
+                using var ring = Ink.Star(x, y, 9, 9, 3, 0);
+                Ink.Edge(c, ring, Ink.Alpha(Ink.Light(a.Belly, 0.4f), 0.6f), 1.5f);
+            }
+        c.Restore();
+        Ink.Edge(c, dome, Ink.Outline(a.Belly), Ink.Line);
+        using (var rim = Ink.RoundRect(64, 188, 164, 16, 8)) Ink.Soft(c, rim, a.Accent, 2.5f);
+        foreach (float lx in new[] { 110f, 176f })
+        {
+            using var leg = Ink.RoundRect(lx - 15, 198, 30, 38, 12);
+            Ink.Soft(c, leg, a.Fur);
+            for (int k = -1; k <= 1; k++) Ink.Dot(c, lx + k * 8, 232, 2.5f, Ink.Light(a.Fur, 0.5f));
+        }
+        return (hx, hy, 34);
+    }
+
+    /// <summary>The sparrow and the swallow: small birds in profile, unlike the round, upright owls.</summary>
+    private static (float, float, float) Songbird(SKCanvas c, AnimalLook a, Expression e)
+    {
+        bool swallow = a.Name == "swallow";
+        var legs = Ink.Hex(0xC89A6A);
+        foreach (float fx in new[] { 120f, 140f })
+        {
+            Ink.LineTo(c, fx, 200, fx - 4, 232, legs, 4);
+            Ink.LineTo(c, fx - 4, 232, fx - 14, 234, legs, 3);
+        }
+        if (swallow)
+        {
+            // perched upright, its streamers hanging down behind
+            c.Save();
+            c.RotateDegrees(34, 130, 204);
+        }
+        using (var tail = new SKPath())
+        {
+            if (swallow) { tail.MoveTo(170, 172); tail.LineTo(246, 214); tail.LineTo(204, 184); tail.LineTo(244, 160); tail.Close(); }
+            else { tail.MoveTo(166, 170); tail.LineTo(224, 120); tail.LineTo(236, 136); tail.LineTo(180, 188); tail.Close(); }
+            Ink.Soft(c, tail, Ink.Dark(a.Fur, 0.15f));
+        }
+        using (var body = new SKPath())
+        {
+            // a teardrop lying forward: round breast at the left, tapering to the tail
+            body.MoveTo(72, 150); body.CubicTo(72, 108, 130, 110, 176, 162); body.CubicTo(190, 178, 170, 206, 128, 206); body.CubicTo(92, 206, 72, 184, 72, 150);
+            body.Close();
+            Ink.Round(c, body, a.Fur);
+            c.Save();
+            c.ClipPath(body, antialias: true);
+            using var breast = Ink.Oval(104, 188, 44, 30);
+            Ink.Flat(c, breast, a.Belly);
+            c.Restore();
+        }
+        using (var wing = Ink.Leaf(108, 162, swallow ? 110 : 72, 26, swallow ? 100 : 80, -0.2f))
+        {
+            Ink.Soft(c, wing, Ink.Dark(a.Fur, 0.18f));
+            if (!swallow)
+                for (int i = 0; i < 3; i++) Ink.LineTo(c, 128 + i * 14, 156 + i * 4, 138 + i * 14, 172 + i * 3, Ink.Light(a.Fur, 0.5f), 2.5f);
+        }
+        float hx = 82, hy = 116;
+        using (var head = Ink.Oval(hx, hy, 32, 30)) Ink.Round(c, head, a.Fur);
+        if (swallow)
+        {
+            using var throat = Ink.Oval(hx - 6, hy + 22, 18, 12);
+            Ink.Flat(c, throat, a.Accent);
+        }
+        else
+        {
+            using var cap = new SKPath();
+            cap.AddArc(new SKRect(hx - 30, hy - 30, hx + 30, hy + 30), 200, 150);
+            Ink.Edge(c, cap, Ink.Hex(0x8A5E3E), 10);
+            using var cheek = Ink.Oval(hx + 4, hy + 14, 12, 8);
+            Ink.Flat(c, cheek, Ink.Hex(0xFFF4E6));
+            Ink.Dot(c, hx + 8, hy + 14, 4, Ink.Hex(0x3A2E2E));
+        }
+        AnimalFaces.Eyes(c, hx - 8, hy - 2, 0, 6, e);
+        using var beak = new SKPath();
+        bool open = e is Expression.Talk or Expression.Happy;
+        beak.MoveTo(hx - 28, hy - 2); beak.LineTo(hx - 48, hy + (open ? 0 : 4)); beak.LineTo(hx - 28, hy + 10); beak.Close();
+        if (open) { beak.MoveTo(hx - 28, hy + 6); beak.LineTo(hx - 44, hy + 14); beak.LineTo(hx - 28, hy + 12); beak.Close(); }
+        Ink.Soft(c, beak, swallow ? Ink.Hex(0x3A3436) : Ink.Hex(0xE8B04A), 2);
+        if (swallow)
+        {
+            c.Restore();
+            var head = SKMatrix.CreateRotationDegrees(34, 130, 204).MapPoint(hx, hy);
+            return (head.X, head.Y, 34);
+        }
+        return (hx, hy, 34);
+    }
+
+    /// <summary>A slender firefly hovering: a narrow body in segments, wing cases lifted, the tail glowing.</summary>
+    private static (float, float, float) Firefly(SKCanvas c, AnimalLook a, Expression e)
+    {
+        Ink.Glow(c, 176, 190, 66, Ink.Alpha(a.Belly, 0.75f));
+        foreach (int side in new[] { -1, 1 })
+        {
+            using var wing = Ink.Leaf(120, 128, 84, 24, side * 38 + 60, 0.1f);
+            Ink.Flat(c, wing, Ink.Alpha(Ink.Hex(0xE8F6FF), 0.7f));
+            Ink.Edge(c, wing, Ink.Alpha(Ink.Hex(0x7EA7C0), 0.9f), 2);
+        }
+        for (int k = 0; k < 3; k++)
+        {
+            Ink.LineTo(c, 104 + k * 18, 168, 96 + k * 20, 196, Ink.Hex(0x3A3034), 3);
+            Ink.LineTo(c, 96 + k * 20, 196, 92 + k * 20, 206, Ink.Hex(0x3A3034), 3);
+        }
+        // the abdomen: segments getting narrower, the last ones lit
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 122 + i * 20, y = 160 + i * 8;
+            using var seg = Ink.Oval(x, y, 16 - i, 13 - i);
+            Ink.Round(c, seg, i >= 2 ? a.Belly : a.Fur, 2.5f);
+        }
+        Ink.Glow(c, 182, 186, 22, Ink.Alpha(SKColors.White, 0.7f));
+        using (var thorax = Ink.Oval(104, 150, 20, 16)) Ink.Round(c, thorax, a.Fur);
+        using (var shield = Ink.Oval(92, 136, 18, 12)) Ink.Round(c, shield, Ink.Hex(0xE8505B), 2.5f);
+        float hx = 80, hy = 128;
+        foreach (int side in new[] { -1, 1 })
+        {
+            using var feeler = new SKPath();
+            feeler.MoveTo(hx - 4, hy - 14); feeler.QuadTo(hx - 20 + side * 6, hy - 48, hx - 34 + side * 14, hy - 56);
+            Ink.Edge(c, feeler, Ink.Hex(0x3A3034), 3);
+        }
+        using (var head = Ink.Oval(hx, hy, 22, 20)) Ink.Round(c, head, Ink.Hex(0x3A3034));
+        using (var face = Ink.Oval(hx - 2, hy + 3, 16, 13)) Ink.Flat(c, face, Ink.Hex(0xFFF1DC));
+        AnimalFaces.Eyes(c, hx - 2, hy + 1, 14, 3.5f, e);
+        if (e is Expression.Talk or Expression.Happy) AnimalFaces.MouthAt(c, hx - 2, hy + 10, 6, e);
+        return (hx, hy, 28);
     }
 
     private static void Thumb(SKCanvas c, AnimalLook a, int s)

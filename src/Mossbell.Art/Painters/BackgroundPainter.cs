@@ -121,7 +121,8 @@ internal static class BackgroundPainter
     private static void Effect(SKCanvas c, int k)
     {
         var rng = new Seq(k * 17 + 3);
-        for (int i = 0; i < 40; i++)
+        // dense enough to be weather, not a stray flake or two
+        for (int i = 0; i < 100; i++)
         {
             float x = rng.Next(0, W), y = rng.Next(0, H), s = 8 + rng.NextF() * 10;
             switch (k)

@@ -57,7 +57,11 @@ internal static class EventPainter
         Backdrops.Paint(c, v.Back, rng, W, H, Horizon);
         foreach (var bit in v.Bits.Where(b => Props.Behind(b.Kind))) Props.Paint(c, bit, rng, v);
         if (v.As > 0) DrawAnimal(c, v);
-        if (v.Gift is Gift g) GiftPainter.DrawAt(c, g, v.Gx, v.Gy, v.Gs, index);
+        if (v.Gift is Gift g)
+        {
+            if (v.Offered) Offer(c, v, g, index);
+            else GiftPainter.DrawAt(c, g, v.Gx, v.Gy, v.Gs, index);
+        }
         foreach (var bit in v.Bits.Where(b => !Props.Behind(b.Kind))) Props.Paint(c, bit, rng, v);
         Backdrops.Weather(c, v.Back, rng, W, H);
         c.Restore();
@@ -65,6 +69,46 @@ internal static class EventPainter
         using var rim = Ink.RoundRect(14, 14, W - 28, H - 28, 38);
         Ink.Edge(c, rim, Ink.Alpha(SKColors.White, 0.55f), 4);
         Ink.Edge(c, card, Ink.Hex(0xB08A6E), 6);
+        if (v.Ending) Garland(c);
+    }
+
+    /// <summary>The gift held out to the player: the animal's paw under it, a little glow of giving around it.</summary>
+    private static void Offer(SKCanvas c, Vignette v, Gift g, int index)
+    {
+        var fur = AnimalLook.For(v.Animal).Fur;
+        float side = v.Flip ? -1 : 1;
+        float gx = v.Ax + side * 120 * v.As, gy = v.Ay - 92 * v.As, gs = Math.Min(v.Gs, 104 * v.As);
+        using (var arm = new SKPath())
+        {
+            arm.MoveTo(v.Ax + side * 34 * v.As, v.Ay - 86 * v.As);
+            arm.QuadTo(v.Ax + side * 80 * v.As, v.Ay - 60 * v.As, gx - side * 8, gy + gs * 0.34f);
+            Ink.Stroke(c, arm, fur, 18 * v.As);
+        }
+        Ink.Glow(c, gx, gy, gs * 0.9f, Ink.Alpha(Ink.Hex(0xFFF3C0), 0.55f));
+        GiftPainter.DrawAt(c, g, gx, gy - gs * 0.1f, gs, index);
+        using var paw = Ink.Oval(gx - side * 4, gy + gs * 0.36f, 20 * v.As, 12 * v.As);
+        Ink.Soft(c, paw, Ink.Light(fur, 0.15f), 2.5f);
+    }
+
+    /// <summary>The ending's own frame: a garland of leaves and blossoms with a gold ribbon, all around the card.</summary>
+    private static void Garland(SKCanvas c)
+    {
+        using var ribbon = Ink.RoundRect(6, 6, W - 12, H - 12, 44);
+        Ink.Edge(c, ribbon, Ink.Hex(0xE8B84A), 10);
+        Ink.Edge(c, ribbon, Ink.Hex(0xFFE08A), 4);
+        using var measure = new SKPathMeasure(ribbon);
+        for (int i = 0; i < 36; i++)
+        {
+            measure.GetPositionAndTangent(measure.Length * i / 36, out var pos, out var tan);
+            float angle = MathF.Atan2(tan.Y, tan.X) * 180 / MathF.PI;
+            using var leaf = Ink.Leaf(pos.X, pos.Y, 24, 10, angle + (i % 2 == 0 ? 50 : 130));
+            Ink.Soft(c, leaf, Ink.Hex(0x7DBB5E), 1.5f);
+            if (i % 3 == 0)
+            {
+                Ink.Dot(c, pos.X, pos.Y, 8, i % 2 == 0 ? Ink.Hex(0xFFB7C9) : Ink.Hex(0xFFF4E0));
+                Ink.Dot(c, pos.X, pos.Y, 3, Ink.Hex(0xF7C84A));
+            }
+        }
     }
 
     private static void DrawAnimal(SKCanvas c, Vignette v)
@@ -78,7 +122,8 @@ internal static class EventPainter
         c.Scale(v.As);
         if (v.Flip) c.Scale(-1, 1);
         c.Translate(-AnimalPainter.Size / 2f, -240);
-        AnimalPainter.Draw(c, look, v.Pose, false);
+        // an animal with something to give speaks as it gives it
+        AnimalPainter.Draw(c, look, v.Offered && v.Pose == AnimalPose.Idle ? AnimalPose.Talk : v.Pose, false);
         c.Restore();
     }
 }

@@ -93,13 +93,19 @@ internal static class Props
                 for (int i = 0; i < 3; i++) Ink.LineTo(c, x - 90, y - 30 + i * 30, x - 30 - i * 12, y - 30 + i * 30, Ink.Alpha(SKColors.White, 0.85f), 6);
                 break;
             case Prop.Friends:
-                foreach (var (n, dx, dy, sc) in new[] { (2, -250f, 0f, 0.62f), (3, -150f, -16f, 0.5f), (4, 150f, -20f, 0.55f), (6, 250f, 0f, 0.62f), (5, -250f, -230f, 0.4f), (11, 220f, -240f, 0.36f) })
+                // every friend of the stories but the one in front, back row first, all of them glad
+                foreach (var (n, dx, dy, sc) in new[]
+                {
+                    (4, -250f, -104f, 0.42f), (5, -20f, -132f, 0.3f), (8, 170f, -100f, 0.4f), (9, 262f, -104f, 0.42f),
+                    (2, -296f, 0f, 0.52f), (3, -196f, 0f, 0.5f), (10, 118f, 2f, 0.36f), (6, 206f, 0f, 0.52f), (7, 300f, 0f, 0.46f),
+                    (11, 96f, -262f, 0.34f),
+                })
                 {
                     c.Save();
                     c.Translate(x + dx, y + dy);
                     c.Scale(sc);
                     c.Translate(-128, -240);
-                    AnimalPainter.Draw(c, AnimalLook.For(n), AnimalPose.Idle, false);
+                    AnimalPainter.Draw(c, AnimalLook.For(n), AnimalPose.Happy, false);
                     c.Restore();
                 }
                 break;
@@ -118,15 +124,8 @@ internal static class Props
                 break;
             }
             case Prop.Butterfly:
-            {
-                c.Save();
-                c.Translate(x - 64 * 2.4f, y - 64 * 2.4f);
-                c.Scale(2.4f);
-                DecorationPainter.Butterfly(c, Ink.Hex(0x9BD36A));
-                c.Restore();
-                Ink.Eyes(c, x, y - 60, 10, 3);
+                CaterpillarButterfly(c, x, y);
                 break;
-            }
             case Prop.Cocoon:
             {
                 Ink.LineTo(c, x - 140, y - 190, x + 140, y - 200, Ink.Hex(0x8A6042), 12);
@@ -296,5 +295,42 @@ internal static class Props
         Ink.Soft(c, roof, Ink.Hex(0xB8946A));
         using var baseBoard = Ink.RoundRect(left - 10 * s, y - 10 * s, w + 20 * s, 20 * s, 8 * s);
         Ink.Soft(c, baseBoard, Ink.Hex(0x9A7A5A));
+    }
+
+    /// <summary>The caterpillar, grown: its own green body and yellow-tipped feelers, its face, and wings in its colours.</summary>
+    private static void CaterpillarButterfly(SKCanvas c, float x, float y)
+    {
+        var green = Ink.Hex(0x9BD36A);
+        var yellow = Ink.Hex(0xF6C94E);
+        foreach (int side in new[] { -1, 1 })
+        {
+            using var upper = Ink.Leaf(x + side * 10, y, 130, 90, side * 62, side * 0.15f);
+            Ink.Soft(c, upper, Ink.Hex(0xC8EC9A));
+            using var lower = Ink.Leaf(x + side * 8, y + 20, 90, 60, side * 128, side * -0.1f);
+            Ink.Soft(c, lower, Ink.Hex(0xE4F5B8));
+            foreach (var (dx, dy, r) in new[] { (70f, -50f, 14f), (100f, -20f, 9f), (54f, 46f, 10f) })
+                Ink.Dot(c, x + side * dx, y + dy, r, yellow);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            using var seg = Ink.Oval(x, y - 10 + i * 22, 17 - i * 2, 14);
+            Ink.Round(c, seg, i % 2 == 0 ? green : Ink.Mix(green, Ink.Hex(0x7FC35A), 0.5f), 2.5f);
+            Ink.Dot(c, x, y - 16 + i * 22, 3, yellow);
+        }
+        float hx = x, hy = y - 44;
+        foreach (int side in new[] { -1, 1 })
+        {
+            using var feeler = new SKPath();
+            feeler.MoveTo(hx + side * 8, hy - 18); feeler.QuadTo(hx + side * 14, hy - 46, hx + side * 26, hy - 54);
+            Ink.Edge(c, feeler, Ink.Hex(0x4A5A34), 4);
+            Ink.Dot(c, hx + side * 26, hy - 54, 7, yellow);
+        }
+        using var head = Ink.Oval(hx, hy, 28, 26);
+        Ink.Round(c, head, Ink.Light(green, 0.08f));
+        Ink.Eyes(c, hx, hy - 2, 24, 5);
+        Ink.Blush(c, hx, hy + 8, 38, 6);
+        using var smile = new SKPath();
+        smile.MoveTo(hx - 8, hy + 9); smile.QuadTo(hx, hy + 18, hx + 8, hy + 9); smile.Close();
+        Ink.Soft(c, smile, Ink.Hex(0xC8505A), 1.5f);
     }
 }

@@ -29,6 +29,11 @@ internal sealed record Vignette(int Animal, Backdrop Back, Gift? Gift, Bit[] Bit
     public float Gx { get; init; } = 530;
     public float Gy { get; init; } = 300;
     public float Gs { get; init; } = 150;
+    /// <summary>The last picture of all: it gets a garland frame of its own.</summary>
+    public bool Ending { get; init; }
+
+    /// <summary>Where the gift is when the picture leaves it to the animal: held out in front of it, at its paws.</summary>
+    public bool Offered => Gift is not null && As > 0 && Gx == 530;
 }
 
 /// <summary>The key moment of every story event, by its picture number (the event entry's index + 1).</summary>
@@ -87,7 +92,7 @@ internal static class EventStories
         new(12, Backdrop.Night, Gift.DreamPebble, [B(Prop.Sparkles, 520, 160)]) { Pose = AnimalPose.Rest, Gy = 360, Gs = 140 },
         new(12, Backdrop.Dawn, Gift.SunriseShell, []) { Pose = AnimalPose.Rest, Gy = 380, Gs = 130 },
         // 37 the ending: every friend in the garden
-        new(1, Backdrop.Day, null, [B(Prop.Friends, 360, 440), B(Prop.MemoryBell, 360, 128, 0.9f), B(Prop.Hearts, 236, 96, 0.8f)]) { Ax = 360, Ay = 452, As = 1.05f },
+        new(1, Backdrop.Day, null, [B(Prop.Friends, 360, 452), B(Prop.MemoryBell, 360, 348, 1.6f), B(Prop.Hearts, 470, 110, 0.8f)]) { Ax = 252, Ay = 452, As = 0.62f, Pose = AnimalPose.Happy, Ending = true },
         // 38-40 the mole
         new(13, Backdrop.Burrow, Gift.SmoothPebble, [B(Prop.Hole, 290, 300)]) { Ay = 400, As = 1.0f, Gx = 520, Gy = 270, Gs = 120 },
         new(13, Backdrop.Burrow, Gift.TunnelMap, []) { Ay = 330, As = 1.0f, Gy = 390, Gs = 160 },

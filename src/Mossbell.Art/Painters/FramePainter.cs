@@ -11,20 +11,23 @@ internal static class FramePainter
 {
     private sealed record Style(SKColor Wood, SKColor Trim, SKColor Glass, Roof Roof, Extra Extra);
     private enum Roof { Flat, Arch, Gable, Dome, Hex }
-    private enum Extra { None, Vines, Snow, Hearts, Blossom, Pumpkins, Lights }
+    internal enum Extra { None, Vines, Snow, Hearts, Blossom, Pumpkins, Lights, Planks, Flowers, Shells, Stars, Clouds, Forest, Waves, Moon }
+
+    /// <summary>What a frame style is trimmed with (its name says the same: the Seashell Frame wears shells).</summary>
+    internal static Extra SubjectOf(int style) => StyleOf(style).Extra;
 
     private static Style StyleOf(int style) => style switch
     {
-        1 => new(Ink.Hex(0xC99A67), Ink.Hex(0xE3B887), Ink.Hex(0xDFF4F0), Roof.Flat, Extra.None),
-        2 => new(Ink.Hex(0xF4EEE3), Ink.Hex(0xFFFFFF), Ink.Hex(0xE2F3F8), Roof.Arch, Extra.None),
-        3 => new(Ink.Hex(0x8CC7B4), Ink.Hex(0xB8E3D2), Ink.Hex(0xE2F6EE), Roof.Gable, Extra.Vines),
-        4 => new(Ink.Hex(0xE7A4B0), Ink.Hex(0xF7CCD4), Ink.Hex(0xFCEFF2), Roof.Gable, Extra.None),
-        5 => new(Ink.Hex(0xB59AD6), Ink.Hex(0xD8C8F0), Ink.Hex(0xF0EAFA), Roof.Dome, Extra.Lights),
-        6 => new(Ink.Hex(0xD6A94E), Ink.Hex(0xF0CF7E), Ink.Hex(0xFBF4DE), Roof.Hex, Extra.None),
+        1 => new(Ink.Hex(0xB9C4B0), Ink.Hex(0xE6ECDE), Ink.Hex(0xDFF4F0), Roof.Flat, Extra.None),
+        2 => new(Ink.Hex(0xA8744A), Ink.Hex(0xC99A67), Ink.Hex(0xE4F2EA), Roof.Gable, Extra.Planks),
+        3 => new(Ink.Hex(0x8CC7B4), Ink.Hex(0xB8E3D2), Ink.Hex(0xE2F6EE), Roof.Gable, Extra.Flowers),
+        4 => new(Ink.Hex(0x7EC4D8), Ink.Hex(0xF7D9CC), Ink.Hex(0xE6F6FA), Roof.Arch, Extra.Shells),
+        5 => new(Ink.Hex(0x7E6CB8), Ink.Hex(0xB8A8E6), Ink.Hex(0xEAE4FA), Roof.Dome, Extra.Stars),
+        6 => new(Ink.Hex(0x9CC8EA), Ink.Hex(0xFFFFFF), Ink.Hex(0xEEF7FD), Roof.Arch, Extra.Clouds),
         7 => new(Ink.Hex(0xB98B5E), Ink.Hex(0xD9AE7A), Ink.Hex(0xE4F4EC), Roof.Flat, Extra.Vines),
-        8 => new(Ink.Hex(0xF4EEE3), Ink.Hex(0xFFFFFF), Ink.Hex(0xE2F3F8), Roof.Arch, Extra.Lights),
-        9 => new(Ink.Hex(0xC8463F), Ink.Hex(0x3F8F5A), Ink.Hex(0xEEF6FA), Roof.Gable, Extra.Snow),
-        10 => new(Ink.Hex(0xE994AE), Ink.Hex(0xFFD1DC), Ink.Hex(0xFFF0F4), Roof.Arch, Extra.Hearts),
+        8 => new(Ink.Hex(0x5E8A4E), Ink.Hex(0x8CB86A), Ink.Hex(0xE2F2E0), Roof.Gable, Extra.Forest),
+        9 => new(Ink.Hex(0x3E7EB0), Ink.Hex(0x8CCBEA), Ink.Hex(0xE2F2FA), Roof.Arch, Extra.Waves),
+        10 => new(Ink.Hex(0x3E4A7A), Ink.Hex(0x6E7EB8), Ink.Hex(0xE4E6F4), Roof.Dome, Extra.Moon),
         11 => new(Ink.Hex(0x9FB3BC), Ink.Hex(0xB98B5E), Ink.Hex(0xE8F6EC), Roof.Flat, Extra.Vines),
         12 => new(Ink.Hex(0xF6E3A6), Ink.Hex(0xFFB7C9), Ink.Hex(0xFFF6F8), Roof.Dome, Extra.Blossom),
         _ => new(Ink.Hex(0x5E4A6E), Ink.Hex(0xE98A2E), Ink.Hex(0xEDE4F2), Roof.Hex, Extra.Pumpkins),
@@ -148,6 +151,84 @@ internal static class FramePainter
                 foreach (float x in new[] { w * 0.12f, w * 0.88f })
                     using (var pk = Ink.Blob(x, h * 0.9f, 34, 28, 5, 0.02f, 4)) Ink.Round(c, pk, Ink.Hex(0xF29A38));
                 break;
+            case Extra.Planks:
+                // board seams and knots down the posts and along the base
+                foreach (float x in new[] { l - w * 0.018f, r + w * 0.018f })
+                    for (int i = 0; i < 4; i++) Ink.LineTo(c, x - 6, t + 30 + i * (b - t) / 4, x + 6, t + 30 + i * (b - t) / 4, Ink.Dark(st.Wood, 0.3f), 2.5f);
+                for (int i = 1; i < 6; i++) Ink.LineTo(c, w * 0.04f + i * w * 0.92f / 6, b + 4, w * 0.04f + i * w * 0.92f / 6, h * 0.95f, Ink.Dark(st.Wood, 0.25f), 2.5f);
+                foreach (var (x, y) in new[] { (w * 0.2f, b + (h - b) * 0.3f), (w * 0.7f, b + (h - b) * 0.7f) })
+                    using (var knot = Ink.Oval(x, y, 9, 6)) Ink.Soft(c, knot, Ink.Dark(st.Wood, 0.2f), 2);
+                break;
+            case Extra.Flowers:
+                for (int i = 0; i < 10; i++)
+                {
+                    float x = i < 5 ? l - 8 : r + 8, y = t + 30 + (i % 5) * (b - t) / 5;
+                    using var leaf = Ink.Leaf(x, y + 14, 24, 10, i < 5 ? 120 : 240);
+                    Ink.Soft(c, leaf, Ink.Hex(0x7DBB5E), 2);
+                    Flower(c, x, y, 15, Ink.Hsv(330 + i * 37, 0.45f, 1f));
+                }
+                for (int i = 0; i < 7; i++) Flower(c, l + i * (r - l) / 6, t + 4, 17, Ink.Hsv(20 + i * 50, 0.45f, 1f));
+                break;
+            case Extra.Shells:
+                for (int i = 0; i < 7; i++) Shell(c, l + i * (r - l) / 6, t + 4, 20, i % 2 == 0 ? Ink.Hex(0xF7C8B8) : Ink.Hex(0xFFF0E0));
+                foreach (float x in new[] { w * 0.14f, w * 0.5f, w * 0.86f }) Shell(c, x, b + (h * 0.96f - b) * 0.5f, 18, Ink.Hex(0xF2B8C8));
+                for (int i = 0; i < 6; i++) Ink.Dot(c, l - 10 + (i % 2) * (r - l + 20), t + 60 + i / 2 * (b - t) / 3, 6, Ink.Hex(0xFFFFFF));
+                break;
+            case Extra.Stars:
+                for (int i = 0; i < 7; i++)
+                {
+                    float x = l + i * (r - l) / 6, y = t + (i % 2) * 14;
+                    Ink.Glow(c, x, y, 26, Ink.Alpha(Ink.Hex(0xFFF0A8), 0.6f));
+                    using var s = Ink.Star(x, y, 16, 7);
+                    Ink.Soft(c, s, Ink.Hex(0xF7D25C), 2);
+                }
+                foreach (float x in new[] { l - w * 0.018f, r + w * 0.018f })
+                    for (int i = 0; i < 3; i++) using (var s = Ink.Star(x, t + 80 + i * (b - t) / 3, 10, 4)) Ink.Soft(c, s, Ink.Hex(0xFFE9A8), 1.5f);
+                break;
+            case Extra.Clouds:
+                foreach (var (x, y, s) in new[] { (l + 10, t - 6, 1f), (w / 2f, t - 22, 1.3f), (r - 10, t - 6, 1f) })
+                    using (var cl = Ink.Cloud(x, y, 110 * s, 50 * s)) Ink.Soft(c, cl, Ink.Hex(0xFFFFFF), 2.5f);
+                using (var cl2 = Ink.Cloud(w * 0.2f, b + (h * 0.96f - b) * 0.35f, 90, 36)) Ink.Soft(c, cl2, Ink.Hex(0xFFFFFF), 2);
+                using (var cl3 = Ink.Cloud(w * 0.78f, b + (h * 0.96f - b) * 0.35f, 90, 36)) Ink.Soft(c, cl3, Ink.Hex(0xFFFFFF), 2);
+                break;
+            case Extra.Forest:
+                for (int i = 0; i < 6; i++)
+                {
+                    float x = i < 3 ? l - 16 + i * 4 : r + 16 - (i - 3) * 4, y = b - 30 - (i % 3) * (b - t) / 3.2f;
+                    using var tree = new SKPath();
+                    tree.MoveTo(x, y - 70); tree.LineTo(x + 28, y - 10); tree.LineTo(x + 14, y - 14); tree.LineTo(x + 34, y + 24); tree.LineTo(x - 34, y + 24); tree.LineTo(x - 14, y - 14); tree.LineTo(x - 28, y - 10); tree.Close();
+                    Ink.Soft(c, tree, Ink.Hsv(120 + i * 8, 0.5f, 0.55f), 2.5f);
+                }
+                for (int i = 0; i < 9; i++) using (var lf = Ink.Leaf(l + i * (r - l) / 8, t + 8, 26, 12, i * 40)) Ink.Soft(c, lf, Ink.Hex(0x6DA85A), 2);
+                break;
+            case Extra.Waves:
+                using (var wave = new SKPath())
+                {
+                    float y = b + (h * 0.96f - b) * 0.45f;
+                    wave.MoveTo(w * 0.05f, y);
+                    for (int i = 0; i < 10; i++) wave.QuadTo(w * 0.05f + (i + 0.5f) * w * 0.09f, y - 16, w * 0.05f + (i + 1) * w * 0.09f, y);
+                    Ink.Edge(c, wave, Ink.Hex(0xFFFFFF), 8);
+                    Ink.Edge(c, wave, Ink.Hex(0x8CCBEA), 4);
+                }
+                for (int i = 0; i < 5; i++) Shell(c, l + i * (r - l) / 4, t + 2, 18, i % 2 == 0 ? Ink.Hex(0xFFF0E0) : Ink.Hex(0xF7C8B8));
+                foreach (var (x, y) in new[] { (l - 14, t + 120f), (r + 14, t + 200f), (l - 14, t + 280f) }) Ink.Dot(c, x, y, 7, Ink.Alpha(Ink.Hex(0xFFFFFF), 0.9f));
+                break;
+            case Extra.Moon:
+                Ink.Glow(c, w / 2f, t * 0.55f, 60, Ink.Alpha(Ink.Hex(0xFFF0B8), 0.55f));
+                using (var moon = new SKPath())
+                {
+                    using var full = Ink.Oval(w / 2f, t * 0.55f, 30, 30);
+                    using var bite = Ink.Oval(w / 2f + 14, t * 0.55f - 8, 26, 26);
+                    using var crescent = full.Op(bite, SKPathOp.Difference);
+                    if (crescent != null) Ink.Soft(c, crescent, Ink.Hex(0xFFE9A0), 2.5f);
+                }
+                for (int i = 0; i < 8; i++)
+                {
+                    float x = i % 2 == 0 ? l - 14 : r + 14, y = t + 40 + i / 2 * (b - t) / 4;
+                    using var s = Ink.Star(x, y, 9, 4);
+                    Ink.Soft(c, s, Ink.Hex(0xFFF0B8), 1.5f);
+                }
+                break;
             case Extra.Lights:
                 using (var wire = new SKPath())
                 {
@@ -184,5 +265,30 @@ internal static class FramePainter
         using var outside = new SKPaint { IsAntialias = true, Color = Ink.Alpha(Ink.Hex(0xFF8A8A), 0.16f) };
         foreach (var a in PictureKeys.FrameOutAreas(style))
             c.DrawRect(a.X * w, a.Y * h, a.Width * w, a.Height * h, outside);
+    }
+
+    private static void Flower(SKCanvas c, float x, float y, float r, SKColor petal)
+    {
+        for (int k = 0; k < 5; k++)
+        {
+            float a = k * MathF.PI * 2 / 5 - MathF.PI / 2;
+            using var p = Ink.Oval(x + MathF.Cos(a) * r * 0.55f, y + MathF.Sin(a) * r * 0.55f, r * 0.5f, r * 0.5f);
+            Ink.Round(c, p, petal, 1.5f);
+        }
+        Ink.Dot(c, x, y, r * 0.32f, Ink.Hex(0xF7C84A));
+    }
+
+    /// <summary>A scallop shell: a fan of ribs over a little hinge.</summary>
+    private static void Shell(SKCanvas c, float x, float y, float r, SKColor col)
+    {
+        using var fan = new SKPath();
+        fan.MoveTo(x - r * 0.3f, y + r * 0.6f);
+        fan.CubicTo(x - r * 1.3f, y - r * 0.2f, x - r * 0.6f, y - r, x, y - r);
+        fan.CubicTo(x + r * 0.6f, y - r, x + r * 1.3f, y - r * 0.2f, x + r * 0.3f, y + r * 0.6f);
+        fan.Close();
+        Ink.Soft(c, fan, col, 2);
+        for (int k = -2; k <= 2; k++) Ink.LineTo(c, x, y + r * 0.5f, x + k * r * 0.34f, y - r * 0.72f + Math.Abs(k) * r * 0.16f, Ink.Dark(col, 0.25f), 1.6f);
+        using var hinge = Ink.RoundRect(x - r * 0.4f, y + r * 0.45f, r * 0.8f, r * 0.35f, r * 0.12f);
+        Ink.Soft(c, hinge, Ink.Dark(col, 0.08f), 1.6f);
     }
 }

@@ -38,7 +38,8 @@ internal static class InterfacePainter
         yield return new(PictureKeys.Tab(true), 240, 112, c => Tab(c, true), TabSlice);
         yield return new(PictureKeys.Tab(false), 240, 112, c => Tab(c, false), TabSlice);
         yield return new(PictureKeys.TitleEmblem, 512, 448, TitleEmblem);
-        yield return new(PictureKeys.Badge, 64, 64, c => { using var b = Ink.Oval(32, 32, 26, 26); Ink.Round(c, b, Ink.Hex(0xFF6F7F), 3); Ink.Gleam(c, 24, 22, 7, 4, 0.7f); });
+        yield return new(PictureKeys.Badge, 64, 64, Badge);
+        yield return new(PictureKeys.CaptionPill, 128, 48, CaptionPill, new PictureSliceBorder(24, 24, 0, 0));
         foreach (var cur in PictureKeys.Currencies) { var k = cur; yield return new(PictureKeys.Counter(cur), 320, 96, c => Counter(c, k), CounterSlice); }
         yield return new(PictureKeys.BarBack, 512, 48, c => { using var bar = Ink.RoundRect(4, 4, 504, 40, 20); Ink.Soft(c, bar, Ink.Hex(0xEADFD2), 3, 0.05f, 0.1f); }, BarSlice);
         yield return new(PictureKeys.BarFill, 512, 48, c =>
@@ -111,6 +112,23 @@ internal static class InterfacePainter
         Ink.Soft(c, face, col, 4, 0.25f, 0.05f);
         using var shine = Ink.RoundRect(28, 12, w - 56, (h - 20) * 0.3f, (h - 20) * 0.15f);
         Ink.Flat(c, shine, Ink.Alpha(SKColors.White, 0.4f));
+    }
+
+    /// <summary>A round red badge; its shine is a thin rim at the top, clear of the text in its middle.</summary>
+    private static void Badge(SKCanvas c)
+    {
+        using var b = Ink.Oval(32, 32, 26, 26);
+        Ink.Soft(c, b, Ink.Hex(0xC23A4E), 3, 0.1f, 0.1f);
+        using var rim = new SKPath();
+        rim.AddArc(new SKRect(12, 10, 52, 40), 215, 110);
+        Ink.Edge(c, rim, Ink.Alpha(SKColors.White, 0.55f), 2.5f);
+    }
+
+    /// <summary>The cream pill under a caption over the world: opaque, so dark text reads on it at any hour.</summary>
+    private static void CaptionPill(SKCanvas c)
+    {
+        using var p = Ink.RoundRect(2, 2, 124, 44, 22);
+        Ink.Soft(c, p, Ink.Hex(0xFFF4E0), 2.5f, 0.1f, 0.05f);
     }
 
     private static void Tab(SKCanvas c, bool active)

@@ -132,7 +132,17 @@ internal static class ItemPainter
                 using (var tear = Ink.Oval(34, 52, 4, 6)) Ink.Round(c, tear, Ink.Hex(0x8FD3F0), 1.5f);
                 break;
             case "angry":
-                using (var v = Ink.Star(48, 44, 22, 8, 4, 45)) Ink.Soft(c, v, Ink.Hex(0xE8505B), 2);
+                // the throbbing vein: four arcs bowing in towards a cross, in hot red
+                for (int q = 0; q < 4; q++)
+                {
+                    using var arc = new SKPath();
+                    float sx = q % 2 == 0 ? -1 : 1, sy = q < 2 ? -1 : 1;
+                    float ox = 48 + sx * 6, oy = 44 + sy * 6;
+                    arc.MoveTo(ox + sx * 16, oy);
+                    arc.QuadTo(ox + sx * 2, oy + sy * 2, ox, oy + sy * 16);
+                    Ink.Edge(c, arc, Ink.Hex(0x8A2030), 9);
+                    Ink.Edge(c, arc, Ink.Hex(0xE8404B), 5.5f);
+                }
                 break;
             case "note":
                 Ink.LineTo(c, 56, 26, 56, 56, Ink.Hex(0x6B5AA8), 5);

@@ -17,6 +17,8 @@ public sealed class AnimalSlotView
     public required Node PresentMarker;
     public required Node EventMarker;
     public AnimalPoseView? Poses;
+    /// <summary>Its talking and delighted looks.</summary>
+    public AnimalMood? Mood;
 
     public int Animal => Slot + 1;
     public bool Shown => Root.ActiveSelf;
@@ -108,7 +110,8 @@ public sealed class AnimalWorldViews
         var root = group.CreateChild($"{n:00}_Animal");
         root.Tag = Tags.Animal;
         var body = AnimalSceneData.Point(scene.body_offset);
-        float size = n == 1 ? scene.cat_size : scene.body_size;
+        // each species at its own size: a bee is no match for a fox
+        float size = (n == 1 ? scene.cat_size : scene.body_size) * PictureKeys.AnimalScale(n);
         var anchor = root.CreateChild("Anchor");
         anchor.LocalPosition = new Vector3(AnimalSceneData.Point(scene.anchor_offset), -1);
         var bodyNode = root.CreateChild("Body");
@@ -143,7 +146,11 @@ public sealed class AnimalWorldViews
         ev.AddComponent(new Bobbing());
         ev.SetActive(false);
         root.SetActive(false);
-        return new AnimalSlotView { Slot = s, Root = root, Anchor = anchor, Body = bodyNode, Picture = picture, PresentMarker = present, EventMarker = ev, Poses = poses };
+        var posesShown = poses;
+        // the mood stands in for the picture on show, and only while the animal is up (its first pose)
+        var mood = AnimalMood.Attach(bodyNode, n, size, () => posesShown == null ? picture
+            : posesShown.Poses[0].ActiveSelf ? posesShown.Poses[0].GetComponent<Sprite>() : null);
+        return new AnimalSlotView { Slot = s, Root = root, Anchor = anchor, Body = bodyNode, Picture = picture, PresentMarker = present, EventMarker = ev, Poses = poses, Mood = mood };
     }
 
     /// <summary>The cat's stretch: a trigger that shows the stretch picture for a moment.</summary>

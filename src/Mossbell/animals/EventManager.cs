@@ -134,6 +134,8 @@ public sealed class EventManager : Component
         panels.Talker.Size = new Vector2(160 * (n < 13 ? TalkerScale : 1f));
         panels.Talk.Title.Text = data.AnimalName(n);
         panels.Talk.Root.SetActive(true);
+        talker = world.SlotOf(n)?.Mood;
+        talker?.Show(AnimalPose.Talk, float.PositiveInfinity, withHop: false);
         hub.animalVisits?.HideActionMenu();
         hub.addAchieve_cnt(AchieveTarget.Talking);
         hub.addAchieve_cnt(AchieveTarget.TalkingTarget, n);
@@ -160,7 +162,14 @@ public sealed class EventManager : Component
         currentTalkPage = 0;
     }
 
-    private void CloseTalk() => panels.Talk.Root.SetActive(false);
+    private AnimalMood? talker;
+
+    private void CloseTalk()
+    {
+        panels.Talk.Root.SetActive(false);
+        talker?.Stop();
+        talker = null;
+    }
 
     public void hideTalkPanel()
     {
@@ -248,6 +257,7 @@ public sealed class EventManager : Component
             int k = r is 1 or 3 ? rnd.Range(0, 2) : rnd.Range(2, 4);
             hub.ShowNoticeText(UiKit.Entry(food.good_food_dialogs, k));
             ShowEmotion(world.GoodEmotion, EmotionShift);
+            world.SlotOf(currentAnimalNum)?.Mood?.Show(AnimalPose.Happy, AnimalMood.HappySeconds, withHop: true);
             hub.addAchieve_cnt(AchieveTarget.FeedGood);
             hub.addAchieve_cnt(AchieveTarget.FeedTarget, currentAnimalNum);
             hub.SoundPlay(SoundTarget.Success2);

@@ -16,6 +16,10 @@ enum AnimalPose
     Stretch,
     /// <summary>The second pose of animal 3, shown when the plant it sits on is flipped.</summary>
     Alternate,
+    /// <summary>Speaking, mouth open: shown while its talk is on screen.</summary>
+    Talk,
+    /// <summary>Delighted, eyes shut in a smile, hearts about it: shown after a food it likes.</summary>
+    Happy,
 }
 
 /// <summary>A rectangle in a frame picture, as fractions of the picture (x right, y down from the top left).</summary>
@@ -144,10 +148,23 @@ static class PictureKeys
     /// <summary>The poses an animal is drawn in.</summary>
     public static IReadOnlyList<AnimalPose> PosesOf(int animal) => animal switch
     {
-        1 => [AnimalPose.Idle, AnimalPose.Rest, AnimalPose.Sleep, AnimalPose.Stretch],
-        3 => [AnimalPose.Idle, AnimalPose.Alternate],
-        12 => [AnimalPose.Idle, AnimalPose.Rest, AnimalPose.Sleep],
-        _ => [AnimalPose.Idle],
+        1 => [AnimalPose.Idle, AnimalPose.Talk, AnimalPose.Happy, AnimalPose.Rest, AnimalPose.Sleep, AnimalPose.Stretch],
+        3 => [AnimalPose.Idle, AnimalPose.Talk, AnimalPose.Happy, AnimalPose.Alternate],
+        12 => [AnimalPose.Idle, AnimalPose.Talk, AnimalPose.Happy, AnimalPose.Rest, AnimalPose.Sleep],
+        _ => [AnimalPose.Idle, AnimalPose.Talk, AnimalPose.Happy],
+    };
+
+    /// <summary>
+    /// How big a visitor stands beside the others, as a share of the common animal size: insects and the
+    /// field mouse small, birds a little under, the goat kid, fawn and tortoise a little over.
+    /// </summary>
+    public static float AnimalScale(int animal) => animal switch
+    {
+        8 or 11 or 15 or 16 or 24 => 0.6f,
+        4 or 5 or 14 or 19 or 25 => 0.75f,
+        10 => 0.7f,
+        17 or 21 or 23 => 1.1f,
+        _ => 1f,
     };
 
     /// <summary>The cat's or animal 12's picture for its state: 1 up and about, 2 resting, 3 asleep.</summary>
@@ -238,6 +255,35 @@ static class PictureKeys
     /// <summary>Day index 5 and night index 4 are the Christmas pictures; day 6 and night 5 the 14 February ones.</summary>
     public static string Background(bool day, int index) => $"bg/{(day ? "day" : "night")}/{index}";
     public const int ChristmasDayBackground = 5, ValentineDayBackground = 6;
+
+    /// <summary>Whether day background <paramref name="index"/> belongs to <paramref name="month"/> (1 to 12): spring meadows in spring, autumn in autumn, the festive ones in their month.</summary>
+    public static bool DayBackgroundInSeason(int index, int month) => index switch
+    {
+        1 or 7 => month is >= 3 and <= 5,
+        2 => month is >= 9 and <= 11,
+        3 => month is 5 or 6,
+        ChristmasDayBackground => month == 12,
+        ValentineDayBackground => month == 2,
+        _ => true,
+    };
+
+    /// <summary>Whether night background <paramref name="index"/> belongs to <paramref name="month"/>.</summary>
+    public static bool NightBackgroundInSeason(int index, int month) => index switch
+    {
+        ChristmasNightBackground => month == 12,
+        ValentineNightBackground => month == 2,
+        _ => true,
+    };
+
+    /// <summary>Whether ambient effect <paramref name="effect"/> (leaves, fireflies, snow, hearts, petals) belongs to <paramref name="month"/>.</summary>
+    public static bool EffectInSeason(int effect, int month) => effect switch
+    {
+        0 => month is >= 9 and <= 11,
+        1 => month is >= 5 and <= 8,
+        2 => month is 12 or 1 or 2,
+        3 => month == 2,
+        _ => month is >= 3 and <= 5,
+    };
     public const int ChristmasNightBackground = 4, ValentineNightBackground = 5;
     public const string SunsetGlow = "bg/sunset";
 
@@ -262,6 +308,8 @@ static class PictureKeys
     public static string Button(string color) => $"ui/button/{color}";
     public static string Tab(bool active) => active ? "ui/tab/on" : "ui/tab/off";
     public static string Badge => "ui/badge";
+    /// <summary>The cream pill a caption stands on over the world.</summary>
+    public static string CaptionPill => "ui/pill";
     /// <summary>The start screen's emblem: a glass bell jar over a mossy garden with a little bell.</summary>
     public static string TitleEmblem => "ui/title";
     public static string Counter(string currency) => $"ui/counter/{currency}";

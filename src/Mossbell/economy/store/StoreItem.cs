@@ -24,6 +24,8 @@ public sealed class StoreItem
     public required TextLabel BadgeLabel;
     public required TextLabel PriceLabel;
     public required Button BuyButton;
+    /// <summary>The buy button's face: grey while the item is locked.</summary>
+    public Sprite? BuyFace;
     public required Node LockOverlay;
     public required TextLabel LockLabel;
     /// <summary>The colour dots, one per colour, exactly one shown; empty for one-colour items.</summary>

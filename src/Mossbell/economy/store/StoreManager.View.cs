@@ -229,11 +229,13 @@ public sealed partial class StoreManager
             }
         }
 
-        // The lock covers the whole item, nearer than its buttons, so a locked item cannot be bought.
+        // The lock covers the whole item, nearer than its buttons, so a locked item cannot be bought. Its veil is
+        // the card's own shape, light enough to leave the plant in view; a small lock and a pill say why.
         var lockOverlay = UiKit.Group(root, "LockOverlay", Vector2.Zero, -0.05f);
-        UiKit.Picture(lockOverlay, PictureKeys.Dim, CellSize, order: 7, blocksTaps: true).Tint = new Rgba(60, 50, 40, 150);
-        UiKit.PictureNode(lockOverlay, "Lock", PictureKeys.Lock, new Vector2(0, 40), new Vector2(110, 110), order: 8);
-        var lockLabel = UiKit.Text(lockOverlay, "Text", "", new Vector2(0, -50), new Vector2(260, 50), 32f, UiKit.Light, order: 8);
+        UiKit.Picture(lockOverlay, PictureKeys.Tab(false), CellSize, order: 7, blocksTaps: true).Tint = new Rgba(90, 76, 64, 96);
+        UiKit.PictureNode(lockOverlay, "Lock", PictureKeys.Lock, new Vector2(-104, 108), new Vector2(64, 64), order: 8);
+        UiKit.PictureNode(lockOverlay, "LockPill", PictureKeys.CaptionPill, new Vector2(0, -84), new Vector2(220, 48), order: 8);
+        var lockLabel = UiKit.Text(lockOverlay, "Text", "", new Vector2(0, -84), new Vector2(204, 46), UiKit.MinText, UiKit.CaptionInk, order: 9);
         lockedTexts.Add(lockLabel);
         // A press on the lock says what opens it.
         lockOverlay.AddComponent(new Button { HitSize = CellSize }).Clicked += () => LockPressed(number);
@@ -242,7 +244,7 @@ public sealed partial class StoreManager
         var item = new StoreItem
         {
             Root = root, Kind = kind, Number = number, ForJewels = jewels, Pictures = pictures, Name = nameText,
-            SizeLabel = sizeLabel, Badge = badge, BadgeLabel = badgeLabel, PriceLabel = buy.Label, BuyButton = buy.Button,
+            SizeLabel = sizeLabel, Badge = badge, BadgeLabel = badgeLabel, PriceLabel = buy.Label, BuyButton = buy.Button, BuyFace = buy.Face,
             LockOverlay = lockOverlay, LockLabel = lockLabel, ColorButtons = dots, ColorButton = colorButton, ColorRow = colorRow,
         };
         buy.Button.Clicked += () => Buy(item);

@@ -30,7 +30,7 @@ public sealed partial class StoreManager : IPlayFeature
     public Node? storeOnBtn;
     public Node? purchasedNoticeBanner, purchasedFrameNoticeBanner, notenoughMoneyAlertBanner, notenoughJewelAlertBanner, cantMoreFrameBanner;
     public Rgba activeTabColor = UiKit.CaptionInk;
-    public Rgba deactiveTabColor = new(150, 132, 112);
+    public Rgba deactiveTabColor = UiKit.InactiveTabInk;
     public LabeledButton[] tabBtns = [];
     public StoreList[] tabGroupTrs = [];
     public LabeledButton[] jeweltabBtns = [];
@@ -237,6 +237,7 @@ public sealed partial class StoreManager : IPlayFeature
         foreach (var item in tabGroupTrs[TabPlants].Items)
         {
             item.LockOverlay.SetActive(false);
+            if (item.BuyFace != null) item.BuyFace.Picture = PictureKeys.Button("yellow");
             var row = Row(item.Number);
             item.SizeLabel.Text = SizeText(row?.size ?? 0);
             if (item.Badge.ActiveSelf) item.BadgeLabel.Text = badge;
@@ -244,6 +245,7 @@ public sealed partial class StoreManager : IPlayFeature
             if (!IsPlantUnlocked(item.Number, Record))
             {
                 item.LockOverlay.SetActive(true);
+                if (item.BuyFace != null) item.BuyFace.Picture = PictureKeys.Button("grey");
                 item.LockLabel.Text = UiKit.Entry(Texts.etc_script, 8);
             }
         }

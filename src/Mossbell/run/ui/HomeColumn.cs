@@ -35,11 +35,15 @@ public static class HomeColumn
         return (button, Caption(hub, button.Owner, caption, captionWidth));
     }
 
-    /// <summary>The light, outlined caption under a round home-screen button, bound to its text.</summary>
+    /// <summary>Height of the pill a caption stands on.</summary>
+    public const float CaptionPillHeight = 44f;
+
+    /// <summary>The dark caption under a round home-screen button, on a cream pill of its own, bound to its text.</summary>
     public static TextLabel Caption(MossbellManager hub, Node button, UiTextRef caption, float width = 170f)
     {
-        var label = UiKit.Text(button, "Caption", "", new Vector2(0, -68), new Vector2(width, 44), UiKit.MinText, UiKit.Light, order: 3);
-        label.Outline = UiKit.CaptionOutline;
+        var label = UiKit.Text(button, "Caption", "", new Vector2(0, -68), new Vector2(width - 12, CaptionPillHeight), UiKit.MinText, UiKit.CaptionInk, order: 3);
+        // The pill is the caption's own backing, on the caption's node, drawn just under its text.
+        UiKit.Picture(label.Owner, PictureKeys.CaptionPill, new Vector2(width, CaptionPillHeight), order: 2);
         hub.dataManager.languageMaster?.BindText(label, caption);
         return label;
     }

@@ -44,6 +44,8 @@ public static class UiKit
     public static readonly Rgba CaptionInk = new(58, 42, 30);
     /// <summary>A soft light rim around dark captions, so they sit on the face like embossed letters.</summary>
     public static readonly Rgba CaptionOutline = new(255, 250, 236, 110);
+    /// <summary>The captions of tabs not chosen: lighter than a chosen tab's, still 4.5 : 1 on the unchosen face.</summary>
+    public static readonly Rgba InactiveTabInk = new(92, 72, 56);
     /// <summary>Card titles on the green ribbon.</summary>
     public static readonly Rgba TitleInk = CaptionInk;
     public static readonly Vector2 CaptionMargin = new(32, 16);

@@ -24,6 +24,8 @@ public static class DayNightScene
 
     public static readonly Rgba NightVeilTint = new(30, 40, 96, 62);
     public static readonly Rgba DayHazeTint = new(255, 248, 214, 70);
+    /// <summary>The warm light of the sunset over the frames, plants and animals, as the glow rises behind them.</summary>
+    public static readonly Rgba SunsetVeilTint = new(255, 150, 70, 46);
 
     public static void Build(MossbellManager hub, Node world)
     {
@@ -51,6 +53,9 @@ public static class DayNightScene
             .AddFlagTransition(SunsetGlow.Glowing, SunsetGlow.Fading, (MossbellManager.SunsetFlag, false));
         sunset.AddComponent(new SunsetGlow());
         hub.sunsetBG = glow;
+        // the same glow, faint and in front of the glass, so the whole garden warms with the sky
+        var warm = Veil(sunset, "SunsetVeil", hub, SunsetVeilTint);
+        warm.GetComponent<Sprite>()!.Order = 1;
         sunset.SetActive(false);
 
         // By day a warm light lies over the meadow behind the frames.

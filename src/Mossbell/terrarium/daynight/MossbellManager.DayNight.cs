@@ -45,6 +45,8 @@ public partial class MossbellManager
         int index = christmasFlag ? (day ? PictureKeys.ChristmasDayBackground : PictureKeys.ChristmasNightBackground)
             : valentine ? (day ? PictureKeys.ValentineDayBackground : PictureKeys.ValentineNightBackground)
             : stage.Random.Range(0, pictures.Count);
+        // a backdrop of another season (autumn in May) gives way to the all-year one
+        if (!christmasFlag && !valentine && !(day ? PictureKeys.DayBackgroundInSeason(index, now.Month) : PictureKeys.NightBackgroundInSeason(index, now.Month))) index = 0;
         SetPicture(day ? daySprite : nightSprite, pictures, index);
         // The other look is seen when the hour turns during play: festive on a festive day, else its first picture.
         int other = christmasFlag ? (day ? PictureKeys.ChristmasNightBackground : PictureKeys.ChristmasDayBackground)
@@ -54,7 +56,11 @@ public partial class MossbellManager
 
         setEnvironmentEffect(-1);
         if (stage.Random.Range(0, 100) < EffectChancePercent)
-            setEnvironmentEffect(stage.Random.Range(0, EnvironmentEffectGroup?.Children.Count ?? 0));
+        {
+            int effect = stage.Random.Range(0, EnvironmentEffectGroup?.Children.Count ?? 0);
+            // no snow in summer, no falling leaves in spring
+            if (PictureKeys.EffectInSeason(effect, now.Month)) setEnvironmentEffect(effect);
+        }
         if (christmasFlag) setEnvironmentEffect(ChristmasEffect);
         else if (valentine) { setEnvironmentEffect(ValentineEffect); return; }
         if (christmasFlag) return;

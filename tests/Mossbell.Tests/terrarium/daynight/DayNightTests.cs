@@ -50,8 +50,9 @@ public class DayNightTests
     [InlineData("2026/12/04 18:10", true, "bg/day/5", false, 2, true)]
     [InlineData("2026/12/20 22:00", false, "bg/night/4", false, 2, true)]
     [InlineData("2026/12/31 06:30", true, "bg/day/5", false, 2, true)]
-    [InlineData("2026/12/19 18:10", true, "bg/day/3", true, -1, false)]
-    [InlineData("2026/12/05 12:00", true, "bg/day/3", false, -1, false)]
+    // the backdrop of the environment days (3) is not drawn in December: the all-year one stands in
+    [InlineData("2026/12/19 18:10", true, "bg/day/0", true, -1, false)]
+    [InlineData("2026/12/05 12:00", true, "bg/day/0", false, -1, false)]
     [InlineData("2027/02/14 18:30", true, "bg/day/6", false, 3, false)]
     [InlineData("2027/02/14 23:00", false, "bg/night/5", false, 3, false)]
     public void The_start_look_follows_the_device_clock(string device, bool day, string picture, bool sunset, int effect, bool christmas)
@@ -70,6 +71,73 @@ public class DayNightTests
         Assert.Equal(sunset, w.Hub.sunsetBG!.GetBool(MossbellManager.SunsetFlag));
         Assert.Equal(effect, w.Hub.CurrentEnvironmentEffect);
         Assert.Equal(christmas, w.Hub.ChristmasDay);
+    }
+
+    public static TheoryData<int, int> MonthsAndDraws()
+    {
+        var data = new TheoryData<int, int>();
+        for (int month = 1; month <= 12; month++)
+            for (int draw = 0; draw < PictureKeys.DayBackgrounds; draw++) data.Add(month, draw);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MonthsAndDraws))]
+    public void Backdrops_and_weather_come_only_in_their_season(int month, int draw)
+    {
+        // the 10th at noon and at 22:00: no festive day
+        foreach (int hour in new[] { 12, 22 })
+        {
+            using var w = new World(new DateTime(2026, month, 10, hour, 0, 0));
+            w.F.Random.Ints.Enqueue(draw % (hour == 12 ? PictureKeys.DayBackgrounds : PictureKeys.NightBackgrounds));
+            w.F.Random.Ints.Enqueue(0); // an effect this time
+            w.F.Random.Ints.Enqueue(draw % PictureKeys.AmbientEffects);
+            w.Hub.SetBG();
+            bool day = hour == 12;
+            var picture = (day ? w.Hub.daySprite : w.Hub.nightSprite)!.Picture;
+            int index = int.Parse(picture.Split('/')[^1], CultureInfo.InvariantCulture);
+            Assert.True(day ? PictureKeys.DayBackgroundInSeason(index, month) : PictureKeys.NightBackgroundInSeason(index, month), $"{picture} in month {month}");
+            int effect = w.Hub.CurrentEnvironmentEffect;
+            Assert.True(effect < 0 || PictureKeys.EffectInSeason(effect, month), $"effect {effect} in month {month}");
+            if (!w.Hub.ChristmasDay && PictureKeys.EffectInSeason(draw % PictureKeys.AmbientEffects, month)) Assert.Equal(draw % PictureKeys.AmbientEffects, effect);
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 1, true)]
+    [InlineData(2, 7, false)]
+    [InlineData(0, 10, true)]
+    [InlineData(0, 5, false)]
+    [InlineData(1, 7, true)]
+    [InlineData(4, 4, true)]
+    [InlineData(4, 10, false)]
+    public void Weather_belongs_to_its_months(int effect, int month, bool inSeason) =>
+        Assert.Equal(inSeason, PictureKeys.EffectInSeason(effect, month));
+
+    [Fact]
+    public void The_sunset_warms_the_garden_in_front_of_the_glass_as_its_glow_rises()
+    {
+        using var w = new World(At("2026/05/01 18:30"));
+        w.StartPlain();
+        w.Hub.refreshDayNight();
+        var glow = w.Hub.sunsetBG!.Owner;
+        var veil = glow.Find("SunsetVeil")!;
+        Assert.NotNull(veil);
+        w.Seconds(DayNightScene.SunsetFadeIn + 0.5f);
+        Assert.True(veil.ActiveInHierarchy);
+        var sprite = veil.GetComponent<Sprite>()!;
+        Assert.Equal(DayNightScene.SunsetVeilTint, sprite.Tint);
+        // warm, not cool: more red than blue; in front of every frame, over the whole view
+        Assert.True(sprite.Tint.R > sprite.Tint.B + 80);
+        Assert.Equal(DayNightScene.VeilDepth, veil.WorldPosition.Z, 3);
+        Assert.Equal(1f, glow.GetComponent<OpacityGroup>()!.Alpha);
+        var camera = w.Hub.stage.Camera;
+        var covered = DayNightScene.PictureShape * veil.WorldScale;
+        Assert.True(covered.X >= camera.HalfWidth * 2 && covered.Y >= camera.OrthographicSize * 2, $"the veil covers {covered}");
+
+        w.Hub.serverTime.Now = At("2026/05/01 19:00");
+        w.Seconds(MossbellManager.DayNightRefreshPeriod + DayNightScene.SunsetFadeOut + 1);
+        Assert.False(veil.ActiveInHierarchy);
     }
 
     [Fact]
