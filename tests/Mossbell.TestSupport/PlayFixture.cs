@@ -57,19 +57,25 @@ public sealed class PlayFixture : IDisposable
     /// <param name="folder">A data folder of the test's own (kept at the end), for a second run on the first one's files.</param>
     /// <param name="log">The app's log (every scene writes to it); a new one when null.</param>
     /// <param name="content">Changes to the content tables and scene files, read through the game's own loading.</param>
+    /// <param name="idleIncome">Off: the plants make no gold bubbles, so the gold changes only by what the test does and can be asserted to the coin.</param>
+    /// <param name="errorsExpected">On: errors the game logs are part of what the test checks; off (the default), any logged error fails the test when the fixture is disposed.</param>
     public PlayFixture(Action<PlayServices>? configure = null, IAudioDevice? audio = null,
         SystemLanguage language = SystemLanguage.English, bool doubles = true, PlayerData? record = null,
         Func<IRandomSource>? random = null, string? scene = MossbellApp.PlaySceneName, bool hasWindow = false,
         Action<SceneContext>? playScene = null, int? seed = null, DateTime? clock = null, bool garden = false,
-        bool clockStill = false, Action<ContentOverlay>? content = null, string? folder = null, Log? log = null)
+        bool clockStill = false, Action<ContentOverlay>? content = null, string? folder = null, Log? log = null,
+        bool idleIncome = true, bool errorsExpected = false)
     {
+        ErrorsExpected = errorsExpected;
         ownFolder = folder == null ? new TempFolder("mossbell-play-") : null;
         Folder = folder ?? ownFolder!.Path;
         Time = new ScriptedTimeService(clock ?? DefaultClock);
         Grabber = new ScriptedFrameGrabber(() => ((int)App!.Stage!.ScreenSize.X, (int)App.Stage.ScreenSize.Y));
         Grabber.Attach(() => App?.Stage?.MainThread);
         if (random == null && seed is int s) random = () => new SeededRandom(s);
-        App = new MossbellApp(new HostServices(Folder, hasWindow) { Audio = audio }, log ?? new Log(), random) { Language = language };
+        log ??= new Log();
+        log.AddSink(line => { if (line.Level == LogLevel.Error) lock (errors) errors.Add(line.Message); });
+        App = new MossbellApp(new HostServices(Folder, hasWindow) { Audio = audio }, log, random) { Language = language };
         if (playScene == null) GameScenes.Configure(App);
         else
         {
@@ -107,6 +113,7 @@ public sealed class PlayFixture : IDisposable
         if (App.Play == null) return;
         if (doubles && scene == MossbellApp.PlaySceneName && playScene == null) Hub.serverTime.timeZone = TimeZoneInfo.Utc;
         if (clockStill) Hub.serverTime.bPaused = true;
+        if (!idleIncome && Hub.plantManager is { } plants) plants.bubblesOn = false;
         if (garden) EnterGarden();
     }
 
@@ -203,9 +210,20 @@ public sealed class PlayFixture : IDisposable
         Seconds(3f);
     }
 
+    private readonly List<string> errors = new();
+
+    /// <summary>Errors the game logged are what the test looks at: they do not fail it.</summary>
+    public bool ErrorsExpected { get; set; }
+
+    /// <summary>The errors the game logged so far.</summary>
+    public IReadOnlyList<string> Errors { get { lock (errors) return errors.ToArray(); } }
+
     public void Dispose()
     {
+        var logged = Errors;
+        bool fail = !ErrorsExpected && logged.Count > 0;
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         ownFolder?.Dispose();
+        if (fail) Assert.Fail($"The game logged {logged.Count} error(s) the test did not expect:\n{string.Join("\n", logged)}");
     }
 }

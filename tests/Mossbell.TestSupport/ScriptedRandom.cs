@@ -19,13 +19,25 @@ public sealed class ScriptedRandom(IRandomSource? unscripted = null) : IRandomSo
 
     public IRandomSource Unscripted { get; } = unscripted ?? new SeededRandom(7);
 
+    /// <summary>The next scripted integer, which must lie in the range asked for (the upper end excluded), else the next unscripted one.</summary>
+    /// <exception cref="InvalidOperationException">The scripted value is outside the range the game asked for: the script does not fit the draw.</exception>
     public int Range(int min, int max)
     {
         IntDraws++;
-        return Ints.TryDequeue(out var v) ? v : Unscripted.Range(min, max);
+        if (!Ints.TryDequeue(out var v)) return Unscripted.Range(min, max);
+        bool inside = max > min ? v >= min && v < max : v == min;
+        if (!inside) throw new InvalidOperationException($"The scripted draw {v} is outside Range({min}, {max}) (draw {IntDraws}).");
+        return v;
     }
 
-    public float Range(float min, float max) => Floats.TryDequeue(out var v) ? v : Unscripted.Range(min, max);
+    /// <summary>The next scripted real, which must lie in the range asked for (both ends included), else the next unscripted one.</summary>
+    public float Range(float min, float max)
+    {
+        if (!Floats.TryDequeue(out var v)) return Unscripted.Range(min, max);
+        if (v < Math.Min(min, max) || v > Math.Max(min, max))
+            throw new InvalidOperationException($"The scripted draw {v} is outside Range({min}, {max}).");
+        return v;
+    }
 
     /// <summary>Integers give the lower end of their range, reals the midpoint.</summary>
     public static readonly IRandomSource Lowest = new LowestRandom();

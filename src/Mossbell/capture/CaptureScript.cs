@@ -64,16 +64,16 @@ public static class CaptureScript
     {
         private ScriptException Error(string message) => Fail(message);
 
-        private DateTime? deadline;
+        private long? deadline;
 
         public override ScriptStep Run(ScriptContext context)
         {
             var feature = Feature(context, Error);
             // The share card follows fixed game delays, but the picture's PNG is written on a worker in real time.
-            deadline ??= DateTime.UtcNow.AddSeconds(seconds);
+            deadline ??= System.Diagnostics.Stopwatch.GetTimestamp() + (long)(seconds * System.Diagnostics.Stopwatch.Frequency);
             bool done = forShare ? feature.ShareShowing : !feature.Writing;
             if (done) return ScriptStep.Done;
-            if (DateTime.UtcNow > deadline) throw Error(forShare ? $"the share card did not show within {seconds} s" : $"the picture was not written within {seconds} s");
+            if (System.Diagnostics.Stopwatch.GetTimestamp() > deadline) throw Error(forShare ? $"the share card did not show within {seconds} s" : $"the picture was not written within {seconds} s");
             return ScriptStep.Wait;
         }
     }

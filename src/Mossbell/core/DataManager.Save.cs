@@ -282,7 +282,7 @@ public partial class DataManager
 
     /// <summary>The date in the names of kept copies: the game clock when it is trusted, else the device's.</summary>
     private DateTime AsideClock() =>
-        mossbellManager?.serverTime is { offlineFlag: false } clock ? clock.Now : DateTime.Now;
+        mossbellManager?.serverTime is { offlineFlag: false } clock ? clock.Now : mossbellManager?.services?.DeviceNow() ?? DeviceClock.Now;
 
     private void TakeLoadedRecord(PlayerData record)
     {

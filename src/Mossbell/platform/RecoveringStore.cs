@@ -27,7 +27,7 @@ public sealed class RecoveringStore : IKeyValueStore, IDevicePreferences, IStore
     {
         this.folder = folder;
         this.log = log ?? new Log();
-        this.deviceNow = deviceNow ?? (() => DateTime.Now);
+        this.deviceNow = deviceNow ?? (() => DeviceClock.Now);
         TryOpen(FirstOpenWait);
     }
 

@@ -113,7 +113,7 @@ public static class TerrariumScript
     private sealed class LoadWorldCommand(string file, DateTime at) : ScriptCommand
     {
         private ScriptWorld? world;
-        private DateTime started;
+        private readonly System.Diagnostics.Stopwatch started = new();
 
         public override ScriptStep Run(ScriptContext context)
         {
@@ -143,10 +143,10 @@ public static class TerrariumScript
             hub.currentGameState = 1;
             world = stage.WorldRoot.AddComponent(new ScriptWorld { Hub = hub, Clock = clock, LoadStarted = true });
             var plants = hub.plantManager!;
-            started = DateTime.Now;
+            started.Restart();
             void Measured()
             {
-                stage.Log.Info($"introLoadComplete after {(DateTime.Now - started).TotalMilliseconds:0} ms");
+                stage.Log.Info($"introLoadComplete after {started.Elapsed.TotalMilliseconds:0} ms");
                 plants.LoadComplete -= Measured;
             }
             plants.LoadComplete += Measured;

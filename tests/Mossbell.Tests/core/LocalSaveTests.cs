@@ -81,6 +81,7 @@ public class LocalSaveTests
     public void Damaged_file_loads_the_key_value_copy_and_leaves_both_copies_untouched(string kind, string? fileText)
     {
         using var f = new SaveFixture();
+        f.Game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         var good = PlayerDataJson.Serialize(SaveFixture.SampleRecord(5));
         f.Store.SetString(LocalSave.KeyValueCopyKey, good);
         if (fileText != null) File.WriteAllText(f.SaveFile, fileText);
@@ -102,6 +103,7 @@ public class LocalSaveTests
     {
         if (fileText == null) return; // no file and no copy is the login path, tested below
         using var f = new SaveFixture();
+        f.Game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         // No notice table: the notice is the fixed line itself.
         f.Data.uILanguageData = new UILanguageData();
         File.WriteAllText(f.SaveFile, fileText);
@@ -129,6 +131,7 @@ public class LocalSaveTests
     public void Load_failure_speaks_the_players_language_and_logs_the_fixed_line()
     {
         using var f = new SaveFixture();
+        f.Game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         f.Data.uILanguageData = new UILanguageData
         {
             notice_msg = Enumerable.Range(0, 31).Select(i => i == MossbellManager.LoadFailNoticeIndex ? "저장된 정원을 불러오지 못했어요." : $"notice{i}").ToArray(),
@@ -143,6 +146,7 @@ public class LocalSaveTests
     public void Damaged_file_and_damaged_copy_are_both_kept_aside_and_the_player_is_told()
     {
         using var f = new SaveFixture();
+        f.Game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         f.Data.uILanguageData = ContentFiles.Read<UILanguageData>("en", "ui_language");
         File.WriteAllText(f.SaveFile, "garbage");
         f.Store.SetString(LocalSave.KeyValueCopyKey, "{\"user_id\":");
@@ -164,6 +168,7 @@ public class LocalSaveTests
     public void A_second_unreadable_start_keeps_the_first_set_aside_copy_untouched()
     {
         using var f = new SaveFixture();
+        f.Game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         var clock = f.Hub.serverTime;
         clock.Now = new DateTime(2026, 3, 4, 5, 6, 7);
         clock.offlineFlag = false;
@@ -171,6 +176,7 @@ public class LocalSaveTests
         f.Data.loadPlayerData();
         File.WriteAllText(f.SaveFile, "second damage");
         using var again = new SaveFixture(f.Folder);
+        again.Game.ErrorsExpected = true;   // the damaged copy is logged as an error there too
         again.Hub.serverTime.Now = clock.Now;
         again.Hub.serverTime.offlineFlag = false;
         again.Data.loadPlayerData();
@@ -184,6 +190,7 @@ public class LocalSaveTests
     public void When_the_damaged_copies_cannot_be_kept_aside_saves_stay_blocked()
     {
         using var f = new SaveFixture();
+        f.Game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         File.WriteAllText(f.SaveFile, "garbage");
         // A read-only folder is what a player would meet; tests may run as root, which ignores it, so a
         // folder stands where the kept copy's temporary file must go.
@@ -253,11 +260,14 @@ public class LocalSaveTests
     public void Deleted_file_with_a_copy_loads_the_copy_on_the_start_tap()
     {
         using var f = new SaveFixture();
+        f.Game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         f.Data.myPlayerData = SaveFixture.SampleRecord(3);
         f.Data.SaveJson();
         File.Delete(f.SaveFile);
 
         using var next = new SaveFixture(f.Folder);
+
+        next.Game.ErrorsExpected = true;   // the damaged copy is logged as an error there too
         Assert.Equal(RecordLoadResult.LoadedFromKeyValueCopy, next.Data.checkPlayerLoginState());
         Assert.Equal("player-3", next.Data.myPlayerData.user_id);
     }

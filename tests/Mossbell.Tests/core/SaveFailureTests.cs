@@ -36,6 +36,7 @@ public sealed class SaveFailureTests
     public void A_save_file_that_cannot_be_written_still_leaves_the_key_value_copy_written()
     {
         var (f, _) = Start(refusingStore: false);
+        f.Game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         using var _f = f;
         Directory.CreateDirectory(f.SaveFile); // something made a folder of that name
         f.Data.myPlayerData.gold = 5125;
@@ -60,6 +61,7 @@ public sealed class SaveFailureTests
     public void A_key_value_store_that_refuses_writes_still_leaves_the_save_file_written()
     {
         var (f, store) = Start(refusingStore: true);
+        f.Game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         using var _f = f;
         f.Data.myPlayerData.gold = 5125;
         Assert.False(f.Data.SaveJson());
@@ -82,6 +84,7 @@ public sealed class SaveFailureTests
     public void When_both_copies_fail_the_player_gets_one_notice_and_the_next_points_keep_trying()
     {
         var (f, store) = Start(refusingStore: true);
+        f.Game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         using var _f = f;
         Directory.CreateDirectory(f.SaveFile);
         Assert.False(f.Data.SaveJson());

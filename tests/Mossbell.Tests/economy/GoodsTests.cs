@@ -54,14 +54,16 @@ public class GoodsTests
     {
         using var f = new CatLabFixture();
         f.Record.gold = 100000;
-        var materials = Enumerable.Range(0, 3).Select(_ => f.Grown().plant_seq).ToArray();
+        var grown = Enumerable.Range(0, 4).Select(_ => f.Grown().plant_seq).ToArray();
         f.Hub.showEditPanel();
         f.S.Edit.showInventory();
-        f.S.Edit.selectInventoryItem(0);   // the first material is on its way into the frame
+        f.S.Edit.selectInventoryItem(0);   // the first plant is on its way into the frame
         Assert.NotNull(f.S.Edit.currentEditObj);
 
-        // The mushroom house is pressed while the plant is held.
+        // The mushroom house is pressed while the plant is held: edit mode ends first and puts the plant down.
         f.Lab.showcatLabPanel();
+        Assert.False(f.Hub.editMode);
+        var materials = grown.Where(seq => f.Hub.dataManager.getPlant(seq) is { placed_frame: -1 }).Take(3).ToArray();
         f.Lab.showMergePanel(0);
         f.Fill(0, materials);
         f.Lab.createPlant();
@@ -75,6 +77,7 @@ public class GoodsTests
             Assert.Empty(owned.Intersect(materials));
             Assert.Equal(owned.Distinct().Count(), owned.Length);
             Assert.Single(record.savedPlants, p => p.plant_id == 76);
+            Assert.Equal(grown.Length - materials.Length + 1, owned.Length);
         }
         Assert.DoesNotContain(f.S.Log, l => l.Contains("added again", StringComparison.Ordinal));
     }
@@ -114,6 +117,7 @@ public class GoodsTests
     public void An_action_that_fails_puts_the_goods_back_and_saves_nothing()
     {
         using var f = new StoreFixture();
+        f.T.Game.ErrorsExpected = true;   // the failed action is logged as an error, checked below
         var goods = f.Hub.dataManager.goods;
         f.Hub.dataManager.SaveJson();
         long gold = goods.Gold;
@@ -129,6 +133,7 @@ public class GoodsTests
         Assert.Equal(gold, goods.Gold);
         Assert.Equal(before, Seqs(f.Record));
         Assert.Equal(gold, f.T.Game.Reloaded().gold);
+        Assert.Contains(f.T.Game.Errors, e => e.Contains("\"broken\" failed", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public sealed class TwoThousandFixture : IDisposable
 
     public TwoThousandFixture(RecordingAudioDevice? audio = null)
     {
-        P = new PlayFixture(audio: audio);
+        // No gold bubbles: the gold changes only by what the game pays, to the coin.
+        P = new PlayFixture(audio: audio, idleIncome: false);
         P.PlayNewGame();
         P.Stage.Random = Random;
     }
@@ -159,7 +160,7 @@ public class TwoThousandGameTests
         Assert.True(f.Record.play_2048_flag);
         long gold = f.Record.gold;
         f.P.Escape();   // the back key on the result takes the reward
-        Assert.InRange(f.Record.gold - gold, f.M.score, f.M.score + 1000);
+        Assert.Equal(f.M.score, f.Record.gold - gold);
         Assert.False(f.M.IsOpen);
         Assert.False(f.P.Hub.panZoom.fixCamFlag);
     }
@@ -177,8 +178,8 @@ public class TwoThousandGameTests
         house.FailDisplay = true;
         f.P.Tap("ResultDoubleButton");
         f.P.Seconds(7f);
-        // The advertisement did not play: nothing paid (the garden's bubbles may bring a few coins meanwhile).
-        Assert.InRange(f.Record.gold - gold, 0, 1000);
+        // The advertisement did not play: nothing paid.
+        Assert.Equal(gold, f.Record.gold);
         Assert.False(f.M.IsOpen);
 
         f.StartGame();
@@ -187,7 +188,7 @@ public class TwoThousandGameTests
         gold = f.Record.gold;
         f.Record.ticket_cnt = 1;   // a ticket completes the advertisement at once
         f.P.Tap("ResultDoubleButton");
-        Assert.InRange(f.Record.gold - gold, 100_000, 101_000);
+        Assert.Equal(2L * f.M.score, f.Record.gold - gold);
     }
 
     [Fact]
@@ -382,7 +383,7 @@ public class TreasurePrizeTests
     }
 
     [Theory]
-    [InlineData(0, 2, new[] { 2, 1 }, 73)]        // below box 0's 3 %: a rare plant from the scene's list
+    [InlineData(0, 2, new[] { 2, 0 }, 73)]        // below box 0's 3 %: a rare plant from the scene's list (in its one colour)
     [InlineData(0, 3, new[] { 50, 5, 2 }, 5)]     // not below 3: b 50 < 70 draws 1 to 9
     [InlineData(3, 14, new[] { 0, 0 }, 71)]       // box 3's 15 %
     [InlineData(3, 15, new[] { 80, 20, 0 }, 20)]  // b 80 draws 1 to 26

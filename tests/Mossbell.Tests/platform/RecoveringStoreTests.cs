@@ -144,6 +144,7 @@ public sealed class RecoveringStoreTests
         Assert.False(store.IsAvailable);
         Assert.Empty(f.KeptAside());
         using var game = f.Game(store);
+        game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         var hub = game.Hub;
         var notices = game.Notices;
 
@@ -181,6 +182,7 @@ public sealed class RecoveringStoreTests
         using (var cmd = holder.CreateCommand()) { cmd.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE;"; cmd.ExecuteNonQuery(); }
         using var store = f.Open();
         using var game = f.Game(store);
+        game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         var hub = game.Hub;
         int loginAsked = 0;
         hub.dataManager.NoSavedRecord += () => loginAsked++;

@@ -33,7 +33,7 @@ public sealed class AlbumFeature : IPlayFeature
             language.BindText(views.Statues.Title, new UiTextRef(t => t.ui_etc_texts, 22));
         }
         // Above the statue panel or a replay opened from it, the back key closes what lies on top first.
-        hub.backKeyTable.Register(BackKeyOrder.Album, "album", () => AlbumShowing && !StatueShowing, BackFromAlbum);
+        hub.backKeyTable.Register(BackKeyOrder.Album, ScreenName, () => AlbumShowing && !StatueShowing, BackFromAlbum, ScreenKind.ExclusivePanel, showAlbum);
         hub.backKeyTable.Register(BackKeyOrder.Statue, "statue panel", () => StatueShowing, hideStatuePanel);
         context.App.StateProviders["album"] = () => AlbumDump.Of(this);
     }
@@ -56,11 +56,13 @@ public sealed class AlbumFeature : IPlayFeature
     /// <summary>The album opened at the tab that holds animal <paramref name="animal"/> (the first-visit panel's album button).</summary>
     public void ShowAlbumOf(int animal) => OpenAt(animal >= 1 && animal <= views.Entries.Length ? TabOf(animal - 1) : 0);
 
+    /// <summary>The album's name in the screen registry.</summary>
+    public const string ScreenName = "album";
+
     private void OpenAt(int tab)
     {
-        if (hub.sickleMode) hub.SickleModeDeactive();
+        if (!hub.backKeyTable.Opening(ScreenName)) return;
         hub.panZoom.fixCamFlag = true;
-        hub.WateringModeDeactive();
         views.Album.Root.SetActive(true);
         showAlbumTab(tab);
     }

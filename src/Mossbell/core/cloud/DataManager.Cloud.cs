@@ -73,7 +73,7 @@ public partial class DataManager
             return null;
         }
         RepairLoadedRecord(record);
-        var now = ConvertDateTimeToStr(mossbellManager?.serverTime.Now ?? DateTime.Now);
+        var now = ConvertDateTimeToStr(mossbellManager?.serverTime.Now ?? DeviceClock.Now);
         foreach (var plant in record.savedPlants) plant.cycle_time = now;
         return record;
     }

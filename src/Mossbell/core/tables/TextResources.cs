@@ -56,17 +56,6 @@ public sealed class ContentFolderResources : ITextResources
         }
     }
 }
-
-/// <summary>In-memory resources for tests and tools.</summary>
-public sealed class MemoryTextResources : ITextResources
-{
-    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
-
-    public MemoryTextResources Add(string name, string text) { texts[name] = text; return this; }
-
-    public string? Load(string name) => texts.TryGetValue(name, out var t) ? t : null;
-}
-
 /// <summary>The JSON reading shared by the tables and the scene data: public fields by exact member name.</summary>
 public static class ContentJson
 {

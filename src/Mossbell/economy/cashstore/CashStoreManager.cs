@@ -70,11 +70,11 @@ public sealed partial class CashStoreManager : IPlayFeature
         language?.WhenApplied(() => { refreshCashGoldAdsUI(); refreshBuyFood(); });
 
         hub.backKeyTable.Register(BackKeyOrder.CashStoreReward, "currency store reward panel", () => PrizePanelShowing, hideRewardPanel);
-        hub.backKeyTable.Register(BackKeyOrder.CashStore, "currency store", () => IsOpen, () =>
+        hub.backKeyTable.Register(BackKeyOrder.CashStore, ScreenName, () => IsOpen, () =>
         {
             hub.stage.Log.Info(BackKeyLog);
             hub.hideCashStorePanel();
-        });
+        }, ScreenKind.ExclusivePanel, () => Open(0));
         hub.backKeyTable.Register(BackKeyOrder.BoughtFoodPopup, "bought-food popup", () => FoodPopupShowing, hidePurchasedFood);
     }
 
@@ -104,16 +104,12 @@ public sealed partial class CashStoreManager : IPlayFeature
     // ---- opening and closing ----
 
     /// <summary>Opens the screen at a tab; refused with a notice while fishing is past its ready state.</summary>
+    /// <summary>The currency store's name in the screen registry.</summary>
+    public const string ScreenName = "currency store";
+
     public void Open(int targetNum)
     {
-        if (hub.fishingManager is { PanelShowing: true })
-        {
-            if (hub.FishingBusy) { hub.ShowNoticeText(UiKit.Entry(Texts.notice_msg, 9)); return; }
-            hub.hideFishingPanel();
-        }
-        if (hub.editMode) hub.hideEditPanel();
-        if (hub.sickleMode) hub.SickleModeDeactive();
-        if (hub.storeManager?.IsOpen == true) hub.hideStorePanel();
+        if (!IsOpen && !hub.backKeyTable.Opening(ScreenName)) return;
         if (hub.zoomOutMode) hub.zoomIn();
         views.Screen.Root.SetActive(true);
         showTab(targetNum);

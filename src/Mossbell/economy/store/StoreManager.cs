@@ -50,6 +50,9 @@ public sealed partial class StoreManager : IPlayFeature
     private TextLabel? frameBannerText;
 
     public bool IsOpen => storePanel?.ActiveSelf == true;
+
+    /// <summary>The store's name in the screen registry.</summary>
+    public const string ScreenName = "store panel";
     public StoreSceneData Scene => scene;
 
     public void Join(PlayContext context)
@@ -73,7 +76,7 @@ public sealed partial class StoreManager : IPlayFeature
             language.Applied += ApplyTexts;
             if (language.IsApplied) ApplyTexts();
         }
-        hub.backKeyTable.Register(BackKeyOrder.Store, "store panel", () => IsOpen, hub.hideStorePanel);
+        hub.backKeyTable.Register(BackKeyOrder.Store, ScreenName, () => IsOpen, hub.hideStorePanel, ScreenKind.ExclusivePanel, hub.showStorePanel);
         if (hub.admobManager is { } ads) ads.completionHandlers[ChunbongAdKind] = completeChunbong;
     }
 
@@ -87,20 +90,13 @@ public sealed partial class StoreManager : IPlayFeature
     /// <summary>Opens a face; false when the store was open and this call closed it instead, or fishing refused it.</summary>
     public bool OpenFace(int face, bool sound)
     {
-        if (hub.fishingManager is { PanelShowing: true } fishing)
-        {
-            if (hub.FishingBusy) { hub.ShowNoticeText(UiKit.Entry(Texts.notice_msg, 9)); return false; }
-            hub.hideFishingPanel();
-        }
-        hub.WateringModeDeactive();
         if (IsOpen)
         {
             hub.hideStorePanel();
             return false;
         }
-        if (hub.editMode) hub.hideEditPanel();
+        if (!hub.backKeyTable.Opening(ScreenName)) return false;
         if (hub.zoomOutMode) hub.zoomIn();
-        if (hub.sickleMode) hub.SickleModeDeactive();
         HideBannersOnSwitch();
         if (!textsApplied) ApplyTexts();
         storePanel?.SetActive(true);

@@ -43,7 +43,7 @@ public sealed partial class CatLabManager : IPlayFeature
         LoadRecipes(data);
         BuildViews(canvas);
         BuildMushroomHouse();
-        hub.backKeyTable.Register(BackKeyOrder.MergeLab, "merge lab panel", () => IsOpen, hidecatLabPanel);
+        hub.backKeyTable.Register(BackKeyOrder.MergeLab, ScreenName, () => IsOpen, hidecatLabPanel, ScreenKind.ExclusivePanel, showcatLabPanel);
         if (hub.plantManager is { } plants) plants.LoadComplete += ShowButtonWhileFoodIsMade;
     }
 
@@ -157,8 +157,13 @@ public sealed partial class CatLabManager : IPlayFeature
 
     public void showcatLabEpicPanel() => OpenLab(1);
 
+    /// <summary>The lab's name in the screen registry.</summary>
+    public const string ScreenName = "merge lab panel";
+
     private void OpenLab(int tab)
     {
+        // Edit mode, the store or a mode open underneath close first: a plant held in edit mode is put down before it can be merged.
+        if (!hub.backKeyTable.Opening(ScreenName)) return;
         createBanner?.SetActive(false);
         noassetsBanner?.SetActive(false);
         mergePanel?.SetActive(false);

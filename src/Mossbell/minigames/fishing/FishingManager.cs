@@ -53,7 +53,16 @@ public sealed class FishingManager : Component, IPlayFeature
         views = new FishingViews(context.World, context.Canvas, PanelPressed, fishingStart, RetryFishing, QuitFishing);
         hub.fishingManager = this;
         hub.dataManager.languageMaster?.WhenApplied(ApplyTexts);
+        // With the line out, fishing is not closed for another screen: the player is told so instead.
+        hub.backKeyTable.Register(ScreenOrder.FishingMode, ScreenName, () => PanelShowing, hub.hideFishingPanel, ScreenKind.Mode, showFishingPlayBtn,
+            busy: () => hub.FishingBusy, refused: () => hub.ShowNoticeText(UiKit.Entry(hub.dataManager.uILanguageData.notice_msg, BusyNotice)));
     }
+
+    /// <summary>Fishing's name in the screen registry.</summary>
+    public const string ScreenName = "fishing";
+
+    /// <summary>The notice entry that says another screen waits until fishing ends.</summary>
+    public const int BusyNotice = 9;
 
     private PlayerData Record => hub.dataManager.myPlayerData;
     private string Text(int entry) => UiKit.Entry(hub.dataManager.uILanguageData.fishing, entry);

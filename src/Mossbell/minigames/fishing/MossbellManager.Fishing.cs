@@ -16,8 +16,7 @@ public partial class MossbellManager
 
     public void showFishingPanel()
     {
-        if (sickleMode) SickleModeDeactive();
-        WateringModeDeactive();
+        if (!backKeyTable.Opening(FishingManager.ScreenName)) return;
         views.topLeftButtons?.SetActive(false);
         FishingZoomButton?.SetActive(false);
         views.noviceQuestObj?.SetActive(false);

@@ -88,6 +88,7 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         keys.Register(BackKeyOrder.TwoThousandResult, "2048 result panel", () => ResultShowing, getReward);
         keys.Register(BackKeyOrder.TwoThousandReward, "2048 reward panel", () => RewardShowing, hideRewardPanel);
         keys.Register(BackKeyOrder.TwoThousandPlay, "2048 play panel", () => PlayShowing, showClosePanel);
+        keys.Register(ScreenOrder.TwoThousandScreen, ScreenName, () => IsOpen, hideTwoThousand, ScreenKind.Mode, showReadyPanel);
         if (hub.admobManager is { } ads)
         {
             ads.completionHandlers[AdKinds.TreasureBox] = completeAdsGetTreasureBox;
@@ -98,11 +99,13 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
 
     // ---- the daily game ----
 
+    /// <summary>The 2048 screen's name in the screen registry.</summary>
+    public const string ScreenName = "2048 screen";
+
     public void showReadyPanel()
     {
+        if (!hub.backKeyTable.Opening(ScreenName)) return;
         hub.SoundPlay(SoundTarget.BtnSound);
-        if (hub.sickleMode) hub.SickleModeDeactive();
-        hub.WateringModeDeactive();
         StartNewDayIfDue();
         views.Screen.SetActive(true);
         views.Ready.SetActive(true);

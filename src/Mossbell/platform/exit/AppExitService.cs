@@ -14,9 +14,3 @@ public sealed class HostAppExit : IAppExitService
     public HostAppExit(HostServices host) { this.host = host; }
     public void AN_Exit() => host.RequestQuit();
 }
-
-public sealed class RecordingAppExit : IAppExitService
-{
-    public int Exits { get; private set; }
-    public void AN_Exit() => Exits++;
-}

@@ -85,7 +85,7 @@ public sealed class SystemdUserNotifications : ILocalNotifications
         this.systemctl = systemctl;
         this.notifier = notifier;
         this.environment = environment ?? new Dictionary<string, string?>();
-        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        this.utcNow = utcNow ?? (() => DeviceClock.Now.ToUniversalTime());
     }
 
     /// <summary>Eight hex digits of the data folder's full path: two gardens on one account never cancel each other's.</summary>

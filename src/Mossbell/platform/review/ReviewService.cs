@@ -33,7 +33,7 @@ public sealed class LocalReviewService : IReviewService
         this.log = log;
         this.opener = opener;
         this.page = page;
-        this.clock = clock ?? (() => DateTime.Now);
+        this.clock = clock ?? (() => DeviceClock.Now);
     }
 
     public Task<(object? Flow, string? Error)> RequestReviewFlowAsync()
@@ -63,21 +63,4 @@ public sealed class LocalReviewService : IReviewService
         log.Info($"Review prompt shown: {address.AbsoluteUri} opened");
         return null;
     }
-}
-
-/// <summary>A review double: scripted errors for each stage, counting the calls.</summary>
-public sealed class ScriptedReviewService : IReviewService
-{
-    public string? RequestError { get; set; }
-    public string? LaunchError { get; set; }
-    public int Requests { get; private set; }
-    public int Launches { get; private set; }
-
-    public Task<(object? Flow, string? Error)> RequestReviewFlowAsync()
-    {
-        Requests++;
-        return Task.FromResult<(object?, string?)>(RequestError == null ? (new object(), null) : (null, RequestError));
-    }
-
-    public Task<string?> LaunchReviewFlowAsync(object flow) { Launches++; return Task.FromResult(LaunchError); }
 }

@@ -23,7 +23,7 @@ public sealed class AccountSession
     public AccountSession(string dataFolder, Func<DateTimeOffset>? utcNow = null)
     {
         path = Path.Combine(dataFolder, FileName);
-        this.utcNow = utcNow ?? (() => DateTimeOffset.UtcNow);
+        this.utcNow = utcNow ?? (() => new DateTimeOffset(DeviceClock.Now).ToUniversalTime());
         current = Read();
     }
 

@@ -42,7 +42,7 @@ public sealed class AchievementManager : IPlayFeature
             new UiTextRef(t => t.ui_etc_texts, 3), showAchievePanel);
         views.AttachBadge(button.Owner);
         hub.dataManager.languageMaster?.WhenApplied(ApplyTexts);
-        hub.backKeyTable.Register(BackKeyOrder.Achievements, "achievement panel", () => IsOpen, hideAchievePanel);
+        hub.backKeyTable.Register(BackKeyOrder.Achievements, ScreenName, () => IsOpen, hideAchievePanel, ScreenKind.ExclusivePanel, showAchievePanel);
         hub.DeedCounted += Count;
         hub.musicManager.ChangeMusicCounted += track => hub.addAchieve_cnt(AchieveTarget.ChangeMusic, track);
         if (hub.plantManager is { } plants) plants.LoadComplete += WorldOpened;
@@ -95,9 +95,12 @@ public sealed class AchievementManager : IPlayFeature
 
     // ---- the panel ----
 
+    /// <summary>The achievement panel's name in the screen registry.</summary>
+    public const string ScreenName = "achievement panel";
+
     public void showAchievePanel()
     {
-        if (hub.sickleMode) hub.SickleModeDeactive();
+        if (!hub.backKeyTable.Opening(ScreenName)) return;
         views.Panel.Root.SetActive(true);
         refreshAchieveUI();
         hub.SoundPlay(SoundTarget.BtnSound);

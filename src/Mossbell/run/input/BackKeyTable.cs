@@ -17,28 +17,106 @@ public static class BackKeyOrder
         EnvironEvent = 33, StoryReplay = 34, DailyStamp = 35;
 }
 
-/// <summary>One screen the back key can close: whether it shows, and what the back key does to it.</summary>
-public sealed record BackKeyRow(int Order, string Name, Func<bool> IsShowing, Action Close);
+/// <summary>
+/// Places of the modes and whole screens that the back key does not close through a row of its own:
+/// they take part in the registry's one-open-at-a-time rule only. Kept apart from the back key's places.
+/// </summary>
+public static class ScreenOrder
+{
+    public const int WateringMode = 101, SickleMode = 102, FishingMode = 103, TwoThousandScreen = 104;
+}
 
-/// <summary>The back key's table, kept in the order of <see cref="BackKeyOrder"/>.</summary>
+/// <summary>What kind of screen a row of the registry is.</summary>
+public enum ScreenKind
+{
+    /// <summary>A panel the back key closes; opening it closes nothing else.</summary>
+    Panel,
+    /// <summary>A panel the back key closes, and only one exclusive screen or mode is open at a time.</summary>
+    ExclusivePanel,
+    /// <summary>A mode or a whole screen: exclusive, but the back key does not close it through this row.</summary>
+    Mode,
+}
+
+/// <summary>One screen or mode: whether it shows, how it closes, and (for exclusive ones) how it opens and when it may not be closed.</summary>
+public sealed record BackKeyRow(int Order, string Name, Func<bool> IsShowing, Action Close)
+{
+    public ScreenKind Kind { get; init; } = ScreenKind.Panel;
+    public bool Exclusive => Kind != ScreenKind.Panel;
+    public bool BackKey => Kind != ScreenKind.Mode;
+    /// <summary>How the player opens it (the registry's tests and scripts open screens through this).</summary>
+    public Action? Open { get; init; }
+    /// <summary>While this holds the screen may not be closed for another one (fishing with the line out).</summary>
+    public Func<bool>? Busy { get; init; }
+    /// <summary>What the player is told when another screen is refused because this one is busy.</summary>
+    public Action? Refused { get; init; }
+}
+
+/// <summary>
+/// The registry of the play scene's screens and modes, in the back key's order (<see cref="BackKeyOrder"/>,
+/// then <see cref="ScreenOrder"/>). The back key closes the first showing panel; an exclusive screen calls
+/// <see cref="Opening"/> first, which closes the exclusive one that is open with that one's own close.
+/// </summary>
+/// <remarks>
+/// A new screen is one line where its feature joins:
+/// <c>hub.backKeyTable.Register(BackKeyOrder.CashStore, "cash store", () => IsOpen, Close, ScreenKind.ExclusivePanel, Open);</c>
+/// and its opener begins with <c>if (!hub.backKeyTable.Opening("cash store")) return;</c>.
+/// </remarks>
 public sealed class BackKeyTable
 {
     private readonly List<BackKeyRow> rows = new();
 
     public IReadOnlyList<BackKeyRow> Rows => rows;
 
-    /// <summary>Adds a screen at its place; one screen per place.</summary>
-    public void Register(int order, string name, Func<bool> isShowing, Action close)
+    /// <summary>The registry closed a screen: for another one that opened, or for the back key.</summary>
+    public event Action<BackKeyRow>? Closed;
+
+    /// <summary>Adds a panel the back key closes, at its place; one screen per place.</summary>
+    public void Register(int order, string name, Func<bool> isShowing, Action close) =>
+        Register(new BackKeyRow(order, name, isShowing, close));
+
+    /// <summary>Adds a screen or mode of the given kind, with how it opens and when it may not be closed.</summary>
+    public void Register(int order, string name, Func<bool> isShowing, Action close, ScreenKind kind, Action? open = null,
+        Func<bool>? busy = null, Action? refused = null) =>
+        Register(new BackKeyRow(order, name, isShowing, close) { Kind = kind, Open = open, Busy = busy, Refused = refused });
+
+    public void Register(BackKeyRow row)
     {
-        if (rows.Any(r => r.Order == order))
-            throw new InvalidOperationException($"The back key already has a screen at place {order}.");
-        var row = new BackKeyRow(order, name, isShowing, close);
-        int at = rows.FindIndex(r => r.Order > order);
+        if (rows.Any(r => r.Order == row.Order))
+            throw new InvalidOperationException($"The back key already has a screen at place {row.Order}.");
+        if (rows.Any(r => r.Name == row.Name))
+            throw new InvalidOperationException($"A screen is already called \"{row.Name}\".");
+        int at = rows.FindIndex(r => r.Order > row.Order);
         if (at < 0) rows.Add(row); else rows.Insert(at, row);
     }
 
-    /// <summary>The first showing screen, or null when none shows.</summary>
-    public BackKeyRow? FirstShowing() => rows.FirstOrDefault(r => r.IsShowing());
+    public BackKeyRow? Find(string name) => rows.FirstOrDefault(r => r.Name == name);
+
+    /// <summary>
+    /// The exclusive screen <paramref name="name"/> is about to open: every other exclusive screen that shows is
+    /// closed with its own close. When one of them is busy nothing is closed, the player is told, and false comes back.
+    /// </summary>
+    public bool Opening(string name)
+    {
+        var open = rows.Where(r => r.Exclusive && r.Name != name && r.IsShowing()).ToList();
+        if (open.FirstOrDefault(r => r.Busy?.Invoke() == true) is { } busy)
+        {
+            busy.Refused?.Invoke();
+            return false;
+        }
+        foreach (var row in open)
+        {
+            if (!row.IsShowing()) continue;   // an earlier close may have closed it too
+            row.Close();
+            Closed?.Invoke(row);
+        }
+        return true;
+    }
+
+    /// <summary>The exclusive screens and modes that show now.</summary>
+    public IEnumerable<BackKeyRow> OpenExclusive() => rows.Where(r => r.Exclusive && r.IsShowing());
+
+    /// <summary>The first showing screen the back key closes, or null when none shows.</summary>
+    public BackKeyRow? FirstShowing() => rows.FirstOrDefault(r => r.BackKey && r.IsShowing());
 
     /// <summary>Closes the first showing screen; false when nothing was showing.</summary>
     public bool CloseFirstShowing()
@@ -46,6 +124,7 @@ public sealed class BackKeyTable
         var row = FirstShowing();
         if (row == null) return false;
         row.Close();
+        Closed?.Invoke(row);
         return true;
     }
 }

@@ -10,7 +10,8 @@ public partial class MossbellManager
     /// <summary>Overview markers are named this followed by their slot number.</summary>
     public const string FrameMarkerPrefix = "Marker";
 
-    public BackKeyTable backKeyTable = new();
+    /// <summary>The registry of the screens and modes (and the back key's table).</summary>
+    public BackKeyTable backKeyTable { get; } = new();
     public bool sickleMode => weeds.SickleMode;
     public bool eventMode;
     public int selectedAnimal;

@@ -20,8 +20,8 @@ public static class RemindersScript
                     return new ImmediateCommand((context, _) =>
                     {
                         // The device's clock reads that time now and runs on from it.
-                        var offset = at - DateTime.Now;
-                        context.App.PlayServices.DeviceNow = () => DateTime.Now + offset;
+                        var offset = at - DeviceClock.Now;
+                        context.App.PlayServices.DeviceNow = () => DeviceClock.Now + offset;
                     });
                 }
                 case "schedule":

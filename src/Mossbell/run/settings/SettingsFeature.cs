@@ -66,11 +66,11 @@ public sealed class SettingsFeature : IPlayFeature
         if (hub.cashStoreManager is { } cashStore)
             banners.AddPlace(cashStore.Views.Screen.Card, CashStoreViews.BannerAt, language, BannerClick, BannerClick2);
         // The tips open from the settings and close back to the home screen: one place closes either.
-        hub.backKeyTable.Register(BackKeyOrder.Settings, "settings", () => ConfigShowing || TipsShowing, () =>
+        hub.backKeyTable.Register(BackKeyOrder.Settings, ScreenName, () => ConfigShowing || TipsShowing, () =>
         {
             if (TipsShowing) hideTipsPanel();
             else hideConfig();
-        });
+        }, ScreenKind.ExclusivePanel, showConfig);
         context.App.StateProviders["settings"] = () => SettingsDump.Of(this);
     }
 
@@ -115,9 +115,12 @@ public sealed class SettingsFeature : IPlayFeature
             HomeColumn.AddCaptioned(hub, bottom, "SettingsButton", "settings", HomeButtonAt, new UiTextRef(t => t.config_panel, SettingsTexts.Title), showConfig);
     }
 
+    /// <summary>The settings' name in the screen registry.</summary>
+    public const string ScreenName = "settings";
+
     public void showConfig()
     {
-        if (hub.sickleMode) hub.SickleModeDeactive();
+        if (!hub.backKeyTable.Opening(ScreenName)) return;
         if (hub.zoomOutMode) hub.zoomIn();
         hub.panZoom.fixCamFlag = true;
         views.Panel.Root.SetActive(true);

@@ -14,7 +14,7 @@ public partial class MossbellManager
     /// <summary>Animal voices by animal number (1 is the cat); entry 0 is unused.</summary>
     public string[] animalSounds = Enumerable.Range(0, ANIMAL_SOUND_COUNT + 1).Select(n => n == 0 ? "" : "animal_" + n).ToArray();
 
-    public MusicManager musicManager = new();
+    public MusicManager musicManager { get; } = new();
 
     private IAudioDevice audio = new SimulatedAudioDevice(_ => TimeSpan.Zero);
     private ISoundSwitches soundSwitches = new SoundSwitches();

@@ -37,14 +37,14 @@ public static class FlowCommands
     /// <summary>Waits (in real time, as network answers take it) until the game clock is online.</summary>
     private sealed class WaitClockCommand(TimeSpan limit) : ScriptCommand
     {
-        private DateTime? until;
+        private System.Diagnostics.Stopwatch? waited;
 
         public override ScriptStep Run(ScriptContext context)
         {
-            until ??= DateTime.UtcNow + limit;
+            waited ??= System.Diagnostics.Stopwatch.StartNew();
             var hub = context.App.Play?.Hub;
             if (hub != null && !hub.serverTime.offlineFlag) return ScriptStep.Done;
-            if (DateTime.UtcNow > until) throw Fail("the game clock did not come online");
+            if (waited.Elapsed > limit) throw Fail("the game clock did not come online");
             Thread.Sleep(1);
             return ScriptStep.Wait;
         }

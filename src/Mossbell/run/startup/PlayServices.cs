@@ -96,7 +96,7 @@ public sealed class PlayServices
     public IPicturePixels? PicturePixels { get; set; }
 
     /// <summary>The device's own date (the banner rule of one spring and the reminders' times read it; every game rule reads the game clock).</summary>
-    public Func<DateTime> DeviceNow { get; set; } = () => DateTime.Now;
+    public Func<DateTime> DeviceNow { get; set; } = () => DeviceClock.Now;
 
     private static NetworkTimeSettings NetworkTimeSettingsFromEnvironment() => NetworkTimeSettings.FromEnvironment();
 }

@@ -38,7 +38,7 @@ public static class RunState
 
     public static List<string> OpenPanels(MossbellManager hub)
     {
-        var open = hub.backKeyTable.Rows.Where(r => r.IsShowing()).Select(r => r.Name).ToList();
+        var open = hub.backKeyTable.Rows.Where(r => r.BackKey && r.IsShowing()).Select(r => r.Name).ToList();
         void Add(string name, Engine.Scene.Node? node) { if (node?.ActiveInHierarchy == true) open.Add(name); }
         Add("start screen", hub.views.startScreen);
         Add("login panel", hub.views.loginPanel);

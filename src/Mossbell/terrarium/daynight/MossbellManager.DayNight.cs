@@ -30,7 +30,7 @@ public partial class MossbellManager
     private bool christmasFlag;
     public bool ChristmasDay => christmasFlag;
 
-    private DateTime DeviceNow() => deviceClock?.Invoke() ?? services?.DeviceNow() ?? DateTime.Now;
+    private DateTime DeviceNow() => deviceClock?.Invoke() ?? services?.DeviceNow() ?? DeviceClock.Now;
 
     /// <summary>Once at start: the background picture, the look of the device's hour, an ambient effect now and then.</summary>
     public void SetBG()

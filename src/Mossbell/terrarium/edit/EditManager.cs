@@ -47,7 +47,8 @@ public partial class EditManager : IPlayFeature
         views = EditViews.Build(canvas, world, hub, this);
         world.CreateChild("EditInput").AddComponent(new EditInput(hub, this));
         editZoomCam = world.CreateChild("EditZoomCam").AddComponent(new EditZoomCam(hub, this));
-        hub.backKeyTable.Register(BackKeyOrder.Edit, "edit panel", () => hub.editMode, hub.hideEditPanel);
+        hub.backKeyTable.Register(BackKeyOrder.Edit, ScreenName, () => hub.editMode, hub.hideEditPanel, ScreenKind.ExclusivePanel,
+            () => { if (!hub.editMode) showEditPanel(); });
     }
 
     private DataManager Data => hub.dataManager;
@@ -58,19 +59,18 @@ public partial class EditManager : IPlayFeature
 
     public void showEditPanel()
     {
-        if (hub.FishingBusy) { hub.ShowNoticeText(Notice(9)); return; }
-        if (hub.fishingManager?.PanelShowing == true) hub.hideFishingPanel();
         if (hub.editMode) hideEditPanel();
+        else if (!hub.backKeyTable.Opening(ScreenName)) return;
         else EnterEditMode();
         hub.SoundPlay(SoundTarget.BtnSound);
         hub.admobManager?.showAdsIns();
     }
 
+    /// <summary>Edit mode's name in the screen registry.</summary>
+    public const string ScreenName = "edit panel";
+
     private void EnterEditMode()
     {
-        if (hub.storeManager?.IsOpen == true) hub.hideStorePanel();
-        if (hub.sickleMode) hub.SickleModeDeactive();
-        hub.WateringModeDeactive();
         views.EditOnMarker.SetActive(true);
         views.Panel.SetActive(true);
         hub.editMode = true;

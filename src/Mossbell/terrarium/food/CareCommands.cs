@@ -77,7 +77,7 @@ public static class CareCommands
     /// <summary>A garden of three frames with plants at every water level in the first, and one ticket.</summary>
     public static PlayerData DemoRecord(MossbellManager hub)
     {
-        var now = hub.serverTime.Now.Year > 2000 ? hub.serverTime.Now : DateTime.Now;
+        var now = hub.serverTime.Now.Year > 2000 ? hub.serverTime.Now : hub.services?.DeviceNow() ?? DeviceClock.Now;
         string t = DataManager.ConvertDateTimeToStr(now);
         var record = new PlayerData
         {

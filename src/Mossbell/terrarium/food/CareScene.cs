@@ -47,6 +47,9 @@ public static class CareScene
             () => hub.auto_water_buy_panel?.Root.ActiveInHierarchy == true, hub.hideAutoWaterBuyPanel);
         hub.backKeyTable.Register(BackKeyOrder.Revive, "revive panel",
             () => hub.revivePanel?.Root.ActiveInHierarchy == true, hub.hideRevivePanel);
+        hub.backKeyTable.Register(ScreenOrder.WateringMode, "watering mode", () => hub.hud?.ShownModeMarker == 0,
+            hub.WateringModeDeactive, ScreenKind.Mode, hub.WateringModeActive);
+        hub.backKeyTable.Register(ScreenOrder.SickleMode, "sickle mode", () => hub.sickleMode, hub.SickleModeDeactive, ScreenKind.Mode, hub.SickleModeActive);
     }
 
     private static void BuildViews(MossbellManager hub, Node canvas, AdmobQuendelManager ads)

@@ -176,7 +176,7 @@ public static class PlantBubbles
     /// <summary>A bubble of the plant: paid at once when its frame is not shown, else floated up from the plant.</summary>
     public static void Generate(MossbellManager hub, EditPlant plant)
     {
-        if (plant.myPlant is not { } saved || saved.water_status <= 0) return;
+        if (plant.myPlant is not { } saved || saved.water_status <= 0 || hub.plantManager?.bubblesOn != true) return;
         int value = GrowthRules.GoldPerBubble(saved);
         if (saved.placed_frame != hub.currentFrame)
         {

@@ -41,7 +41,7 @@ public sealed class Watering
 
     public void WateringModeActive()
     {
-        if (hub.sickleMode) hub.SickleModeDeactive();
+        if (!hub.backKeyTable.Opening("watering mode")) return;
         hud?.adsWateringBtn.SetActive(ThreeFramesOwned && AnyPlacedPlantThirsty());
         hud?.ShowModeMarker(0);
         hud?.SetWateringHideGroup(false);

@@ -104,6 +104,7 @@ public sealed class WeedsFeature
 
     public void SickleModeActive()
     {
+        if (!hub.backKeyTable.Opening("sickle mode")) return;
         hub.RaiseAnimalsShownChanged(false);
         hub.hud?.ShowModeMarker(1);
         sickleMode = true;
@@ -114,8 +115,6 @@ public sealed class WeedsFeature
             mySickle.Owner.SetParent(hub.framePlaces[frame]);
             mySickle.Owner.LocalPosition = mySickle.spawnLocalPoint;
         }
-        // Leaving watering mode (not only hiding its bubbles) also brings back what it hid.
-        if (hub.wateringPanel?.Root.ActiveSelf == true) hub.WateringModeDeactive();
         hub.wateringPanel?.Root.SetActive(false);
         hub.hud?.ShowModeMarker(1);
         foreach (var p in hub.LoadedPlants)

@@ -87,6 +87,7 @@ public class MossbellAppTests
     {
         var events = new List<string>();
         using var game = new PlayFixture(doubles: false, scene: null, seed: 7);
+        game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         var app = game.App;
         app.Scenes.Register(MossbellApp.IntroSceneName, c =>
         {

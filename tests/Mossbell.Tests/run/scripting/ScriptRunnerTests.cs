@@ -60,6 +60,7 @@ public class ScriptRunnerTests
     {
         var (game, clicks) = AppWithButton();
         using var _ = game;
+        game.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         var app = game.App;
         var (code, runner) = Play(app, "wait 0.5\n" + line + "\nlog never reached");
         Assert.Equal(1, code);

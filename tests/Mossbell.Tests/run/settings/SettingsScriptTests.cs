@@ -60,6 +60,7 @@ public sealed class SettingsScriptTests
     public void Tips_next_on_the_last_page_fails_the_run_with_its_line()
     {
         using var f = Garden();
+        f.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         var (code, runner) = Play(f.App, "settings tips\n" + string.Concat(Enumerable.Repeat("tips next\n", 6)));
         Assert.Equal(1, code);
         Assert.Equal(7, runner.Failure!.Line);

@@ -34,6 +34,7 @@ public sealed class DamagedStartTests
     public void With_both_copies_unreadable_the_fresh_garden_is_played_and_saved_and_the_old_copies_stay_aside()
     {
         using var f = new PlayFixture();
+        f.ErrorsExpected = true;   // the failure is logged as an error, and that is part of what this test checks
         File.WriteAllText(Path.Combine(f.Folder, LocalSave.SaveFileName), "damaged beyond reading");
         f.Store.SetString(LocalSave.KeyValueCopyKey, "{\"user_id\":");
 
