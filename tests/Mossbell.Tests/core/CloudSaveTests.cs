@@ -63,6 +63,7 @@ public class CloudSaveTests
             f.Cloud.PutFromElsewhere(PathOf(UserId), PlayerDataJson.Serialize(CloudRecord(9999, 6)));
             f.Cloud.FailWith = "connection refused";
         });
+        f.ErrorsExpected = true; // the refused read is logged as an error
         Assert.Equal(0, f.Exit.Exits);
         Assert.Contains(f.Hub.UiText(t => t.cloud_texts, CloudTexts.Unreachable), f.Notices.Shown);
         Assert.Equal(UserId, f.Hub.dataManager.myPlayerData.user_id);
@@ -181,6 +182,7 @@ public class CloudSaveTests
     public void A_failed_read_for_the_panel_shows_dashes_and_refuses_the_load_and_a_failed_write_says_why()
     {
         using var f = SignInOnNewDevice(GoogleUser());
+        f.ErrorsExpected = true; // the failed read and write are logged as errors
         f.Cloud.FailWith = "timed out";
         f.Hub.cloudSaveBtnEvent();
         f.FramesUntil(() => f.Hub.cloudFeature!.CloudPanelShowing, "the cloud panel");
