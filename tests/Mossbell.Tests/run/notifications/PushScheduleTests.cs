@@ -15,7 +15,8 @@ public sealed class PushScheduleTests
 
     private static DateTime At(string text) => DateTime.ParseExact(text, "yyyy/MM/dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
 
-    private static string Show(PushReminder r) => $"{r.Kind} {r.At:yyyy/MM/dd HH:mm:ss} {r.DelayMinutes} {r.Title}/{r.Text}";
+    private static string Show(PushReminder r) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{r.Kind} {r.At:yyyy/MM/dd HH:mm:ss} {r.DelayMinutes} {r.Title}/{r.Text}");
 
     // 2027/01/07 is a Thursday.
     public static TheoryData<string, int, int, int, string[]> Cases() => new()
