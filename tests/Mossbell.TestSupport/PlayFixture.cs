@@ -13,6 +13,8 @@ namespace Mossbell.TestSupport;
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
+    static PlayFixture() => ThreadPoolFloor.Raise();
+
     private readonly TempFolder? ownFolder;
 
     /// <summary>The data folder: a temporary one that goes away with the fixture, or the one the test gave.</summary>

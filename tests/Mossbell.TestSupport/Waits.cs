@@ -3,6 +3,8 @@ namespace Mossbell.TestSupport;
 /// <summary>Waits that end the test with a message saying what never happened, instead of running on silently.</summary>
 public static class Waits
 {
+    static Waits() => ThreadPoolFloor.Raise();
+
     /// <summary>Runs <paramref name="step"/> until <paramref name="condition"/> holds, at most <paramref name="maxSteps"/> times.</summary>
     public static void StepsUntil(Func<bool> condition, Action step, int maxSteps, string what)
     {

@@ -27,7 +27,10 @@ public sealed class MainThreadQueue
     {
         ArgumentNullException.ThrowIfNull(task);
         if (task.IsCompleted) Post(() => then(Outcome(task, failed)));
-        else task.ContinueWith(done => Post(() => then(Outcome(done, failed))), TaskScheduler.Default);
+        // Posting is one enqueue, so it runs on the thread that finished the task: a busy thread pool
+        // cannot hold an answer back from the next frame.
+        else task.ContinueWith(done => Post(() => then(Outcome(done, failed))), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private static T Outcome<T>(Task<T> done, Func<Exception?, T> failed) =>
