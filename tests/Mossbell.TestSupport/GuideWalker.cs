@@ -34,6 +34,13 @@ public static class GuideWalker
     /// </summary>
     public static void Walk(PlayFixture f, Action<GuidePointer>? atPointer = null)
     {
+        WalkTo(f, GuideManager.StepCount, atPointer);
+        f.FramesUntil(() => !f.Hub.guideMode, "the guide to end");
+    }
+
+    /// <summary>From the welcome panel until pointer <paramref name="stopAt"/> shows (not pressed).</summary>
+    public static void WalkTo(PlayFixture f, int stopAt, Action<GuidePointer>? atPointer = null)
+    {
         var guide = f.Hub.guideManager!;
         f.FramesUntil(() => guide.Views.welcomeNewUser.Root.ActiveInHierarchy, "the welcome panel");
         f.Seconds(0.5f);
@@ -41,6 +48,7 @@ public static class GuideWalker
         for (int step = 0; step < GuideManager.StepCount; step++)
         {
             var pointer = WaitPointer(f, step);
+            if (step == stopAt) return;
             atPointer?.Invoke(pointer);
             switch (step)
             {
@@ -68,7 +76,6 @@ public static class GuideWalker
                     break;
             }
         }
-        f.FramesUntil(() => !f.Hub.guideMode, "the guide to end");
     }
 
     private static void CutGuideWeeds(PlayFixture f, GuidePointer pointer)

@@ -65,10 +65,23 @@ public sealed class GuideManager : Component, IPlayFeature
         if (!running) return;
         views.ScreenImage.SetActive(screenImageEnabled && !hub.eventMode);
         views.FollowCat(hub);
+        KeepFoodFingerWide();
         var five = views.Pointers[SickleStep];
-        if (five.Owner.ActiveSelf && hub.stage.Input.PointerPressed && five.Placed is { } r && r.Contains(hub.stage.PointerCanvasPosition))
+        if (five.Owner.ActiveSelf && hub.stage.Input.PointerPressed && five.TouchArea is { } r && r.Contains(hub.stage.PointerCanvasPosition))
             guideAction(SickleStep);
     }
+
+    /// <summary>The guide's food takes a press at least a finger wide, however far the camera shows the garden.</summary>
+    private void KeepFoodFingerWide()
+    {
+        if (guideFood is not { IsDestroyed: false } food || food.GetComponent<Mossbell.Engine.Physics.CircleCollider2D>() is not { } touch) return;
+        float unitsPerWorld = GuideTargets.CanvasUnitsPerWorldUnit(hub.stage, food);
+        if (unitsPerWorld <= 0f) return;
+        touch.Radius = MathF.Max(FoodTouchRadius, (UiKit.MinTouch / 2f + FoodTouchSpare) / unitsPerWorld);
+    }
+
+    /// <summary>The food's own touch radius in world units, and the canvas units the guide's food keeps beyond a finger's half.</summary>
+    public const float FoodTouchRadius = 0.6f, FoodTouchSpare = 8f;
 
     // ---- setting up ----
 
@@ -253,8 +266,8 @@ public sealed class GuideManager : Component, IPlayFeature
     {
         if (!running) return;
         remain_weeds_cnt -= 1;
-        if (remain_weeds_cnt > 0) return;
-        if (guide_state != SickleStep) return;
+        // Only the cut that empties the count ends the step; any further one does nothing more.
+        if (remain_weeds_cnt != 0 || guide_state != SickleStep) return;
         guide_state = SickleStep;
         HidePointer(SickleStep);
         hub.SickleModeDeactive();

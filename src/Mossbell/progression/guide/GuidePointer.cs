@@ -60,6 +60,8 @@ public sealed class GuidePointer : Component
     public Node Hand { get; private set; } = null!;
     /// <summary>The rectangle the pointer stood on in its last placement.</summary>
     public CanvasRect? Placed { get; private set; }
+    /// <summary>Where a press on the pointer counts: its control's rectangle, widened to a finger where it is smaller.</summary>
+    public CanvasRect? TouchArea => Placed is { } r ? r with { Size = Vector2.Max(r.Size, new Vector2(UiKit.MinTouch)) } : null;
     private float bob;
 
     public static GuidePointer Build(Node parent, int step, bool pressable, Action<int> onPress)

@@ -27,7 +27,16 @@ public static class GuideTargets
 
         Canvas(0, "WateringButton", () => hub.hud?.WateringButton.Node, HitOf);
         Canvas(1, "WateringSlot", () => WateringSlot(hub, guide.watering_cnt), n => n.GetComponent<Sprite>()?.Size ?? new Vector2(UiKit.MinTouch));
-        World(2, "GuideFood", () => guide.GuideFood is { IsDestroyed: false } food && food.GetComponent<Sprite>() is { } s ? (food, s.Size, s.Pivot) : null);
+        // The food is pressed in the world: the pointer stands on its touch circle, whatever its sprite's squash.
+        pointers[2].ControlName = "GuideFood";
+        pointers[2].Target = () =>
+        {
+            if (guide.GuideFood is not { IsDestroyed: false, ActiveInHierarchy: true } food
+                || food.GetComponent<Mossbell.Engine.Physics.CircleCollider2D>() is not { } touch) return null;
+            var at = food.WorldPosition;
+            float across = 2f * touch.Radius * CanvasUnitsPerWorldUnit(stage, food);
+            return new CanvasRect(stage.WorldToCanvas(new Vector2(at.X, at.Y)), new Vector2(across));
+        };
         Canvas(4, "SickleButton", () => hub.hud?.SickleButton.Node, HitOf);
         World(5, "Sickle", () => hub.mySickle?.Owner.Find("Rest") is { } rest && rest.GetComponent<Sprite>() is { } s ? (rest, s.Size, s.Pivot) : null);
         Canvas(6, "CastButton", () => hub.fishingManager?.Views.CastButton.Node, HitOf);
@@ -37,6 +46,17 @@ public static class GuideTargets
         World(10, "CatEventSpot", () => CatBody(hub));
         Canvas(11, "EditButton", () => HomeColumn.Of(hub).Find("EditButton"), HitOf);
         Canvas(12, "InventorySlot0", () => hub.editManager?.Views.Slots[0].Root, HitOf);
+    }
+
+    /// <summary>How many canvas units one world unit covers at the node, through the camera (its scale included).</summary>
+    public static float CanvasUnitsPerWorldUnit(Stage stage, Node node)
+    {
+        var at = node.WorldPosition;
+        var scale = node.WorldScale;
+        float s = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var a = stage.WorldToCanvas(new Vector2(at.X, at.Y));
+        var b = stage.WorldToCanvas(new Vector2(at.X + 1f, at.Y));
+        return (b.X - a.X) * s;
     }
 
     private static Node? WateringSlot(MossbellManager hub, int slot)

@@ -16,7 +16,7 @@ public sealed class GuideViews
     public static readonly Vector2 MessageSize = new(820, 230);
     public static readonly Vector2 MessageAt = new(0, 300);
     public static readonly Vector2 HintAt = new(0, 330);
-    public static readonly Vector2 WishLift = new(1.1f, 2.6f);
+    public static readonly Vector2 WishLift = new(-1.3f, 2.5f);
 
     public Node ScreenImage { get; }
     public GuidePointer[] Pointers { get; }
