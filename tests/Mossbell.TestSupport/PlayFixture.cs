@@ -199,7 +199,10 @@ public sealed class PlayFixture : IDisposable
         return Reloaded();
     }
 
-    /// <summary>From the start screen into play with a new anonymous game and preset 1.</summary>
+    /// <summary>
+    /// From the start screen into play with a new anonymous game and preset 1: the first-play guide walked
+    /// through where its pointers stand, then the tips and the stamp card after it closed.
+    /// </summary>
     public void PlayNewGame()
     {
         Settle();
@@ -210,6 +213,8 @@ public sealed class PlayFixture : IDisposable
         Tap("SelectButton");
         Tap("ConfirmButton");
         Seconds(3f);
+        GuideWalker.Walk(this);
+        GuideWalker.FinishAfterGuide(this);
     }
 
     private readonly List<string> errors = new();

@@ -41,6 +41,9 @@ public sealed class AnimalVisits
 
     /// <summary>The panels, for checks of their texts.</summary>
     public VisitPanels Panels => panels;
+
+    /// <summary>The animals' objects in the world.</summary>
+    public AnimalWorldViews World => world;
     public int SlotCount => world.Slots.Length;
     public IReadOnlyList<animalPlant> AnimalPlants => animal_plants;
     public int WillAddGold => willAddGold;
@@ -320,6 +323,12 @@ public sealed class AnimalVisits
         }
         if (view != null && view.PresentMarker.ActiveSelf) { NormalPresentSet(n); return; }
         if (view == null) return;
+        ShowActionMenu(view);
+    }
+
+    /// <summary>The talk and feed menu over an animal, with the tap ring at its anchor.</summary>
+    public void ShowActionMenu(AnimalSlotView view)
+    {
         var at = view.Anchor.WorldPosition;
         panels.MenuFollower.WorldPoint = new Vector2(at.X, at.Y) + AnimalSceneData.Point(world.Scene.menu_offset);
         panels.ActionMenu.SetActive(true);

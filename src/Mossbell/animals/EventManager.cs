@@ -435,6 +435,7 @@ public sealed class EventManager : Component
         if (currentEventInform?.present_num == 2) showGetStatuePanel();
         hub.refreshAnimal();
         if (currentPresentNum == DataManager.EndingPresentNum) ShowEndingDecoPanel();
+        if (hub.guideMode) hub.guideManager?.eventEnd();
     }
 
     public void showGetStatuePanel() => ShowStatueOf(currentAnimalNum);

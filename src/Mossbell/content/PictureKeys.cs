@@ -325,6 +325,15 @@ static class PictureKeys
     public static string Stamp(bool filled) => filled ? "ui/stamp/on" : "ui/stamp/off";
     public static string Icon(string name) => $"icon/{name}";
 
+    /// <summary>The first-play guide's pointing hand: the fingertip is at the picture's top left corner.</summary>
+    public static string GuideHand => "ui/guide/hand";
+    /// <summary>The soft ring the guide draws around the control it points at (a nine-slice, so it fits any size).</summary>
+    public static string GuideRing => "ui/guide/ring";
+    /// <summary>The speech card of the guide's messages, with its tail at the bottom.</summary>
+    public static string GuideNote => "ui/guide/note";
+    /// <summary>A thought bubble over the cat, holding what it wishes for.</summary>
+    public static string WishBubble => "ui/guide/wish";
+
     /// <summary>The fraction of a plant picture's height, from the bottom, where the foliage starts above the pot.</summary>
     public static float FoliageStart(int plantId, bool bigSet)
     {

@@ -158,7 +158,7 @@ public class GoodsTests
     /// <summary>A 2048 game on a new garden whose advertisement never loads, with no ticket left.</summary>
     private static PlayFixture NoAdvertisementNoTicket(QueuedRandom random)
     {
-        var game = new PlayFixture(s => s.Advertising = new HandSdk());
+        var game = new PlayFixture(s => s.Advertising = new HandSdk(), idleIncome: false);
         game.PlayNewGame();
         game.Stage.Random = random;
         game.Hub.dataManager.myPlayerData.ticket_cnt = 0;

@@ -87,8 +87,8 @@ public sealed class AchievementTests
 
     public static TheoryData<AchieveTarget[], int[]> NewGameLists => new()
     {
-        // kinds counted besides the photos (capture counts those), the kinds left out of a new game's list
-        { [], [0, 16] },
+        // kinds said to be counted again (the guide and capture count theirs as they join), the kinds left out of a new game's list
+        { [], [16] },
         { [AchieveTarget.Guide], [16] },
     };
 
@@ -106,17 +106,17 @@ public sealed class AchievementTests
     }
 
     [Fact]
-    public void A_loaded_list_gives_up_the_kinds_nothing_counts_and_is_drawn_up_to_five_of_counted_kinds()
+    public void A_loaded_list_keeps_the_tasks_of_the_kinds_their_features_count()
     {
-        // The guide counts nothing yet; the photos are counted by capture and stay.
+        // The guide counts its kind and capture the photos': a loaded list gives none of them up.
         using var f = Start(Garden(Task(AchieveTarget.Guide), Task(AchieveTarget.TakePhoto), Task(AchieveTarget.Fishing, amount: 2),
             Task(AchieveTarget.Guide), Task(AchieveTarget.Weeds)));
         var list = f.Hub.dataManager.myPlayerData.myAchieves;
-        Assert.Equal(5, list.Count);
-        Assert.Equal([(int)AchieveTarget.TakePhoto, (int)AchieveTarget.Fishing, (int)AchieveTarget.Weeds], list.Take(3).Select(t => t.target_achieve));
-        Assert.Equal(2, list[1].current_amount);
+        Assert.Equal([(int)AchieveTarget.Guide, (int)AchieveTarget.TakePhoto, (int)AchieveTarget.Fishing, (int)AchieveTarget.Guide, (int)AchieveTarget.Weeds],
+            list.Take(5).Select(t => t.target_achieve));
+        Assert.Equal(2, list[2].current_amount);
         Assert.All(list, t => Assert.True(f.Hub.dataManager.IsAchieveCounted(t.target_achieve), $"kind {t.target_achieve}"));
-        Assert.Contains(f.App.Log.Recent, l => l.Message.Contains("Record repaired: 2 achievement tasks", StringComparison.Ordinal));
+        Assert.DoesNotContain(f.App.Log.Recent, l => l.Message.Contains("achievement tasks", StringComparison.Ordinal) && l.Message.StartsWith("Record repaired", StringComparison.Ordinal));
     }
 
     [Theory]

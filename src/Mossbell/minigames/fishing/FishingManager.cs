@@ -313,6 +313,7 @@ public sealed class FishingManager : Component, IPlayFeature
         views.ShowFishingCat(false);
         if (hub.plantManager is { catState: > 0 } plants) plants.catView?.Group.SetActive(true);
         hub.zoomIn();
+        if (hub.guideMode) hub.guideManager?.fishingEnd();
         views.Coins.SetActive(false);
         hub.SoundPlay(SoundTarget.BtnSound);
         hub.fishingMode = false;

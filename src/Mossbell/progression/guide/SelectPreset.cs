@@ -110,7 +110,7 @@ public sealed class SelectPreset : Component
     public void HideMe()
     {
         var hub = Hub;
-        hub.EndGuideWithoutSteps();
+        hub.StartGuide();
         slowFlash?.SetActive(false);
         Owner.SetActive(false);
     }

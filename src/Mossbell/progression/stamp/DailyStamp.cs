@@ -219,6 +219,7 @@ public sealed class DailyStamp : IPlayFeature
             leftoverDropped = true;
             DropTreats(dailyFoodCount);
         }
+        hub.StampClosedAfterGuide();
         hub.SoundPlay(SoundTarget.BtnSound);
         hub.checkSeasonNotice(hub.currentSeason);
     }

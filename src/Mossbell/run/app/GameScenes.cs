@@ -30,6 +30,7 @@ public static class GameScenes
         RemindersScript.Register(app);
         CloudScript.Register(app);
         PuzzleScript.Register(app);
+        GuideScript.Register(app);
         return app;
     }
 

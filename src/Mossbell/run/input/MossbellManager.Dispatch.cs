@@ -23,7 +23,8 @@ public partial class MossbellManager
     {
         if (freezePanelShowing) return;
         var input = stage.Input;
-        if (input.BackPressed && !backKeyTable.CloseFirstShowing()) showQuitPanel();
+        // While the guide's steps run their screens stay: the back key only asks whether to quit.
+        if (input.BackPressed && (guideManager is { Running: true } || !backKeyTable.CloseFirstShowing())) showQuitPanel();
         // The quit dialog takes every tap: its buttons answer through the interface, nothing of the world does.
         if (quitPanelShowing) return;
         // The 2048 screen covers the world: swipes on the board must not cut weeds or pick up food.
@@ -63,12 +64,15 @@ public partial class MossbellManager
         switch (hit.Tag)
         {
             case Tags.Weeds:
+                // The guide's weeds wait for the sickle: a tap does nothing before its fifth step.
+                if (guideMode && guide_state < GuideManager.SickleStep) return true;
                 node.GetComponent<IGoneOnTap>()?.ImGone();
                 NoteTap(Tags.Weeds);
                 return true;
             case Tags.Food:
                 node.GetComponent<ITouchOnTap>()?.touchMe();
                 SoundPlay(SoundTarget.FoodClick);
+                if (guideMode) guideManager?.GetedFood();
                 NoteTap(Tags.Food);
                 return true;
             case Tags.Worm:

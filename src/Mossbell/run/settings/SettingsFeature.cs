@@ -245,6 +245,7 @@ public sealed class SettingsFeature : IPlayFeature
         tips.Panel.Root.SetActive(false);
         hub.panZoom.fixCamFlag = false;
         hub.SoundPlay(SoundTarget.BtnCloseSound);
+        hub.TipsClosedAfterGuide();
     }
 
     /// <summary>Shows only page <paramref name="page"/>; the next button on every page but the last, the end button on the last.</summary>

@@ -112,6 +112,7 @@ public partial class EditManager : IPlayFeature
         hub.showWeeds();
         hub.SoundPlay(SoundTarget.BtnSound);
         Data.SaveJson();
+        hub.EditClosedAfterGuide();
     }
 
     private void SetHomeExtrasShown(bool shown)

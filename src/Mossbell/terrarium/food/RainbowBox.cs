@@ -36,7 +36,7 @@ public sealed class RainbowBox
 
     public void PlayRainbowAnim()
     {
-        if (Showing || hub.guideMode || rainbowAnim == null) return;
+        if (Showing || hub.guideMode || hub.guideEndCheckDailyFlag || rainbowAnim == null) return;
         if (hub.currentFrame != 0 || hub.zoomOutMode) hub.ShowNoticeText(hub.UiText(t => t.notice_msg, 11));
         rainbowReviewFlag = hub.dataManager.checkDate() > 0 && !hub.dataManager.myPlayerData.reviewFlag && hub.stage.Random.Range(0, 100) < 50;
         rainbowAnim.ShowKind(rainbowReviewFlag);

@@ -179,10 +179,10 @@ public partial class MossbellManager
         stage.Scheduler.Invoke(this, nameof(PlayRainbowAnim), 15f, PlayRainbowAnim);
     }
 
-    /// <summary>A new flying seed in frame 0, unless the guide runs, a seed exists or the rainbow box shows.</summary>
+    /// <summary>A new flying seed in frame 0, unless the guide runs or has just ended, a seed exists or the rainbow box shows.</summary>
     public void CreateSeed()
     {
-        if (guideMode || SeedExists || RainbowShowing) return;
+        if (guideMode || guideEndCheckDailyFlag || SeedExists || RainbowShowing) return;
         var record = dataManager.myPlayerData;
         var item = new SavedWeeds
         {
@@ -234,6 +234,7 @@ public partial class MossbellManager
             ShowRisingText(obj, $"+{WEED_GOLD}G");
             AddGold(WEED_GOLD);
         }
+        guideManager?.weedsMinus();
         SoundPlay(SoundTarget.WeedsOut);
     }
 

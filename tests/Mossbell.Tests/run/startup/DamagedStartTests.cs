@@ -47,6 +47,7 @@ public sealed class DamagedStartTests
         f.Tap("ConfirmButton");
         f.Seconds(3f);
         Assert.Equal(2, f.Hub.currentGameState);
+        GuideWalker.Walk(f);
         f.Escape(); // the quit dialog is a save point
 
         var saved = PlayerDataJson.Deserialize(f.Store.GetString(LocalSave.KeyValueCopyKey)!);
@@ -58,6 +59,6 @@ public sealed class DamagedStartTests
         Assert.Equal("{\"user_id\":", File.ReadAllText(Assert.Single(Directory.GetFiles(f.Folder, "PlayerData2.damaged-*"))));
         var ui = f.Hub.dataManager.uILanguageData.notice_msg;
         Assert.Contains(f.Stage.Log.Recent, l => l.Level == LogLevel.Error && l.Message.StartsWith("Can't load Data2", StringComparison.Ordinal));
-        Assert.Equal(ui[DataManager.SavedGardenUnreadableNotice], f.Hub.noticeText!.Text);
+        Assert.Contains(ui[DataManager.SavedGardenUnreadableNotice], f.Notices.Shown);
     }
 }

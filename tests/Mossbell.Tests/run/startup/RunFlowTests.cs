@@ -57,7 +57,10 @@ public sealed class RunFlowTests
             f.Tap("ConfirmButton");
             f.Seconds(3f);
             Assert.Equal(2, f.Hub.currentGameState);
+            Assert.Equal(1, f.Hub.dataManager.myPlayerData.selected_preset_num);
+            GuideWalker.Walk(f);
             Assert.Equal(3, f.Hub.dataManager.myPlayerData.selected_preset_num);
+            GuideWalker.FinishAfterGuide(f);
             Assert.False(f.Hub.panZoom.fixCamFlag);
             f.Escape();
             Assert.True(f.Hub.quitPanelShowing);
