@@ -325,6 +325,10 @@ static class PictureKeys
     public static string Stamp(bool filled) => filled ? "ui/stamp/on" : "ui/stamp/off";
     public static string Icon(string name) => $"icon/{name}";
 
+    /// <summary>The novice quest banner: its slim card, the leaf badge at its left, the go button, the reward button and its glow.</summary>
+    public const string QuestCard = "ui/quest/card", QuestLeaf = "ui/quest/leaf", QuestGo = "ui/quest/go",
+        QuestReward = "ui/quest/reward", QuestGlow = "ui/quest/glow";
+
     /// <summary>The fraction of a plant picture's height, from the bottom, where the foliage starts above the pot.</summary>
     public static float FoliageStart(int plantId, bool bigSet)
     {

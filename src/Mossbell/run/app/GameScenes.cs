@@ -30,6 +30,7 @@ public static class GameScenes
         RemindersScript.Register(app);
         CloudScript.Register(app);
         PuzzleScript.Register(app);
+        NoviceQuestScript.Register(app);
         return app;
     }
 

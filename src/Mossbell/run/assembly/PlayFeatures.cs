@@ -25,5 +25,6 @@ public static class PlayFeatures
         new PushNotifications(),
         new CloudSaveFeature(),
         new PuzzleLobby(),
+        new NoviceQuest(),
     ];
 }
