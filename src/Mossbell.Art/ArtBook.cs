@@ -52,6 +52,7 @@ public static class ArtBook
         list.AddRange(InterfacePainter.Recipes());
         list.AddRange(IconPainter.Recipes());
         list.AddRange(GuidePainter.Recipes());
+        list.AddRange(QuestPainter.Recipes());
         var seen = new HashSet<string>();
         foreach (var r in list)
             if (!seen.Add(r.Key)) throw new InvalidOperationException($"Picture key drawn twice: {r.Key}");

@@ -30,6 +30,7 @@ public static class ActionProbe
             ["achievement box"] = (g => g.Hub.dataManager.myPlayerData.achieve_complete_cnt = 10, g => g.Hub.achievementManager!.getReward(5)),
             ["event plant"] = (g => g.Hub.dataManager.myPlayerData.daily_event_cnt = g.Hub.event_daily_target_cnt, g => g.Hub.seasonEvent!.getDailyEventReward()),
             ["food picked up"] = (_ => { }, g => g.Hub.addFood(4)),
+            ["novice reward"] = (g => { g.Hub.dataManager.myPlayerData.novice_index = 1; g.Hub.dataManager.myPlayerData.food_make_flag = true; }, g => g.Hub.get_reward()),
         };
 
     /// <summary>The saved garden every run starts from: money, tickets, worms, and three grown plants for the lab.</summary>
@@ -59,7 +60,7 @@ public static class ActionProbe
     /// <summary>What the invariants look at: the wallet and what is owned, by number.</summary>
     public static string Goods(PlayerData r) => JsonSerializer.Serialize(new
     {
-        r.gold, r.jewel, r.worm_cnt, r.ticket_cnt, food = r.myFoodCnt,
+        r.gold, r.jewel, r.worm_cnt, r.ticket_cnt, food = r.myFoodCnt, r.novice_index,
         plants = r.savedPlants.Select(p => $"{p.plant_seq}:{p.plant_id}:{p.color_id}").ToArray(),
         decos = r.savedDecos.Select(d => $"{d.deco_seq}:{d.deco_id}:{d.color_id}").ToArray(),
     });

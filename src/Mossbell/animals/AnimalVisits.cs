@@ -56,6 +56,8 @@ public sealed class AnimalVisits
     public string NewAnimalTitle => panels.NewAnimal.Title.Text;
     public string PresentGoldText => panels.PresentGold.Text;
     public bool SlotShown(int animal) => world.SlotOf(animal) is { } v && v.Root.ActiveInHierarchy;
+    /// <summary>Animal <paramref name="animal"/> sits in the garden now, in the frame shown or in another one.</summary>
+    public bool SlotPlaced(int animal) => world.SlotOf(animal) is { } v && v.Root.ActiveSelf;
     public bool PresentMarkerShown(int animal) => world.SlotOf(animal) is { } v && v.Root.ActiveSelf && v.PresentMarker.ActiveSelf;
     public bool EventMarkerShown(int animal) => world.SlotOf(animal) is { } v && v.Root.ActiveSelf && v.EventMarker.ActiveSelf;
     public AnimalSlotView? SlotOf(int animal) => world.SlotOf(animal);

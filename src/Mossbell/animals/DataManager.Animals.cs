@@ -15,6 +15,7 @@ public partial class DataManager
         var animal = animals[target_animal];
         if (animal.visit_cnt == 0) mossbellManager?.showNewAnimalPanel(target_animal);
         animal.visit_cnt = RecordRepair.CountOne(animal.visit_cnt);
+        if (myPlayerData.novice_index <= NoviceQuest.LastQuest) mossbellManager?.refresh_novice_banner();
     }
 
     /// <summary>

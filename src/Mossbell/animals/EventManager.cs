@@ -267,6 +267,7 @@ public sealed class EventManager : Component
             {
                 if (currentAnimalNum == 2) record.salad_give_flag = true;
                 if (currentAnimalNum == 1) record.chamchi_give_flag = true;
+                hub.refresh_novice_banner();
             }
             hub.refreshAnimal();
             return;

@@ -118,7 +118,7 @@ public sealed class CaptureFeature : IPlayFeature
         Runner.StartTask(CaptureTask(), "CaptureTask");
         hub.addAchieve_cnt(AchieveTarget.TakePhoto);
         hub.take_photo_flag = true;
-        // The novice banner refreshes here once the novice quests are in the game.
+        hub.refresh_novice_banner();
     }
 
     private IEnumerator CaptureTask()

@@ -333,6 +333,9 @@ static class PictureKeys
     public static string GuideNote => "ui/guide/note";
     /// <summary>A thought bubble over the cat, holding what it wishes for.</summary>
     public static string WishBubble => "ui/guide/wish";
+    /// <summary>The novice quest banner: its slim card, the leaf badge at its left, the go button, the reward button and its glow.</summary>
+    public const string QuestCard = "ui/quest/card", QuestLeaf = "ui/quest/leaf", QuestGo = "ui/quest/go",
+        QuestReward = "ui/quest/reward", QuestGlow = "ui/quest/glow";
 
     /// <summary>The fraction of a plant picture's height, from the bottom, where the foliage starts above the pot.</summary>
     public static float FoliageStart(int plantId, bool bigSet)

@@ -68,13 +68,17 @@ public class PuzzleTests
         f.Start();
         Assert.Equal(35, f.Board.Pieces.Count);
         Assert.Equal(0, f.Game.PictureNumber);
+        // The novice quest of the puzzle waits: the result finishes it and its reward is offered at once.
+        f.Record.novice_index = 3;
+        f.Hub.refresh_novice_banner();
+        Assert.False(f.Hub.noviceQuest!.RewardOffered);
         f.Solve();
         Assert.Equal("Today's puzzle 1/3 done!", f.Game.puzzleCompleteText.Text);
         Assert.True(f.Game.boardOverlay.ActiveSelf);
         Assert.True(f.Lobby.ResultShowing);
         Assert.True(f.Record.play_puzzle_flag);
         Assert.Equal(1, f.Game.CompleteReports);
-        Assert.Equal(1, f.Lobby.NoviceBannerRefreshes);
+        Assert.True(f.Hub.noviceQuest.RewardOffered);
         int writes = f.P.Store.WriteCount;
         f.P.Tap("PuzzleResultTakeButton");
         // One player action, one save: the gold, both counters and the wait are written together.

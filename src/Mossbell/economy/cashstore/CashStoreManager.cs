@@ -126,10 +126,10 @@ public sealed partial class CashStoreManager : IPlayFeature
         if (FoodPopupShowing) views.FoodPopup.Root.SetActive(false);
         views.Screen.Root.SetActive(false);
         ZoomButton?.SetActive(true);
-        if (!hub.editMode) hub.views.noviceQuestObj?.SetActive(true);
         hub.panZoom.fixCamFlag = false;
         hub.SoundPlay(SoundTarget.BtnCloseSound);
-        // The novice quests refresh their banner here (while novice_index is 13 or less) once they are in the game.
+        // The banner comes back with what the visit to the store may have finished.
+        hub.refresh_novice_banner();
     }
 
     private Node? ZoomButton => hub.views.playPanel?.Find("BottomGroup")?.Find("ZoomButton");

@@ -58,9 +58,16 @@ public partial class MossbellManager
     /// default with what stands for the world, behind the panels; a reward paid on a panel passes a depth
     /// nearer than that panel, so its coins leave the panel in sight.
     /// </summary>
-    public void FlyCoinsToCounterFrom(Vector2 canvasFrom, float? depth = null)
+    public void FlyCoinsToCounterFrom(Vector2 canvasFrom, float? depth = null) =>
+        FlyToCounter(goldText, PictureKeys.Item("coin"), canvasFrom, depth);
+
+    /// <summary>Jewels fly from a point of the canvas to the jewel counter, as coins do to theirs.</summary>
+    public void FlyJewelsToCounterFrom(Vector2 canvasFrom, float? depth = null) =>
+        FlyToCounter(jewelText, PictureKeys.Item("jewel"), canvasFrom, depth);
+
+    private void FlyToCounter(Engine.Scene.TextLabel? counterText, string picture, Vector2 canvasFrom, float? depth)
     {
-        if (goldText?.Owner.Parent is not { ActiveInHierarchy: true } counter || counter.Parent is not { } layer) return;
+        if (counterText?.Owner.Parent is not { ActiveInHierarchy: true } counter || counter.Parent is not { } layer) return;
         if (counter.GetComponent<CounterSettle>() == null) counter.AddComponent(new CounterSettle());
         var layerAt = new Vector2(layer.WorldPosition.X, layer.WorldPosition.Y);
         var from = canvasFrom - layerAt;
@@ -70,7 +77,7 @@ public partial class MossbellManager
         {
             var coin = layer.CreateChild("FlyingCoin");
             coin.LocalPosition = new Vector3(from + new Vector2((i - 1) * 26f, 0), z);
-            coin.AddComponent(new Sprite { Picture = PictureKeys.Item("coin"), Size = new Vector2(CoinFlight.CoinSize), Order = 4, RaycastTarget = false });
+            coin.AddComponent(new Sprite { Picture = picture, Size = new Vector2(CoinFlight.CoinSize), Order = 4, RaycastTarget = false });
             coin.AddComponent(new CoinFlight { From = from + new Vector2((i - 1) * 26f, 0), To = to, Delay = i * CoinFlight.Spacing, Counter = counter });
         }
     }

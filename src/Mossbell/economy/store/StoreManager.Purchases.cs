@@ -34,12 +34,8 @@ public sealed partial class StoreManager
 
     private void RefreshNoviceBannerWhenEarly()
     {
-        // The novice quests refresh their banner here once they are in the game.
-        if (Record.novice_index <= LastNoviceStepWithBanner) NoviceBannerRefreshes++;
+        if (Record.novice_index <= LastNoviceStepWithBanner) hub.refresh_novice_banner();
     }
-
-    /// <summary>How often a purchase asked the novice banner to refresh (read by tests until the quests exist).</summary>
-    public int NoviceBannerRefreshes { get; private set; }
 
     /// <summary>The plant row a purchase names, or null with a log line.</summary>
     private PlantInform? BuyablePlant(string operation, int targetNum)

@@ -115,9 +115,9 @@ public sealed partial class StoreManager : IPlayFeature
         storeOnBtn?.SetActive(false);
         storePanel?.SetActive(false);
         ZoomButton?.SetActive(true);
-        if (!hub.editMode) hub.views.noviceQuestObj?.SetActive(true);
         hub.panZoom.fixCamFlag = false;
         hub.SoundPlay(SoundTarget.BtnCloseSound);
+        hub.refresh_novice_banner();
     }
 
     private Node? ZoomButton => hub.views.playPanel?.Find("BottomGroup")?.Find("ZoomButton");

@@ -30,7 +30,7 @@ public partial class MossbellManager
     {
         views.topLeftButtons?.SetActive(true);
         FishingZoomButton?.SetActive(true);
-        views.noviceQuestObj?.SetActive(true);
+        refresh_novice_banner();
         views.musicBar?.SetActive(true);
         fishingManager?.ShowPanel(false);
         panZoom.fixCamFlag = false;

@@ -34,8 +34,6 @@ public sealed class PuzzleLobby : Component, IPlayFeature
     public bool ResultShowing => views.puzzleResultPanel.ActiveSelf;
     public bool QuitShowing => views.puzzleQuitPanel.ActiveSelf;
     public bool WaitTaskRunning => waitTask is { IsRunning: true };
-    /// <summary>How often a result asked the novice banner to refresh (read by tests until the quests exist).</summary>
-    public int NoviceBannerRefreshes { get; private set; }
 
     private PlayerData Record => hub.dataManager.myPlayerData;
 
@@ -212,14 +210,8 @@ public sealed class PuzzleLobby : Component, IPlayFeature
         views.puzzleResultPanel.SetActive(true);
         views.puzzleResultAdsBtn.SetActive(true);
         Record.play_puzzle_flag = true;
-        RefreshNoviceBanner();
+        hub.refresh_novice_banner();
         hub.SoundPlay(SoundTarget.Success);
-    }
-
-    private void RefreshNoviceBanner()
-    {
-        // The novice quests refresh their banner here once they are in the game.
-        NoviceBannerRefreshes++;
     }
 
     public void getPuzzleResult() => Reward(ResultGold);

@@ -192,7 +192,6 @@ public static class PuzzleScript
             result = l.ResultShowing,
             result_ads_button = l.ResultShowing && v.puzzleResultAdsBtn.ActiveSelf,
             quit_question = l.QuitShowing,
-            novice_refreshes = l.NoviceBannerRefreshes,
         };
     }
 }

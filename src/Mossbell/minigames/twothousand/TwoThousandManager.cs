@@ -217,6 +217,7 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         views.ResultScore.Text = score.ToString(CultureInfo.InvariantCulture);
         views.Result.SetActive(true);
         Record.play_2048_flag = true;
+        hub.refresh_novice_banner();
     }
 
     /// <summary>The result's gold: paid and saved as one action, then the game closes.</summary>

@@ -217,7 +217,11 @@ public sealed class AchievementManager : IPlayFeature
         int id = hub.stage.Random.Range(FirstRewardPlant, LastRewardPlant + 1);
         LastRewardPlantId = id;
         Data.goods.MakePlant(id, 0, "achievement box");
-        if (Record.novice_index <= StoreManager.LastNoviceStepWithBanner) Record.achieve_final_reward_flag = true;
+        if (Record.novice_index <= StoreManager.LastNoviceStepWithBanner)
+        {
+            Record.achieve_final_reward_flag = true;
+            hub.refresh_novice_banner();
+        }
         views.RewardPlantPicture.Picture = PictureKeys.PlantForList(id, 0);
         views.RewardPlant.Root.SetActive(true);
     }

@@ -45,6 +45,7 @@ public partial class MossbellManager
         guideEndCheckDateFlag = true;
         guideEndCheckDailyFlag = true;
         if (admobManager != null) admobManager.ads_timer += GuideEndInterstitialWait;
+        refresh_novice_banner();
     }
 
     /// <summary>The tips were closed after the guide: the stamp card comes next.</summary>

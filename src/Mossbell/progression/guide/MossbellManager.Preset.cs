@@ -24,5 +24,6 @@ public partial class MossbellManager
         panZoom.guideMode = false;
         panZoom.fixCamFlag = false;
         dataManager.SaveJson();
+        refresh_novice_banner();
     }
 }

@@ -31,6 +31,7 @@ public static class GameScenes
         CloudScript.Register(app);
         PuzzleScript.Register(app);
         GuideScript.Register(app);
+        NoviceQuestScript.Register(app);
         return app;
     }
 

@@ -26,5 +26,6 @@ public static class PlayFeatures
         new CloudSaveFeature(),
         new PuzzleLobby(),
         new GuideManager(),
+        new NoviceQuest(),
     ];
 }

@@ -140,7 +140,7 @@ public partial class MossbellManager
     {
         if (zoomOutMode) return;
         if (editMode) editManager?.ShowInventoryAndAreas();
-        else views.noviceQuestObj?.SetActive(true);
+        else refresh_novice_banner();
         plantManager?.allPlantAnimatorSwitch(true);
         var box = panZoom.cameraPosGroupTr != null ? CameraBoxOf(currentFrame) : FrameLayout.Box(currentFrame);
         panZoom.UpdateBounds(box.Min, box.Max);

@@ -98,8 +98,8 @@ public partial class EditManager : IPlayFeature
         if (!hub.editMode) return;
         views.EditOnMarker.SetActive(false);
         views.Panel.SetActive(false);
-        SetHomeExtrasShown(true);
         hub.editMode = false;
+        SetHomeExtrasShown(true);
         currentStateSave();
         editOff();
         Plants.plantEditAreaOff();
@@ -118,7 +118,8 @@ public partial class EditManager : IPlayFeature
     private void SetHomeExtrasShown(bool shown)
     {
         hub.views.playPanel?.Find("BottomGroup")?.Find("ZoomButton")?.SetActive(shown);
-        hub.views.noviceQuestObj?.SetActive(shown);
+        if (shown) hub.refresh_novice_banner();
+        else hub.views.noviceQuestObj?.SetActive(false);
         hub.views.topLeftButtons?.SetActive(shown);
         hub.views.musicBar?.SetActive(shown);
     }

@@ -100,6 +100,7 @@ public sealed class MakeFoodBtn : Component
         hub.ShowNoticeText(hub.UiText(t => t.notice_msg, 22));
         hub.SoundPlay(SoundTarget.FoodClick);
         record.food_make_flag = true;
+        hub.refresh_novice_banner();
     }
 
     public void getFoodBtnEvent()
