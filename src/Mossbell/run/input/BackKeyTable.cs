@@ -73,6 +73,9 @@ public sealed class BackKeyTable
 
     public IReadOnlyList<BackKeyRow> Rows => rows;
 
+    /// <summary>The panels that follow each other when the world opens or the app comes back.</summary>
+    public ScreenQueue StartChain { get; } = new();
+
     /// <summary>The registry closed a screen: for another one that opened, or for the back key.</summary>
     public event Action<BackKeyRow>? Closed;
 

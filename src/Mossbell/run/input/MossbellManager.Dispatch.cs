@@ -22,6 +22,7 @@ public partial class MossbellManager
     public void UpdateDispatch()
     {
         if (freezePanelShowing) return;
+        backKeyTable.StartChain.Pump();
         var input = stage.Input;
         if (input.BackPressed && !backKeyTable.CloseFirstShowing()) showQuitPanel();
         // The quit dialog takes every tap: its buttons answer through the interface, nothing of the world does.
