@@ -31,7 +31,15 @@ public static class ActionProbe
             ["event plant"] = (g => g.Hub.dataManager.myPlayerData.daily_event_cnt = g.Hub.event_daily_target_cnt, g => g.Hub.seasonEvent!.getDailyEventReward()),
             ["food picked up"] = (_ => { }, g => g.Hub.addFood(4)),
             ["novice reward"] = (g => { g.Hub.dataManager.myPlayerData.novice_index = 1; g.Hub.dataManager.myPlayerData.food_make_flag = true; }, g => g.Hub.get_reward()),
+            ["present"] = (PreparePresent, g => g.Hub.GetGoldAndWorm()),
+            ["feeding"] = (PrepareFeeding, g => { g.Hub.eventManager!.feedYes(); g.Seconds(EventManager.GoldGiftDelay + 0.5f); }),
+            ["revive"] = (PrepareRevive, g => g.Hub.reviveEvent()),
         };
+
+    /// <summary>The withered plant of the saved garden, standing in the first frame.</summary>
+    public const int WitheredPlant = 4;
+    /// <summary>A food the cat likes (strength 2): at full hearts it pays gold.</summary>
+    public const int CatsFood = 13;
 
     /// <summary>The saved garden every run starts from: money, tickets, worms, and three grown plants for the lab.</summary>
     public static PlayerData Record()
@@ -43,9 +51,40 @@ public static class ActionProbe
         };
         for (int i = 0; i < 3; i++)
             r.savedPlants.Add(new SavedPlant(r.NextPlantSeq(), 1, 0, 0, "2026/05/20 10:00:00") { grow_level = 12, water_status = 80 });
+        r.savedPlants.Add(new SavedPlant(r.NextPlantSeq(), 3, 0, 0, "2026/05/20 10:00:00")
+        {
+            grow_level = 11, water_status = 0, placed_frame = 0, placed_x = 0, placed_y = -2.6f,
+        });
         r.savedDecos.Add(new SavedDeco(r.NextDecoSeq(), 3, 0));
+        // The cat has a present waiting from yesterday.
+        r.myAnimals[1].heart_cnt = 4;
+        r.myAnimals[1].visit_cnt = 1;
+        r.myAnimals[1].present_date = "2026/05/19 10:00:00";
+        r.myAnimals[1].present[0] = true;
         return r;
     }
+
+    private static void PreparePresent(PlayFixture game)
+    {
+        var visits = game.Hub.animalVisits!;
+        if (!visits.PresentMarkerShown(1)) throw new InvalidOperationException("the cat shows no present");
+        visits.Tap(1, visits.SlotOf(1)!.Root);
+        if (!visits.PresentPanelShowing) throw new InvalidOperationException("the present panel did not open");
+    }
+
+    private static void PrepareFeeding(PlayFixture game)
+    {
+        var record = game.Hub.dataManager.myPlayerData;
+        record.myAnimals[1].heart_cnt = DataManager.MaxHearts;
+        record.myFoodCnt[CatsFood] = 2;
+        var events = game.Hub.eventManager!;
+        game.Hub.selectedAnimal = 1;
+        events.showFoodPanel();
+        events.selectFood(events.FoodItems.Single(e => e.Node.ActiveSelf).Node);
+    }
+
+    private static void PrepareRevive(PlayFixture game) =>
+        game.Hub.showRevivePanel(game.Hub.plantManager!.getLoadedPlant(WitheredPlant)!, WitheredPlant, 0);
 
     private static void PrepareMerge(PlayFixture game)
     {
@@ -57,18 +96,19 @@ public static class ActionProbe
         lab.confirmMergeInven();
     }
 
-    /// <summary>What the invariants look at: the wallet and what is owned, by number.</summary>
+    /// <summary>What the invariants look at: the wallet and what is owned, by number (a plant with its water), and the animals' hearts.</summary>
     public static string Goods(PlayerData r) => JsonSerializer.Serialize(new
     {
         r.gold, r.jewel, r.worm_cnt, r.ticket_cnt, food = r.myFoodCnt, r.novice_index,
-        plants = r.savedPlants.Select(p => $"{p.plant_seq}:{p.plant_id}:{p.color_id}").ToArray(),
+        hearts = r.myAnimals.Select(a => a.heart_cnt).ToArray(),
+        plants = r.savedPlants.Select(p => $"{p.plant_seq}:{p.plant_id}:{p.color_id}:{p.water_status}").ToArray(),
         decos = r.savedDecos.Select(d => $"{d.deco_seq}:{d.deco_id}:{d.color_id}").ToArray(),
     });
 
     /// <summary>
     /// Plays the action on the folder's garden and kills the process at file operation <paramref name="killAt"/>
     /// (counted from 0 over every save the action makes); with a negative number it runs to the end and
-    /// prints "steps N".
+    /// prints "steps N" and the goods of the live record ("goods {…}").
     /// </summary>
     public static int Run(string action, string folder, int killAt)
     {
@@ -91,6 +131,8 @@ public static class ActionProbe
         play.Act(game);
         game.Frames(2);
         Console.Out.WriteLine($"steps {steps}");
+        // What the action left in the live record, which its save must have written.
+        Console.Out.WriteLine($"goods {Goods(game.Hub.dataManager.myPlayerData)}");
         return 0;
     }
 }

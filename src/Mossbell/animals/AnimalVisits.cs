@@ -250,27 +250,38 @@ public sealed class AnimalVisits
     private int newcomer;
     private readonly Queue<int> waitingNewcomers = new();
 
+    /// <summary>The greetings' name in the start chain: they wait for the earnings, the stamp card and the notice.</summary>
+    public const string ChainName = "greetings";
+
+    /// <summary>The greetings' place in the start chain, where they wait for the panels before them.</summary>
+    public QueuedScreen ChainStep => new(StartOrder.Greetings, ChainName, OpenNextGreeting, () => NewAnimalPanelShowing)
+    {
+        Waiting = () => waitingNewcomers.Count > 0,
+    };
+
     public void showNewAnimalPanel(int targetAnimal)
     {
         if (targetAnimal <= 0 || targetAnimal >= record.myAnimals.Length) return;
-        if (targetAnimal != 1 && panels.NewAnimal.Root.ActiveSelf && newcomer != targetAnimal)
-        {
-            // Several newcomers at one load greet one after another, each on its own panel.
-            if (!waitingNewcomers.Contains(targetAnimal)) waitingNewcomers.Enqueue(targetAnimal);
-        }
-        else if (targetAnimal != 1)
-        {
-            newcomer = targetAnimal;
-            panels.NewAnimal.Root.SetActive(true);
-            ShowThumb(panels.NewThumb, targetAnimal, 160);
-            panels.NewThumb2.Picture = PictureKeys.AnimalThumb2(targetAnimal);
-            panels.NewThumb2.Size = new Vector2(200);
-            var notices = data.uILanguageData.notice_msg;
-            panels.NewAnimal.Title.Text = Dadevero.FormatK(UiKit.Entry(notices, 7), data.AnimalName(targetAnimal));
-            panels.NewBody.Text = data.AnimalInformOf(targetAnimal)?.hello ?? "";
-            panels.NewClose.Label.Text = UiKit.Entry(data.uILanguageData.event_manager, 2);
-        }
         record.myAnimals[targetAnimal].new_flag = true;
+        if (targetAnimal == 1) return;
+        // Several newcomers at one load greet one after another, each on its own panel, once the start chain's panels are closed.
+        if (!(NewAnimalPanelShowing && newcomer == targetAnimal) && !waitingNewcomers.Contains(targetAnimal)) waitingNewcomers.Enqueue(targetAnimal);
+        hub.backKeyTable.StartChain.Pump();
+    }
+
+    private bool OpenNextGreeting()
+    {
+        if (!waitingNewcomers.TryDequeue(out int targetAnimal)) return false;
+        newcomer = targetAnimal;
+        panels.NewAnimal.Root.SetActive(true);
+        ShowThumb(panels.NewThumb, targetAnimal, 160);
+        panels.NewThumb2.Picture = PictureKeys.AnimalThumb2(targetAnimal);
+        panels.NewThumb2.Size = new Vector2(200);
+        var notices = data.uILanguageData.notice_msg;
+        panels.NewAnimal.Title.Text = Dadevero.FormatK(UiKit.Entry(notices, 7), data.AnimalName(targetAnimal));
+        panels.NewBody.Text = data.AnimalInformOf(targetAnimal)?.hello ?? "";
+        panels.NewClose.Label.Text = UiKit.Entry(data.uILanguageData.event_manager, 2);
+        return true;
     }
 
     private static void ShowThumb(Sprite sprite, int animal, float native)
@@ -283,7 +294,7 @@ public sealed class AnimalVisits
     {
         panels.NewAnimal.Root.SetActive(false);
         hub.SoundPlay(SoundTarget.BtnCloseSound);
-        if (waitingNewcomers.TryDequeue(out int next)) showNewAnimalPanel(next);
+        hub.backKeyTable.StartChain.Closed(ChainName);
     }
 
     /// <summary>Closes the first-visit panel on the way to the album.</summary>

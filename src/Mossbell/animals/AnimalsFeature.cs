@@ -23,6 +23,7 @@ public sealed class AnimalsFeature : IPlayFeature
             hub.hideNewAnimalPanel, hub.hideNewAnimalPane2, hub.GetGoldAndWorm, hub.GetGoldAndWormTwice);
         var visits = new AnimalVisits(hub, views, panels);
         hub.animalVisits = visits;
+        hub.backKeyTable.StartChain.Register(visits.ChainStep);
         events.Attach(hub, views, canvas, views.Group);
 
         var cat = views.Slots[0];

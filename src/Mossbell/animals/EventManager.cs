@@ -261,8 +261,10 @@ public sealed class EventManager : Component
             hub.addAchieve_cnt(AchieveTarget.FeedGood);
             hub.addAchieve_cnt(AchieveTarget.FeedTarget, currentAnimalNum);
             hub.SoundPlay(SoundTarget.Success2);
-            if (r == 3) Invoke(nameof(giveGold500), GoldGiftDelay, giveGold500);
-            if (r == 4) Invoke(nameof(giveGold1000), GoldGiftDelay, giveGold1000);
+            // The gold a full-hearted animal gives is paid with the food, in this action's one save; the animal
+            // shows it a moment later.
+            if (r == 3) { hub.AddGold(SmallGoldGift); Invoke(nameof(giveGold500), GoldGiftDelay, giveGold500); }
+            if (r == 4) { hub.AddGold(LargeGoldGift); Invoke(nameof(giveGold1000), GoldGiftDelay, giveGold1000); }
             if (!hub.guideMode)
             {
                 if (currentAnimalNum == 2) record.salad_give_flag = true;
@@ -295,15 +297,15 @@ public sealed class EventManager : Component
         emotion.SetActive(true);
     }
 
-    public void giveGold500() => GiveGold(SmallGoldGift);
-    public void giveGold1000() => GiveGold(LargeGoldGift);
+    public void giveGold500() => ShowGoldGift(SmallGoldGift);
+    public void giveGold1000() => ShowGoldGift(LargeGoldGift);
 
-    private void GiveGold(int amount)
+    /// <summary>The animal shows the gold its feeding paid (already in the record with the food).</summary>
+    private void ShowGoldGift(int amount)
     {
         world.GoldEmotionLabel.Text = $"+{amount.ToString(CultureInfo.InvariantCulture)} G";
         ShowEmotion(world.GoldEmotion, EmotionShift);
         hub.ShowNoticeText(Dadevero.FormatK(UiKit.Entry(texts.notice_msg, 8), amount));
-        hub.AddGold(amount);
     }
 
     // ---- story events ----

@@ -51,6 +51,9 @@ public sealed class CaptureFeature : IPlayFeature
             if (PermissionShowing) PermissionNo();
             else retakeCapture();
         });
+        // The whole of capture mode is one exclusive screen; the shutter's picture is never cut short for another.
+        hub.backKeyTable.Register(ScreenOrder.CaptureMode, ScreenName, () => CaptureShowing || Busy || ShareShowing || PermissionShowing,
+            LeaveCapture, ScreenKind.Mode, showCapturePanel, busy: () => Busy);
         context.App.StateProviders["capture"] = () => CaptureDump.Of(this);
     }
 
@@ -78,11 +81,15 @@ public sealed class CaptureFeature : IPlayFeature
 
     // ---- capture mode ----
 
+    /// <summary>Capture mode's name in the screen registry (the camera, the shutter's picture and the share card).</summary>
+    public const string ScreenName = "capture mode";
+
     public void showCapturePanel()
     {
-        if (hub.sickleMode) hub.SickleModeDeactive();
-        if (hub.zoomOutMode) { hub.zoomIn(); return; }
-        hub.WateringModeDeactive();
+        bool overview = hub.zoomOutMode;
+        if (!hub.backKeyTable.Opening(ScreenName)) return;
+        // From the overview the camera only goes back into the frame; the player taps again to take a picture.
+        if (overview) return;
         views.CapturePanel.SetActive(true);
         HideHomeControls();
         hub.SoundPlay(SoundTarget.BtnSound);
@@ -318,6 +325,13 @@ public sealed class CaptureFeature : IPlayFeature
         views.PermissionPanel.Root.SetActive(false);
         ShowHomeControls();
         hub.panZoom.fixCamFlag = false;
+    }
+
+    /// <summary>Capture mode ends for another screen: the camera or the share card goes, the home controls come back.</summary>
+    private void LeaveCapture()
+    {
+        if (ShareShowing || PermissionShowing) hideSharePanel();
+        if (CaptureShowing) hideCapturePanel();
     }
 
     /// <summary>Shares and saves asked for since the scene opened (each may still be on its way).</summary>

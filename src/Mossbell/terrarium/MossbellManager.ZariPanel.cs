@@ -99,12 +99,15 @@ public sealed class AbsenceEarnings
         hub.SoundPlay(SoundTarget.Coin);
     }
 
-    /// <summary>Closes the panel; a new day's stamp card follows, or else the season's notice.</summary>
+    /// <summary>The earnings panel's name in the start chain.</summary>
+    public const string ChainName = "earnings";
+
+    /// <summary>Closes the panel; the start chain goes on (a new day's stamp card, or else the season's notice).</summary>
     public void hideZariPanel()
     {
         hub.panZoom.fixCamFlag = false;
         zariPaenl?.Root.SetActive(false);
-        if (!hub.checkDailyStamp()) hub.checkSeasonNotice(hub.currentSeason);
+        hub.backKeyTable.StartChain.Closed(ChainName);
     }
 }
 
@@ -120,7 +123,12 @@ public partial class MossbellManager
     /// <summary>The amount now on offer (for read-outs and tests).</summary>
     public int ZariGoldAmount => absenceEarnings?.ZariGoldAmount ?? 0;
 
-    private void BuildAbsenceEarnings(Node canvas) => absenceEarnings = new AbsenceEarnings(this, ZariPanelView.Build(canvas, this));
+    private void BuildAbsenceEarnings(Node canvas)
+    {
+        absenceEarnings = new AbsenceEarnings(this, ZariPanelView.Build(canvas, this));
+        backKeyTable.StartChain.Register(new QueuedScreen(StartOrder.Earnings, AbsenceEarnings.ChainName, CheckCycleOnce,
+            () => zariPaenl?.Root.ActiveSelf == true));
+    }
 
     public void showZariPanel(int amount) => absenceEarnings?.showZariPanel(amount);
     public void getZariGold(int type_num) => absenceEarnings?.getZariGold(type_num);

@@ -112,7 +112,7 @@ public class EventTests
     [InlineData(12, 13, 12, 4, 6000)] // liked, strength 2, at full hearts: gold instead
     [InlineData(12, 7, 12, 3, 3000)]  // liked, strength 1, at full hearts
     [InlineData(5, 0, 5, 0, 0)]       // neither
-    public void Feeding_changes_hearts_or_pays_gold_later(int hearts, int food, int heartsAfter, int result, int goldLater)
+    public void Feeding_changes_hearts_or_pays_gold_with_the_food_that_the_animal_shows_later(int hearts, int food, int heartsAfter, int result, int gift)
     {
         using var f = Garden(r => { r.myAnimals[1].heart_cnt = hearts; r.myFoodCnt[food] = 2; Array.Fill(r.myAnimals[1].present, true); });
         f.Hub.selectedAnimal = 1;
@@ -130,9 +130,15 @@ public class EventTests
         Assert.Equal(heartsAfter, f.Animal(1).heart_cnt);
         Assert.Equal(1, f.Record.myFoodCnt[food]);
         Assert.False(f.Events.FoodShowing);
-        Assert.Equal(gold, f.Record.gold);
+        // The gift is paid with the food and saved with it, so a crash before the animal shows it loses nothing.
+        Assert.Equal(gold + gift, f.Record.gold);
+        var saved = f.CareF.Game.Reloaded();
+        Assert.Equal((gold + gift, 1), (saved.gold, saved.myFoodCnt[food]));
+        string giftNotice = Dadevero.FormatK(UiKit.Entry(f.Hub.dataManager.uILanguageData.notice_msg, 8), gift);
+        Assert.DoesNotContain(giftNotice, f.CareF.Notices.Shown);
         f.Step(3.3f);
-        Assert.Equal(gold + goldLater, f.Record.gold);
+        Assert.Equal(gold + gift, f.Record.gold);
+        Assert.Equal(gift > 0, f.CareF.Notices.Shown.Contains(giftNotice));
         Assert.Equal(result is >= 1 and <= 4, f.Record.chamchi_give_flag);
     }
 

@@ -20,13 +20,15 @@ public class ActionCrashTests
     {
         // Run to the end, and killed before the action's first write: the garden after and before it.
         var ends = new[] { -1, 0 }.AsParallel().AsOrdered().Select(k => Play(action, k)).ToArray();
-        var (_, steps, after) = ends[0];
+        var (_, steps, after, live) = ends[0];
         var before = ends[1].Goods;
         Assert.True(steps > 0, $"{action}: the action saved nothing");
+        // Everything the action gave or took is in its save, not left for some later save point.
+        Assert.True(live == after, $"{action}: the live record kept changes its save did not write\nsaved {after}\nlive  {live}");
         Assert.NotEqual(before, after);
         var kills = Enumerable.Range(1, steps - 1).AsParallel().AsOrdered().WithDegreeOfParallelism(Lanes)
             .Select(k => (k, Play(action, k))).ToArray();
-        foreach (var (k, (killed, _, found)) in kills)
+        foreach (var (k, (killed, _, found, _)) in kills)
         {
             Assert.True(killed, $"{action}: the probe was not killed at file operation {k}");
             Assert.True(found == before || found == after,
@@ -34,8 +36,11 @@ public class ActionCrashTests
         }
     }
 
-    /// <summary>Plays the action on a new folder, killed at file operation k (none when negative); returns what a later run loads.</summary>
-    private static (bool Killed, int Steps, string Goods) Play(string action, int killAt)
+    /// <summary>
+    /// Plays the action on a new folder, killed at file operation k (none when negative); returns what a later run
+    /// loads and, for a run to the end, the goods the live record held when it ended.
+    /// </summary>
+    private static (bool Killed, int Steps, string Goods, string? Live) Play(string action, int killAt)
     {
         using var folder = new SaveFixture();
         folder.Store.Dispose();
@@ -53,7 +58,8 @@ public class ActionCrashTests
         var decoSeqs = record.savedDecos.Select(d => d.deco_seq).ToList();
         Assert.Equal(plantSeqs.Distinct().Count(), plantSeqs.Count);
         Assert.Equal(decoSeqs.Distinct().Count(), decoSeqs.Count);
-        return (killed, steps, ActionProbe.Goods(record));
+        var live = Regex.Match(output, @"^goods (.*)$", RegexOptions.Multiline);
+        return (killed, steps, ActionProbe.Goods(record), live.Success ? live.Groups[1].Value.TrimEnd('\r') : null);
     }
 
     private static string RunProbe(string action, string folder, int killAt)

@@ -34,7 +34,8 @@ public sealed class AlbumFeature : IPlayFeature
         }
         // Above the statue panel or a replay opened from it, the back key closes what lies on top first.
         hub.backKeyTable.Register(BackKeyOrder.Album, ScreenName, () => AlbumShowing && !StatueShowing, BackFromAlbum, ScreenKind.ExclusivePanel, showAlbum);
-        hub.backKeyTable.Register(BackKeyOrder.Statue, "statue panel", () => StatueShowing, hideStatuePanel);
+        hub.backKeyTable.Register(BackKeyOrder.Statue, StatueScreenName, () => StatueShowing, hideStatuePanel, ScreenKind.ExclusivePanel,
+            showStatuePanel, over: [ScreenName]);
         context.App.StateProviders["album"] = () => AlbumDump.Of(this);
     }
 
@@ -182,12 +183,13 @@ public sealed class AlbumFeature : IPlayFeature
 
     // ---- the statues ----
 
+    /// <summary>The statue panel's name in the screen registry; it opens over the album and leaves it beneath.</summary>
+    public const string StatueScreenName = "statue panel";
+
     public void showStatuePanel()
     {
-        if (hub.sickleMode) hub.SickleModeDeactive();
-        if (hub.zoomOutMode) hub.zoomIn();
+        if (!hub.backKeyTable.Opening(StatueScreenName)) return;
         hub.panZoom.fixCamFlag = true;
-        hub.WateringModeDeactive();
         refreshStatueList();
         ShowStatuePage(0);
         views.Statues.Root.SetActive(true);

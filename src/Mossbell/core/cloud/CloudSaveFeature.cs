@@ -23,6 +23,9 @@ public sealed class CloudSaveFeature : IPlayFeature
         views = CloudViews.Build(context.Canvas, hub);
         // One place on the back key closes the topmost cloud card.
         hub.backKeyTable.Register(BackKeyOrder.CloudLogin, "cloud", () => TopShowing != null, () => TopShowing!.Invoke());
+        // The cards open from the settings and over them; while a cloud answer is awaited nothing else opens.
+        hub.backKeyTable.Register(ScreenOrder.CloudPanels, ScreenName, () => TopShowing != null || Waiting, CloseAll, ScreenKind.Mode,
+            OpenFromSettings, busy: () => Waiting, over: [SettingsFeature.ScreenName]);
         context.App.StateProviders["cloud"] = () => CloudDump.Of(this);
     }
 
@@ -64,10 +67,26 @@ public sealed class CloudSaveFeature : IPlayFeature
     public void TellCloudUnreachable() =>
         Tell("The cloud could not be read at sign-in: playing the record on this device", CloudTexts.Unreachable);
 
+    /// <summary>The cloud cards' name in the screen registry.</summary>
+    public const string ScreenName = "cloud panels";
+
     // ---- the cloud button of the settings ----
+
+    private void OpenFromSettings()
+    {
+        if (hub.settingsFeature is { ConfigShowing: false } settings) settings.showConfig();
+        cloudSaveBtnEvent();
+    }
+
+    /// <summary>Every cloud card closes for another screen, each with its own close.</summary>
+    private void CloseAll()
+    {
+        while (TopShowing is { } close) close();
+    }
 
     public void cloudSaveBtnEvent()
     {
+        if (!hub.backKeyTable.Opening(ScreenName)) return;
         hub.SoundPlay(SoundTarget.BtnSound);
         var record = Data.myPlayerData;
         var id = Auth.CurrentUserId;
@@ -86,7 +105,11 @@ public sealed class CloudSaveFeature : IPlayFeature
         hub.realtimeDatabase!.LoadServerData(id!);
     }
 
-    public void showcloudLoginPanel() => views.LoginPanel.Root.SetActive(true);
+    public void showcloudLoginPanel()
+    {
+        if (!hub.backKeyTable.Opening(ScreenName)) return;
+        views.LoginPanel.Root.SetActive(true);
+    }
 
     public void hidecloudLoginPanel()
     {
@@ -102,6 +125,7 @@ public sealed class CloudSaveFeature : IPlayFeature
 
     public void showCloudSavePanel()
     {
+        // The cloud's answer to the cloud button: the screen was opened with the button, and its wait is over.
         views.SavePanel.Root.SetActive(true);
         SetWaiting(false);
         refreshCloudData();

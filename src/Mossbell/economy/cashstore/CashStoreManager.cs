@@ -110,7 +110,6 @@ public sealed partial class CashStoreManager : IPlayFeature
     public void Open(int targetNum)
     {
         if (!IsOpen && !hub.backKeyTable.Opening(ScreenName)) return;
-        if (hub.zoomOutMode) hub.zoomIn();
         views.Screen.Root.SetActive(true);
         showTab(targetNum);
         ZoomButton?.SetActive(false);

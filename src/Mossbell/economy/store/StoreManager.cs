@@ -96,7 +96,6 @@ public sealed partial class StoreManager : IPlayFeature
             return false;
         }
         if (!hub.backKeyTable.Opening(ScreenName)) return false;
-        if (hub.zoomOutMode) hub.zoomIn();
         HideBannersOnSwitch();
         if (!textsApplied) ApplyTexts();
         storePanel?.SetActive(true);

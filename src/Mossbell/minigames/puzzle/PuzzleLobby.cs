@@ -52,6 +52,8 @@ public sealed class PuzzleLobby : Component, IPlayFeature
         keys.Register(BackKeyOrder.PuzzleResult, "puzzle result panel", () => ResultShowing, getPuzzleResult);
         keys.Register(BackKeyOrder.PuzzleBoard, "puzzle board", () => controller.IsOpen, showPuzzleQuitPanel);
         keys.Register(BackKeyOrder.PuzzleLobby, "puzzle lobby", () => LobbyShowing, hideLobbyPuzzle);
+        keys.Register(ScreenOrder.PuzzleScreen, ScreenName, () => LobbyShowing || controller.IsOpen || ResultShowing || QuitShowing,
+            LeavePuzzle, ScreenKind.Mode, showLobbyPuzzle);
         if (hub.admobManager is { } ads)
         {
             ads.completionHandlers[AdKinds.PuzzleDouble] = getPuzzleResultDoubleComplete;
@@ -62,10 +64,12 @@ public sealed class PuzzleLobby : Component, IPlayFeature
 
     // ---- the lobby ----
 
+    /// <summary>The jigsaw's name in the screen registry: the lobby, the board and their dialogs are one screen.</summary>
+    public const string ScreenName = "puzzle";
+
     public void showLobbyPuzzle()
     {
-        if (hub.sickleMode) hub.SickleModeDeactive();
-        hub.WateringModeDeactive();
+        if (!hub.backKeyTable.Opening(ScreenName)) return;
         hub.panZoom.fixCamFlag = true;
         views.puzzleLobbyPanel.SetActive(true);
         views.puzzleWaitGroup.SetActive(false);
@@ -224,10 +228,33 @@ public sealed class PuzzleLobby : Component, IPlayFeature
 
     public void getPuzzleResultDoubleComplete() => Reward(DoubleResultGold);
 
+    /// <summary>
+    /// The jigsaw ends for another screen: a solved picture is paid as the back key would pay it (its result is
+    /// never lost), a picture in play is left as the quit question's yes leaves it, and the lobby closes.
+    /// </summary>
+    private void LeavePuzzle()
+    {
+        if (controller.IsOpen && controller.isGameComplete && !ResultShowing) showPuzzleResult();
+        if (ResultShowing) Pay(ResultGold);
+        if (QuitShowing) views.puzzleQuitPanel.SetActive(false);
+        if (controller.IsOpen) controller.Quituzzle();
+        if (LobbyShowing) hideLobbyPuzzle();
+        else hub.panZoom.fixCamFlag = false;
+    }
+
     private void Reward(int gold)
     {
+        if (!Pay(gold)) return;
+        quitPuzzleYes();
+        showLobbyPuzzle();
+        hub.SoundPlay(SoundTarget.Coin);
+    }
+
+    /// <summary>Pays a shown result once and closes its panel; false when no result shows.</summary>
+    private bool Pay(int gold)
+    {
         // A result is paid once: the panel closes with the payment.
-        if (!ResultShowing) return;
+        if (!ResultShowing) return false;
         // The gold, the counters and the wait they start are one change of the record, saved once.
         hub.dataManager.goods.Act("puzzle result", () =>
         {
@@ -238,8 +265,6 @@ public sealed class PuzzleLobby : Component, IPlayFeature
             hub.dataManager.SetPuzzleTime();
         });
         views.puzzleResultPanel.SetActive(false);
-        quitPuzzleYes();
-        showLobbyPuzzle();
-        hub.SoundPlay(SoundTarget.Coin);
+        return true;
     }
 }

@@ -46,7 +46,20 @@ public sealed class SeasonEventManager : IPlayFeature
             else hideEnvironEvent();
         });
         hub.SeasonApplied += OnSeasonApplied;
+        hub.backKeyTable.StartChain.Register(new QueuedScreen(StartOrder.SeasonNotice, ChainName, OpenNoticeInChain, () => NoticeShowing)
+        {
+            OnlyAfterAnother = true,
+        });
     }
+
+    private bool OpenNoticeInChain()
+    {
+        checkSeasonNotice(hub.currentSeason);
+        return NoticeShowing;
+    }
+
+    /// <summary>The notice's name in the start chain: it follows the earnings panel or the stamp card.</summary>
+    public const string ChainName = "season notice";
 
     private DataManager Data => hub.dataManager;
     private PlayerData Record => Data.myPlayerData;
@@ -142,6 +155,7 @@ public sealed class SeasonEventManager : IPlayFeature
         services.Preferences.SetInt(PrefNotice, 1);
         views.Notice.Root.SetActive(false);
         hub.SoundPlay(SoundTarget.BtnCloseSound);
+        hub.backKeyTable.StartChain.Closed(ChainName);
     }
 
     // ---- the panel ----

@@ -53,7 +53,11 @@ public sealed class DailyStamp : IPlayFeature
             if (CompleteShowing) hideDailyStampCopleteAll();
             else hideDailyStamp();
         });
+        hub.backKeyTable.StartChain.Register(new QueuedScreen(StartOrder.DailyStamp, ChainName, checkDailyStamp, () => PanelShowing || CompleteShowing));
     }
+
+    /// <summary>The stamp card's name in the start chain.</summary>
+    public const string ChainName = "stamp card";
 
     /// <summary>What box <paramref name="box"/> pays, or null when the card has no reward there.</summary>
     public StampReward? RewardOf(int box) => box >= 0 && box < scene.rewards.Length ? scene.rewards[box] : null;
@@ -209,7 +213,7 @@ public sealed class DailyStamp : IPlayFeature
 
     public void hideDailyStampCopleteAll() => views.Complete.Root.SetActive(false);
 
-    /// <summary>Closes the card; the food of a food box then drops into the current frame, one at a time, and the season's notice may follow.</summary>
+    /// <summary>Closes the card; the food of a food box then drops into the current frame, one at a time, and the start chain goes on (the season's notice).</summary>
     public void hideDailyStamp()
     {
         views.Card.Root.SetActive(false);
@@ -221,6 +225,6 @@ public sealed class DailyStamp : IPlayFeature
         }
         hub.StampClosedAfterGuide();
         hub.SoundPlay(SoundTarget.BtnSound);
-        hub.checkSeasonNotice(hub.currentSeason);
+        hub.backKeyTable.StartChain.Closed(ChainName);
     }
 }

@@ -73,11 +73,13 @@ public partial class MossbellManager
         frameSelectFade = Runner.StartTask(FadeCanvas(views.frameSelectGroup, from, to, PanelFadeTime), nameof(FadeCanvas));
     }
 
+    /// <summary>The overview's name in the screen registry; edit mode goes on in it.</summary>
+    public const string OverviewScreenName = "overview";
+
     /// <summary>The zoom button: shows every frame.</summary>
     public void zoomOut()
     {
-        if (sickleMode) SickleModeDeactive();
-        WateringModeDeactive();
+        if (!backKeyTable.Opening(OverviewScreenName)) return;
         zoomedOut = true;
         panZoom.fixCamFlag = true;
         editManager?.hideInventory();

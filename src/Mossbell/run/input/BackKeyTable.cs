@@ -23,7 +23,8 @@ public static class BackKeyOrder
 /// </summary>
 public static class ScreenOrder
 {
-    public const int WateringMode = 101, SickleMode = 102, FishingMode = 103, TwoThousandScreen = 104;
+    public const int WateringMode = 101, SickleMode = 102, FishingMode = 103, TwoThousandScreen = 104,
+        PuzzleScreen = 105, CaptureMode = 106, CloudPanels = 107, Overview = 108;
 }
 
 /// <summary>What kind of screen a row of the registry is.</summary>
@@ -49,6 +50,11 @@ public sealed record BackKeyRow(int Order, string Name, Func<bool> IsShowing, Ac
     public Func<bool>? Busy { get; init; }
     /// <summary>What the player is told when another screen is refused because this one is busy.</summary>
     public Action? Refused { get; init; }
+    /// <summary>
+    /// The exclusive screens this one opens over and leaves open beneath it (the statue panel over the album, the
+    /// cloud panels over the settings, edit mode and the overview over each other); every other one is closed.
+    /// </summary>
+    public IReadOnlyList<string> Over { get; init; } = [];
 }
 
 /// <summary>
@@ -67,6 +73,9 @@ public sealed class BackKeyTable
 
     public IReadOnlyList<BackKeyRow> Rows => rows;
 
+    /// <summary>The panels that follow each other when the world opens or the app comes back.</summary>
+    public ScreenQueue StartChain { get; } = new();
+
     /// <summary>The registry closed a screen: for another one that opened, or for the back key.</summary>
     public event Action<BackKeyRow>? Closed;
 
@@ -76,8 +85,8 @@ public sealed class BackKeyTable
 
     /// <summary>Adds a screen or mode of the given kind, with how it opens and when it may not be closed.</summary>
     public void Register(int order, string name, Func<bool> isShowing, Action close, ScreenKind kind, Action? open = null,
-        Func<bool>? busy = null, Action? refused = null) =>
-        Register(new BackKeyRow(order, name, isShowing, close) { Kind = kind, Open = open, Busy = busy, Refused = refused });
+        Func<bool>? busy = null, Action? refused = null, IReadOnlyList<string>? over = null) =>
+        Register(new BackKeyRow(order, name, isShowing, close) { Kind = kind, Open = open, Busy = busy, Refused = refused, Over = over ?? [] });
 
     public void Register(BackKeyRow row)
     {
@@ -93,19 +102,23 @@ public sealed class BackKeyTable
 
     /// <summary>
     /// The exclusive screen <paramref name="name"/> is about to open: every other exclusive screen that shows is
-    /// closed with its own close. When one of them is busy nothing is closed, the player is told, and false comes back.
+    /// closed with its own close, except those it opens over (<see cref="BackKeyRow.Over"/>). A screen that shows
+    /// only once the one above it closed (the album under the statue panel) is closed in its turn; each close runs
+    /// once. When one of them is busy nothing is closed, the player is told, and false comes back.
     /// </summary>
     public bool Opening(string name)
     {
-        var open = rows.Where(r => r.Exclusive && r.Name != name && r.IsShowing()).ToList();
-        if (open.FirstOrDefault(r => r.Busy?.Invoke() == true) is { } busy)
+        var kept = Find(name)?.Over ?? [];
+        bool ToClose(BackKeyRow r) => r.Exclusive && r.Name != name && !kept.Contains(r.Name) && r.IsShowing();
+        if (rows.FirstOrDefault(r => ToClose(r) && r.Busy?.Invoke() == true) is { } busy)
         {
             busy.Refused?.Invoke();
             return false;
         }
-        foreach (var row in open)
+        var done = new HashSet<BackKeyRow>();
+        while (rows.FirstOrDefault(r => !done.Contains(r) && ToClose(r)) is { } row)
         {
-            if (!row.IsShowing()) continue;   // an earlier close may have closed it too
+            done.Add(row);
             row.Close();
             Closed?.Invoke(row);
         }

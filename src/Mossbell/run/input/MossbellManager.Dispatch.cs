@@ -22,6 +22,7 @@ public partial class MossbellManager
     public void UpdateDispatch()
     {
         if (freezePanelShowing) return;
+        backKeyTable.StartChain.Pump();
         var input = stage.Input;
         // While the guide's steps run their screens stay: the back key only asks whether to quit.
         if (input.BackPressed && (guideManager is { Running: true } || !backKeyTable.CloseFirstShowing())) showQuitPanel();

@@ -121,7 +121,6 @@ public sealed class SettingsFeature : IPlayFeature
     public void showConfig()
     {
         if (!hub.backKeyTable.Opening(ScreenName)) return;
-        if (hub.zoomOutMode) hub.zoomIn();
         hub.panZoom.fixCamFlag = true;
         views.Panel.Root.SetActive(true);
         refreshConfigUI();

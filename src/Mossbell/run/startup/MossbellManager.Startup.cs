@@ -258,7 +258,7 @@ public partial class MossbellManager
         views.topLeftButtons?.SetActive(true);
         views.musicBar?.SetActive(true);
 
-        if (!CheckCycleOnce()) checkDailyStamp();
+        backKeyTable.StartChain.Start();
         Runner.Invoke(nameof(CheckCycle), CheckCycleDelay, CheckCycle);
         if (serverTime.Now.Month == 12) musicManager.SetChristmasBGM();
         // The music starts once its tracks are in the scene (a bare play scene has none).
@@ -334,7 +334,7 @@ public partial class MossbellManager
         stage.Log.Info("ApplicationResume!!");
         SetFreezePanel(false);
         if (guideMode) return;
-        if (!CheckCycleOnce()) checkDailyStamp();
+        backKeyTable.StartChain.Start();
         dataManager.checkGrowthTime();
         refreshDayNightOnce();
         // While the cat fishes, the garden's animals stay as they are: a reload would seat the cat in the garden too.

@@ -98,5 +98,7 @@ public static class PlayScene
         table.Register(BackKeyOrder.QuitDialog, "quit dialog", () => hub.quitPanelShowing, hub.hideQuitPanel);
         table.Register(BackKeyOrder.MusicList, "music list",
             () => hub.musicManager.ListPanel?.Root.ActiveInHierarchy == true, hub.hideMusicListPanel);
+        table.Register(ScreenOrder.Overview, MossbellManager.OverviewScreenName, () => hub.zoomOutMode, hub.zoomIn, ScreenKind.Mode, hub.zoomOut,
+            over: [EditManager.ScreenName]);
     }
 }

@@ -48,7 +48,7 @@ public partial class EditManager : IPlayFeature
         world.CreateChild("EditInput").AddComponent(new EditInput(hub, this));
         editZoomCam = world.CreateChild("EditZoomCam").AddComponent(new EditZoomCam(hub, this));
         hub.backKeyTable.Register(BackKeyOrder.Edit, ScreenName, () => hub.editMode, hub.hideEditPanel, ScreenKind.ExclusivePanel,
-            () => { if (!hub.editMode) showEditPanel(); });
+            () => { if (!hub.editMode) showEditPanel(); }, over: [MossbellManager.OverviewScreenName]);
     }
 
     private DataManager Data => hub.dataManager;
