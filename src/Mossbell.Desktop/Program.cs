@@ -124,6 +124,8 @@ namespace Mossbell.Desktop
             using var game = new MossbellGame(app, options.Window, fonts, pictures,
                 commands == null ? null : host => new ScriptRunner(commands, app, host));
             game.Run();
+            // The game has ended and saved: the service stops while the window is taken down.
+            stopService.Begin();
             return Report(game.Script, game.Script?.Failure != null ? 1 : 0, signals.Received);
         }
 
@@ -203,9 +205,19 @@ namespace Mossbell.Desktop
             _ => LogLevel.Info,
         };
 
+        /// <summary>Stops the in-process game service: begun once the game has ended, waited for last.</summary>
         private sealed class ServiceStopper(Mossbell.Server.GameServer? service) : IDisposable
         {
-            public void Dispose() => service?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            private Task? stopping;
+
+            /// <summary>Starts the stop on the thread pool, so the window's teardown goes on beside it.</summary>
+            public void Begin() => stopping ??= service == null ? Task.CompletedTask : Task.Run(async () => await service.DisposeAsync());
+
+            public void Dispose()
+            {
+                Begin();
+                stopping!.GetAwaiter().GetResult();
+            }
         }
 
         private static int Report(ScriptRunner? runner, int code, string? signal)

@@ -80,6 +80,13 @@ public sealed class Stage
 
     private Vector2 screenSize = CanvasReferenceSize;
 
+    /// <summary>
+    /// Called at the start of the first frame stepped at a new <see cref="ScreenSize"/>, before any component
+    /// updates, so what depends on the window's shape is fitted again before anything reads it.
+    /// </summary>
+    public event Action<Vector2>? ScreenResized;
+    private Vector2 steppedScreenSize;
+
     /// <summary>Called after the components' updates, before delayed calls; subsystems hook in here.</summary>
     public event Action<FrameContext>? AfterUpdate;
     /// <summary>Called last in each frame, after the end-of-frame tasks.</summary>
@@ -87,7 +94,8 @@ public sealed class Stage
 
     /// <summary>
     /// Runs one frame, in this order:
-    /// 1. the clock advances and the input written by the host is latched, then button clicks are dispatched;
+    /// 1. the clock advances, <see cref="ScreenResized"/> is raised when the window changed size, and the input
+    ///    written by the host is latched, then button clicks are dispatched;
     /// 2. work posted to the main-thread queue runs;
     /// 3. components update (world tree, then canvas tree), then <see cref="AfterUpdate"/>;
     /// 4. delayed calls that are due run;
@@ -104,6 +112,12 @@ public sealed class Stage
         Scheduler.BeginFrame(Clock.Time);
         Tasks.BeginFrame(Clock.FrameCount, Clock.Time);
 
+        if (screenSize != steppedScreenSize)
+        {
+            steppedScreenSize = screenSize;
+            try { ScreenResized?.Invoke(screenSize); }
+            catch (Exception ex) { Failed("screen resize", ex); }
+        }
         Input.Latch();
         try { Interface.Process(this); }
         catch (Exception ex) { Failed("pointer dispatch", ex); }

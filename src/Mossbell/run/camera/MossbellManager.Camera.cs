@@ -32,9 +32,7 @@ public partial class MossbellManager
     {
         var anchor = panZoom.cameraPosGroupTr?.Children.ElementAtOrDefault(slot);
         var at = anchor != null ? new Vector2(anchor.WorldPosition.X, anchor.WorldPosition.Y) : FrameLayout.Anchor(slot);
-        var frames = dataManager.myPlayerData.myframes;
-        bool big = slot >= 0 && slot < frames.Length && frames[slot] >= GameConstants.FirstBigFrameStyle;
-        float size = big ? target_fancy_orth_size : target_orth_size;
+        float size = FrameViewSize(slot);
         // At the frame's own camera size the view just fits, so the player pans only after zooming in.
         var half = Vector2.Max(FrameLayout.HalfBox, new Vector2(size * stage.Camera.Aspect, size) + new Vector2(0.2f));
         return (at - half, at + half);
@@ -122,12 +120,14 @@ public partial class MossbellManager
     public void zoomIn()
     {
         zoomedOut = false;
+        closeUp = false;
         FadeFrameSelect(1f, 0f);
         views.zoomedOutMark?.SetActive(false);
 
         StopCameraTweens();
-        bool big = dataManager.myPlayerData.myframes[currentFrame] >= GameConstants.FirstBigFrameStyle;
-        TweenCameraSize(big ? target_fancy_orth_size : target_orth_size, ZoomTweenTime);
+        float size = FrameViewSize(currentFrame);
+        FrameViewSizeReachable(size);
+        TweenCameraSize(size, ZoomTweenTime);
         var anchor = panZoom.cameraPosGroupTr?.Children.ElementAtOrDefault(currentFrame);
         var target = anchor != null ? new Vector2(anchor.WorldPosition.X, anchor.WorldPosition.Y) : FrameLayout.Anchor(currentFrame);
         // The rig becomes the anchor's child first, keeping where it is; the tween then carries it home.
@@ -160,6 +160,7 @@ public partial class MossbellManager
     /// <summary>Close-up on a point (story events).</summary>
     public void zoomInPos(Vector2 point)
     {
+        closeUp = true;
         StopCameraTweens();
         TweenCameraSize(CloseUpSize, CloseUpTime);
         stage.Tweens.Move(CameraRig, point, CloseUpTime, world: true);

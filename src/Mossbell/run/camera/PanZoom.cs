@@ -15,6 +15,8 @@ public sealed class PanZoom : Component
     public const float DriftBack = 0.89f;
     public const float ShrinkStep = 0.06f;
     public const int ShrinkSteps = 63;
+    /// <summary>The size from which dragging no longer pans, on screens that do not choose their own.</summary>
+    public const float DefaultFixedOrtho = 11.63f;
 
     public OrthoCamera mainCamera = new();
     /// <summary>The camera rig: its world position is the camera's position.</summary>
@@ -22,7 +24,7 @@ public sealed class PanZoom : Component
     public Vector3 touchStart;
     public float zoomOutMin = 3.6f;
     public float zoomOutMax = 36f;
-    public float fixedOrtho = 11.63f;
+    public float fixedOrtho = DefaultFixedOrtho;
     public Node? cameraPosGroupTr;
     public bool guideMode;
     public bool fixCamFlag;

@@ -57,6 +57,7 @@ public partial class MossbellManager
     public void Start()
     {
         AdaptScreen(stage.ScreenSize.X, stage.ScreenSize.Y);
+        stage.Camera.OrthographicSize = target_orth_size;
         SetBG();
 
         views.introAnim?.Owner.SetActive(true);
@@ -115,29 +116,6 @@ public partial class MossbellManager
             Services.Preferences.SetInt(PrefNoPlayService, 1);
             yield break;
         }
-    }
-
-    /// <summary>Fits the camera sizes and the top and bottom groups to a screen of this many pixels.</summary>
-    public CameraSizes AdaptScreen(float width, float height)
-    {
-        var sizes = ScreenAdaptation.SizesFor(width, height);
-        if (sizes.TallScreen)
-        {
-            if (views.topAnchor != null) views.topAnchor.extraOffset = -ScreenAdaptation.TallTopShift;
-            if (views.bottomAnchor != null) views.bottomAnchor.extraOffset = ScreenAdaptation.TallBottomShift;
-        }
-        target_orth_size = sizes.NormalSize;
-        target_fancy_orth_size = sizes.BigFrameSize;
-        panZoom.zoomOutMax = sizes.ZoomOutMax;
-        if (sizes.FixedOrtho is { } fixedSize) panZoom.fixedOrtho = fixedSize;
-        if (sizes.ScaleBanners)
-            foreach (var banner in banner_objs.Take(2))
-            {
-                banner.Scale = new System.Numerics.Vector2(0.7f);
-                banner.LocalPosition = new System.Numerics.Vector3(0, 822, banner.LocalPosition.Z);
-            }
-        stage.Camera.OrthographicSize = target_orth_size;
-        return sizes;
     }
 
     /// <summary>The player taps the start screen.</summary>
@@ -209,8 +187,8 @@ public partial class MossbellManager
         refreshAutoWaterBtn();
 
         ApplySeason(serverTime.Now);
-        stage.Camera.OrthographicSize = dataManager.myPlayerData.myframes[0] < GameConstants.FirstBigFrameStyle
-            ? target_orth_size : target_fancy_orth_size;
+        stage.Camera.OrthographicSize = FrameViewSize(0);
+        FrameViewSizeReachable(stage.Camera.OrthographicSize);
     }
 
     private void StartNewGame()

@@ -89,6 +89,7 @@ public static class PlayScene
         panZoom.UpdateBounds(box.Min, box.Max);
         stage.WorldRoot.CreateChild("PanZoom").AddComponent(panZoom);
         panZoom.SyncCamera();
+        stage.ScreenResized += hub.FitScreen;
     }
 
     private static void RegisterBackKeys(MossbellManager hub)

@@ -29,9 +29,8 @@ public sealed class EditZoomCam(MossbellManager hub, EditManager edit) : Compone
     public void Show()
     {
         var inset = Inset;
-        var canvas = hub.stage.CanvasSize;
         inset.Size = new Vector2(Side);
-        inset.Centre = new Vector2(-canvas.X / 2f + MarginX + Side / 2f, canvas.Y / 2f - MarginTop - Side / 2f);
+        Place();
         inset.Camera.OrthographicSize = ViewSize;
         inset.Camera.Background = hub.stage.Camera.Background;
         inset.Shown = true;
@@ -45,7 +44,15 @@ public sealed class EditZoomCam(MossbellManager hub, EditManager edit) : Compone
     {
         if (!Inset.Shown) return;
         if (!hub.editMode || !edit.editFlag) { Hide(); return; }
+        Place();
         Follow(frame.DeltaTime);
+    }
+
+    /// <summary>Keeps the view at the screen's top left corner, also when the window changes size.</summary>
+    private void Place()
+    {
+        var canvas = hub.stage.CanvasSize;
+        Inset.Centre = new Vector2(-canvas.X / 2f + MarginX + Side / 2f, canvas.Y / 2f - MarginTop - Side / 2f);
     }
 
     private void Follow(float dt)

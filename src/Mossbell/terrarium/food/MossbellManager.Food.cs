@@ -162,10 +162,16 @@ public partial class MossbellManager
 
     public void seedFoodNo() => weeds.seedFoodNo();
 
+    /// <summary>
+    /// Where the seed offer's two worms come out, from the frame's anchor: apart, on the open soil in front of
+    /// the plants, so the player sees both (at the anchor itself they lay on top of each other among the leaves).
+    /// </summary>
+    public static readonly Vector2[] SeedWormSpots = [new(-1.6f, -3f), new(1.6f, -3f)];
+
     public void seedFoodChangeComplete()
     {
-        CreateWormObj(currentFrame, Vector2.Zero);
-        CreateWormObj(currentFrame, Vector2.Zero);
+        foreach (var spot in SeedWormSpots) CreateWormObj(currentFrame, spot);
+        SoundPlay(SoundTarget.Pop);
         weeds.ForgetSeed();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mossbell.Tests.Care;
 
 namespace Mossbell.Tests.Food;
@@ -190,7 +191,7 @@ public class FoodTests
     }
 
     [Fact]
-    public void The_seed_offer_pays_two_worms_at_the_frame_anchor_and_forgets_the_seed()
+    public void The_seed_offer_pays_two_worms_that_come_out_apart_on_the_soil_and_forgets_the_seed()
     {
         var record = CareFixture.NewRecord();
         record.ticket_cnt = 1;
@@ -199,7 +200,14 @@ public class FoodTests
         f.Hub.showSeedFoodPanel();
         f.Hub.seedFoodYes();
         Assert.False(f.Hub.seedFoodPanel!.Root.ActiveSelf);
-        Assert.Equal(2, f.Stage.WorldRoot.GetComponentsInChildren<WormProp>().Count());
+        Assert.Equal(0, f.Record.ticket_cnt);
+        var worms = f.Stage.WorldRoot.GetComponentsInChildren<WormProp>().ToList();
+        Assert.Equal(2, worms.Count);
         Assert.Null(f.Hub.currentSeedObj);
+        // Both show, apart from each other, low in the frame where no leaves hide them, and stay inside it.
+        var at = worms.Select(w => new Vector2(w.Owner.LocalPosition.X, w.Owner.LocalPosition.Y)).ToList();
+        Assert.All(worms, w => Assert.True(w.Owner.ActiveInHierarchy));
+        Assert.True(Vector2.Distance(at[0], at[1]) >= 2f, $"worms at {at[0]} and {at[1]}");
+        Assert.All(at, p => Assert.True(p.Y < -2f && MathF.Abs(p.X) < 4.2f, $"worm at {p}"));
     }
 }
