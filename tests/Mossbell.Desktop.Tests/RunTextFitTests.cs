@@ -281,7 +281,8 @@ public class RunTextFitTests
         var problems = new List<string>();
         v.Screen.SetActive(true);
         v.Ready.SetActive(true);
-        v.PlayButton.Label.Text = UiKit.Entry(game.Hub.dataManager.uILanguageData.puzzle_1024_texts, 2) + " (3/3)";
+        var texts = game.Hub.dataManager.uILanguageData.puzzle_1024_texts;
+        v.PlayButton.Label.Text = TextTemplates.Counted(UiKit.Entry(texts, TwoThousandManager.CountedCaptionEntry), UiKit.Entry(texts, 2), 3, 3);
         problems.AddRange(Overflows("2048 ready card", v.Ready));
         m.showAboutPanel();
         problems.AddRange(Overflows("2048 about card", v.About));
