@@ -40,4 +40,17 @@ public class StoryBeatTests
             .Select(e => $"event {e.event_num} ({e.present_name})").ToList();
         Assert.True(telling.Count <= 1, $"{folder}: {beat} is told by {string.Join(", ", telling)}");
     }
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void A_present_is_given_by_one_animal_only(string folder)
+    {
+        var givers = ContentFiles.Read<EventInformData>(folder, "event").eventInforms
+            .GroupBy(e => e.present_name.Trim())
+            .Where(g => g.Select(e => e.animal_num).Distinct().Count() > 1)
+            .Select(g => $"\"{g.Key}\" is given by animals {string.Join(", ", g.Select(e => e.animal_num).Distinct())}");
+        Assert.Empty(givers);
+    }
+
+    public static IEnumerable<object[]> Folders => ContentFiles.FolderCases();
 }
