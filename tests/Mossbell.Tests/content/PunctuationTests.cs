@@ -14,6 +14,8 @@ public class PunctuationTests
         { "jp", "[！？] ", "an ASCII space after ！ or ？ (Japanese leaves a full-width space)" },
         { "jp", "[！？](?=[^\\s」』）！？…　])", "！ or ？ run into the next sentence without its full-width space" },
         { "jp", "[!?]", "an ASCII ! or ? (Japanese writes ！？)" },
+        { "ko", "[\"「」『』]", "a quote in ASCII marks or corner brackets (Korean writes “ ” for speech, ‘ ’ for a name)" },
+        { "cn-s", "[「」『』\"]", "a quote in corner brackets or ASCII marks (Simplified Chinese writes “ ”)" },
         { "cn-s", "(?<!…)…(?!…)|\\.\\.\\.", "a single ellipsis (Chinese writes ……)" },
         { "cn-tr", "(?<!…)…(?!…)|\\.\\.\\.", "a single ellipsis (Chinese writes ……)" },
         { "en", "[.!?](…|\\.\\.\\.)\\n", "an ellipsis left at a line's end after a sentence ended (it opens the next line)" },
