@@ -54,18 +54,20 @@ public sealed class EventPictureTests
     }
 
     [Fact]
-    public void Two_animals_giving_a_gift_of_the_same_name_still_give_their_own_picture()
+    public void No_two_animals_give_a_present_of_the_same_name_or_the_same_picture()
     {
-        // The fox and the red panda both give a red maple leaf; the present panel must not show one twice over.
-        var events = Events("en");
-        var pairs = events.Where(e => e.PresentNum < Keys.StoryEventsPerAnimal)
-            .GroupBy(e => e.Title.Replace("A ", "", StringComparison.Ordinal), StringComparer.OrdinalIgnoreCase)
-            .Where(g => g.Count() > 1).ToList();
-        Assert.NotEmpty(pairs);
-        foreach (var g in pairs)
+        // The present panel and the album show each animal's keepsakes: none is another animal's twice over.
+        var events = Events("en").Where(e => e.PresentNum < Keys.StoryEventsPerAnimal).ToList();
+        var sameName = events.GroupBy(e => e.Title.Replace("A ", "", StringComparison.Ordinal), StringComparer.OrdinalIgnoreCase)
+            .Where(g => g.Select(e => e.Animal).Distinct().Count() > 1).Select(g => g.Key);
+        Assert.Empty(sameName);
+        var drawn = new Dictionary<string, string>();
+        foreach (var e in events)
         {
-            var pictures = g.Select(e => CatalogueCoverageTests.Catalog.Value.Get(Keys.AnimalPresent(e.Animal, e.PresentNum))!.Rgba).ToList();
-            Assert.False(pictures[0].AsSpan().SequenceEqual(pictures[1]), $"{g.Key} is drawn the same for two animals");
+            var pixels = CatalogueCoverageTests.Catalog.Value.Get(Keys.AnimalPresent(e.Animal, e.PresentNum))!.Rgba;
+            string hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(pixels));
+            Assert.False(drawn.TryGetValue(hash, out var other), $"{e.Title} of animal {e.Animal} is drawn as {other}");
+            drawn[hash] = $"{e.Title} of animal {e.Animal}";
         }
     }
 }

@@ -27,6 +27,9 @@ public class AnimalTextFitTests
             bool tooSmall = label.ShrinkToFit ? size < UiKit.MinText - 0.5f : size < label.FontSize - 0.5f;
             if (!fits || tooSmall)
                 yield return $"{panel}/{label.Node!.Name}: \"{label.Text}\" comes out at {size:0.#} in {lines} line(s), box {label.BoxSize.X}x{label.BoxSize.Y}, fits={fits}";
+            var (drawn, _) = Drawer.Value.LinesOf(label);
+            foreach (var problem in RunTextFitTests.StrandedLines(drawn).Concat(RunTextFitTests.BrokenWords(label.Text, drawn)))
+                yield return $"{panel}/{label.Node!.Name}: \"{label.Text}\" {problem}";
         }
     }
 
@@ -99,6 +102,19 @@ public class AnimalTextFitTests
                 Check($"dialog {inform.event_num}", ep.Dialog);
             }
         ep.Dialog.SetActive(false);
+
+        // The album's replay of every story, page by page down to its end.
+        foreach (var inform in data.eventInformData.eventInforms.Where(e => e.present_num is >= 0 and <= 2))
+        {
+            events.showPastEventPopup(10 * inform.animal_num + inform.present_num);
+            int pages = 1 + inform.dialogs.Count * 3;
+            for (int page = 0; page < pages; page++)
+            {
+                Check($"replay {inform.event_num} page {page}", ep.Past.Root);
+                events.ScrollPast(1);
+            }
+            events.hidePastEventPopup();
+        }
 
         for (int n = 1; n <= PictureKeys.AnimalCount; n++)
         {

@@ -37,6 +37,7 @@ public class RunTextFitTests
             if (lines.Count > 1 && label.Node.Parent?.GetComponent<Button>() != null && !label.Text.Trim().Contains(' ') && !label.Text.Contains('\n'))
                 yield return $"{where} is a one-word caption broken into {lines.Count} lines: {string.Join(" / ", lines.Select(l => l.Text))}";
             foreach (var problem in StrandedLines(lines)) yield return $"{where} {problem}";
+            foreach (var problem in BrokenWords(label.Text, lines)) yield return $"{where} {problem}";
             foreach (var problem in PicturesUnder(label, lines, lineHeight)) yield return $"{where} {problem}";
         }
     }
@@ -50,6 +51,39 @@ public class RunTextFitTests
             var letters = text.Where(c => !char.IsPunctuation(c) && !char.IsSymbol(c) && !char.IsWhiteSpace(c)).ToList();
             if (letters.Count == 0) yield return $"wraps into a line of punctuation only: \"{text}\"";
             else if (letters.Count == 1 && IsWideLetter(letters[0])) yield return $"wraps into a line of one character: \"{text}\"";
+        }
+    }
+
+    /// <summary>
+    /// Where the lines break a word. Japanese (a text with kana) may break only after 、。！？ and closing
+    /// punctuation, at a space or at a written break (U+200B); no line of any language begins with closing
+    /// punctuation or ends on an opening bracket.
+    /// </summary>
+    public static IEnumerable<string> BrokenWords(string text, IReadOnlyList<(string Text, float Width)> lines)
+    {
+        if (lines.Count < 2) yield break;
+        bool japanese = text.Any(c => c is >= '\u3041' and <= '\u3096' or >= '\u30A1' and <= '\u30FA');
+        bool cjk = japanese || text.Any(c => c is >= '\u4E00' and <= '\u9FFF');
+        int at = 0;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            string line = lines[i].Text;
+            bool paragraph = at == 0 || text[at - 1] == '\n' || at < text.Length && text[at] == '\n';
+            // Follow the line through the text, over the spaces and breaks the drawer leaves out.
+            foreach (char c in line)
+            {
+                while (at < text.Length && text[at] != c && text[at] is ' ' or '\u3000' or '\u200B' or '\n') at++;
+                if (at < text.Length) at++;
+            }
+            if (line.Length == 0) continue;
+            if (cjk && !paragraph && "。、，．！？!?,.」』）)】〉》”’…ー".Contains(line[0]))
+                yield return $"begins a line with its closing punctuation: \"{line}\"";
+            if (i == lines.Count - 1) break;
+            if ("「『（(【〈《“‘".Contains(line[^1])) yield return $"ends a line on an opening bracket: \"{line}\"";
+            char next = at < text.Length ? text[at] : '\n';
+            bool written = next is ' ' or '\u3000' or '\u200B' or '\n';
+            if (japanese && !written && !"。、，．！？!?」』）)】〉》”…".Contains(line[^1]))
+                yield return $"breaks a Japanese word: \"{line}\" / \"{lines[i + 1].Text}\"";
         }
     }
 
@@ -247,7 +281,8 @@ public class RunTextFitTests
         var problems = new List<string>();
         v.Screen.SetActive(true);
         v.Ready.SetActive(true);
-        v.PlayButton.Label.Text = UiKit.Entry(game.Hub.dataManager.uILanguageData.puzzle_1024_texts, 2) + " (3/3)";
+        var texts = game.Hub.dataManager.uILanguageData.puzzle_1024_texts;
+        v.PlayButton.Label.Text = TextTemplates.Counted(UiKit.Entry(texts, TwoThousandManager.CountedCaptionEntry), UiKit.Entry(texts, 2), 3, 3);
         problems.AddRange(Overflows("2048 ready card", v.Ready));
         m.showAboutPanel();
         problems.AddRange(Overflows("2048 about card", v.About));

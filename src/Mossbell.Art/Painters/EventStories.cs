@@ -130,7 +130,7 @@ internal static class EventStories
         new(21, Backdrop.Day, Gift.MilkCandy, [B(Prop.Hearts, 420, 110)]) { Gy = 350, Gs = 150 },
         new(21, Backdrop.Day, Gift.FlowerCrown, [B(Prop.Rock, 290, 450, 1.6f), B(Prop.Terrarium, 580, 410, 0.7f)]) { Ay = 380, As = 1.0f, Gx = 560, Gy = 150, Gs = 130 },
         // 65-67 the red panda
-        new(22, Backdrop.Autumn, Gift.MapleLeaf, [B(Prop.Bamboo, 160, 440)]) { Ax = 320, Gy = 310, Gs = 140 },
+        new(22, Backdrop.Autumn, Gift.WildCherries, [B(Prop.Bamboo, 160, 440)]) { Ax = 320, Gy = 310, Gs = 140 },
         new(22, Backdrop.Dusk, Gift.TeaLeaves, [B(Prop.Teacup, 440, 410, 0.9f)]) { Ax = 250, Gx = 600, Gy = 350, Gs = 120 },
         new(22, Backdrop.Night, Gift.PaperLantern, [B(Prop.Terrarium, 560, 420, 0.6f)]) { Gx = 520, Gy = 200, Gs = 170 },
         // 68-70 the fawn

@@ -14,7 +14,7 @@ internal enum Gift
     RedSeed, SpottedBead, LeafCharm, HeartLeaf, SilkThread, Petal, PressedClover, ShellPiece, HundredYearSeed,
     BrassKey, SweetRoots, FurCharm, Seashell, TailFeather, MudNestCharm, RoundAcorn, MagicLeaf, ClayJar,
     FourLeafClover, MilkCandy, FlowerCrown, TeaLeaves, PaperLantern, PineCone, BerryLeaf, StarFlower,
-    StarDewdrop, GlassJar, SeedPod, SnowyFeather, BirchStarMap, SnowGlobe,
+    StarDewdrop, GlassJar, SeedPod, SnowyFeather, BirchStarMap, SnowGlobe, WildCherries,
 }
 
 /// <summary>
@@ -484,6 +484,32 @@ internal static class GiftPainter
                     Ink.LineTo(c, 80 + dx - 8, 86 + dy, 80 + dx + 8, 86 + dy, Ink.Hsv(hue, 0.4f, 0.9f), 3);
                 }
                 break;
+            case Gift.WildCherries:
+            {
+                Ink.Shadow(c, 80, 140, 44, 6);
+                var stem = Ink.Hex(0x7A9A4A);
+                using (var left = new SKPath())
+                {
+                    left.MoveTo(84, 38);
+                    left.QuadTo(66, 64, 58, 104);
+                    Ink.Stroke(c, left, stem, 4);
+                }
+                using (var right = new SKPath())
+                {
+                    right.MoveTo(84, 38);
+                    right.QuadTo(98, 70, 104, 112);
+                    Ink.Stroke(c, right, stem, 4);
+                }
+                using (var leaf = Ink.Leaf(84, 40, 46, 14, 62, 0.2f)) Ink.Soft(c, leaf, Ink.Hex(0x8CC47A), 2);
+                foreach (var (x, y) in new[] { (58f, 116f), (104f, 124f) })
+                {
+                    using var cherry = Ink.Oval(x, y, 17, 16);
+                    Ink.Round(c, cherry, Ink.Hex(0xC8323E), 2);
+                    using var shine = Ink.Oval(x - 6, y - 6, 4, 3);
+                    Ink.Flat(c, shine, Ink.Hex(0xFFE4E0));
+                }
+                break;
+            }
             case Gift.TeaLeaves:
                 using (var bowl = new SKPath()) { bowl.AddArc(new SKRect(30, 66, 130, 138), 0, 180); bowl.Close(); Ink.Soft(c, bowl, Ink.Hex(0xE8DCC8)); }
                 for (int i = 0; i < 5; i++) using (var l = Ink.Leaf(50 + i * 15, 102, 36, 12, -30 + i * 15, 0.2f)) Ink.Soft(c, l, Ink.Hex(0x6FAE58), 2);

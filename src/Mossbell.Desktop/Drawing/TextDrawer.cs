@@ -138,26 +138,34 @@ public sealed class TextDrawer
         {
             var font = fonts.GetFont(size);
             float lineHeight = font.LineHeight;
-            var lines = key.Wrap ? WrapLines(font, key.Text, key.BoxWidth) : SplitLines(font, key.Text);
+            bool phrases = key.Wrap && LineBreaks.BreaksByPhrase(key.Text);
+            var lines = key.Wrap ? WrapLines(font, key.Text, key.BoxWidth, phrases) : SplitLines(font, key.Text);
             bool fits = lines.Count * lineHeight <= key.BoxHeight && lines.All(l => l.Width <= key.BoxWidth);
-            if (fits || !key.Shrink || size <= key.MinPixelSize)
+            bool smallest = !key.Shrink || size <= key.MinPixelSize;
+            // A phrase wider than the box even at the smallest size is broken between characters rather than cut off.
+            if (!fits && smallest && phrases)
+            {
+                lines = WrapLines(font, key.Text, key.BoxWidth, phrases: false);
+                fits = lines.Count * lineHeight <= key.BoxHeight && lines.All(l => l.Width <= key.BoxWidth);
+            }
+            if (fits || smallest)
                 return new Layout { Key = key, Font = font, Lines = lines, LineHeight = lineHeight };
             size = MathF.Max(key.MinPixelSize, size * 0.92f);
         }
     }
 
     private static List<(string Text, float Width)> SplitLines(DynamicSpriteFont font, string text) =>
-        text.Split('\n').Select(l => (l, font.MeasureString(l).X)).ToList();
+        text.Replace(LineBreaks.WrittenBreak.ToString(), "", StringComparison.Ordinal).Split('\n').Select(l => (l, font.MeasureString(l).X)).ToList();
 
-    /// <summary>Breaks at spaces; a run with no spaces (Han, kana) breaks between any two characters.</summary>
-    private static List<(string Text, float Width)> WrapLines(DynamicSpriteFont font, string text, float width)
+    /// <summary>Breaks at spaces; a run with no spaces breaks as <see cref="LineBreaks.Pieces"/> allows.</summary>
+    private static List<(string Text, float Width)> WrapLines(DynamicSpriteFont font, string text, float width, bool phrases)
     {
         var result = new List<(string Text, float Width)>();
         foreach (var paragraph in text.Split('\n'))
         {
             int paragraphStart = result.Count;
             var line = "";
-            foreach (var piece in Pieces(paragraph))
+            foreach (var piece in LineBreaks.Pieces(paragraph, phrases))
             {
                 var candidate = line + piece;
                 if (line.Length > 0 && font.MeasureString(candidate.TrimEnd()).X > width)
@@ -170,7 +178,7 @@ public sealed class TextDrawer
             }
             var last = line.TrimEnd();
             result.Add((last, font.MeasureString(last).X));
-            KeepCompanyForLoneCharacter(font, result, paragraphStart, width);
+            KeepCompanyForLoneCharacter(font, result, paragraphStart, width, phrases);
         }
         return result;
     }
@@ -179,16 +187,16 @@ public sealed class TextDrawer
     /// A paragraph's last line of one wide character ("す。", "影") reads broken: the character before it
     /// moves down to keep it company, when the line still fits.
     /// </summary>
-    private static void KeepCompanyForLoneCharacter(DynamicSpriteFont font, List<(string Text, float Width)> lines, int paragraphStart, float width)
+    private static void KeepCompanyForLoneCharacter(DynamicSpriteFont font, List<(string Text, float Width)> lines, int paragraphStart, float width, bool phrases)
     {
         int last = lines.Count - 1;
         if (last <= paragraphStart || !IsLoneWideCharacter(lines[last].Text)) return;
-        var pieces = Pieces(lines[last - 1].Text).ToList();
+        var pieces = LineBreaks.Pieces(lines[last - 1].Text, phrases).ToList();
         if (pieces.Count < 2) return;
         string moved = pieces[^1];
         string above = string.Concat(pieces.Take(pieces.Count - 1)).TrimEnd();
-        // A wide character joins directly; a word (Hangul, Latin) was followed by a space.
-        string below = IsWide(moved[0]) ? moved + lines[last].Text : moved.Trim() + " " + lines[last].Text;
+        // A wide character or phrase joins directly; a word (Hangul, Latin) was followed by a space.
+        string below = LineBreaks.IsWide(moved[0]) ? moved + lines[last].Text : moved.Trim() + " " + lines[last].Text;
         float belowWidth = font.MeasureString(below).X;
         if (belowWidth > width) return;
         lines[last - 1] = (above, font.MeasureString(above).X);
@@ -198,39 +206,8 @@ public sealed class TextDrawer
     private static bool IsLoneWideCharacter(string line)
     {
         var letters = line.Where(c => !char.IsPunctuation(c) && !char.IsSymbol(c) && !char.IsWhiteSpace(c)).ToList();
-        return letters.Count == 1 && IsWide(letters[0]) || letters.Count == 1 && letters[0] >= 0xAC00 && letters[0] <= 0xD7AF;
+        return letters.Count == 1 && LineBreaks.IsWide(letters[0]) || letters.Count == 1 && letters[0] >= 0xAC00 && letters[0] <= 0xD7AF;
     }
-
-    /// <summary>Words with their trailing space; wide characters (CJK) stand alone, keeping closing punctuation with them.</summary>
-    private static IEnumerable<string> Pieces(string text)
-    {
-        int start = 0;
-        for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            if (IsWide(c))
-            {
-                if (i > start) yield return text[start..i];
-                int end = i + 1;
-                while (end < text.Length && IsClosingPunctuation(text[end])) end++;
-                yield return text[i..end];
-                start = end;
-                i = end - 1;
-            }
-            else if (c == ' ')
-            {
-                yield return text[start..(i + 1)];
-                start = i + 1;
-            }
-        }
-        if (start < text.Length) yield return text[start..];
-    }
-
-    private static bool IsWide(char c) => c >= 0x2E80 && !(c >= 0xAC00 && c <= 0xD7AF) && !IsClosingPunctuation(c);
-
-    /// <summary>Characters that never begin a line: closing punctuation, small kana and the long vowel mark.</summary>
-    private static bool IsClosingPunctuation(char c) =>
-        "。、，．！？」』）】〉》…：；ーっゃゅょぁぃぅぇぉッャュョァィゥェォ".Contains(c);
 }
 
 /// <summary>A text renderer that draws nothing: the font puts each glyph it meets on its atlas on the way, which is all that is wanted.</summary>

@@ -13,6 +13,8 @@ namespace Mossbell;
 public sealed class PuzzleLobby : Component, IPlayFeature
 {
     public const int PuzzlesPerDay = 3;
+    /// <summary>puzzle_texts entry of the start caption with the day's count ("{0} ({1}/{2})").</summary>
+    public const int CountedCaptionEntry = 16;
     public const int ResultGold = 15000;
     public const int DoubleResultGold = 30000;
     public const int DayBonusGold = 10000;
@@ -95,8 +97,8 @@ public sealed class PuzzleLobby : Component, IPlayFeature
         else
         {
             views.puzzleReadyGroup.SetActive(true);
-            views.StartButton.Label.Text = UiKit.Entry(hub.dataManager.uILanguageData.puzzle_texts, 1) + " ("
-                + (record.puzzle_count + 1).ToString(CultureInfo.InvariantCulture) + "/" + PuzzlesPerDay.ToString(CultureInfo.InvariantCulture) + ")";
+            var texts = hub.dataManager.uILanguageData.puzzle_texts;
+            views.StartButton.Label.Text = TextTemplates.Counted(UiKit.Entry(texts, CountedCaptionEntry), UiKit.Entry(texts, 1), record.puzzle_count + 1, PuzzlesPerDay);
             ShowPicture(record.puzzle_index, overlay: true);
         }
         hub.SoundPlay(SoundTarget.BtnSound);

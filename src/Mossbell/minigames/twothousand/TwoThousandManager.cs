@@ -17,6 +17,8 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
     public const int WormsPrizeText = 24;
 
     public const int GamesPerDay = 3;
+    /// <summary>puzzle_1024_texts entry of the start caption with the day's count ("{0} ({1}/{2})").</summary>
+    public const int CountedCaptionEntry = 18;
     public const float SlideTime = 0.25f;
     public const float SettleTime = 0.1f;
     public const float InputRest = 0.32f;
@@ -116,8 +118,8 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         bool done = Record.puzzle2_count > GamesPerDay - 1;
         views.CompleteText.Owner.SetActive(done);
         views.PlayButton.Node.SetActive(!done);
-        views.PlayButton.Label.Text = UiKit.Entry(Texts.puzzle_1024_texts, 2) + " ("
-            + (Record.puzzle2_count + 1).ToString(CultureInfo.InvariantCulture) + "/" + GamesPerDay.ToString(CultureInfo.InvariantCulture) + ")";
+        views.PlayButton.Label.Text = TextTemplates.Counted(UiKit.Entry(Texts.puzzle_1024_texts, CountedCaptionEntry),
+            UiKit.Entry(Texts.puzzle_1024_texts, 2), Record.puzzle2_count + 1, GamesPerDay);
         hideBlockPanel();
         current_state = 0;
         max_num = 0;

@@ -19,6 +19,8 @@ public sealed class SeasonEventManager : IPlayFeature
     public const int HalfwayColours = 3;
     /// <summary>The event button's caption in the event texts.</summary>
     public const int HomeCaptionEntry = 12;
+    /// <summary>seasonevent_texts entry of a reward line, a label and what it gives ("{0}: {1}").</summary>
+    public const int LabelledLineEntry = 13;
     public const float HalfwayRatio = 0.5f;
     /// <summary>Where the event button sits in the home screen's bottom row, left of the settings gear.</summary>
     public static readonly Vector2 HomeButtonAt = new(-80, 320);
@@ -182,7 +184,9 @@ public sealed class SeasonEventManager : IPlayFeature
         var t = Texts.seasonevent_texts;
         var info = views.RewardInfo;
         info.Title.Text = UiKit.Entry(t, 0);
-        info.Body.Text = $"{UiKit.Entry(t, 5)}: {DecoName(HalfwayDeco)} ×{HalfwayColours}\n{UiKit.Entry(t, 6)}: {DecoName(FinalDeco)}";
+        string line = UiKit.Entry(t, LabelledLineEntry);
+        info.Body.Text = TextTemplates.Labelled(line, UiKit.Entry(t, 5), $"{DecoName(HalfwayDeco)} ×{HalfwayColours}") + "\n"
+            + TextTemplates.Labelled(line, UiKit.Entry(t, 6), DecoName(FinalDeco));
         info.ShowPicture(PictureKeys.Decoration(HalfwayDeco, 0), new Vector2(200, 200));
         info.Buttons[0].Label.Text = UiKit.Entry(Texts.zariandchuls, 7);
         info.Root.SetActive(true);
