@@ -65,6 +65,7 @@ public sealed class CatalogueCoverageTests
         for (int i = 0; i < Keys.DayBackgrounds; i++) yield return ($"day {i}", Keys.Background(true, i));
         for (int i = 0; i < Keys.NightBackgrounds; i++) yield return ($"night {i}", Keys.Background(false, i));
         yield return ("sunset", Keys.SunsetGlow);
+        yield return ("a lamp's glow at night", Keys.LampGlow);
         for (int i = 0; i < Keys.AmbientEffects; i++) yield return ($"effect {i}", Keys.AmbientEffect(i));
         for (int s = 0; s < Keys.SeasonCount; s++)
         {

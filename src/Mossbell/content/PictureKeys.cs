@@ -303,6 +303,15 @@ static class PictureKeys
     public const int ChristmasNightBackground = 4, ValentineNightBackground = 5;
     public const string SunsetGlow = "bg/sunset";
 
+    /// <summary>The warm light a lamp sheds at night, drawn over the night's cool veil.</summary>
+    public const string LampGlow = "fx.glow/lamp";
+
+    /// <summary>Plants that give light at night: the Lantern Lily, the Night Lamp Mushroom and the Lantern Gourd.</summary>
+    public static readonly int[] LampPlants = [9, 18, 78];
+
+    /// <summary>Decorations that give light at night: the mushroom lamp and the pumpkin lantern.</summary>
+    public static readonly int[] LampDecorations = [2, 17];
+
     /// <summary>Ambient effect n; 2 is the Christmas snow and 3 the Valentine hearts.</summary>
     public static string AmbientEffect(int index) => $"fx/{index}";
 
