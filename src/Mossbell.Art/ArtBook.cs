@@ -32,6 +32,12 @@ public static class ArtBook
     /// </summary>
     public static string? FoodSubject(int foodNum) => FoodPainter.RoutineOf(foodNum)?.Method.Name;
 
+    /// <summary>
+    /// The row of a plant picture (from the top) below which its pot or glass holds the plant: the pot's top,
+    /// or for a plant grown in a glass jar the soil inside the glass.
+    /// </summary>
+    public static int PlantPotLine(int plantId, bool bigSet) => PlantPainter.PotLine(plantId, bigSet);
+
     /// <summary>What a frame style is trimmed with ("Shells", "Stars", "None" for the plain one).</summary>
     public static string FrameSubject(int style) => FramePainter.SubjectOf(style).ToString();
 

@@ -65,6 +65,7 @@ public sealed class CatalogueCoverageTests
         for (int i = 0; i < Keys.DayBackgrounds; i++) yield return ($"day {i}", Keys.Background(true, i));
         for (int i = 0; i < Keys.NightBackgrounds; i++) yield return ($"night {i}", Keys.Background(false, i));
         yield return ("sunset", Keys.SunsetGlow);
+        yield return ("a lamp's glow at night", Keys.LampGlow);
         for (int i = 0; i < Keys.AmbientEffects; i++) yield return ($"effect {i}", Keys.AmbientEffect(i));
         for (int s = 0; s < Keys.SeasonCount; s++)
         {
@@ -211,7 +212,9 @@ public sealed class CatalogueCoverageTests
             int potRow = line + (p.Height - line) / 2;
             Assert.True(Alpha(p, p.Width / 2, potRow) > 60, $"{key}: no pot at row {potRow}");
             int topmost = Enumerable.Range(0, p.Height).First(y => Enumerable.Range(0, p.Width).Any(x => Alpha(p, x, y) > 40));
-            Assert.True(topmost < line - p.Height * 0.2f, $"{key}: foliage reaches only row {topmost}, foliage line {line}");
+            // A sprout is small but clearly out of its soil; a young or grown plant reaches well up.
+            float reach = parts[2] == "sprout" ? 0.06f : 0.2f;
+            Assert.True(topmost < line - p.Height * reach, $"{key}: foliage reaches only row {topmost}, foliage line {line}");
         }
     }
 

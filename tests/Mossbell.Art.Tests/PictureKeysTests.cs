@@ -13,12 +13,14 @@ public sealed class PictureKeysTests
         Assert.Equal(expected, Keys.Plant(id, big, 1));
 
     [Theory]
-    [InlineData(0, "plant/5/small/2")]
-    [InlineData(1, "plant/5/small/2")]
-    [InlineData(2, "plant/5/big/2")]
-    [InlineData(4, "plant/5/big/2")]
-    public void The_big_picture_set_takes_over_at_stage_two(int stage, string expected) =>
-        Assert.Equal(expected, Keys.PlantForStage(5, stage, 2));
+    [InlineData(5, 0, "plant/5/sprout/2")]
+    [InlineData(5, 1, "plant/5/small/2")]
+    [InlineData(5, 2, "plant/5/big/2")]
+    [InlineData(5, 4, "plant/5/big/2")]
+    [InlineData(19, 0, "plant/19/small/2")]
+    [InlineData(40, 0, "statue/40")]
+    public void A_staged_plant_sprouts_then_grows_leaves_and_the_big_set_takes_over_at_stage_two(int id, int stage, string expected) =>
+        Assert.Equal(expected, Keys.PlantForStage(id, stage, 2));
 
     [Theory]
     [InlineData(3, "weed/3")]

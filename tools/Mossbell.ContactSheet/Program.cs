@@ -1,24 +1,30 @@
 // Renders every generated picture, labelled with its category and key, into PNG pages.
-// Usage: dotnet run --project tools/Mossbell.ContactSheet -- OUT_DIR [KEY_PREFIX ...] [--cell N] [--columns N] [--cache DIR]
+// Usage: dotnet run --project tools/Mossbell.ContactSheet -- OUT_DIR [KEY_PREFIX ...] [--cell N] [--columns N] [--cache DIR] [--stages]
+// --stages lays the plants out one to a row instead: sprout, young plant and grown plant in every colour, then the special form.
+using Mossbell;
 using Mossbell.Art;
 using SkiaSharp;
 
 var outDir = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "out/sheets";
 int cell = 200, columns = 9;
 string? cacheFolder = null;
+bool stages = false;
 var prefixes = new List<string>();
 for (int i = 1; i < args.Length; i++)
 {
     if (args[i] == "--cell" && i + 1 < args.Length) cell = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
     else if (args[i] == "--columns" && i + 1 < args.Length) columns = Math.Max(1, int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture));
     else if (args[i] == "--cache" && i + 1 < args.Length) cacheFolder = args[++i];
+    else if (args[i] == "--stages") stages = true;
     else prefixes.Add(args[i]);
 }
 Directory.CreateDirectory(outDir);
 
 var catalog = new GeneratedPictureCatalog(cacheFolder);
 catalog.CacheProblem += Console.Error.WriteLine;
-var chosen = ArtBook.Recipes.Where(r => prefixes.Count == 0 || prefixes.Any(p => r.Key.StartsWith(p, StringComparison.Ordinal))).ToList();
+var chosen = stages ? StageRows().ToList()
+    : ArtBook.Recipes.Where(r => prefixes.Count == 0 || prefixes.Any(p => r.Key.StartsWith(p, StringComparison.Ordinal))).ToList();
+if (stages) columns = 10;
 Parallel.ForEach(chosen, r => catalog.Get(r.Key));
 
 const int rows = 7, label = 34, margin = 16, titleHeight = 60;
@@ -27,7 +33,7 @@ using var labelFont = new SKFont(typeface, 15);
 using var titleFont = new SKFont(typeface, 30);
 using var ink = new SKPaint { IsAntialias = true, Color = new SKColor(70, 50, 60) };
 int pages = 0;
-foreach (var group in chosen.GroupBy(r => r.Category))
+foreach (var group in chosen.GroupBy(r => stages ? "plant-stages" : r.Category))
 {
     var items = group.ToList();
     int perPage = columns * rows;
@@ -44,6 +50,7 @@ foreach (var group in chosen.GroupBy(r => r.Category))
         {
             int x = margin + i % columns * cell, y = titleHeight + i / columns * (cell + label);
             Checker(c, new SKRect(x + 4, y + 4, x + cell - 4, y + cell - 4));
+            if (slice[i].Key.Length == 0) continue;
             var pic = catalog.Get(slice[i].Key)!;
             var info = new SKImageInfo(pic.Width, pic.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             using var image = SKImage.FromPixelCopy(info, pic.Rgba, info.RowBytes);
@@ -59,7 +66,22 @@ foreach (var group in chosen.GroupBy(r => r.Category))
         pages++;
     }
 }
-Console.WriteLine($"{chosen.Count} pictures on {pages} pages in {Path.GetFullPath(outDir)} (drawn {catalog.DrawnCount}, from cache {catalog.CachedCount})");
+Console.WriteLine($"{chosen.Count(r => r.Key.Length > 0)} pictures on {pages} pages in {Path.GetFullPath(outDir)} (drawn {catalog.DrawnCount}, from cache {catalog.CachedCount})");
+
+// One row per plant (statues aside): sprout, young and grown in colours 0 to 2, then the special form; an empty cell where a piece has no sprout.
+IEnumerable<PictureRecipe> StageRows()
+{
+    var byKey = ArtBook.Recipes.ToDictionary(r => r.Key);
+    var blank = new PictureRecipe("", 1, 1, _ => { });
+    for (int id = 0; id < PictureKeys.PlantCount; id++)
+    {
+        if (!byKey.ContainsKey(PictureKeys.Plant(id, true, 0)) || PictureKeys.Plant(id, true, 0).StartsWith("statue", StringComparison.Ordinal)) continue;
+        for (int c = 0; c < 3; c++) yield return byKey.GetValueOrDefault(PictureKeys.PlantSprout(id, c)) ?? blank;
+        for (int c = 0; c < 3; c++) yield return byKey[PictureKeys.Plant(id, false, c)];
+        for (int c = 0; c < 3; c++) yield return byKey[PictureKeys.Plant(id, true, c)];
+        yield return byKey[PictureKeys.PlantSpecial(PictureKeys.SpecialFormNumber(id))];
+    }
+}
 
 static void Checker(SKCanvas c, SKRect r)
 {

@@ -16,6 +16,7 @@ internal static class BackgroundPainter
         for (int i = 0; i < PictureKeys.DayBackgrounds; i++) { int k = i; yield return new(PictureKeys.Background(true, i), W, H, c => Scene(c, DayThemes[k], true, k)); }
         for (int i = 0; i < PictureKeys.NightBackgrounds; i++) { int k = i; yield return new(PictureKeys.Background(false, i), W, H, c => Scene(c, NightThemes[k], false, k)); }
         yield return new(PictureKeys.SunsetGlow, W, H, Sunset);
+        yield return new(PictureKeys.LampGlow, 256, 256, LampGlow);
         for (int i = 0; i < PictureKeys.AmbientEffects; i++) { int k = i; yield return new(PictureKeys.AmbientEffect(i), W, H, c => Effect(c, k)); }
         for (int s = 0; s < PictureKeys.SeasonCount; s++)
         {
@@ -116,6 +117,23 @@ internal static class BackgroundPainter
         };
         c.DrawRect(0, 0, W, H, glow);
         Ink.Glow(c, W / 2f, H * 0.62f, 300, Ink.Alpha(Ink.Hex(0xFFD9A0), 0.5f));
+    }
+
+    /// <summary>A lamp's light: a warm pool, brightest at the flame, fading softly to nothing at the edge.</summary>
+    private static void LampGlow(SKCanvas c)
+    {
+        using var light = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 127,
+                [Ink.Alpha(Ink.Hex(0xFFF2C0), 0.7f), Ink.Alpha(Ink.Hex(0xFFD58A), 0.42f), Ink.Alpha(Ink.Hex(0xFFB860), 0.16f), Ink.Alpha(Ink.Hex(0xFF9E50), 0f)],
+                [0f, 0.18f, 0.5f, 1f], SKShaderTileMode.Clamp),
+        };
+        c.DrawCircle(128, 128, 127, light);
+        // A few motes of light drifting in the glow.
+        var rng = new Seq(77);
+        for (int i = 0; i < 7; i++)
+            Ink.Dot(c, rng.Next(60, 196), rng.Next(60, 196), 2 + rng.NextF() * 2, Ink.Alpha(Ink.Hex(0xFFF6D8), 0.8f));
     }
 
     private static void Effect(SKCanvas c, int k)

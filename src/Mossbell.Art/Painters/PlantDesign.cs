@@ -27,7 +27,7 @@ internal sealed record PlantDesign(int Id, Foliage Kind, PotStyle Pot, SKColor P
         [5] = new("Dewdrop Grass", Foliage.Grass, PotStyle.Bowl, 0x7EB7C9, [0xBFEFFF]),
         [6] = new("Button Cactus", Foliage.Cactus, PotStyle.Terracotta, 0xD9825B, [0xFF7F9A]),
         [7] = new("Sleepy Tulip", Foliage.Tulip, PotStyle.Cup, 0xF1E6D2, [0xFF9EB5, 0xFFD45E, 0xB79CF2]),
-        [8] = new("Cloud Daisy", Foliage.Daisy, PotStyle.Cup, 0x8FD3F0, [0xFFFFFF, 0xE8F4FF, 0xFFF3C8]),
+        [8] = new("Cloud Daisy", Foliage.Daisy, PotStyle.Cup, 0x8FD3F0, [0xFFFFFF, 0xBFDFFF, 0xFFF3C8]),
         [9] = new("Lantern Lily", Foliage.Lily, PotStyle.Basket, 0xE9C46A, [0xF29A38]),
         [10] = new("Curly Ivy", Foliage.Vine, PotStyle.Basket, 0xD9B27C, [0xFFFFFF]),
         [11] = new("Honey Marigold", Foliage.Sunflower, PotStyle.Terracotta, 0xD9825B, [0xF5A23A, 0xF7D25C, 0xE8703A]),
@@ -92,8 +92,8 @@ internal sealed record PlantDesign(int Id, Foliage Kind, PotStyle Pot, SKColor P
         [106] = new("Magnolia", Foliage.Tree, PotStyle.Terracotta, 0xF3C1CF, [0xFFE4EE]),
         [107] = new("Spring Breeze Tulip", Foliage.Tulip, PotStyle.Basket, 0xF6E3A6, [0xFFE27A, 0xFFB7C9, 0xC9A7F0]),
         [108] = new("Pumpkin Vine", Foliage.Pumpkin, PotStyle.PumpkinPot, 0xE98A2E, [0xF29A38]),
-        [109] = new("Ghost Flower", Foliage.Ghost, PotStyle.Jar, 0x4D3B5C, [0xF4F2FF, 0xE2F6E8, 0xEDE2FF]),
-        [110] = new("Bat Wing Fern", Foliage.Fern, PotStyle.Jar, 0x4D3B5C, [0x9B6FCF], 0x5C5A7A),
+        [109] = new("Ghost Flower", Foliage.Ghost, PotStyle.Jar, 0x4D3B5C, [0xF4F2FF, 0xC4EFCF, 0xDCC4FF]),
+        [110] = new("Bat Wing Fern", Foliage.Fern, PotStyle.Jar, 0x4D3B5C, [0x9B6FCF, 0x5FB0D8, 0xE0708E], 0x5C5A7A),
         [111] = new("Candy Mum", Foliage.Daisy, PotStyle.PumpkinPot, 0xE98A2E, [0xF29A38]),
         [112] = new("Witch Hat Mushroom", Foliage.WitchHat, PotStyle.Jar, 0x4D3B5C, [0x6E4A9A]),
     };
@@ -106,7 +106,12 @@ internal sealed record PlantDesign(int Id, Foliage Kind, PotStyle Pot, SKColor P
         int seed = id * 97 + 13;
         var e = Table.TryGetValue(id, out var found) ? found : new Entry("plant", Foliage.Leafy, PotStyle.Terracotta, 0xD9825B, [0xFF9EB5]);
         var bloom = Ink.Hex(e.Blooms[color % e.Blooms.Length]);
-        if (e.Blooms.Length == 1 && color > 0) bloom = Ink.Mix(bloom, Ink.Hsv(id * 41 + color * 120, 0.45f, 0.95f), 0.3f);
+        if (e.Blooms.Length == 1 && color > 0)
+        {
+            // A one-bloom plant's other colours turn its bloom a third and two thirds round the colour wheel.
+            bloom.ToHsv(out float hue, out float sat, out _);
+            bloom = Ink.Mix(bloom, Ink.Hsv((sat < 10 ? id * 41 : hue) + color * 120, 0.55f, 0.95f), 0.6f);
+        }
         var pot = Ink.Hex(e.PotColor);
         if (color > 0 && e.Pot is not (PotStyle.Stump or PotStyle.Pond or PotStyle.Hill)) pot = Ink.Mix(pot, Ink.Hsv(id * 29 + color * 110, 0.35f, 0.9f), 0.25f);
         var leaf = e.Leaf is uint l ? Ink.Mix(Ink.Hex(l), LeafFor(seed, color), 0.15f) : LeafFor(seed, color);

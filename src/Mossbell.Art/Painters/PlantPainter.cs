@@ -14,11 +14,20 @@ internal static class PlantPainter
             foreach (bool big in new[] { false, true })
             {
                 var (w, h) = PictureKeys.PlantSize(big);
+                // A staged plant's small set is its young plant; a fixed piece's is the whole piece, smaller.
+                var growth = big || !PictureKeys.IsStagedPlant(id) ? Growth.Grown : Growth.Young;
                 for (int c = 0; c < PictureKeys.ColorCount; c++)
                 {
                     int pid = id, color = c; bool b = big;
-                    yield return new PictureRecipe(PictureKeys.Plant(id, big, c), w, h, cv => Paint(cv, w, h, pid, b, color, false));
+                    yield return new PictureRecipe(PictureKeys.Plant(id, big, c), w, h, cv => Paint(cv, w, h, pid, b, color, growth));
                 }
+            }
+            if (!PictureKeys.IsStagedPlant(id)) continue;
+            var (sw, sh) = PictureKeys.PlantSize(false);
+            for (int c = 0; c < PictureKeys.ColorCount; c++)
+            {
+                int pid = id, color = c;
+                yield return new PictureRecipe(PictureKeys.PlantSprout(id, c), sw, sh, cv => Paint(cv, sw, sh, pid, false, color, Growth.Sprout));
             }
         }
         for (int id = 0; id < PictureKeys.PlantCount; id++)
@@ -27,7 +36,7 @@ internal static class PlantPainter
             int plant = id;
             var (w, h) = PictureKeys.PlantSize(true);
             // A plant's special form: its big picture in full festive bloom, under the plant's special-form number.
-            yield return new PictureRecipe(PictureKeys.PlantSpecial(PictureKeys.SpecialFormNumber(id)), w, h, cv => Paint(cv, w, h, plant, true, 0, true));
+            yield return new PictureRecipe(PictureKeys.PlantSpecial(PictureKeys.SpecialFormNumber(id)), w, h, cv => Paint(cv, w, h, plant, true, 0, Growth.Festive));
         }
         foreach (int id in PictureKeys.SpecialObjectPlants)
         {
@@ -36,23 +45,47 @@ internal static class PlantPainter
         }
     }
 
-    public static void Paint(SKCanvas cv, int w, int h, int id, bool big, int color, bool festive)
+    public static int PotLine(int id, bool big)
+    {
+        var (_, h) = PictureKeys.PlantSize(big);
+        float potTop = h * (1 - PictureKeys.FoliageStart(id, big));
+        return (int)(PlantDesign.For(id, 0).Pot == PotStyle.Jar ? (h - 6) - (h - 6 - potTop) * 0.32f : potTop);
+    }
+
+    /// <summary>A grown plant, or its special form, as the story, puzzle and minigame pictures show it.</summary>
+    public static void Paint(SKCanvas cv, int w, int h, int id, bool big, int color, bool festive) =>
+        Paint(cv, w, h, id, big, color, festive ? Growth.Festive : Growth.Grown);
+
+    public static void Paint(SKCanvas cv, int w, int h, int id, bool big, int color, Growth growth)
     {
         var d = PlantDesign.For(id, color);
+        bool festive = growth == Growth.Festive;
         float potTop = h * (1 - PictureKeys.FoliageStart(id, big));
         float cx = w / 2f;
         float potW = w * (big ? 0.5f : 0.56f);
         Ink.Shadow(cv, cx, h - 8, potW * 0.55f, 7);
+        // A special form glows warmly behind its leaves, so it reads as something new even at a glance.
+        if (festive) Ink.Glow(cv, cx, potTop * 0.55f, w * 0.46f, Ink.Alpha(Ink.Hex(0xFFE9A8), 0.55f));
         if (d.Pot == PotStyle.Jar)
         {
             // Glass jar: the foliage grows inside, so the jar goes on top of it.
             // The foliage stays inside the glass: it reaches no higher than the jar's shoulder.
-            DrawFoliage(cv, d, cx, potTop + (h - potTop) * 0.35f, (h - potTop) * 1.05f, w, big, festive);
-            DrawJar(cv, d, cx, potTop, potW, h - 6);
+            float bottom = h - 6, soilTop = bottom - (bottom - potTop) * 0.32f;
+            if (growth == Growth.Sprout) PlantGrowth.Sprout(cv, d, cx, soilTop + 4, w, h);
+            else if (growth == Growth.Young) PlantGrowth.Young(cv, d, cx, potTop + (h - potTop) * 0.35f, (h - potTop) * 1.4f, w);
+            else DrawFoliage(cv, d, cx, potTop + (h - potTop) * 0.35f, (h - potTop) * 1.05f, w, big, festive);
+            DrawJar(cv, d, cx, potTop, potW, bottom);
+        }
+        else if (growth == Growth.Sprout)
+        {
+            DrawPot(cv, d, cx, potTop, potW, h - 6);
+            PlantGrowth.Soil(cv, d, cx, potTop, potW, h - 6);
+            PlantGrowth.Sprout(cv, d, cx, PlantGrowth.SoilLine(d, potTop, h - 6), w, h);
         }
         else
         {
-            DrawFoliage(cv, d, cx, potTop + 6, potTop - 4, w, big, festive);
+            if (growth == Growth.Young) PlantGrowth.Young(cv, d, cx, potTop + 6, (potTop - 4) * 0.78f, w);
+            else DrawFoliage(cv, d, cx, potTop + 6, potTop - 4, w, big, festive);
             DrawPot(cv, d, cx, potTop, potW, h - 6);
         }
         if (festive) Sparkles(cv, w, potTop, d.Seed);
@@ -67,8 +100,10 @@ internal static class PlantPainter
             case PotStyle.Bowl:
             {
                 using var p = new SKPath();
-                p.MoveTo(cx - width * 0.55f, top + hgt * 0.12f);
-                p.CubicTo(cx - width * 0.55f, bottom, cx + width * 0.55f, bottom, cx + width * 0.55f, top + hgt * 0.12f);
+                // Control points below the foot, so the curve's lowest point is the foot itself and the bowl stands on the soil.
+                float lip = top + hgt * 0.12f, under = lip + (bottom - lip) / 0.75f;
+                p.MoveTo(cx - width * 0.55f, lip);
+                p.CubicTo(cx - width * 0.55f, under, cx + width * 0.55f, under, cx + width * 0.55f, lip);
                 p.Close();
                 BodyRimBand(cv, p, c, cx, top, width * 0.6f, hgt * 0.2f, 0.15f, top + hgt * 0.5f, width * 0.45f, 0.45f);
                 break;
@@ -151,8 +186,9 @@ internal static class PlantPainter
             case PotStyle.Pond:
             {
                 using var basin = new SKPath();
-                basin.MoveTo(cx - width * 0.66f, top + hgt * 0.12f);
-                basin.CubicTo(cx - width * 0.66f, bottom + 4, cx + width * 0.66f, bottom + 4, cx + width * 0.66f, top + hgt * 0.12f);
+                float lip = top + hgt * 0.12f, under = lip + (bottom - lip) / 0.75f;
+                basin.MoveTo(cx - width * 0.66f, lip);
+                basin.CubicTo(cx - width * 0.66f, under, cx + width * 0.66f, under, cx + width * 0.66f, lip);
                 basin.Close();
                 Ink.Soft(cv, basin, Ink.Hex(0xB8B2A6));
                 for (int i = 0; i < 5; i++) Ink.Dot(cv, cx - width * 0.45f + i * width * 0.22f, top + hgt * (0.45f + (i % 2) * 0.2f), 5, Ink.Hex(0x9A948A));
@@ -263,6 +299,10 @@ internal static class PlantPainter
                     var tip = Polar(cx, baseY, a, len * 0.5f);
                     using var leaf = Ink.Leaf(tip.X, tip.Y, len * 0.55f, len * 0.3f, a, 0.1f);
                     Ink.Soft(cv, leaf, Ink.Mix(d.Leaf, Ink.Hex(0x2F7F4F), 0.2f * (i % 2)));
+                    // A grown leaf shows its colour in a painted heart, as a coleus does.
+                    if (big)
+                        using (var heart = Ink.Leaf(tip.X, tip.Y, len * 0.34f, len * 0.14f, a, 0.1f))
+                            Ink.Soft(cv, heart, Vary(d.Bloom, i), 1.5f);
                     Vein(cv, tip, a, len * 0.5f, d.Leaf);
                 }
                 if (festive) Blooms(cv, d, cx, baseY - height * 0.7f, w * 0.3f, 4, 14, rng);
@@ -322,14 +362,16 @@ internal static class PlantPainter
                 for (int i = 0; i < 8; i++)
                     Ink.Dot(cv, cx + (i % 2 == 0 ? -cw * 0.3f : cw * 0.3f), baseY - ch * (0.15f + i * 0.1f), 1.8f, Ink.Hex(0xFFF6D8));
                 Ink.Gleam(cv, cx - cw * 0.3f, baseY - ch * 0.6f, cw * 0.12f, ch * 0.25f, 0.3f);
-                if (big || festive) Daisy(cv, cx, baseY - ch - 2, w * 0.06f, d.Bloom, false);
+                if (big || festive) Daisy(cv, cx, baseY - ch - 2, w * 0.08f, d.Bloom, false);
+                if (big) Daisy(cv, cx + cw * 1.05f, baseY - ch * 0.62f - 2, w * 0.05f, Vary(d.Bloom, 1), false);
                 break;
             }
             case Foliage.Fern:
                 for (int i = 0; i < (big ? 7 : 5); i++)
                 {
                     float a = -70 + 140f * i / (big ? 6 : 4);
-                    Frond(cv, cx, baseY, a, height * (0.75f + 0.2f * (1 - Math.Abs(a) / 70f)), w * 0.07f, Ink.Mix(d.Leaf, Ink.Hex(0x3E9A55), 0.3f));
+                    // The fronds take a blush of the colour the fern was bought in.
+                    Frond(cv, cx, baseY, a, height * (0.75f + 0.2f * (1 - Math.Abs(a) / 70f)), w * 0.07f, Ink.Mix(Ink.Mix(d.Leaf, Ink.Hex(0x3E9A55), 0.3f), d.Bloom, 0.5f));
                 }
                 break;
             case Foliage.Moss:
@@ -362,7 +404,8 @@ internal static class PlantPainter
                     for (int i = 0; i < 3; i++)
                     {
                         var tip = Polar(cx, baseY, -25 + i * 25, height * 0.85f);
-                        Spike(cv, tip.X, tip.Y, -25 + i * 25, height * 0.2f, 5, Ink.Mix(d.Bloom, Ink.Hex(0xF2DFA0), 0.6f));
+                        Stem(cv, cx, baseY, -25 + i * 25, height * 0.85f, d.Leaf);
+                        Spike(cv, tip.X, tip.Y, -25 + i * 25, height * 0.2f, 5, Ink.Mix(d.Bloom, Ink.Hex(0xF2DFA0), 0.25f));
                     }
                 break;
             case Foliage.Tree:
@@ -412,7 +455,7 @@ internal static class PlantPainter
                     using var leaf = HeartLeaf(cx + (i - 1) * 16, baseY - height * 0.35f - (i == 1 ? 14 : 0), w * 0.08f, (i - 1) * 25);
                     Ink.Soft(cv, leaf, d.Leaf);
                 }
-                if (festive) Blooms(cv, d, cx, baseY - height * 0.3f, w * 0.3f, 5, 9, rng);
+                if (big || festive) Blooms(cv, d, cx, baseY - height * 0.3f, w * 0.3f, 5, 9, rng);
                 break;
             case Foliage.Mushroom:
             {
@@ -476,6 +519,13 @@ internal static class PlantPainter
                             Ink.Round(cv, snow, Ink.Hex(0xFFFFFF), 2);
                         }
                     if (festive) Blooms(cv, d, cx, baseY - height * 0.5f, w * 0.2f, 3, 7, rng);
+                    // A grown pine carries cones in the colour it was bought in.
+                    if (big)
+                        for (int i = 0; i < 4; i++)
+                        {
+                            using var cone = Ink.Oval(cx + (i - 1.5f) * w * 0.12f, baseY - 22 - (i % 2) * height * 0.22f, 6, 8);
+                            Ink.Round(cv, cone, Vary(d.Bloom, i), 1.5f);
+                        }
                     break;
                 }
                 var baubles = new[] { 0xE8505B, 0xF2C14E, 0x7EC8E3, 0xFFFFFF };
@@ -495,10 +545,11 @@ internal static class PlantPainter
                     using var leaf = HeartLeaf(tip.X, tip.Y, w * (big ? 0.1f : 0.08f), a);
                     Ink.Soft(cv, leaf, i % 2 == 0 ? d.Leaf : Ink.Mix(d.Leaf, d.Bloom, 0.45f));
                 }
-                if (big || festive) Blooms(cv, d, cx, baseY - height * 0.55f, w * 0.2f, 3, 8, rng);
+                if (big || festive) Blooms(cv, d, cx, baseY - height * 0.55f, w * 0.2f, 5, 8, rng);
                 break;
             case Foliage.Poinsettia:
             {
+                Ink.LineTo(cv, cx, baseY, cx, baseY - height * 0.3f, Ink.Mix(d.Leaf, Ink.Hex(0x6E9A4A), 0.4f), 6);
                 for (int i = 0; i < 6; i++)
                 {
                     using var leaf = Ink.Leaf(cx, baseY - height * 0.25f, height * 0.45f, height * 0.16f, -100 + i * 40);
@@ -541,6 +592,15 @@ internal static class PlantPainter
                     for (float y = top + 20; y < baseY; y += 26) Ink.LineTo(cv, x - 6, y, x + 6, y, Ink.Dark(cane, 0.35f), 2);
                     using var leaf = Ink.Leaf(x + 5, top + 14, height * 0.28f, 7, 60 - i * 120);
                     Ink.Soft(cv, leaf, d.Leaf, 2);
+                }
+                // Grown canes are tied with a ribbon in the colour they were bought in.
+                if (big)
+                {
+                    using var ribbon = Ink.RoundRect(cx - w * 0.16f, baseY - height * 0.32f, w * 0.32f, 8, 4);
+                    Ink.Soft(cv, ribbon, d.Bloom, 2);
+                    foreach (int side in new[] { -1, 1 })
+                        using (var bow = Ink.Leaf(cx + side * w * 0.03f, baseY - height * 0.28f, 16, 8, side * 120, 0))
+                            Ink.Soft(cv, bow, d.Bloom, 1.5f);
                 }
                 break;
             }
@@ -605,6 +665,10 @@ internal static class PlantPainter
 
     internal static void Spike(SKCanvas cv, float x, float y, float angle, float len, float r, SKColor color)
     {
+        // The beads hang on one stalk, so the spike reads as one seed head.
+        var from = Polar(x, y, angle, -len * 0.5f);
+        var to = Polar(x, y, angle, len * 0.38f);
+        Ink.LineTo(cv, from.X, from.Y, to.X, to.Y, Ink.Dark(color, 0.3f), Math.Max(2, r * 0.5f));
         for (int i = 0; i < 5; i++)
         {
             var pt = Polar(x, y, angle, -len * 0.5f + i * len * 0.22f);

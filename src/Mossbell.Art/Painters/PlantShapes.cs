@@ -513,7 +513,8 @@ internal static class PlantShapes
             using var bubble = Ink.Oval(cx + (i - 1.5f) * 12, baseY - height * (0.3f + i * 0.15f), 4, 4);
             Ink.Edge(cv, bubble, Ink.Alpha(Ink.Hex(0xFFFFFF), 0.9f), 1.5f);
         }
-        if (big || festive) Ink.Dot(cv, cx + w * 0.1f, baseY - 8, 6, d.Bloom);
+        if (big || festive)
+            for (int i = 0; i < 3; i++) Daisy(cv, cx + (i - 1) * w * 0.12f, baseY - height * (0.35f + 0.2f * (i % 2)), w * 0.04f, Vary(d.Bloom, i), false);
     }
 
     private static void Sprouts(SKCanvas cv, PlantDesign d, float cx, float baseY, float height, float w, bool big, bool festive)
@@ -531,6 +532,10 @@ internal static class PlantShapes
             if (d.Id == 94 && i % 2 == 0) Ink.Dot(cv, x + 8, baseY - 4, 4, Ink.Hex(0xE8A04A));
         }
         if (festive) Daisy(cv, cx, baseY - height * 0.8f, w * 0.05f, d.Bloom, false);
+        // Grown sprouts open a little flower each on every other stalk, in the colour they were bought in.
+        else if (big)
+            for (int i = 0; i < n; i += 2)
+                Daisy(cv, cx + (i - (n - 1) / 2f) * w * 0.11f, baseY - height * (0.45f + 0.25f * ((i * 3) % 4) / 3f) - 4, w * 0.035f, Vary(d.Bloom, i), false);
     }
 
     private static void Planet(SKCanvas cv, PlantDesign d, float cx, float baseY, float height, float w, bool big, bool festive)

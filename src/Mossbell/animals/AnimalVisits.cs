@@ -170,6 +170,7 @@ public sealed class AnimalVisits
     public void refreshAnimal()
     {
         var ev = events?.checkAnimalEvent() ?? [];
+        var placed = new List<(int Frame, AnimalSlotView View)>();
         for (int s = 1; s < SlotCount; s++)
         {
             int n = s + 1;
@@ -181,6 +182,7 @@ public sealed class AnimalVisits
             if (plant != null)
             {
                 PlaceAt(view, plant);
+                placed.Add((plant.placed_frame, view));
                 if (s == TeaTableSlot && hub.plantManager?.getLoadedPlant(plant.plant_seq)?.Owner.GetComponent<Sprite>() is { } table)
                     table.Picture = PictureKeys.Item("tea_table");
                 SetMarkers(view, EventOf(ev, n), n);
@@ -188,6 +190,8 @@ public sealed class AnimalVisits
             if (n >= AnimalWorldViews.FirstLitterAnimal && n <= AnimalWorldViews.LastLitterAnimal && n < record.myAnimals.Length)
                 world.Litter[n - AnimalWorldViews.FirstLitterAnimal].SetActive(!Received(n, 2));
         }
+
+        MakeRoom(placed);
 
         var cat = world.Slots[0];
         if ((hub.plantManager?.catState ?? 1) != 3) SetMarkers(cat, EventOf(ev, 1), 1);
@@ -204,6 +208,26 @@ public sealed class AnimalVisits
             }
         }
     }
+
+    /// <summary>
+    /// Visitors of one frame sit apart: the cat (in the first frame) and the guest at the tea table keep
+    /// their spots, the others move aside as little as they must (<see cref="VisitorSpacing"/>).
+    /// </summary>
+    private void MakeRoom(List<(int Frame, AnimalSlotView View)> placed)
+    {
+        foreach (var group in placed.Where(p => p.Frame >= 0 && p.Frame < hub.framePlaces.Length && p.View.Root.ActiveSelf).GroupBy(p => p.Frame))
+        {
+            var fixedOnes = group.Where(p => p.View.Slot == TeaTableSlot).Select(p => p.View).ToList();
+            var cat = world.Slots[0];
+            if (group.Key == 0 && cat.Root.ActiveSelf) fixedOnes.Add(cat);
+            var movable = group.Where(p => p.View.Slot != TeaTableSlot).Select(p => p.View).ToList();
+            float halfWidth = GameConstants.IsBigFrame(FrameStyle(group.Key)) ? BigFrameHalfWidth : FrameHalfWidth;
+            VisitorSpacing.Spread(fixedOnes, movable, hub.PlantsAnchor(group.Key).WorldPosition.X, halfWidth);
+        }
+    }
+
+    /// <summary>Half the width of the inside of a frame's glass, in world units.</summary>
+    public const float FrameHalfWidth = 4.6f, BigFrameHalfWidth = 6.7f;
 
     private static int EventOf(int[] ev, int n) => n >= 0 && n < ev.Length ? ev[n] : -1;
 

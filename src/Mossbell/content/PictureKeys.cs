@@ -90,8 +90,24 @@ static class PictureKeys
     public static string Plant(int plantId, bool bigSet, int color) =>
         GameConstants.IsStatue(plantId) ? Statue(plantId) : $"plant/{plantId}/{(bigSet ? "big" : "small")}/{color}";
 
-    /// <summary>A staged plant's picture for grow stage 0 to 4: the big set takes over from stage 2.</summary>
-    public static string PlantForStage(int plantId, int stage, int color) => Plant(plantId, stage >= 2, color);
+    /// <summary>
+    /// A staged plant's picture for grow stage 0 to 4: a sprout in bare soil at stage 0, the young plant of
+    /// leaves and buds (the small set) at stage 1, the grown plant with its flowers or fruit (the big set) from stage 2.
+    /// </summary>
+    public static string PlantForStage(int plantId, int stage, int color) =>
+        stage <= 0 && IsStagedPlant(plantId) ? PlantSprout(plantId, color) : Plant(plantId, stage >= 2, color);
+
+    /// <summary>A staged plant's first stage, a sprout in its pot's bare soil, drawn at the small set's size.</summary>
+    public static string PlantSprout(int plantId, int color) => $"plant/{plantId}/sprout/{color}";
+
+    /// <summary>
+    /// Plants that never pass through grow stages (the fixed pieces and the snow globe bloom): their small
+    /// picture is the whole piece. Statues aside, every other plant is staged.
+    /// </summary>
+    public static readonly int[] UnstagedPlants = [18, 19, 20, 28, 29, 32, 99, 101];
+
+    public static bool IsStagedPlant(int plantId) =>
+        plantId is >= 0 and < PlantCount && !GameConstants.IsStatue(plantId) && Array.IndexOf(UnstagedPlants, plantId) < 0;
 
     /// <summary>The picture of a plant in lists and panels: its biggest set, or its statue.</summary>
     public static string PlantForList(int plantId, int color) => Plant(plantId, true, color);
@@ -286,6 +302,15 @@ static class PictureKeys
     };
     public const int ChristmasNightBackground = 4, ValentineNightBackground = 5;
     public const string SunsetGlow = "bg/sunset";
+
+    /// <summary>The warm light a lamp sheds at night, drawn over the night's cool veil.</summary>
+    public const string LampGlow = "fx.glow/lamp";
+
+    /// <summary>Plants that give light at night: the Lantern Lily, the Night Lamp Mushroom and the Lantern Gourd.</summary>
+    public static readonly int[] LampPlants = [9, 18, 78];
+
+    /// <summary>Decorations that give light at night: the mushroom lamp and the pumpkin lantern.</summary>
+    public static readonly int[] LampDecorations = [2, 17];
 
     /// <summary>Ambient effect n; 2 is the Christmas snow and 3 the Valentine hearts.</summary>
     public static string AmbientEffect(int index) => $"fx/{index}";

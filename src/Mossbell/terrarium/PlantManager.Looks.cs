@@ -50,6 +50,7 @@ public partial class PlantManager
         var body = BodyOf(root);
         var sprite = body.GetComponent<Sprite>()!;
         int set;
+        int stage = GrowthRules.SpecialStage;
         bool special;
         if (growType == 1)
         {
@@ -59,6 +60,7 @@ public partial class PlantManager
         else if (growType == 0)
         {
             int s = PlantManager.getGrowLevel(sPlant);
+            stage = s;
             if (s >= GrowthRules.SpecialStage)
             {
                 special = SetSpecial(sPlant);
@@ -106,12 +108,13 @@ public partial class PlantManager
         else
         {
             RemoveSpecialObject(body);
-            string key = PictureKeys.Plant(id, set == 1, sPlant.color_id);
+            // A staged plant shows its stage: a sprout, then its young leaves, then the grown plant.
+            string key = growType == 0 ? PictureKeys.PlantForStage(id, stage, sPlant.color_id) : PictureKeys.Plant(id, set == 1, sPlant.color_id);
             if (growType == 1 || sprite is not FoliageMesh mesh) ShowPicture(sprite, key, set == 1);
             else if (mesh.Picture.Length == 0) TakeTexture(mesh, body, key, set == 1, id);
             else if (mesh.Picture != key)
             {
-                // Another picture set (the plant grew into the big set, or left its special form): build anew.
+                // Another picture (the sprout grew leaves, the plant grew into the big set, or left its special form): build anew.
                 DestroyPlant(root);
                 CreatePlant(sPlant, true);
                 return;

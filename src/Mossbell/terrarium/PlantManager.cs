@@ -125,6 +125,7 @@ public partial class PlantManager : Component
             body.AddComponent(new Sprite { Pivot = new Vector2(0.5f, 0f) });
             body.AddComponent(new EditPlant());
         }
+        if (Array.IndexOf(PictureKeys.LampPlants, plant.plant_id) >= 0) body.AddComponent(new NightLamp { Hub = mossbellManager });
         var area = root.CreateChild("EditArea");
         var size = scene.edit_area_size;
         area.AddComponent(new Sprite { Picture = PictureKeys.Item("footprint_ok"), Size = new Vector2(size[0], size[1]), Order = -1 });
@@ -266,6 +267,7 @@ public partial class PlantManager : Component
             Size = new Vector2(size, size),
             Pivot = creature ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0.1f),
         });
+        if (Array.IndexOf(PictureKeys.LampDecorations, sDeco.deco_id) >= 0) look.AddComponent(new NightLamp { Hub = mossbellManager });
         // Its tap area: edit mode sends a tapped decoration back to the inventory.
         root.AddComponent(new BoxCollider2D { Size = new Vector2(size, size), Offset = creature ? Vector2.Zero : new Vector2(0, size * 0.4f) });
         var anim = root.AddComponent(new Animator());

@@ -101,7 +101,7 @@ public class VisitTests
     [Fact]
     public void Animals_sit_at_their_plant_in_front_of_it()
     {
-        using var f = new AnimalFixture(AnimalFixture.NewRecord(AnimalFixture.Plant(1, 18, x: 2, y: -3)), At("2026/05/04 20:00"));
+        using var f = new AnimalFixture(AnimalFixture.NewRecord(AnimalFixture.Plant(1, 18, x: -2, y: -3)), At("2026/05/04 20:00"));
         f.Load();
         var plant = f.Record.savedPlants[0];
         var slot = f.Visits.SlotOf(2)!;

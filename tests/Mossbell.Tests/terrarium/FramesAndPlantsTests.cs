@@ -148,6 +148,26 @@ public sealed class FramesAndPlantsTests
         Assert.Equal(scale, PlantManager.StageScale(grow, 0), 3);
     }
 
+    [Theory]
+    [InlineData(0, "plant/3/sprout/0")]
+    [InlineData(5, "plant/3/sprout/0")]
+    [InlineData(6, "plant/3/small/0")]
+    [InlineData(12, "plant/3/big/0")]
+    [InlineData(20, "plant/3/big/0")]
+    public void A_staged_plant_shows_its_stage_and_stands_on_its_spot_at_every_size(int grow, string picture)
+    {
+        using var f = new TerrariumFixture();
+        var plant = f.AddPlant(id: 3, grow: grow, water: 90);
+        Assert.True(f.LoadWorld());
+        var body = f.Hub.plantManager!.getLoadedPlant(plant.plant_seq)!.Owner;
+        var mesh = body.GetComponent<FoliageMesh>()!;
+        Assert.Equal(picture, mesh.Picture);
+        // Scaled from its base: the picture's foot is on the plant's spot whatever the stage's scale.
+        float foot = body.WorldPosition.Y - mesh.Pivot.Y * mesh.Size.Y * body.Scale.Y;
+        Assert.Equal(PlantManager.StageScale(grow, 0), body.Scale.Y, 3);
+        Assert.Equal(body.Parent!.WorldPosition.Y, foot, 3);
+    }
+
     [Fact]
     public void A_plant_is_rebuilt_once_when_it_crosses_into_the_big_set_and_tinted_by_water()
     {
@@ -190,7 +210,7 @@ public sealed class FramesAndPlantsTests
     [Theory]
     [InlineData(35, "statue/35")]
     [InlineData(70, "statue/70")]
-    [InlineData(71, "plant/71/small/0")]
+    [InlineData(71, "plant/71/sprout/0")]
     public void Statues_show_their_statue_picture_untinted(int id, string picture)
     {
         using var f = new TerrariumFixture();

@@ -221,6 +221,8 @@ public sealed partial class CatLabManager
         house.Tag = Tags.MushroomHouse;
         house.AddComponent(new BoxCollider2D { Size = new Vector2(2.2f, 2.2f) });
         house.AddComponent(new Sprite { Picture = PictureKeys.Place("mushroom_house"), Size = new Vector2(2.4f, 2.4f) });
+        // Its windows are lit at night.
+        house.AddComponent(new NightLamp { Hub = hub });
         mushroomHouse = house;
     }
 }

@@ -106,6 +106,9 @@ public partial class MossbellManager
 
     public bool SunsetShowing => sunsetBG?.Owner.ActiveSelf == true;
 
+    /// <summary>The night look shows (its backdrop and veil); the lamps glow.</summary>
+    public bool NightLookShowing => nightObjs.Count > 0 && nightObjs[0].ActiveSelf;
+
     private void ShowDayLook(bool day)
     {
         for (int i = 0; i < Math.Min(dayObjs.Count, nightObjs.Count); i++)

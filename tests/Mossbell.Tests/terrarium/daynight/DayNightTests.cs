@@ -141,6 +141,50 @@ public class DayNightTests
     }
 
     [Fact]
+    public void At_night_the_lamps_and_the_mushroom_house_glow_warm_over_the_cool_veil_and_by_day_they_do_not()
+    {
+        using var w = new World(At("2026/05/01 22:00"));
+        var lampPlant = w.F.AddPlant(id: 18, x: -2);
+        var plainPlant = w.F.AddPlant(id: 3, grow: 30, x: 2);
+        var lampDeco = new SavedDeco(1, 2, 0) { placed_frame = 0 };
+        w.F.Record.savedDecos.Add(lampDeco);
+        Assert.True(w.F.LoadWorld());
+        var deco = w.Hub.plantManager!.CreateDeco(lampDeco, true);
+        w.StartPlain();
+        w.Hub.refreshDayNightOnce();
+        w.Seconds(0.1f);
+        Assert.True(w.NightShown);
+
+        var veilDepth = w.Hub.nightObjs.Single(o => o.Name == "NightVeil").WorldDepth;
+        var lamps = new (string What, Node Lamp)[]
+        {
+            ("the night lamp mushroom", w.Hub.plantManager.getLoadedPlant(lampPlant.plant_seq)!.Owner),
+            ("the mushroom lamp", deco.Children[0]),
+            ("the mushroom house", w.Hub.catLabManager!.mushroomHouse!),
+        };
+        foreach (var (what, lamp) in lamps)
+        {
+            var glow = lamp.GetComponent<NightLamp>()?.Glow;
+            Assert.True(glow is { ActiveInHierarchy: true }, $"{what} has no glow at night");
+            Assert.True(glow!.WorldDepth < veilDepth, $"{what}'s glow lies under the night veil");
+            // The light sits on the lamp's picture and reaches about as far as it.
+            var sprite = lamp.GetComponent<Sprite>()!;
+            var size = sprite.Size * new Vector2(MathF.Abs(lamp.Scale.X), MathF.Abs(lamp.Scale.Y));
+            var centre = new Vector2(lamp.WorldPosition.X, lamp.WorldPosition.Y) + (new Vector2(0.5f) - sprite.Pivot) * size;
+            Assert.True(Vector2.Distance(centre, new Vector2(glow.WorldPosition.X, glow.WorldPosition.Y)) < 0.01f, what);
+            var reach = glow.GetComponent<Sprite>()!.Size.X * MathF.Abs(lamp.Scale.X);
+            Assert.InRange(reach, MathF.Min(MathF.Max(size.X, size.Y) * 0.8f, NightLamp.GlowWidest), NightLamp.GlowWidest + 0.01f);
+        }
+        Assert.Null(w.Hub.plantManager.getLoadedPlant(plainPlant.plant_seq)!.Owner.GetComponent<NightLamp>());
+
+        w.Hub.serverTime.Now = At("2026/05/02 12:00");
+        w.Hub.refreshDayNightOnce();
+        w.Seconds(0.1f);
+        Assert.True(w.DayShown);
+        foreach (var (what, lamp) in lamps) Assert.False(lamp.GetComponent<NightLamp>()!.Glow!.ActiveInHierarchy, $"{what} glows by day");
+    }
+
+    [Fact]
     public void At_nineteen_the_night_shows_and_the_glow_fades_then_goes_three_seconds_later()
     {
         using var w = new World(At("2026/05/01 18:59"));
