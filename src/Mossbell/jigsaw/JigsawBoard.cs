@@ -171,6 +171,9 @@ public sealed class JigsawBoard : Component
         puzzle.Clear();
         completePending = false;
         completedView.Owner.SetActive(false);
+        // The picture's owner may free it now: nothing of the board points at it any more.
+        ghost.Picture = "";
+        completedView.Picture = "";
         trayScroll = 0;
         ResetView();
     }

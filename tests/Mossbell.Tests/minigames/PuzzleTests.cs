@@ -204,6 +204,10 @@ public class PuzzleTests
         Assert.False(f.Game.IsOpen);
         Assert.Equal((4, 0, gold, wait), (f.Record.puzzle_index, f.Record.puzzle_count, f.Record.gold, f.Record.ads_next_times[DataManager.NextPuzzleSlot]));
         Assert.Equal(0, f.App().Pictures.Count);
+        // Nothing drawn keeps pointing at the freed pictures (the board's pale picture, the preview).
+        Assert.Empty(new[] { f.P.Stage.CanvasRoot, f.P.Stage.WorldRoot }
+            .SelectMany(r => r.GetComponentsInChildren<Mossbell.Engine.Scene.Sprite>(includeInactive: true))
+            .Where(s => Mossbell.Engine.Scene.RuntimePictures.IsRuntimeKey(s.Picture)).Select(s => s.Owner.Name));
         f.Start();
         Assert.Equal(4, f.Game.PictureNumber);
         Assert.Equal(0, f.Board.Puzzle.PlacedCount);

@@ -262,6 +262,7 @@ public sealed class MainController : Component
         board.Clear();
         emptyTile = null;
         views.largePreview.Owner.SetActive(false);
+        views.largePreview.Picture = "";
         views.previewOnBtn.SetActive(false);
         views.boardOverlay.SetActive(false);
         previewMode = 0;
