@@ -38,6 +38,8 @@ public static class CloudSaveFrameBench
                 using var http = new HttpClient { BaseAddress = service };
                 using var answer = http.PostAsJsonAsync("accounts/signin/google", new { id_token = issuer.Mint("bench-player") }).GetAwaiter().GetResult();
                 var session = answer.Content.ReadFromJsonAsync<SessionAnswer>().GetAwaiter().GetResult()!;
+                // The game makes its data folder as it starts; the session is kept in it before that.
+                Directory.CreateDirectory(app.Services.DataFolder);
                 new AccountSession(app.Services.DataFolder).Keep(new SessionData(session.user_id, AccountSettings.Google, session.session_token, session.expires, "Bench"));
                 app.PlayServices.Accounts = new AccountSettings
                 {

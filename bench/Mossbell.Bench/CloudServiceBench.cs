@@ -12,8 +12,10 @@ namespace Mossbell.Bench;
 /// version it holds) and reading its own record, at 1 KB and at the fullest record's size, on SQLite and on
 /// PostgreSQL (a throwaway cluster, or the one named by MOSSBELL_BENCH_POSTGRES). Prints requests per
 /// second and the median and p99 latency of each phase. Every answer is checked: a failed or crossed
-/// answer is counted and printed.
-/// `dotnet run -c Release --project bench/Mossbell.Bench -- cloud-service [SECONDS_PER_PHASE] [CLIENTS]`.
+/// answer is counted and printed. Without a pace each player sends its next request as soon as the last is
+/// answered (the service at its limit, where the latency is the clients over the throughput); with PACE_MS each
+/// player sends one request every PACE_MS milliseconds, spread evenly, as players that save and load now and then.
+/// `dotnet run -c Release --project bench/Mossbell.Bench -- cloud-service [SECONDS_PER_PHASE] [CLIENTS] [PACE_MS]`.
 /// </summary>
 public static class CloudServiceBench
 {
@@ -21,10 +23,12 @@ public static class CloudServiceBench
     {
         int seconds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 10;
         int clients = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
+        int paceMs = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0;
         ThreadPool.SetMinThreads(Math.Max(64, clients * 2), Math.Max(64, clients * 2));
         string fullest = File.ReadAllText(Path.GetFullPath("tests/Mossbell.Tests/terrarium/fixtures/fullest_world.json"));
         string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "?";
-        Console.WriteLine($"cloud-service bench: {clients} clients, {seconds} s per phase, fullest record {Encoding.UTF8.GetByteCount(fullest):N0} bytes; load average {load}, {Environment.ProcessorCount} cores");
+        string pace = paceMs > 0 ? $"each sending one request every {paceMs} ms ({clients * 1000.0 / paceMs:N0} requests/s offered)" : "each sending as fast as it is answered";
+        Console.WriteLine($"cloud-service bench: {clients} clients {pace}, {seconds} s per phase, fullest record {Encoding.UTF8.GetByteCount(fullest):N0} bytes; load average {load}, {Environment.ProcessorCount} cores");
         var stores = new List<(string Name, Func<string, GameServiceOptions> Options)>
         {
             ("SQLite", folder => new GameServiceOptions { SqlitePath = Path.Combine(folder, "bench.db") }),
@@ -42,7 +46,7 @@ public static class CloudServiceBench
         foreach (var (name, options) in stores)
         {
             var folder = Directory.CreateTempSubdirectory("mossbell-cloud-bench-").FullName;
-            try { RunStore(name, options(folder), clients, seconds, fullest).GetAwaiter().GetResult(); }
+            try { RunStore(name, options(folder), clients, seconds, paceMs, fullest).GetAwaiter().GetResult(); }
             finally { Directory.Delete(folder, true); }
         }
         return 0;
@@ -55,7 +59,7 @@ public static class CloudServiceBench
         public string? Last;
     }
 
-    private static async Task RunStore(string name, GameServiceOptions options, int clients, int seconds, string fullest)
+    private static async Task RunStore(string name, GameServiceOptions options, int clients, int seconds, int paceMs, string fullest)
     {
         await using var server = await GameServer.StartAsync(maxConnections: clients * 2 + 16, accounts: options);
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = clients, PooledConnectionLifetime = TimeSpan.FromMinutes(10) };
@@ -79,8 +83,17 @@ public static class CloudServiceBench
                 var mine = latencies[i] = new List<double>(4096);
                 var p = players[i];
                 string text = write ? Stamp(body, p.Session.user_id) : p.Last ?? "";
+                long paceTicks = (long)(paceMs / 1000.0 * Stopwatch.Frequency);
+                // Paced players start spread over one pace, so their requests do not come in waves.
+                long due = Stopwatch.GetTimestamp() + paceTicks * i / clients;
                 while (Stopwatch.GetTimestamp() < deadline)
                 {
+                    if (paceTicks > 0)
+                    {
+                        long wait = due - Stopwatch.GetTimestamp();
+                        if (wait > 0) await Task.Delay(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency));
+                        due += paceTicks;
+                    }
                     long start = Stopwatch.GetTimestamp();
                     bool ok = write ? await WriteAsync(http, p, text) : await ReadAsync(http, p);
                     mine.Add((Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);

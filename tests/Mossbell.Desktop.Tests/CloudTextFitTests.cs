@@ -41,13 +41,17 @@ public class CloudTextFitTests
             Check(card.Root.Name, card.Root);
             card.Root.SetActive(false);
         }
-        foreach (int entry in new[] { CloudTexts.Unreachable, CloudTexts.NewerInCloud, CloudTexts.NoData, CloudTexts.SaveFailed })
+        var signOut = hub.signOutFeature!.Question.Panel;
+        signOut.Root.SetActive(true);
+        Check("sign-out question", signOut.Root);
+        signOut.Root.SetActive(false);
+        foreach (int entry in new[] { CloudTexts.Unreachable, CloudTexts.NewerInCloud, CloudTexts.NoData, CloudTexts.SaveFailed, CloudTexts.SignedOut })
         {
             hub.ShowNoticeText(UiKit.Entry(hub.dataManager.uILanguageData.cloud_texts, entry));
             Check($"cloud notice {entry}", hub.noticeText!.Owner.Parent!, oneLine: true);
         }
-        // Title, message and two buttons; title, two sides of three, two buttons; four cards of two or four; four notices.
-        Assert.True(measured >= 4 + 9 + 4 + 4 + 2 + 2 + 4, $"only {measured} labels were measured");
+        // Title, message and two buttons; title, two sides of three, two buttons; four cards of two or four; the sign-out question; five notices.
+        Assert.True(measured >= 4 + 9 + 4 + 4 + 2 + 2 + 4 + 5, $"only {measured} labels were measured");
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)) + $"\n({problems.Count} in all)");
     }
 }

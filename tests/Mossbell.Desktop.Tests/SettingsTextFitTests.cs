@@ -49,6 +49,14 @@ public class SettingsTextFitTests
                 s.Views.CloudButton.Node.SetActive(area == 0);
                 Check($"settings on={on} area={area + 1}", s.Views.Panel.Root);
             }
+            // A signed-in account: the sign-out button in place of the account line's label.
+            s.Views.AccountAreas[0].SetActive(true);
+            s.Views.AccountAreas[1].SetActive(false);
+            s.Views.AccountLabel.Owner.SetActive(false);
+            s.Views.SignOutButton.Node.SetActive(true);
+            Check($"settings on={on} signed in", s.Views.Panel.Root);
+            s.Views.SignOutButton.Node.SetActive(false);
+            s.Views.AccountLabel.Owner.SetActive(true);
             hub.hideConfig();
         }
         Assert.True(s.Views.ResetButton.Node.ActiveSelf);

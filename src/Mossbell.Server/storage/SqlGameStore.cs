@@ -16,6 +16,12 @@ public abstract class SqlGameStore : IGameStore
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken);
 
+    /// <summary>
+    /// Waits for this service's turn to write, for a database that takes one writer at a time; disposing the
+    /// answer ends the turn. By default every write goes at once and the database orders them.
+    /// </summary>
+    protected virtual ValueTask<IDisposable?> WriteTurnAsync(CancellationToken cancellationToken) => ValueTask.FromResult<IDisposable?>(null);
+
     public virtual async Task InitializeAsync(CancellationToken cancellationToken = default)
     {
         await using var connection = await OpenAsync(cancellationToken).ConfigureAwait(false);
@@ -24,6 +30,7 @@ public abstract class SqlGameStore : IGameStore
 
     public async Task<string> UserIdForAsync(string provider, string subject, CancellationToken cancellationToken = default)
     {
+        using var turn = await WriteTurnAsync(cancellationToken).ConfigureAwait(false);
         await using var connection = await OpenAsync(cancellationToken).ConfigureAwait(false);
         await ExecuteAsync(connection, "INSERT INTO accounts (provider, subject, user_id) VALUES (@p, @s, @u) ON CONFLICT (provider, subject) DO NOTHING",
             cancellationToken, ("p", provider), ("s", subject), ("u", UserIds.New())).ConfigureAwait(false);
@@ -33,6 +40,7 @@ public abstract class SqlGameStore : IGameStore
 
     public async Task<string> SecretAsync(string name, Func<string> create, CancellationToken cancellationToken = default)
     {
+        using var turn = await WriteTurnAsync(cancellationToken).ConfigureAwait(false);
         await using var connection = await OpenAsync(cancellationToken).ConfigureAwait(false);
         await ExecuteAsync(connection, "INSERT INTO service_secrets (name, value) VALUES (@n, @v) ON CONFLICT (name) DO NOTHING",
             cancellationToken, ("n", name), ("v", create())).ConfigureAwait(false);
@@ -50,19 +58,23 @@ public abstract class SqlGameStore : IGameStore
 
     public async Task<(WriteOutcome Outcome, long Version)> WriteAsync(string userId, string json, long? expectedVersion, CancellationToken cancellationToken = default)
     {
-        await using var connection = await OpenAsync(cancellationToken).ConfigureAwait(false);
-        object? written = expectedVersion switch
+        object? written;
+        using (await WriteTurnAsync(cancellationToken).ConfigureAwait(false))
         {
-            null => await ScalarAsync(connection,
-                "INSERT INTO records (user_id, body, version) VALUES (@u, @b, 1) ON CONFLICT (user_id) DO NOTHING RETURNING version",
-                cancellationToken, ("u", userId), ("b", json)).ConfigureAwait(false),
-            0 => await ScalarAsync(connection,
-                "UPDATE records SET body = @b, version = version + 1 WHERE user_id = @u RETURNING version",
-                cancellationToken, ("u", userId), ("b", json)).ConfigureAwait(false),
-            _ => await ScalarAsync(connection,
-                "UPDATE records SET body = @b, version = version + 1 WHERE user_id = @u AND version = @v RETURNING version",
-                cancellationToken, ("u", userId), ("b", json), ("v", expectedVersion.Value)).ConfigureAwait(false),
-        };
+            await using var connection = await OpenAsync(cancellationToken).ConfigureAwait(false);
+            written = expectedVersion switch
+            {
+                null => await ScalarAsync(connection,
+                    "INSERT INTO records (user_id, body, version) VALUES (@u, @b, 1) ON CONFLICT (user_id) DO NOTHING RETURNING version",
+                    cancellationToken, ("u", userId), ("b", json)).ConfigureAwait(false),
+                0 => await ScalarAsync(connection,
+                    "UPDATE records SET body = @b, version = version + 1 WHERE user_id = @u RETURNING version",
+                    cancellationToken, ("u", userId), ("b", json)).ConfigureAwait(false),
+                _ => await ScalarAsync(connection,
+                    "UPDATE records SET body = @b, version = version + 1 WHERE user_id = @u AND version = @v RETURNING version",
+                    cancellationToken, ("u", userId), ("b", json), ("v", expectedVersion.Value)).ConfigureAwait(false),
+            };
+        }
         if (written is not null and not DBNull) return (WriteOutcome.Done, Convert.ToInt64(written, System.Globalization.CultureInfo.InvariantCulture));
         if (expectedVersion == null) return (WriteOutcome.VersionMismatch, 0);
         return (await ReadAsync(userId, cancellationToken).ConfigureAwait(false) == null ? WriteOutcome.Missing : WriteOutcome.VersionMismatch, 0);
@@ -70,10 +82,14 @@ public abstract class SqlGameStore : IGameStore
 
     public async Task<WriteOutcome> DeleteAsync(string userId, long? expectedVersion, CancellationToken cancellationToken = default)
     {
-        await using var connection = await OpenAsync(cancellationToken).ConfigureAwait(false);
-        int rows = expectedVersion is { } version and not 0
-            ? await ExecuteAsync(connection, "DELETE FROM records WHERE user_id = @u AND version = @v", cancellationToken, ("u", userId), ("v", version)).ConfigureAwait(false)
-            : await ExecuteAsync(connection, "DELETE FROM records WHERE user_id = @u", cancellationToken, ("u", userId)).ConfigureAwait(false);
+        int rows;
+        using (await WriteTurnAsync(cancellationToken).ConfigureAwait(false))
+        {
+            await using var connection = await OpenAsync(cancellationToken).ConfigureAwait(false);
+            rows = expectedVersion is { } version and not 0
+                ? await ExecuteAsync(connection, "DELETE FROM records WHERE user_id = @u AND version = @v", cancellationToken, ("u", userId), ("v", version)).ConfigureAwait(false)
+                : await ExecuteAsync(connection, "DELETE FROM records WHERE user_id = @u", cancellationToken, ("u", userId)).ConfigureAwait(false);
+        }
         if (rows > 0) return WriteOutcome.Done;
         return await ReadAsync(userId, cancellationToken).ConfigureAwait(false) == null ? WriteOutcome.Missing : WriteOutcome.VersionMismatch;
     }

@@ -10,6 +10,9 @@ namespace Mossbell.Server.Storage;
 public sealed class SqliteGameStore : SqlGameStore
 {
     private readonly string connectionString;
+    // SQLite takes one writer at a time and makes the others poll with growing sleeps, so under many players a
+    // write could wait seconds while later ones slip in; the service's own writers queue here in turn instead.
+    private readonly SemaphoreSlim writer = new(1, 1);
 
     public SqliteGameStore(string path)
     {
@@ -47,6 +50,18 @@ public sealed class SqliteGameStore : SqlGameStore
         command.CommandText = "PRAGMA synchronous = FULL; PRAGMA busy_timeout = 30000;";
         await command.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
         return connection;
+    }
+
+    protected override async ValueTask<IDisposable?> WriteTurnAsync(CancellationToken cancellationToken)
+    {
+        await writer.WaitAsync(cancellationToken).ConfigureAwait(false);
+        return new Turn(writer);
+    }
+
+    private sealed class Turn(SemaphoreSlim writer) : IDisposable
+    {
+        private SemaphoreSlim? held = writer;
+        public void Dispose() => Interlocked.Exchange(ref held, null)?.Release();
     }
 
     public override ValueTask DisposeAsync()

@@ -42,6 +42,8 @@ public sealed class CloudSaveFeature : IPlayFeature
     public bool LoadedShowing => views.LoadedPanel.Root.ActiveSelf;
     /// <summary>A cloud answer is awaited.</summary>
     public bool Waiting { get; private set; }
+    // The record of the save on its way, read back into a copy off the main thread.
+    private Task<PlayerData>? sentCopy;
     /// <summary>The last save the cloud refused because it held a newer copy.</summary>
     public bool LastSaveRefused { get; private set; }
 
@@ -177,13 +179,17 @@ public sealed class CloudSaveFeature : IPlayFeature
         var id = Auth.CurrentUserId;
         if (string.IsNullOrEmpty(id)) return;
         SetWaiting(true);
-        hub.realtimeDatabase!.SaveServer(id, Data.GetPlayerDataString());
+        string json = Data.GetPlayerDataString();
+        // The cloud side shows what was sent; that copy is read on a worker while the write travels.
+        sentCopy = Task.Run(() => PlayerDataJson.Deserialize(json));
+        hub.realtimeDatabase!.SaveServer(id, json);
     }
 
     /// <summary>The cloud's answer to a save, on the main thread.</summary>
     public void SaveAnswered(CloudWrite answer)
     {
         LastSaveRefused = answer.Conflict;
+        if (!answer.Succeeded) sentCopy = null;
         if (answer.Succeeded) { savedServer(); return; }
         if (answer.Conflict)
         {
@@ -200,7 +206,9 @@ public sealed class CloudSaveFeature : IPlayFeature
     public void savedServer()
     {
         // A copy of what was sent: the garden played on afterwards is not the cloud's.
-        Data.serverPlayerData = PlayerDataJson.Deserialize(Data.GetPlayerDataString());
+        var copy = sentCopy;
+        sentCopy = null;
+        Data.serverPlayerData = copy != null ? copy.GetAwaiter().GetResult() : PlayerDataJson.Deserialize(Data.GetPlayerDataString());
         views.SaveConfirm.Panel.Root.SetActive(false);
         views.SavedPanel.Root.SetActive(true);
         SetWaiting(false);

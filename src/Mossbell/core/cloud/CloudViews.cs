@@ -9,6 +9,8 @@ public static class CloudTexts
     public const int Title = 0, Cloud = 1, Device = 2, Plants = 3, Gold = 4, SaveButton = 5, LoadButton = 6, SaveQuestion = 7,
         LoadQuestion = 8, Saved = 9, Loaded = 10, SignInToUse = 11, Yes = 12, No = 13, Unreachable = 14, NewerInCloud = 15,
         NoData = 16, SaveFailed = 17;
+    /// <summary>The sign-out button, its question and the notice after it.</summary>
+    public const int SignOut = 18, SignOutQuestion = 19, SignedOut = 20;
 }
 
 /// <summary>One side of the cloud panel: its plant count and gold.</summary>

@@ -74,6 +74,13 @@ public sealed class FirebaseQuendelManager
         return auth.CurrentUserId;
     }
 
+    /// <summary>Forgets the signed-in account on this device (its kept session goes with it).</summary>
+    public void SignOut()
+    {
+        auth.SignOut();
+        StateChangedOnMainThread();
+    }
+
     public void reportAnalytics(string name) => analytics.LogEvent(name);
 
     public void googleLogin() => Await(auth.SignInWithGoogleAsync(), answer =>

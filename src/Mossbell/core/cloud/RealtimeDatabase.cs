@@ -46,7 +46,8 @@ public sealed class RealtimeDatabase
     private void Write(string userId, string json, Action<CloudWrite> then)
     {
         string? replacing = seenVersions.TryGetValue(userId, out var seen) ? seen : null;
-        hub.stage.MainThread.PostWhenDone(database.SetAsync(PathOf(userId), json, replacing), answer =>
+        // The request is made on a worker (its body, and the first time its connection), so no frame waits for it.
+        hub.stage.MainThread.PostWhenDone(Task.Run(() => database.SetAsync(PathOf(userId), json, replacing)), answer =>
         {
             if (answer.Succeeded) seenVersions[userId] = answer.Version;
             then(answer);
@@ -68,7 +69,7 @@ public sealed class RealtimeDatabase
 
     /// <summary>Passes the raw JSON, null when the path holds nothing, or "failed".</summary>
     private void Read(string userId, Action<string?> then, string step) =>
-        hub.stage.MainThread.PostWhenDone(database.ReadAsync(PathOf(userId)), answer =>
+        hub.stage.MainThread.PostWhenDone(Task.Run(() => database.ReadAsync(PathOf(userId))), answer =>
         {
             if (!answer.Succeeded)
             {

@@ -24,6 +24,7 @@ public static class PlayFeatures
         new CaptureFeature(),
         new PushNotifications(),
         new CloudSaveFeature(),
+        new AccountSignOut(),
         new PuzzleLobby(),
         new GuideManager(),
         new NoviceQuest(),

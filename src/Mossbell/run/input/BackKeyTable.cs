@@ -15,6 +15,8 @@ public static class BackKeyOrder
         Achievements = 23, Statue = 24, Edit = 25, MergeLab = 26, AnimalPresent = 27,
         PuzzleQuitDialog = 28, PuzzleResult = 29, PuzzleBoard = 30, PuzzleLobby = 31, BoughtFoodPopup = 32,
         EnvironEvent = 33, StoryReplay = 34, DailyStamp = 35;
+    /// <summary>The sign-out question stands over the settings and closes before anything else.</summary>
+    public const int SignOutQuestion = 0;
 }
 
 /// <summary>

@@ -82,6 +82,7 @@ public sealed class SettingsFeature : IPlayFeature
     public InhouseBanners Banners => banners;
     public bool ConfigShowing => views.Panel.Root.ActiveSelf;
     public bool TipsShowing => tips.Panel.Root.ActiveSelf;
+    public bool SignOutQuestionShowing => hub.signOutFeature?.QuestionShowing == true;
     public int TipsPage => tipsPage;
     public int TipsPageCount => tips.PageViews.Count;
     public int BannerGroup => bannerGroup;
@@ -130,7 +131,6 @@ public sealed class SettingsFeature : IPlayFeature
         bool first = views.AccountButtons[0].ActiveSelf;
         views.AccountAreas[0].SetActive(first);
         views.AccountAreas[1].SetActive(!first);
-        views.ResetButton.Node.SetActive(Data.myPlayerData.user_id != AnonymousUser);
     }
 
     public void hideConfig()
@@ -150,6 +150,17 @@ public sealed class SettingsFeature : IPlayFeature
         if (!prefs.HasKey(PrefVibrate)) prefs.SetInt(PrefVibrate, 1);
         views.Vibrate.Show(prefs.GetInt(PrefVibrate) == 1);
         views.UserIdText.Text = record.user_id ?? "";
+        RefreshAccountLine();
+    }
+
+    /// <summary>A signed-in account is offered the sign-out in place of the account line's label; a guest sees no reset button.</summary>
+    private void RefreshAccountLine()
+    {
+        var signIn = services.SignIn;
+        bool signedIn = signIn.IsAvailable && !string.IsNullOrEmpty(signIn.CurrentUserId) && !signIn.CurrentUserIsAnonymous;
+        views.SignOutButton.Node.SetActive(signedIn);
+        views.AccountLabel.Owner.SetActive(!signedIn);
+        views.ResetButton.Node.SetActive(Data.myPlayerData.user_id != AnonymousUser);
     }
 
     public void VibrateBtn(bool on)

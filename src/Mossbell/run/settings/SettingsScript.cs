@@ -93,6 +93,8 @@ public static class SettingsDump
             reset_button = v.ResetButton.Node.ActiveSelf,
             account_area = v.AccountAreas[0].ActiveSelf ? 1 : v.AccountAreas[1].ActiveSelf ? 2 : 0,
             account_buttons = v.AccountButtons.Count(b => b.ActiveSelf),
+            sign_out_button = v.SignOutButton.Node.ActiveInHierarchy,
+            sign_out_question = s.SignOutQuestionShowing,
             tips_shown = s.TipsShowing,
             tips_page = s.TipsPage,
             tips_pages = s.TipsPageCount,

@@ -30,6 +30,9 @@ public sealed class SettingsViews
     /// <summary>The account buttons that need the authentication service.</summary>
     public required Node[] AccountButtons;
     public required LabeledButton CloudButton, ResetButton, RateButton, TipsButton, MoreGamesButton, HomeButton;
+    /// <summary>The account line's label, which gives way to the sign-out button while an account is signed in.</summary>
+    public required TextLabel AccountLabel;
+    public required LabeledButton SignOutButton;
 
     public static SettingsViews Build(Node canvas, SettingsFeature feature, MossbellManager hub)
     {
@@ -59,8 +62,10 @@ public sealed class SettingsViews
         // The account area: its first child is the account line with the buttons that need the service, the second the line without them.
         var account = UiKit.Group(card, "AccountArea", new Vector2(0, 10), -0.01f);
         var withButtons = UiKit.Group(account, "AccountLine", Vector2.Zero);
-        UiKit.Text(withButtons, "Label", "", new Vector2(-200, 0), new Vector2(380, 100), 42f, order: 3);
+        var accountLabel = UiKit.Text(withButtons, "Label", "", new Vector2(-200, 0), new Vector2(380, 100), 42f, order: 3);
         var cloud = UiKit.Button(withButtons, "CloudButton", "", new Vector2(220, 0), SwitchSize + new Vector2(40, 0), hub.cloudSaveBtnEvent, "blue", 36f, order: 3);
+        var signOut = UiKit.Button(withButtons, "SignOutButton", "", new Vector2(-180, 0), SwitchSize + new Vector2(40, 0), hub.showSignOutPanel, "grey", 36f, order: 3);
+        signOut.Node.SetActive(false);
         var withoutButtons = UiKit.Group(account, "DeviceOnlyLine", Vector2.Zero);
         UiKit.Text(withoutButtons, "Text", "", Vector2.Zero, new Vector2(780, 110), 36f, order: 3);
         withoutButtons.SetActive(false);
@@ -86,8 +91,9 @@ public sealed class SettingsViews
                 Bind(pair.On.Label, SettingsTexts.On);
                 Bind(pair.Off.Label, SettingsTexts.Off);
             }
-            Bind(withButtons.Find("Label")!.GetComponent<TextLabel>()!, SettingsTexts.Account);
+            Bind(accountLabel, SettingsTexts.Account);
             Bind(cloud.Label, SettingsTexts.CloudSave);
+            language.BindText(signOut.Label, new UiTextRef(t => t.cloud_texts, CloudTexts.SignOut));
             Bind(withoutButtons.Find("Text")!.GetComponent<TextLabel>()!, SettingsTexts.DeviceOnly);
             Bind(reset.Label, SettingsTexts.Reset);
             Bind(rate.Label, SettingsTexts.Rate);
@@ -101,6 +107,7 @@ public sealed class SettingsViews
         {
             Panel = panel, Music = music, Sound = sound, Vibrate = vibrate, Reminders = reminders, UserIdLabel = idLabel, UserIdText = idText,
             AccountAreas = [withButtons, withoutButtons], AccountButtons = [cloud.Node], CloudButton = cloud,
+            AccountLabel = accountLabel, SignOutButton = signOut,
             ResetButton = reset, RateButton = rate, TipsButton = tips, MoreGamesButton = more, HomeButton = home,
         };
     }
