@@ -34,7 +34,7 @@ public class RunTextFitTests
             var (lines, lineHeight) = Drawer.Value.LinesOf(label);
             if (oneLine && lines.Count > 1) yield return $"{where} takes {lines.Count} lines in a one-line box";
             // A caption with no space to break at (one word, or a kana or Han caption) broken in two is broken mid-word.
-            if (lines.Count > 1 && label.Node.Parent?.GetComponent<Button>() != null && !label.Text.Trim().Contains(' ') && !label.Text.Contains('\n'))
+            if (lines.Count > 1 && label.Node.Parent?.GetComponent<Button>() != null && !label.Text.Trim().Contains(' ') && !label.Text.Contains('\n') && !label.Text.Contains('\u200B'))
                 yield return $"{where} is a one-word caption broken into {lines.Count} lines: {string.Join(" / ", lines.Select(l => l.Text))}";
             foreach (var problem in StrandedLines(lines)) yield return $"{where} {problem}";
             foreach (var problem in BrokenWords(label.Text, lines)) yield return $"{where} {problem}";
@@ -269,6 +269,23 @@ public class RunTextFitTests
         Check("music bar, winter track", music.PlayBar!.Root);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void No_text_of_the_play_scene_breaks_a_word_where_its_language_does_not_break(SystemLanguage language)
+    {
+        // Every label of the canvas, shown or not, with the text the tables gave it.
+        using var game = PlaySceneIn(language);
+        var problems = new List<string>();
+        foreach (var label in game.Stage.CanvasRoot.GetComponentsInChildren<TextLabel>(includeInactive: true))
+        {
+            if (string.IsNullOrWhiteSpace(label.Text)) continue;
+            var (lines, _) = Drawer.Value.LinesOf(label);
+            foreach (var problem in BrokenWords(label.Text, lines))
+                problems.Add($"{label.Node!.Parent?.Name}/{label.Node.Name} (box {label.BoxSize.X}x{label.BoxSize.Y}): {problem}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
     [Theory]

@@ -49,6 +49,47 @@ public sealed class ContentBoundsTests
 /// <summary>Content that falls back to the defaults says so, naming the file and its language folder.</summary>
 public sealed class ContentFallbackTests
 {
+    /// <summary>A damage done to a copy of the shipped content folder, and the line the game then logs.</summary>
+    public static TheoryData<string, Action<string>, string> Fallbacks() => new()
+    {
+        { "a lab without recipes", root => Rewrite(root, "scene/merge_lab", o => o.Remove("mergeInforms")), "scene/merge_lab: mergeInforms is missing or empty; the lab offers no recipe" },
+        { "interface texts without tips", root => Rewrite(root, "en/ui_language", o => o.Remove("tips_texts")), "en/ui_language: tips_texts is missing or empty; the tips pages show no text" },
+        { "a deleted tips file", root => File.Delete(Path.Combine(root, "scene", "tips.json")), "scene/tips: the file is absent; the defaults stand in" },
+        { "a deleted tips file", root => File.Delete(Path.Combine(root, "scene", "tips.json")), "scene/tips: no pages to read; the tips pages are the title and text pairs of en/ui_language" },
+        { "a deleted table", root => File.Delete(Path.Combine(root, "en", "talk_inform.json")), "en/talk_inform: the file is absent; the defaults stand in" },
+        { "a table that is not UTF-8", root => File.WriteAllBytes(Path.Combine(root, "en", "talk_inform.json"), [0x7B, 0x22, 0xC3, 0x28, 0x22, 0x7D]), "en/talk_inform: en/talk_inform.json is not UTF-8 text (a bad byte at" },
+        { "a table with a NUL byte", root => File.WriteAllBytes(Path.Combine(root, "en", "talk_inform.json"), [0x7B, 0x7D, 0x00]), "en/talk_inform: en/talk_inform.json holds a NUL character (at 2)" },
+        { "a scene file with a NUL byte", root => File.WriteAllBytes(Path.Combine(root, "scene", "frames.json"), [0x7B, 0x00, 0x7D]), "scene/frames: scene/frames.json holds a NUL character (at 1)" },
+    };
+
+    private static void Rewrite(string root, string name, Action<System.Text.Json.Nodes.JsonObject> change)
+    {
+        string path = Path.Combine(root, name + ".json");
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        change(json);
+        File.WriteAllText(path, json.ToJsonString());
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        foreach (var file in Directory.GetFiles(from, "*.json", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to));
+    }
+
+    [Theory]
+    [MemberData(nameof(Fallbacks))]
+    public void The_game_starts_on_damaged_content_and_says_what_falls_back(string kind, Action<string> damage, string logged)
+    {
+        using var folder = new TempFolder("mossbell-content");
+        CopyFolder(new ContentFolderResources().Root, folder.Path);
+        damage(folder.Path);
+        using var f = new PlayFixture(configure: s => s.Content = new ContentFolderResources(folder.Path), record: new PlayerData { user_id = "tester", selected_preset_num = 3 },
+            clock: new DateTime(2026, 7, 1, 12, 0, 0, DateTimeKind.Utc), garden: true, errorsExpected: true);
+        var lines = f.Stage.Log.Recent.Select(l => l.Message).ToArray();
+        Assert.True(lines.Any(l => l.StartsWith(logged, StringComparison.Ordinal)), $"{kind}: no \"{logged}\" in {string.Join(" | ", lines.Where(l => l.Contains(':')).Take(12))}");
+        Assert.True(f.Hub.loadedDataFlag, $"{kind}: the garden did not open");
+    }
+
     [Theory]
     [InlineData(new byte[] { 0x7B, 0x22, 0x61, 0x22, 0x3A, 0x22, 0xC3, 0x28, 0x22, 0x7D }, "scene/frames.json is not UTF-8 text (a bad byte at")]
     [InlineData(new byte[] { 0x7B, 0x7D, 0x00 }, "scene/frames.json holds a NUL character (at 2)")]

@@ -40,7 +40,7 @@ public class ContentLoaderTests
     {
         var log = new Log();
         Assert.False(ReadScene(name, new MemoryTextResources(), log));
-        Assert.Equal([$"No {name} Data!!!"], log.Recent.Select(l => l.Message));
+        Assert.Equal([$"No {name} Data!!!", $"{name}: the file is absent; the defaults stand in"], log.Recent.Select(l => l.Message));
 
         log = new Log();
         Assert.False(ReadScene(name, new MemoryTextResources().Add(name, "{ \"version\": "), log));

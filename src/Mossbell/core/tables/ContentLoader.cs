@@ -36,9 +36,8 @@ public static class ContentLoader
         if (text == null)
         {
             log?.Warning(missing);
-            // A missing line that names a class gets one that names the file and its folder.
-            if (fault != null) log?.Warning($"{name}: {fault}");
-            else if (missingMessage != null) log?.Warning($"{name}: the file is absent; the defaults stand in");
+            // The missing line (which may name a class) is followed by one that names the file, its folder and the fault.
+            log?.Warning($"{name}: {fault ?? "the file is absent; the defaults stand in"}");
             record = new T();
             return false;
         }

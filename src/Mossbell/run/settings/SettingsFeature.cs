@@ -44,6 +44,8 @@ public sealed class SettingsFeature : IPlayFeature
             {
                 if (Texts.tips_texts.Length == 0)
                     log.Warning($"{Data.ContentFolder}ui_language: tips_texts is missing or empty; the tips pages show no text");
+                else if (!withFile)
+                    log.Warning($"scene/tips: no pages to read; the tips pages are the title and text pairs of {Data.ContentFolder}ui_language");
                 bool fromFile = withFile && TipsFileFits(layout, Texts.tips_texts.Length, log);
                 int pages = PageCountOf(Texts.tips_texts);
                 var entries = fromFile ? layout.pages.Select(p => (p.title, p.body)).ToArray()
