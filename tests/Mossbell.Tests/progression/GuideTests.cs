@@ -50,6 +50,12 @@ public sealed class GuideTests
         int weeds = record.savedWeeds.Count;
         f.Seconds(MossbellManager.GuideEndWeedsDelay + 5f);
         Assert.True(record.savedWeeds.Count > weeds, "the after-guide weeds came up");
+
+        // The first seed after the guide carries the pointing hand; the next ones do not.
+        f.Hub.CreateSeed();
+        var hand = f.Hub.currentSeedObj?.Find("GuideHand");
+        Assert.Equal(PictureKeys.GuideHand, hand?.GetComponent<Sprite>()?.Picture);
+        Assert.False(f.Hub.guide_end_first_food);
     }
 
     [Fact]
