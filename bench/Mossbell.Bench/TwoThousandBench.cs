@@ -52,9 +52,15 @@ public static class TwoThousandBench
         var lines = new List<string>
         {
             "wait 1", "wait-clock", "tap 0 -400", "wait 1", "tap-button GuestButton", "wait 2.5", "tap-button SelectButton", "wait 0.5",
-            "tap-button ConfirmButton", "wait 3", "log measure home", "wait 5", "log measure between", "tap-button TwoThousandButton", "wait 0.5", "tap-button PlayButton", "wait 1",
-            "log measure rest", "wait 5", "log measure play",
+            "tap-button ConfirmButton", "wait 3",
         };
+        // A new garden is led through the first-play guide before its home screen is free.
+        lines.AddRange(GuideWalk.Lines);
+        lines.AddRange(new[]
+        {
+            "log measure home", "wait 5", "log measure between", "tap-button TwoThousandButton", "wait 0.5", "tap-button PlayButton", "wait 1",
+            "log measure rest", "wait 5", "log measure play",
+        });
         string[] keys = ["Left", "Up", "Right", "Down"];
         for (int i = 0; i < 60; i++) { lines.Add($"key {keys[i % 4]}"); lines.Add("wait 0.4"); }
         lines.AddRange(["log measure end", "quit"]);

@@ -21,17 +21,20 @@ public sealed class GuideTests
         return f;
     }
 
-    [Fact]
-    public void A_whole_guide_is_walked_by_pressing_only_where_the_pointers_stand_and_ends_with_the_tips_the_stamp_and_the_weeds()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_whole_guide_is_walked_by_pressing_only_where_the_pointers_stand_and_ends_with_the_tips_the_stamp_and_the_weeds(int preset)
     {
-        using var f = NewGameAtWelcome(preset: 2);
+        using var f = NewGameAtWelcome(preset: preset);
         var record = f.Hub.dataManager.myPlayerData;
         var seen = new List<int>();
         GuideWalker.Walk(f, p =>
         {
             seen.Add(p.Step);
             // The preset is chosen but the guide is not over until its end.
-            Assert.Equal(2, record.selected_preset_num);
+            Assert.Equal(preset, record.selected_preset_num);
         });
         Assert.Equal(Enumerable.Range(0, GuideManager.StepCount), seen.Distinct());
         Assert.Equal(3, f.Reloaded().selected_preset_num);
@@ -50,6 +53,29 @@ public sealed class GuideTests
         int weeds = record.savedWeeds.Count;
         f.Seconds(MossbellManager.GuideEndWeedsDelay + 5f);
         Assert.True(record.savedWeeds.Count > weeds, "the after-guide weeds came up");
+
+        // The first seed after the guide carries the pointing hand; the next ones do not.
+        f.Hub.CreateSeed();
+        var hand = f.Hub.currentSeedObj?.Find("GuideHand");
+        Assert.Equal(PictureKeys.GuideHand, hand?.GetComponent<Sprite>()?.Picture);
+        Assert.False(f.Hub.guide_end_first_food);
+    }
+
+    [Fact]
+    public void The_food_and_the_guide_steps_answer_only_at_their_own_step()
+    {
+        using var f = NewGameAtWelcome();
+        var guide = f.Hub.guideManager!;
+        GuideWalker.WalkTo(f, 0);
+        guide.GetedFood();
+        guide.guideAction(4);
+        guide.fishingEnd();
+        guide.eventEnd();
+        f.Seconds(3f);
+        Assert.Equal(0, guide.guide_state);
+        Assert.Empty(guide.GuideWeeds);
+        Assert.Equal(0, guide.ShownPointer!.Step);
+        Assert.False(f.Hub.sickleMode);
     }
 
     [Fact]

@@ -99,9 +99,16 @@ public sealed class GuidePointer : Component
         Owner.LocalPosition = new Vector3(rect.Center, Owner.LocalPosition.Z);
         Ring.Size = size + new Vector2(RingMargin * 2);
         if (Press != null) Press.HitSize = size;
-        // The fingertip rests just inside the control's lower right quarter and bobs along the hand's line.
+        // The fingertip rests just inside the control's lower right quarter and bobs along the hand's line; by the
+        // screen's right edge the hand comes from the left instead, so it never hangs off the screen.
+        float halfWidth = (Stage?.CanvasSize.X ?? Mossbell.Engine.Scene.Stage.CanvasReferenceSize.X) / 2f;
+        bool fromLeft = rect.Center.X + size.X / 4f + HandSize > halfWidth;
+        float side = fromLeft ? -1f : 1f;
+        var handSprite = Hand.GetComponent<Sprite>()!;
+        handSprite.FlipX = fromLeft;
+        handSprite.Pivot = new Vector2(fromLeft ? 0.96f : 0.04f, 0.96f);
         float t = (MathF.Sin(bob * MathF.Tau / BobPeriod) + 1f) / 2f;
-        var rest = new Vector2(MathF.Min(size.X * 0.25f, 70f), -MathF.Min(size.Y * 0.25f, 70f));
-        Hand.LocalPosition = new Vector3(rest + new Vector2(1, -1) * (BobUnits * t), -0.01f);
+        var rest = new Vector2(side * MathF.Min(size.X * 0.25f, 70f), -MathF.Min(size.Y * 0.25f, 70f));
+        Hand.LocalPosition = new Vector3(rest + new Vector2(side, -1) * (BobUnits * t), -0.01f);
     }
 }

@@ -65,11 +65,34 @@ public static class GuideScript
             hint = g.Views.Hint.ActiveInHierarchy ? g.Views.HintText.Text : null,
             edit_message = g.Views.fishingEndObj.ActiveInHierarchy ? g.Views.FishingEndText.Text : null,
             wishes = new { fishing = g.Views.WishFishing.ActiveInHierarchy, food = g.Views.WishFood.ActiveInHierarchy, talk = g.Views.WishTalk.ActiveInHierarchy },
+            weeds_window = g.GuideWeeds.Where(w => !w.IsDestroyed && w.ActiveInHierarchy)
+                .Select(w => stage.WorldToScreen(new Vector2(w.WorldPosition.X, w.WorldPosition.Y + 0.3f)))
+                .Select(p => new { x = p.X, y = p.Y }).ToList(),
+            fingers = Fingers(stage),
             guideEndCheckDateFlag = hub.guideEndCheckDateFlag,
             guideEndCheckDailyFlag = hub.guideEndCheckDailyFlag,
             guide_end_first_food = hub.guide_end_first_food,
             selected_preset_num = hub.dataManager.myPlayerData.selected_preset_num,
         };
+    }
+
+    /// <summary>The buttons a newcomer presses around the guide that show now, by name, at their middles in window pixels (for a real pointer).</summary>
+    private static readonly string[] FingerButtons =
+    [
+        "StartScreen", "GuestButton", "RightArrow", "SelectButton", "GuideStartButton", "QuitButton", "NextButton", "ConfirmButton", "HideEditButton", "TipsNextButton", "TipsEndButton",
+        "StampButton", "StampCloseButton", "FishingPanel",
+    ];
+
+    private static Dictionary<string, object> Fingers(Mossbell.Engine.Scene.Stage stage)
+    {
+        var found = new Dictionary<string, object>();
+        foreach (var name in FingerButtons)
+        {
+            if (BuiltInCommands.FindNode(stage, name) is not { ActiveInHierarchy: true } node) continue;
+            var p = stage.CanvasToScreen(new Vector2(node.WorldPosition.X, node.WorldPosition.Y));
+            found[name] = new { x = p.X, y = p.Y };
+        }
+        return found;
     }
 
     /// <summary>Waits until pointer STEP shows and stands on its control.</summary>

@@ -46,8 +46,10 @@ public static class CareObjects
     public static Node GuideHand(Node follow)
     {
         var hand = follow.CreateChild("GuideHand");
-        hand.LocalPosition = new Vector3(0.6f, -0.7f, -1f);
-        hand.AddComponent(new Sprite { Picture = PictureKeys.Icon("home"), Size = new Vector2(0.9f, 0.9f) });
+        hand.LocalPosition = new Vector3(0.25f, -0.3f, -1f);
+        // The guide's hand, its fingertip (the picture's top left corner) on the seed, bobbing gently.
+        hand.AddComponent(new Sprite { Picture = PictureKeys.GuideHand, Size = new Vector2(1.1f, 1.1f), Pivot = new Vector2(0.04f, 0.96f), Order = 6 });
+        hand.AddComponent(new Bobbing());
         return hand;
     }
 
