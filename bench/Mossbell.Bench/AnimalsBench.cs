@@ -19,7 +19,7 @@ public static class AnimalsBench
         try
         {
             var stage = new Stage("PlayScene");
-            var hub = new MossbellManager(stage, new ScriptedTimeService(DateTime.UtcNow));
+            var hub = new MossbellManager(stage, new ScriptedTimeService(DateTime.UtcNow), PlayFeatures.Create());
             hub.serverTime.Now = new DateTime(2026, 5, 1, 16, 0, 0);
             var data = hub.dataManager;
             data.contentLog = stage.Log;

@@ -57,7 +57,7 @@ public class SaveBenchmarks
         folder = Path.Combine(Path.GetTempPath(), "mossbell-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         store = new SqliteStore(folder);
-        var hub = new MossbellManager(new Stage("Bench"), new ScriptedTimeService());
+        var hub = new MossbellManager(new Stage("Bench"), new ScriptedTimeService(), PlayFeatures.Create());
         data = hub.dataManager;
         data.localSave = new LocalSave(folder, store);
         data.myPlayerData = MaximumRecord();

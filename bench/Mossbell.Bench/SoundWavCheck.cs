@@ -134,7 +134,7 @@ public static class SoundWavCheck
         var device = MonoGameAudioDevice.Create(library, log);
         var clock = Stopwatch.StartNew();
         var stage = new Stage("Play", log: log);
-        var manager = new MossbellManager(stage, new ScriptedTimeService());
+        var manager = new MossbellManager(stage, new ScriptedTimeService(), PlayFeatures.Create());
         bool on = scenario != "muted";
         var switches = new SoundSwitches(on, on);
         manager.InitSound(stage, stage.CanvasRoot.CreateChild("Music"), device, switches);
@@ -192,7 +192,7 @@ public static class SoundScreenshot
         var app = GameScenes.Configure(new MossbellApp(services, log));
         app.Scenes.Register(SceneName, ctx =>
         {
-            var manager = new MossbellManager(ctx.Stage, new ScriptedTimeService());
+            var manager = new MossbellManager(ctx.Stage, new ScriptedTimeService(), PlayFeatures.Create());
             var device = services.Audio ?? new SimulatedAudioDevice(_ => TimeSpan.FromMinutes(2));
             manager.InitSound(ctx.Stage, ctx.Stage.CanvasRoot.CreateChild("Music"), device, new SoundSwitches());
             var content = MusicContent.Load();

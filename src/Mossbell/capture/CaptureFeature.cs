@@ -35,7 +35,6 @@ public sealed class CaptureFeature : IPlayFeature
     {
         hub = context.Hub;
         services = context.Services;
-        hub.captureFeature = this;
         // The shutter and the share button count these kinds: the achievement list may hold them now.
         hub.dataManager.CountsAchieve(AchieveTarget.TakePhoto);
         hub.dataManager.CountsAchieve(AchieveTarget.SharePhoto);

@@ -57,7 +57,7 @@ public static class CaptureScript
     }
 
     internal static CaptureFeature Feature(ScriptContext context, Func<string, Exception> error) =>
-        context.PlayHub(error).captureFeature ?? throw error("capture is not in this play scene");
+        context.PlayHub(error).captureFeature;
 
     /// <summary>Waits in real time for the share card to show, or for a share or save to be written.</summary>
     private sealed class CaptureWait(bool forShare, float seconds) : ScriptCommand

@@ -4,11 +4,10 @@ namespace Mossbell;
 // other features call by name (the novice quest's go button opens capture mode).
 public partial class MossbellManager
 {
-    public CaptureFeature? captureFeature;
+    public CaptureFeature captureFeature => features.Capture;
 
     /// <summary>A picture was taken since the game started (not saved).</summary>
     public bool take_photo_flag;
 
-    public void showCapturePanel() => captureFeature?.showCapturePanel();
-    public void hideCapturePanel() => captureFeature?.hideCapturePanel();
+    public void showCapturePanel() => captureFeature.showCapturePanel();
 }

@@ -17,15 +17,18 @@ public partial class MossbellManager
     public const int MAX_BIG_FRAME_PLANT = 50;
     public const int MAX_BIG_FRAME_DECO = 15;
 
-    public MossbellManager(Stage stage, INetworkTimeService timeService)
+    public MossbellManager(Stage stage, INetworkTimeService timeService, PlayFeatureSet features)
     {
         this.stage = stage;
+        this.features = features;
         serverTime = new ServerTime(stage, timeService);
         dataManager = new DataManager { mossbellManager = this };
         dataManager.goods.Changed += FollowGoods;
     }
 
     public Stage stage { get; }
+    /// <summary>The features the hub holds by name, given when it is made.</summary>
+    private readonly PlayFeatureSet features;
     public DataManager dataManager { get; }
     public ServerTime serverTime { get; }
 

@@ -107,4 +107,32 @@ public class ArchitectureTests
             .Select(t => t.FullName).ToList();
         Assert.Empty(doubles);
     }
+
+    /// <summary>
+    /// Hub slots that a feature still fills for itself when it joins. The features made before the hub and handed to it
+    /// (capture, the cloud panels, the currency store, the jigsaw, the reminders) are read-only; a slot may leave this
+    /// list, never join it.
+    /// </summary>
+    private static readonly string[] SlotsFilledByTheirFeature =
+    [
+        "achievementManager", "albumFeature", "animalVisits", "catLabManager", "dailyStamp", "editManager", "eventManager",
+        "firebaseManager", "fishingManager", "frameChangeManager", "panZoom", "plantManager", "realtimeDatabase", "seasonEvent",
+        "selectFramePanel", "selectPreset", "services", "settingsFeature", "storeManager", "terrariumScene", "twoThousandManager", "views",
+    ];
+
+    [Fact]
+    public void The_hub_gains_no_settable_slot_for_a_manager_and_holds_the_features_it_is_given_read_only()
+    {
+        var hub = typeof(MossbellManager);
+        const BindingFlags members = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+        bool Ours(Type t) => (Nullable.GetUnderlyingType(t) ?? t) is { IsClass: true } c && c.Assembly == Game && !c.IsSubclassOf(typeof(Delegate));
+        var settable = hub.GetFields(members).Where(f => !f.IsInitOnly && Ours(f.FieldType)).Select(f => f.Name)
+            .Concat(hub.GetProperties(members).Where(p => p.SetMethod is { IsPublic: true } && Ours(p.PropertyType)).Select(p => p.Name));
+        Assert.Empty(settable.Except(SlotsFilledByTheirFeature));
+        foreach (var given in typeof(PlayFeatureSet).GetProperties().Where(p => p.PropertyType != typeof(IReadOnlyList<IPlayFeature>)))
+        {
+            var held = hub.GetProperties(members).SingleOrDefault(p => p.PropertyType == given.PropertyType);
+            Assert.True(held is { SetMethod: null }, $"the hub holds {given.PropertyType.Name} read-only");
+        }
+    }
 }

@@ -19,7 +19,6 @@ public sealed class CloudSaveFeature : IPlayFeature
     public void Join(PlayContext context)
     {
         hub = context.Hub;
-        hub.cloudFeature = this;
         views = CloudViews.Build(context.Canvas, hub);
         // One place on the back key closes the topmost cloud card.
         hub.backKeyTable.Register(BackKeyOrder.CloudLogin, "cloud", () => TopShowing != null, () => TopShowing!.Invoke());

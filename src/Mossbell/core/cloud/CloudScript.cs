@@ -14,7 +14,6 @@ public static class CloudScript
                 "save" => new ImmediateCommand((c, cmd) =>
                 {
                     var hub = c.PlayHub(cmd.Error);
-                    if (hub.cloudFeature == null) throw cmd.Error("the cloud panels are not in this scene");
                     if (string.IsNullOrEmpty(hub.firebaseManager?.Auth.CurrentUserId)) throw cmd.Error("nobody is signed in");
                     hub.saveServer();
                 }, ScriptStep.DoneThisFrame),

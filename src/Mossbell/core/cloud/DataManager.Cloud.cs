@@ -27,7 +27,7 @@ public partial class DataManager
         string? userId = hub?.firebaseManager?.Auth.CurrentUserId;
         if (json == CloudReadFailed)
         {
-            hub?.cloudFeature?.TellCloudUnreachable();
+            hub?.cloudFeature.TellCloudUnreachable();
         }
         else if (json == null || json == "null")
         {
@@ -39,7 +39,7 @@ public partial class DataManager
         }
         else
         {
-            hub?.cloudFeature?.TellCloudUnreachable();
+            hub?.cloudFeature.TellCloudUnreachable();
         }
         hub?.hideIntroEvent();
     }
@@ -48,7 +48,7 @@ public partial class DataManager
     public void SetServerData(string? json)
     {
         serverPlayerData = json is null or "null" or CloudReadFailed ? null : ReadCloudRecord(json);
-        mossbellManager?.cloudFeature?.showCloudSavePanel();
+        mossbellManager?.cloudFeature.showCloudSavePanel();
     }
 
     /// <summary>Writes the cloud record to the device, past the save guard (the caller then blocks later saves).</summary>

@@ -5,25 +5,19 @@ public partial class MossbellManager
 {
     public FirebaseQuendelManager? firebaseManager;
     public RealtimeDatabase? realtimeDatabase;
-    public CloudSaveFeature? cloudFeature;
+    public CloudSaveFeature cloudFeature => features.Cloud;
 
-    public void cloudSaveBtnEvent() => cloudFeature?.cloudSaveBtnEvent();
-    public void showcloudLoginPanel() => cloudFeature?.showcloudLoginPanel();
-    public void hidecloudLoginPanel() => cloudFeature?.hidecloudLoginPanel();
-    public void googleCloudSave() => cloudFeature?.googleCloudSave();
-    public void appleCloudSave() => cloudFeature?.appleCloudSave();
-    public void facebookCloudSave() => cloudFeature?.facebookCloudSave();
-    public void showCloudSavePanel() => cloudFeature?.showCloudSavePanel();
-    public void refreshCloudData() => cloudFeature?.refreshCloudData();
-    public void hideCloudSavePanel() => cloudFeature?.hideCloudSavePanel();
-    public void showCloudSaveConfirmPanel() => cloudFeature?.showCloudSaveConfirmPanel();
-    public void hideCloudSaveConfirmPanel() => cloudFeature?.hideCloudSaveConfirmPanel();
-    public void saveServer() => cloudFeature?.saveServer();
-    public void savedServer() => cloudFeature?.savedServer();
-    public void saveFailServer(string message) => cloudFeature?.saveFailServer(message);
-    public void hideCloudSavedServer() => cloudFeature?.hideCloudSavedServer();
-    public void showCloudLoadConfirmPanel() => cloudFeature?.showCloudLoadConfirmPanel();
-    public void hideCloudLoadConfirmPanel() => cloudFeature?.hideCloudLoadConfirmPanel();
-    public void loadServer() => cloudFeature?.loadServer();
-    public void hideCloudLoadedPanel() => cloudFeature?.hideCloudLoadedPanel();
+    public void cloudSaveBtnEvent() => cloudFeature.cloudSaveBtnEvent();
+    public void hidecloudLoginPanel() => cloudFeature.hidecloudLoginPanel();
+    public void googleCloudSave() => cloudFeature.googleCloudSave();
+    public void appleCloudSave() => cloudFeature.appleCloudSave();
+    public void hideCloudSavePanel() => cloudFeature.hideCloudSavePanel();
+    public void showCloudSaveConfirmPanel() => cloudFeature.showCloudSaveConfirmPanel();
+    public void hideCloudSaveConfirmPanel() => cloudFeature.hideCloudSaveConfirmPanel();
+    public void saveServer() => cloudFeature.saveServer();
+    public void hideCloudSavedServer() => cloudFeature.hideCloudSavedServer();
+    public void showCloudLoadConfirmPanel() => cloudFeature.showCloudLoadConfirmPanel();
+    public void hideCloudLoadConfirmPanel() => cloudFeature.hideCloudLoadConfirmPanel();
+    public void loadServer() => cloudFeature.loadServer();
+    public void hideCloudLoadedPanel() => cloudFeature.hideCloudLoadedPanel();
 }

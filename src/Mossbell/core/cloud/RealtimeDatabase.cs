@@ -35,7 +35,7 @@ public sealed class RealtimeDatabase
 
     /// <summary>Writes the live record over the version last seen; the answer goes to the cloud panels.</summary>
     public void SaveServer(string userId, string json) =>
-        Write(userId, json, answer => hub.cloudFeature?.SaveAnswered(answer));
+        Write(userId, json, answer => hub.cloudFeature.SaveAnswered(answer));
 
     /// <summary>The same write; its answer only keeps the version up to date.</summary>
     public void WriteUserData(string userId, string json) => Write(userId, json, answer =>

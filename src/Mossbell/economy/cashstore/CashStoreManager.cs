@@ -50,7 +50,6 @@ public sealed partial class CashStoreManager : IPlayFeature
         var language = hub.dataManager.languageMaster;
         views = new CashStoreViews(context.Canvas, language, this);
         views.Screen.Root.AddComponent(new ScreenShownHook(OnScreenShown));
-        hub.cashStoreManager = this;
 
         if (hub.admobManager is { } ads)
         {

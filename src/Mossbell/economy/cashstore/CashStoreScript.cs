@@ -93,11 +93,11 @@ public static class CashStoreScript
                 Store(hub, cmd).refreshTicket();
             }, ScriptStep.DoneThisFrame);
         });
-        app.StateProviders["cashstore"] = () => app.Play?.Hub?.cashStoreManager is { } s ? Summary(s) : null;
+        app.StateProviders["cashstore"] = () => app.Play?.Hub is { } hub ? Summary(hub.cashStoreManager) : null;
     }
 
     private static CashStoreManager Store(MossbellManager hub, ImmediateCommand cmd) =>
-        hub.cashStoreManager ?? throw cmd.Error("the currency store is not in this scene");
+        hub.cashStoreManager;
 
     /// <summary>Presses a button of the screen where a finger would: whatever is on top there (a cover) takes the press.</summary>
     private static void Press(ScriptContext c, ImmediateCommand cmd, Func<CashStoreManager, Button> pick, string what)

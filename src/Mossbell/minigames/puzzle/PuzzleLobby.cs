@@ -24,7 +24,7 @@ public sealed class PuzzleLobby : Component, IPlayFeature
 
     private MossbellManager hub = null!;
     private PuzzleLobbyViews views = null!;
-    private MainController controller = null!;
+    private readonly MainController controller = new();
     private TaskHandle? waitTask;
 
     public PuzzleLobbyViews Views => views;
@@ -43,10 +43,7 @@ public sealed class PuzzleLobby : Component, IPlayFeature
     {
         hub = context.Hub;
         var scene = ContentLoader.Read<PuzzleSceneData>(context.Services.Content, "scene/puzzle", context.Log);
-        controller = new MainController();
         controller.Attach(hub, context.App, context.Canvas, scene);
-        hub.mainController = controller;
-        hub.puzzleLobby = this;
         views = PuzzleLobbyViews.Build(context.Canvas, hub, this);
         views.puzzleLobbyPanel.AddComponent(this);
         var keys = hub.backKeyTable;

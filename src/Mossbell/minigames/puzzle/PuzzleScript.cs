@@ -84,9 +84,9 @@ public static class PuzzleScript
             a.Expect(2);
             string file = a.Words[0];
             float seconds = a.Float(1, 0, ScriptLimits.MaxWaitClockSeconds, "seconds");
-            return new WatchCommand(file, seconds, () => app.Play?.Hub?.puzzleLobby is { } l ? Summary(l, app.Play.Hub) : null);
+            return new WatchCommand(file, seconds, () => app.Play?.Hub is { } hub ? Summary(hub.puzzleLobby, hub) : null);
         });
-        app.StateProviders["puzzle"] = () => app.Play?.Hub?.puzzleLobby is { } l ? Summary(l, app.Play.Hub) : null;
+        app.StateProviders["puzzle"] = () => app.Play?.Hub is { } hub ? Summary(hub.puzzleLobby, hub) : null;
     }
 
     /// <summary>
@@ -100,7 +100,7 @@ public static class PuzzleScript
         public override ScriptStep Run(ScriptContext context)
         {
             if (start < 0) start = context.GameTime;
-            var lobby = context.App.Play?.Hub?.puzzleLobby ?? throw Fail("the puzzle is not in this scene");
+            var lobby = (context.App.Play?.Hub ?? throw Fail("the puzzle is not in this scene")).puzzleLobby;
             bool whole = lobby.Controller.isGameComplete;
             if (whole || context.GameTime - lastWrite >= 0.25)
             {
@@ -118,7 +118,7 @@ public static class PuzzleScript
     }
 
     private static PuzzleLobby Lobby(ScriptContext c, ImmediateCommand cmd) =>
-        c.WorldHub(cmd.Error).puzzleLobby ?? throw cmd.Error("the puzzle is not in this scene");
+        c.WorldHub(cmd.Error).puzzleLobby;
 
     private static JigsawBoard Board(ScriptContext c, ImmediateCommand cmd)
     {

@@ -28,7 +28,6 @@ public sealed class PushNotifications : IPlayFeature
         hub = context.Hub;
         services = context.Services;
         dataFolder = context.App.Services.DataFolder;
-        hub.pushNotifications = this;
         context.App.StateProviders["reminders"] = () => Dump();
     }
 

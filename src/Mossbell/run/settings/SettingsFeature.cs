@@ -65,8 +65,7 @@ public sealed class SettingsFeature : IPlayFeature
         AddHomeButton(hub);
         if (hub.twoThousandManager is { } twoThousand)
             banners.AddPlace(twoThousand.Views.Ready, TwoThousandBannerAt, language, BannerClick, BannerClick2);
-        if (hub.cashStoreManager is { } cashStore)
-            banners.AddPlace(cashStore.Views.Screen.Card, CashStoreViews.BannerAt, language, BannerClick, BannerClick2);
+        banners.AddPlace(hub.cashStoreManager.Views.Screen.Card, CashStoreViews.BannerAt, language, BannerClick, BannerClick2);
         // The tips open from the settings and close back to the home screen: one place closes either.
         hub.backKeyTable.Register(BackKeyOrder.Settings, ScreenName, () => ConfigShowing || TipsShowing, () =>
         {
@@ -146,7 +145,7 @@ public sealed class SettingsFeature : IPlayFeature
     {
         var record = Data.myPlayerData;
         views.Music.Show(record.musicOn);
-        views.Reminders.Show(hub.pushNotifications?.Enabled ?? true);
+        views.Reminders.Show(hub.pushNotifications.Enabled);
         views.Sound.Show(record.soundOn);
         var prefs = services.Preferences;
         if (!prefs.HasKey(PrefVibrate)) prefs.SetInt(PrefVibrate, 1);

@@ -57,7 +57,7 @@ public partial class MossbellManager
     /// </summary>
     public void loginSuccess()
     {
-        if (cloudFeature?.CloudLoginShowing == true)
+        if (cloudFeature.CloudLoginShowing)
         {
             dataManager.SaveJson();
             cloudFeature.hidecloudLoginPanel();

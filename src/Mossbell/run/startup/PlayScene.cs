@@ -19,7 +19,7 @@ public static class PlayScene
 
     public static MossbellManager Build(SceneContext context) => Build(context, PlayFeatures.Create());
 
-    public static MossbellManager Build(SceneContext context, IEnumerable<IPlayFeature> features)
+    public static MossbellManager Build(SceneContext context, PlayFeatureSet features)
     {
         var stage = context.Stage;
         var app = context.App;
@@ -31,7 +31,7 @@ public static class PlayScene
         var canvas = stage.CanvasRoot.CreateChild("PlayCanvas");
         var world = stage.WorldRoot.CreateChild("PlayWorld");
 
-        var hub = new MossbellManager(stage, clock) { services = services, systemLanguage = app.Language };
+        var hub = new MossbellManager(stage, clock, features) { services = services, systemLanguage = app.Language };
         var data = hub.dataManager;
         data.deviceLanguage = app.Language;
         data.contentResources = services.Content;
@@ -68,7 +68,7 @@ public static class PlayScene
 
         var play = new PlayContext(app, stage, hub, world, canvas, services);
         app.Play = play;
-        foreach (var feature in features) feature.Join(play);
+        foreach (var feature in features.InOrder) feature.Join(play);
 
         app.StateProviders["run"] = () => RunState.Of(hub);
         return hub;
