@@ -17,6 +17,7 @@ if (args.Length > 0 && args[0] == "gameday") return GameDayBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "fishing") return FishingFrameBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "capture") return CaptureBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "puzzle") return PuzzleBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "start") return StartFrameBench.Run(args[1..]);
 if (args.Length > 0 && args[0].StartsWith("sound", StringComparison.Ordinal)) return SoundBench.Run(args);
 if (args.Length > 0 && args[0] == "signal-end") return SignalEndBench.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(FrameBench).Assembly).Run(args);

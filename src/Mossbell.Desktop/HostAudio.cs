@@ -12,13 +12,20 @@ public interface IHostAudio : IDisposable
 public static class HostAudio
 {
     /// <summary>
-    /// Renders (or reads from the cache) every sound, opens the MonoGame device and hands it to the
-    /// game through <see cref="HostServices.Audio"/>. Without an audio device the game gets a device
-    /// that keeps the tracks' time silently, after one log line.
+    /// Hands the game a device at once (<see cref="HostServices.Audio"/>) and renders or reads every sound
+    /// on a worker thread, so the first frames never wait for them; the MonoGame device is opened on the
+    /// main thread the frame they are ready. Without an audio device the game gets a device that keeps
+    /// the tracks' time silently, after one log line.
     /// </summary>
     public static IHostAudio Create(MossbellApp app, Log log)
     {
-        var (_, device) = DesktopAudio.Start(Path.Combine(app.Services.DataFolder, "cache"), log);
+        string cacheRoot = Path.Combine(app.Services.DataFolder, "cache");
+        var ready = Task.Run<Func<IAudioDevice>>(() =>
+        {
+            var library = DesktopAudio.LoadLibrary(cacheRoot, log);
+            return () => MonoGameAudioDevice.Create(library, log);
+        });
+        var device = new DeferredAudioDevice(ready, log.Warning);
         app.Services.Audio = device;
         return new DeviceAudio(device);
     }

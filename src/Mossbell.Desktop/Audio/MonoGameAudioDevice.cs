@@ -6,9 +6,9 @@ using Mossbell.Engine.Core;
 namespace Mossbell.Desktop.Audio;
 
 /// <summary>
-/// The game's audio on MonoGame: one <see cref="SoundEffectInstance"/> per effect key, and the music
-/// streamed from the rendered track through a <see cref="DynamicSoundEffectInstance"/> a quarter
-/// second at a time.
+/// The game's audio on MonoGame: one <see cref="SoundEffectInstance"/> per effect key, made the first
+/// time the effect plays, and the music streamed through a <see cref="DynamicSoundEffectInstance"/> a
+/// quarter second at a time from the catalogue's reader (the track's file), through one reused buffer.
 /// </summary>
 public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
 {
@@ -21,8 +21,10 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
     private readonly HashSet<string> reportedMissing = new();
     private DynamicSoundEffectInstance? music;
     private int musicRate;
-    private SoundClip? track;
-    private int nextFrame;
+    private string? trackKey;
+    private ISoundReader? reader;
+    private bool readerDone;
+    private byte[] chunk = [];
     private bool started, paused;
     private float volume = 1f;
 
@@ -30,13 +32,8 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
     {
         this.catalog = catalog;
         this.log = log;
-        // Creating the effects opens the audio system; without hardware this is where it throws.
-        foreach (var key in catalog.Keys.Where(k => !k.StartsWith("bgm", StringComparison.Ordinal)))
-        {
-            var clip = catalog.Get(key)!;
-            var effect = new SoundEffect(clip.ToPcmBytes(), clip.SampleRate, AudioChannels.Mono);
-            effects[key] = (effect, effect.CreateInstance());
-        }
+        // Opening the audio system: without hardware this is where it throws.
+        using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
     }
 
     /// <summary>
@@ -53,7 +50,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         {
             var cause = ex is TypeInitializationException { InnerException: { } inner } ? inner : ex;
             log.Warning($"No audio device, the game runs silently ({cause.GetType().Name}: {cause.Message})");
-            return new SimulatedAudioDevice(key => catalog.Get(key)?.Duration ?? TimeSpan.Zero);
+            return new SimulatedAudioDevice(catalog.LengthOf);
         }
     }
 
@@ -61,7 +58,13 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
 
     public void PlayEffect(string key)
     {
-        if (!effects.TryGetValue(key, out var e)) { ReportMissing(key); return; }
+        if (!effects.TryGetValue(key, out var e))
+        {
+            var clip = catalog.Get(key);
+            if (clip is null) { ReportMissing(key); return; }
+            var effect = new SoundEffect(clip.ToPcmBytes(), clip.SampleRate, AudioChannels.Mono);
+            effects[key] = e = (effect, effect.CreateInstance());
+        }
         e.Instance.Stop();
         e.Instance.Play();
     }
@@ -76,25 +79,44 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
     public void LoadMusic(string key)
     {
         music?.Stop();
-        track = catalog.Get(key);
-        if (track is null) ReportMissing(key);
-        nextFrame = 0;
+        CloseReader();
+        trackKey = key;
         started = paused = false;
-        if (track is null) return;
-        if (music is null || musicRate != track.SampleRate)
+        if (!OpenReader()) { ReportMissing(key); trackKey = null; return; }
+        if (music is null || musicRate != reader!.SampleRate)
         {
             music?.Dispose();
-            music = new DynamicSoundEffectInstance(track.SampleRate, AudioChannels.Mono) { Volume = volume };
-            musicRate = track.SampleRate;
+            music = new DynamicSoundEffectInstance(reader!.SampleRate, AudioChannels.Mono) { Volume = volume };
+            musicRate = reader.SampleRate;
+            chunk = new byte[(int)(musicRate * ChunkSeconds) * 2];
         }
+    }
+
+    private bool OpenReader()
+    {
+        reader = trackKey is null ? null : catalog.Open(trackKey);
+        readerDone = false;
+        return reader is not null;
+    }
+
+    private void CloseReader()
+    {
+        reader?.Dispose();
+        reader = null;
     }
 
     public void PlayMusic()
     {
-        if (music is null || track is null) return;
+        if (music is null || trackKey is null) return;
         if (paused) { music.Resume(); paused = false; return; }
         if (IsMusicPlaying) return;
-        if (started) { music.Stop(); nextFrame = 0; } // played through: from the start again
+        if (started)
+        {
+            // Played through: from the start again.
+            music.Stop();
+            CloseReader();
+            if (!OpenReader()) return;
+        }
         Feed();
         music.Play();
         started = true;
@@ -125,9 +147,9 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
     }
 
     public bool IsMusicPlaying =>
-        started && !paused && track != null && music != null && (nextFrame < track.Samples.Length || music.PendingBufferCount > 0);
+        started && !paused && trackKey != null && music != null && (!readerDone || music.PendingBufferCount > 0);
 
-    public TimeSpan MusicLength(string key) => catalog.Get(key)?.Duration ?? TimeSpan.Zero;
+    public TimeSpan MusicLength(string key) => catalog.LengthOf(key);
 
     public void Update(float deltaTime)
     {
@@ -138,15 +160,13 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
 
     private void Feed()
     {
-        if (music is null || track is null) return;
-        int chunk = (int)(track.SampleRate * ChunkSeconds);
-        while (music.PendingBufferCount < QueuedChunks && nextFrame < track.Samples.Length)
+        if (music is null || reader is null) return;
+        while (!readerDone && music.PendingBufferCount < QueuedChunks)
         {
-            int count = Math.Min(chunk, track.Samples.Length - nextFrame);
-            var bytes = new byte[count * 2];
-            Buffer.BlockCopy(track.Samples, nextFrame * 2, bytes, 0, bytes.Length);
-            music.SubmitBuffer(bytes);
-            nextFrame += count;
+            int bytes = reader.Read(chunk);
+            if (bytes == 0) { readerDone = true; break; }
+            // The data is copied into the audio system's own buffer here, so the chunk is free again at once.
+            music.SubmitBuffer(chunk, 0, bytes);
         }
     }
 
@@ -158,26 +178,28 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
     public void Dispose()
     {
         music?.Dispose();
+        CloseReader();
         foreach (var (effect, instance) in effects.Values) { instance.Dispose(); effect.Dispose(); }
         effects.Clear();
     }
 }
 
-/// <summary>What the host calls once at start: the rendered (or cached) sounds and the device that plays them.</summary>
+/// <summary>What the hosts call once at start: the rendered (or cached) sounds, and the device that plays them.</summary>
 public static class DesktopAudio
 {
-    public static (SoundLibrary Library, IAudioDevice Device) Start(string cacheRoot, Log log)
+    /// <summary>Renders or reads every sound (the long tracks stay in their files), with one line saying how.</summary>
+    public static SoundLibrary LoadLibrary(string cacheRoot, Log log)
     {
         var library = SoundLibrary.Load(cacheRoot, log.Warning);
         var r = library.Report;
         log.Info($"Sounds ready: {r.Rendered} rendered, {r.FromCache} from cache in {r.Elapsed.TotalMilliseconds:F0} ms");
-        return (library, MonoGameAudioDevice.Create(library, log));
+        return library;
     }
 
     /// <summary>For the headless host: no output, but the tracks keep their real lengths so the music list moves on in time.</summary>
     public static IAudioDevice Silent(string cacheRoot, Log log)
     {
         var library = SoundLibrary.Load(cacheRoot, log.Warning);
-        return new SimulatedAudioDevice(key => library.Get(key)?.Duration ?? TimeSpan.Zero);
+        return new SimulatedAudioDevice(library.LengthOf);
     }
 }

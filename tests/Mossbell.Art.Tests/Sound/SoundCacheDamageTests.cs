@@ -40,7 +40,8 @@ public sealed class SoundCacheDamageTests(RenderedSoundCache golden) : IClassFix
         if (Directory.Exists(root)) Directory.Delete(root, true);
     }
 
-    private const string Victim = "sfx_Pop";
+    /// <summary>A short effect, read whole, and the shortest music track, checked in its file and left there.</summary>
+    private static readonly string[] Victims = ["sfx_Pop", MusicBank.WinterKey];
 
     private static void Poke(string file, int offset, params byte[] bytes)
     {
@@ -49,16 +50,24 @@ public sealed class SoundCacheDamageTests(RenderedSoundCache golden) : IClassFix
         File.WriteAllBytes(file, all);
     }
 
-    public static TheoryData<string> Damages() => new()
-    {
+    private static readonly string[] DamageKinds =
+    [
         "4 bits per sample", "12 bits per sample", "64 bits per sample", "no channels", "another rate",
         "cut in half", "100 flipped data bytes", "one flipped data bit", "data size past the end",
         "checksum file missing", "checksum file of another file", "not a wav at all",
-    };
+    ];
 
-    private static void Damage(string folder, string damage)
+    public static TheoryData<string, string> Damages()
     {
-        string wav = Path.Combine(folder, Victim + ".wav");
+        var data = new TheoryData<string, string>();
+        foreach (var victim in Victims)
+            foreach (var damage in DamageKinds) data.Add(victim, damage);
+        return data;
+    }
+
+    private static void Damage(string folder, string victim, string damage)
+    {
+        string wav = Path.Combine(folder, victim + ".wav");
         string sum = wav + SoundLibrary.ChecksumSuffix;
         var bytes = File.ReadAllBytes(wav);
         switch (damage)
@@ -87,18 +96,18 @@ public sealed class SoundCacheDamageTests(RenderedSoundCache golden) : IClassFix
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_cached_sound_is_rendered_again_and_the_others_come_from_the_cache(string damage)
+    public void A_damaged_cached_sound_is_rendered_again_and_the_others_come_from_the_cache(string victim, string damage)
     {
         var folder = golden.CopyTo(root);
-        Damage(folder, damage);
+        Damage(folder, victim, damage);
         var lines = new List<string>();
 
         var warm = SoundLibrary.Load(root, line => { lock (lines) lines.Add(line); });
 
         int total = SoundLibrary.Recipes.Count;
         Assert.Equal((1, total - 1), (warm.Report.Rendered, warm.Report.FromCache));
-        Assert.Equal(golden.Library.Get(Victim)!.Samples, warm.Get(Victim)!.Samples);
-        Assert.Contains(lines, l => l.Contains(Victim + ".wav") && l.Contains("rendered again"));
+        Assert.Equal(golden.Library.Get(victim)!.Samples, warm.Get(victim)!.Samples);
+        Assert.Contains(lines, l => l.Contains(victim + ".wav") && l.Contains("rendered again"));
         // The file was written back whole: the next start reads everything.
         var next = SoundLibrary.Load(root);
         Assert.Equal((0, total), (next.Report.Rendered, next.Report.FromCache));

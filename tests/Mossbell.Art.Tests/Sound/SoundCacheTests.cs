@@ -28,6 +28,38 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     [Fact]
+    public void The_music_tracks_stay_in_their_files_and_are_read_back_whole_in_chunks()
+    {
+        var inMemory = SoundLibrary.Load(null);
+        var cold = SoundLibrary.Load(root);
+        var warm = SoundLibrary.Load(root);
+        int tracks = MusicBank.Plans.Count;
+        int total = SoundLibrary.Recipes.Count;
+        // Without a cache everything is in memory; with one, only the effects and voices are.
+        Assert.Equal((total, total - tracks, total - tracks), (inMemory.ResidentCount, cold.ResidentCount, warm.ResidentCount));
+        Assert.Equal(total, warm.Keys.Count());
+
+        foreach (var plan in MusicBank.Plans)
+        {
+            var whole = inMemory.Get(plan.Key)!;
+            Assert.Equal(whole.Duration, warm.LengthOf(plan.Key));
+            // An odd chunk size: every read hands out whole samples and nothing is lost at the seams.
+            using var reader = warm.Open(plan.Key)!;
+            Assert.Equal((SoundLibrary.SampleRate, whole.Samples.Length), (reader.SampleRate, reader.SampleCount));
+            var read = new List<byte>();
+            var chunk = new byte[1001];
+            for (int n; (n = reader.Read(chunk)) > 0;)
+            {
+                Assert.Equal(0, n % 2);
+                read.AddRange(chunk.AsSpan(0, n).ToArray());
+            }
+            Assert.Equal(whole.ToPcmBytes(), read.ToArray());
+        }
+        Assert.Equal(TimeSpan.Zero, warm.LengthOf("bgm_none"));
+        Assert.Null(warm.Open("bgm_none"));
+    }
+
+    [Fact]
     public void Wav_reader_reads_our_files_and_float_output_with_unfinished_sizes()
     {
         var clip = new SoundClip("t", 32000, new short[] { 0, 1000, -32767, 32767, -5 });
