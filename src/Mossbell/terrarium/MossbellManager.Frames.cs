@@ -100,9 +100,12 @@ public partial class MossbellManager
     }
 
     /// <summary>The overview: slots 0 to 6, or all of them once the seventh is owned.</summary>
+    /// <summary>How many slots the overview shows: the first seven while <see cref="frameState"/> is 0, else all.</summary>
+    public int OverviewSlotCount => frameState == 0 ? Math.Min(FrameLayout.FirstSevenSlots, framePlaces.Length) : framePlaces.Length;
+
     public void AllFrameOn()
     {
-        int shown = frameState == 0 ? Math.Min(7, framePlaces.Length) : framePlaces.Length;
+        int shown = OverviewSlotCount;
         for (int k = 0; k < shown; k++)
         {
             framePlaces[k].SetActive(true);
@@ -115,10 +118,12 @@ public partial class MossbellManager
     {
         var frames = dataManager.myPlayerData.myframes;
         bool edit = editMode;
+        // The markers of the slots the overview shows; the others would stand under the bottom controls.
+        int shown = OverviewSlotCount;
         for (int k = 0; k < framePlaces.Length && k < selectFramePanel.Length; k++)
         {
             var marker = selectFramePanel[k];
-            marker.Group.SetActive(true);
+            marker.Group.SetActive(k < shown);
             bool current = k == currentFrame;
             bool owned = frames[k] >= 1;
             marker.CurrentMarker.SetActive(current);

@@ -32,6 +32,12 @@ public sealed class ServiceSignInService : ISignInService, IDisposable
     public string? CurrentUserId => session.Current?.user_id;
     public bool CurrentUserIsAnonymous => session.Current is not { provider: not "anonymous" };
     public bool IsAvailable => settings.Providers.Any();
+    public bool Offers(string provider) => provider switch
+    {
+        AccountSettings.Google => settings.GoogleProvider != null,
+        AccountSettings.Apple => settings.AppleProvider != null,
+        _ => false,
+    };
 
     /// <summary>The session token that opens the signed-in player's cloud record, or null.</summary>
     public string? SessionToken => session.Current?.session_token;

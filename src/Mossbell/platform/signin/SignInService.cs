@@ -23,6 +23,9 @@ public interface ISignInService
     /// <summary>False when the device has no authentication service at all: the account buttons are then hidden.</summary>
     bool IsAvailable => true;
 
+    /// <summary>Whether a sign-in with this provider (<see cref="AccountSettings.Google"/>, <see cref="AccountSettings.Apple"/>) can start here at all.</summary>
+    bool Offers(string provider) => IsAvailable;
+
     /// <summary>The signed-in user changed (a sign-in, a sign-out); raised on any thread.</summary>
     event Action? StateChanged;
 

@@ -18,14 +18,21 @@ public static class FrameLayout
     public const int FirstSevenSlots = 7;
     /// <summary>A slot's camera anchor stands this much above the slot, so the frame sits under the top bar.</summary>
     public const float ViewLift = 1.2f;
-    /// <summary>Room the overview leaves around the outer frames (world units): the markers' badges below, the top bar and the zoom button.</summary>
-    public static readonly Vector2 OverviewMargin = new(2.5f, 5f);
+    /// <summary>Room the overview leaves around the outer frames (world units): the markers' badges below them.</summary>
+    public static readonly Vector2 OverviewMargin = new(2.5f, 2.5f);
+    /// <summary>
+    /// Canvas units at the top (the counters) and at the bottom (the zoom and minigame buttons, the food maker, the
+    /// music bar) that stay on the screen over the overview: the frames are fitted into the band between them.
+    /// </summary>
+    public const float OverviewTopBand = 200f, OverviewBottomBand = 480f;
 
     /// <summary>
     /// The overview of slots placed at <paramref name="slots"/> with these frame sizes: the centre and the
-    /// camera size that shows them all in a view of <paramref name="aspect"/> (width over height).
+    /// camera size that shows them all in a view of <paramref name="aspect"/> (width over height), between the
+    /// home screen's top and bottom controls of a canvas <paramref name="canvasHeight"/> units high.
     /// </summary>
-    public static (Vector2 Point, float Size) OverviewOf(IReadOnlyList<(Vector2 At, Vector2 FrameSize)> slots, float aspect)
+    public static (Vector2 Point, float Size) OverviewOf(IReadOnlyList<(Vector2 At, Vector2 FrameSize)> slots, float aspect,
+        float canvasHeight = 1920f)
     {
         if (slots.Count == 0) return (Vector2.Zero, OverviewSizeFirstSeven);
         var min = new Vector2(float.MaxValue);
@@ -36,8 +43,12 @@ public static class FrameLayout
             min = Vector2.Min(min, at - half);
             max = Vector2.Max(max, at + half);
         }
-        float size = MathF.Max((max.Y - min.Y) / 2, (max.X - min.X) / 2 / MathF.Max(aspect, 0.01f));
-        return ((min + max) / 2, size);
+        float height = MathF.Max(canvasHeight, OverviewTopBand + OverviewBottomBand + 1f);
+        float free = (height - OverviewTopBand - OverviewBottomBand) / height;
+        float size = MathF.Max((max.Y - min.Y) / 2 / free, (max.X - min.X) / 2 / MathF.Max(aspect, 0.01f));
+        // The frames' middle sits in the middle of the free band, which stands above the screen's middle.
+        var centre = (min + max) / 2;
+        return (centre - new Vector2(0, (OverviewBottomBand - OverviewTopBand) / height * size), size);
     }
 
     public static Vector2 Anchor(int slot) => new((slot % Columns - 1) * Spacing.X, -(slot / Columns) * Spacing.Y);

@@ -42,7 +42,7 @@ public partial class MossbellManager
     public (Vector2 Point, float Size) OverviewView()
     {
         if (framePlaces.Length == 0) return (FrameLayout.OverviewPoint(frameState), FrameLayout.OverviewSize(frameState));
-        int shown = frameState == 0 ? Math.Min(FrameLayout.FirstSevenSlots, framePlaces.Length) : framePlaces.Length;
+        int shown = OverviewSlotCount;
         var frames = dataManager.myPlayerData.myframes;
         var slots = new List<(Vector2, Vector2)>(shown);
         for (int k = 0; k < shown; k++)
@@ -50,7 +50,7 @@ public partial class MossbellManager
             var p = framePlaces[k].WorldPosition;
             slots.Add((new Vector2(p.X, p.Y), FrameWorldSize(k < frames.Length ? frames[k] : 1)));
         }
-        return FrameLayout.OverviewOf(slots, stage.Camera.Aspect);
+        return FrameLayout.OverviewOf(slots, stage.Camera.Aspect, stage.CanvasSize.Y);
     }
 
     public void UpdateOrthographicCameraSize(float size) => stage.Camera.OrthographicSize = size;

@@ -46,6 +46,9 @@ public static class MusicViewBuilder
     public static MusicPlayBar BuildPlayBar(Node canvas, MusicRect box)
     {
         var root = UiKit.Group(canvas, "MusicPlayBar", new Vector2(box.x, box.y));
+        // It keeps its distance from the nearer edge of the reference canvas, whatever the window's height.
+        float half = Stage.CanvasReferenceSize.Y / 2f;
+        root.AddComponent(box.y < 0 ? new EdgeAnchor { edge = -1, extraOffset = box.y + half } : new EdgeAnchor { edge = 1, extraOffset = box.y - half });
         UiKit.Picture(root, PictureKeys.Panel, new Vector2(box.width, box.height), -1);
         float button = Math.Max(UiKit.MinTouch, box.height - 16);
         float left = -box.width / 2 + button / 2 + 8;

@@ -149,7 +149,25 @@ public partial class MossbellManager
         event_reward_index2 = event_year_index * 2 + 3;
     }
 
-    public void showLoginPanel() => views.loginPanel?.SetActive(true);
+    /// <summary>
+    /// Opens the login card with the sign-ins this device can start: a provider that is not set up has no
+    /// button (it could only fail), and with none the card says the garden is kept on this device.
+    /// </summary>
+    public void showLoginPanel()
+    {
+        if (views.loginChoices is { } choices)
+        {
+            var signIn = Services.SignIn;
+            bool google = signIn.Offers(AccountSettings.Google), apple = signIn.Offers(AccountSettings.Apple);
+            choices.SignIn.SetActive(google);
+            choices.CreateAccount.SetActive(apple);
+            choices.Invitation.SetActive(google || apple);
+            choices.DeviceOnly.SetActive(!google && !apple);
+            var at = choices.Guest.LocalPosition;
+            choices.Guest.LocalPosition = at with { Y = google || apple ? LoginChoices.GuestBelowSignIns : LoginChoices.GuestAlone };
+        }
+        views.loginPanel?.SetActive(true);
+    }
 
     /// <summary>A record is in memory: the intro ends and the world is built a second later.</summary>
     public void hideIntroEvent()

@@ -67,12 +67,20 @@ public static class PlayInterface
         // The start-screen login has no close button: the player leaves it only by choosing how to play.
         var (root, card, title, _) = UiKit.Card(canvas, "LoginPanel", "", new Vector2(920, 1100), onClose: null);
         slot(title, t => t.login_panel, 0);
-        slot(UiKit.Text(card, "Message", "", new Vector2(0, 250), new Vector2(780, 200), 40f), t => t.login_panel, 4);
+        var message = UiKit.Text(card, "Message", "", new Vector2(0, 250), new Vector2(780, 200), 40f);
+        slot(message, t => t.login_panel, 4);
+        // Without a sign-in service the card says where the garden is kept instead of inviting a sign-in.
+        var deviceOnly = UiKit.Text(card, "DeviceOnlyMessage", "", new Vector2(0, 250), new Vector2(780, 200), 40f);
+        slot(deviceOnly, t => t.config_panel, SettingsTexts.DeviceOnly);
         var size = new Vector2(700, 130);
-        slot(UiKit.Button(card, "GoogleButton", "", new Vector2(0, 40), size, hub.loginWithGoogle, "blue").Label, t => t.login_panel, 1);
-        slot(UiKit.Button(card, "AppleButton", "", new Vector2(0, -130), size, hub.loginWithApple, "grey").Label, t => t.login_panel, 2);
-        slot(UiKit.Button(card, "GuestButton", "", new Vector2(0, -340), size, hub.loginWithAnonymous).Label, t => t.login_panel, 3);
+        var google = UiKit.Button(card, "GoogleButton", "", new Vector2(0, 40), size, hub.loginWithGoogle, "blue");
+        slot(google.Label, t => t.login_panel, 1);
+        var apple = UiKit.Button(card, "AppleButton", "", new Vector2(0, -130), size, hub.loginWithApple, "grey");
+        slot(apple.Label, t => t.login_panel, 2);
+        var guest = UiKit.Button(card, "GuestButton", "", new Vector2(0, LoginChoices.GuestBelowSignIns), size, hub.loginWithAnonymous);
+        slot(guest.Label, t => t.login_panel, 3);
         hub.views.loginPanel = root;
+        hub.views.loginChoices = new LoginChoices(message.Owner, deviceOnly.Owner, google.Node, apple.Node, guest.Node);
 
         var cover = UiKit.Group(canvas, "LoginCover", Vector2.Zero, -20f);
         UiKit.Dim(cover, 0.3f);

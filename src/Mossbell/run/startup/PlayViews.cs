@@ -25,6 +25,7 @@ public sealed class PlayViews
     public Animator? introAnim;
     public Node? startScreen;
     public Node? loginPanel;
+    public LoginChoices? loginChoices;
     public Node? loginCover;
     public Node? quitPanel;
     public Node? resetPanel;
@@ -50,4 +51,11 @@ public sealed class PlayViews
     public Node? environmentEffects;
 
     /// <summary>Text slots filled from the interface table once it is loaded: (label, array name, entry).</summary>
+}
+
+/// <summary>What the login card offers: the sign-in invitation and the buttons of the providers this device has, or the device-only line.</summary>
+public sealed record LoginChoices(Node Invitation, Node DeviceOnly, Node SignIn, Node CreateAccount, Node Guest)
+{
+    /// <summary>The guest button's height on the card: under the sign-in buttons, or where the first of them stands when it is alone.</summary>
+    public const float GuestBelowSignIns = -340f, GuestAlone = 40f;
 }

@@ -161,4 +161,35 @@ public class ScreenFitTests
         Assert.Equal(0f, views.bottomAnchor.extraOffset);
         Assert.Equal(f.Stage.CanvasSize.Y / 2, views.topAnchor.Owner.LocalPosition.Y, 2);
     }
+
+    [Fact]
+    public void The_overview_keeps_its_frames_and_tiles_clear_of_the_top_and_bottom_controls_at_every_size()
+    {
+        using var f = Garden();
+        var hub = f.Hub;
+        Resize(f, 540, 960);
+        hub.zoomOut();
+        f.Seconds(1.5f);
+        foreach (var (w, h) in RoundTrip)
+        {
+            Resize(f, w, h);
+            var camera = f.Stage.Camera;
+            float canvasHeight = f.Stage.CanvasSize.Y;
+            // World height to canvas units: the view's height is the canvas's.
+            float CanvasY(float worldY) => (worldY - camera.Position.Y) / camera.OrthographicSize * canvasHeight / 2;
+            int shown = hub.OverviewSlotCount;
+            Assert.True(shown > 0);
+            for (int k = 0; k < hub.selectFramePanel.Length; k++)
+            {
+                var marker = hub.selectFramePanel[k].Group;
+                Assert.Equal(k < shown, marker.ActiveSelf);
+                if (k >= shown) continue;
+                var at = hub.framePlaces[k].WorldPosition;
+                var half = hub.FrameWorldSize(Math.Max(1, hub.dataManager.myPlayerData.myframes[k])) / 2;
+                float top = CanvasY(at.Y + half.Y), bottom = CanvasY(at.Y - half.Y - 1.4f); // with the badge under it
+                Assert.True(top <= canvasHeight / 2 - FrameLayout.OverviewTopBand + 0.5f, $"{w} x {h}: slot {k} reaches {top} under the counters");
+                Assert.True(bottom >= -canvasHeight / 2 + FrameLayout.OverviewBottomBand - 0.5f, $"{w} x {h}: slot {k} reaches {bottom} under the bottom controls");
+            }
+        }
+    }
 }

@@ -281,7 +281,9 @@ public sealed class RunFlowTests
     [Fact]
     public void Google_sign_in_that_cannot_reach_its_provider_shows_the_notice_and_keeps_the_panel()
     {
-        using var f = new PlayFixture(s => s.SignIn = new UnreachableSignInService());
+        // Both providers are set up but cannot be reached (a device without any sign-in has no buttons: LoginChoicesTests).
+        var unreachable = SignInAnswer.Faulted(UnreachableSignInService.UnreachableMessage);
+        using var f = new PlayFixture(s => s.SignIn = new ScriptedSignInService { GoogleAnswer = unreachable, AppleAnswer = unreachable });
         f.Settle();
         f.Tap("StartScreen");
         f.Tap("GoogleButton");
