@@ -56,6 +56,47 @@ public class TaskRunnerTests
     }
 
     [Fact]
+    public void Tasks_due_in_one_frame_resume_in_the_order_they_started_whatever_they_wait_for()
+    {
+        bool flag = false;
+        TaskHandle? last = null;
+        IEnumerator Timed(string name, float seconds)
+        {
+            yield return new WaitSeconds(seconds);
+            trace.Add(name + " " + At);
+        }
+        IEnumerator Polled(string name)
+        {
+            yield return null;
+            trace.Add(name + " " + At);
+        }
+        IEnumerator Waiting(string name)
+        {
+            // Checked at its own turn: the earlier task's step in the same frame already counts.
+            yield return new WaitUntil(() => flag);
+            trace.Add(name + " " + At);
+        }
+        IEnumerator Stopper()
+        {
+            yield return new WaitSeconds(0.15f);
+            trace.Add("stopper " + At);
+            flag = true;
+            last!.Stop();
+        }
+        // Started in this order; "fast" is due before "slow" by time but started after it.
+        stage.Tasks.StartTask(owner, Timed("slow", 0.2f));
+        stage.Tasks.StartTask(owner, Waiting("until"));
+        stage.Tasks.StartTask(owner, Polled("next"));
+        stage.Tasks.StartTask(owner, Stopper());
+        stage.Tasks.StartTask(owner, Timed("fast", 0.15f));
+        last = stage.Tasks.StartTask(owner, Timed("stopped", 0.2f));
+
+        Frames(3);
+
+        Assert.Equal(["next f1", "slow f2", "stopper f2", "fast f2", "until f3"], trace);
+    }
+
+    [Fact]
     public void WaitUntil_checks_each_frame_after_the_yield()
     {
         bool open = false;
