@@ -112,6 +112,11 @@ public partial class PlantManager
             string key = growType == 0 ? PictureKeys.PlantForStage(id, stage, sPlant.color_id) : PictureKeys.Plant(id, set == 1, sPlant.color_id);
             if (growType == 1 || sprite is not FoliageMesh mesh) ShowPicture(sprite, key, set == 1);
             else if (mesh.Picture.Length == 0) TakeTexture(mesh, body, key, set == 1, id);
+            else if (mesh.Picture == PictureKeys.PlantSprout(id, sPlant.color_id) && key == PictureKeys.Plant(id, false, sPlant.color_id))
+            {
+                // The sprout grew its leaves: the same picture set, so the object stays (and keeps its bubbles); only the picture changes.
+                TakeTexture(mesh, body, key, false, id);
+            }
             else if (mesh.Picture != key)
             {
                 // Another picture (the sprout grew leaves, the plant grew into the big set, or left its special form): build anew.

@@ -169,6 +169,23 @@ public sealed class FramesAndPlantsTests
     }
 
     [Fact]
+    public void A_sprout_that_grows_its_leaves_keeps_its_object_and_only_changes_its_picture()
+    {
+        using var f = new TerrariumFixture();
+        var plant = f.AddPlant(id: 3, grow: 5, water: 90);
+        Assert.True(f.LoadWorld());
+        var sprout = f.Hub.plantManager!.getLoadedPlant(plant.plant_seq)!;
+        Assert.Equal("plant/3/sprout/0", sprout.Owner.GetComponent<FoliageMesh>()!.Picture);
+        plant.grow_level = 6;
+        f.Hub.plantManager.UpdatePlant(plant);
+        Assert.Same(sprout, f.Hub.plantManager.getLoadedPlant(plant.plant_seq));
+        var mesh = sprout.Owner.GetComponent<FoliageMesh>()!;
+        Assert.Equal("plant/3/small/0", mesh.Picture);
+        float foot = sprout.Owner.WorldPosition.Y - mesh.Pivot.Y * mesh.Size.Y * sprout.Owner.Scale.Y;
+        Assert.Equal(sprout.Owner.Parent!.WorldPosition.Y, foot, 3);
+    }
+
+    [Fact]
     public void A_plant_is_rebuilt_once_when_it_crosses_into_the_big_set_and_tinted_by_water()
     {
         using var f = new TerrariumFixture();
