@@ -52,6 +52,32 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Colliders_that_moved_while_no_trigger_was_live_are_not_swept_from_where_they_were()
+    {
+        var sickle = Add("sickle", Vector2.Zero, new CircleCollider2D { Radius = 0.2f, IsTrigger = true });
+        var weed = Add("weed", new Vector2(-5, 0), new BoxCollider2D());
+        stage.Step(0.016f);
+        sickle.Enabled = false;
+        stage.Step(0.016f);
+        // Without a live trigger the weed goes right across the put-away sickle.
+        weed.Owner.LocalPosition = new Vector3(5, 0, 0);
+        stage.Step(0.016f);
+
+        sickle.Enabled = true;
+        stage.Step(0.016f);
+        Assert.Empty(events);
+
+        // The trigger moves onto the weed: the contact starts, and ends when the sickle is put away.
+        sickle.Owner.LocalPosition = new Vector3(5, 0, 0);
+        stage.Step(0.016f);
+        Assert.Equal(["sickle+weed", "weed+sickle"], events.Order());
+        events.Clear();
+        sickle.Enabled = false;
+        stage.Step(0.016f);
+        Assert.Equal(["sickle-weed", "weed-sickle"], events.Order());
+    }
+
+    [Fact]
     public void Contacts_need_a_trigger_and_end_when_a_collider_is_hidden()
     {
         var a = Add("a", Vector2.Zero, new BoxCollider2D());

@@ -77,6 +77,14 @@ public sealed class Physics2D
     {
         var live = LiveColliders();
         int n = live.Count;
+        // Contacts need a trigger on one side. With none live and none touching there is nothing to find;
+        // the phase still moves on, so the next phase with a trigger takes every collider as standing
+        // where it is then (as a collider that just joined), not swept from a place it left long ago.
+        if (touching.Count == 0 && !AnyTrigger(live))
+        {
+            phase++;
+            return;
+        }
         if (bodies.Length < n)
         {
             int size = Math.Max(n, bodies.Length * 2);
@@ -124,6 +132,12 @@ public sealed class Physics2D
         ended.CopyTo(toDispatch, 0);
         events.CopyTo(toDispatch, ended.Count);
         foreach (var e in toDispatch) Dispatch(e);
+    }
+
+    private static bool AnyTrigger(List<Collider2D> live)
+    {
+        foreach (var c in live) if (c.IsTrigger) return true;
+        return false;
     }
 
     /// <summary>
