@@ -43,10 +43,10 @@ public static class CaptureBench
             var commands = app.ScriptCommands.Parse(File.ReadAllText(script));
             var frames = new List<double>();
             var grabs = new List<double>();
+            var presents = new List<double>();
             var toShare = new List<(int Frames, double Seconds)>();
             int frame = 0, shutterFrame = -1;
             long shutterTicks = 0;
-            bool grabbing = false;
             using (var game = new MossbellGame(app, new ScreenLayout(Width, Height), FontLibrary.Load(), GeneratedPictureCatalog.ForDataFolder(data),
                        host => new ScriptRunner(commands, app, host)))
             {
@@ -62,17 +62,14 @@ public static class CaptureBench
                         shutterFrame = -1;
                     }
                     if (phase != "capture") return;
+                    // The grab and each strip of the read-back are inside the draw.
                     frames.Add((update + draw) * 1000.0 / Stopwatch.Frequency);
-                    // The read-back follows in this same draw, after this timing: it is added to the frame below.
-                    grabbing = game.Grabber.Pending;
+                    if (game.Grabber.LastGrabTicks > 0) grabs.Add(game.Grabber.LastGrabTicks * 1000.0 / Stopwatch.Frequency);
                 };
-                game.PresentTimed = _ =>
+                // The present, where the software renderer does most of a frame's drawing, is timed beside.
+                game.PresentTimed = ticks =>
                 {
-                    if (!grabbing) return;
-                    grabbing = false;
-                    double ms = game.Grabber.LastGrabTicks * 1000.0 / Stopwatch.Frequency;
-                    grabs.Add(ms);
-                    frames[^1] += ms;
+                    if (phase == "capture" && presents.Count < frames.Count) presents.Add(ticks * 1000.0 / Stopwatch.Frequency);
                 };
                 game.Run();
             }
@@ -86,7 +83,12 @@ public static class CaptureBench
                 var sorted = frames.Order().ToList();
                 Console.WriteLine($"capture phase: {sorted.Count} frames, median {sorted[sorted.Count / 2]:0.00} ms, p99 {sorted[(int)(sorted.Count * 0.99)]:0.00} ms, max {sorted[^1]:0.00} ms, over 16 ms: {sorted.Count(x => x > 16)}");
             }
-            if (grabs.Count > 0) Console.WriteLine($"frame read-back and upload (main thread, inside the frames above): median {grabs.Order().ElementAt(grabs.Count / 2):0.00} ms, max {grabs.Max():0.00} ms");
+            if (presents.Count == frames.Count && frames.Count > 0)
+            {
+                var whole = frames.Zip(presents, (f, p) => f + p).Order().ToList();
+                Console.WriteLine($"  with the present: median {whole[whole.Count / 2]:0.00} ms, p99 {whole[(int)(whole.Count * 0.99)]:0.00} ms, max {whole[^1]:0.00} ms");
+            }
+            if (grabs.Count > 0) Console.WriteLine($"the grabber's work per frame it worked in (the grab, or one strip of the read-back; main thread, inside the frames above): {grabs.Count} frames, median {grabs.Order().ElementAt(grabs.Count / 2):0.00} ms, max {grabs.Max():0.00} ms");
             var picture = app.Play?.Hub.captureFeature?.captureTexture;
             if (picture != null)
             {
@@ -94,7 +96,7 @@ public static class CaptureBench
                 for (int i = 0; i < 3; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
-                    var png = PngWriter.EncodeRgb(picture.Rgba, picture.Width, picture.Height);
+                    var png = PngWriter.EncodeRgb(picture.Pixels.GetAwaiter().GetResult(), picture.Width, picture.Height);
                     times.Add((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
                     if (i == 0) Console.WriteLine($"PNG of {picture.Width} x {picture.Height}: {png.Length / 1024} KiB");
                 }

@@ -111,6 +111,7 @@ public sealed class MossbellGame : Game, IScriptHost
         pictures = new PictureTextures(GraphicsDevice, new RuntimeFirstCatalog(app.Pictures, catalog), app.Log);
         var texts = new TextDrawer(fonts);
         renderer = new SceneRenderer(GraphicsDevice, pictures, texts);
+        grabber.Prepare(GraphicsDevice);
         if (makeAhead)
             warmUp = new SceneWarmUp(new AheadMaker(pictures, texts, GraphicsDevice), System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
         audio = HostAudio.Create(app, app.Log);
@@ -164,10 +165,16 @@ public sealed class MossbellGame : Game, IScriptHost
     protected override void Draw(GameTime gameTime)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A frame the game asked to grab is drawn into the grabber's target first, then on the window as every frame.
+        bool grabbing = pictures != null && grabber.BeforeDraw(GraphicsDevice);
         if (app.Stage != null) renderer!.Draw(app.Stage, Layout);
+        if (grabbing)
+        {
+            grabber.AfterGrabDrawn(GraphicsDevice, pictures!);
+            if (app.Stage != null) renderer!.Draw(app.Stage, Layout);
+        }
         long drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         FrameTimed?.Invoke(lastUpdateTicks, drawTicks, renderer?.LastFlushTicks ?? 0);
-        if (pictures != null) grabber.AfterDraw(GraphicsDevice, pictures);
 
         // The window's surface takes its size only after the first presents: a screenshot waits for them.
         while (presentedFrames >= FramesBeforeScreenshots && app.Services.TryTakeScreenshotRequest(out var path))
@@ -221,6 +228,7 @@ public sealed class MossbellGame : Game, IScriptHost
     protected override void UnloadContent()
     {
         renderer?.Dispose();
+        grabber.Dispose();
         audio?.Dispose();
         pictures?.Dispose();
         base.UnloadContent();

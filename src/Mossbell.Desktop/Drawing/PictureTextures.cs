@@ -93,7 +93,14 @@ public sealed class PictureTextures : IDisposable
         regions[key] = new PictureRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height));
     }
 
-    /// <summary>Drops a picture put with <see cref="PutOwn"/> and frees its texture.</summary>
+    /// <summary>Draws <paramref name="texture"/> for <paramref name="key"/> from now on; the caller keeps it and frees it.</summary>
+    public void PutLent(string key, Texture2D texture)
+    {
+        Forget(key);
+        regions[key] = new PictureRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height));
+    }
+
+    /// <summary>Drops a picture put with <see cref="PutOwn"/> (and frees its texture) or <see cref="PutLent"/>.</summary>
     public void Forget(string key)
     {
         if (!regions.TryGetValue(key, out var region)) return;

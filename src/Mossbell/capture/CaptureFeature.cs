@@ -152,9 +152,9 @@ public sealed class CaptureFeature : IPlayFeature
             yield break;
         }
         captureTexture = picture;
-        // The PNG is made on a worker while the flash plays, so sharing and saving find it ready.
+        // The PNG is made on a worker once the frame's pixels are read, while the flash plays, so sharing and saving find it ready.
         var frame = picture;
-        png = Task.Run(() => PngWriter.EncodeRgb(frame.Rgba, frame.Width, frame.Height));
+        png = frame.Pixels.ContinueWith(read => PngWriter.EncodeRgb(read.Result, frame.Width, frame.Height), TaskScheduler.Default);
         views.ShowPicture(picture);
         Runner.Invoke(nameof(CaptureFlash), FlashDelay, CaptureFlash);
     }
