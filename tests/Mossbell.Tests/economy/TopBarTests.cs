@@ -110,12 +110,14 @@ public sealed class TopBarTests
         var weed = f.Stage.WorldRoot.CreateChild("SomeWeed");
         weed.WorldPosition = new Vector3(f.Stage.Camera.Position, 0);
         long before = f.Hub.dataManager.myPlayerData.gold;
+        // Coins of the new game's own rewards may still be on their way: only the weed's are looked at.
+        var earlier = f.Stage.CanvasRoot.Descendants(false).Where(n => n.Name == "FlyingCoin").ToHashSet();
         f.Hub.WeedsOut(999, weed, false);
         Assert.Equal(before + MossbellManager.WEED_GOLD, f.Hub.dataManager.myPlayerData.gold);
         Assert.Equal((before + MossbellManager.WEED_GOLD).ToString(System.Globalization.CultureInfo.InvariantCulture), f.Hub.goldText!.Text);
 
         var counter = Find(f, "GoldCounter");
-        var coins = f.Stage.CanvasRoot.Descendants(false).Where(n => n.Name == "FlyingCoin").ToList();
+        var coins = f.Stage.CanvasRoot.Descendants(false).Where(n => n.Name == "FlyingCoin" && !earlier.Contains(n)).ToList();
         Assert.Equal(MossbellManager.FlyingCoinCount, coins.Count);
         var target = new Vector2(counter.WorldPosition.X, counter.WorldPosition.Y) + MossbellManager.CounterCoinOffset;
         float startDistance = Vector2.Distance(new Vector2(coins[0].WorldPosition.X, coins[0].WorldPosition.Y), target);
