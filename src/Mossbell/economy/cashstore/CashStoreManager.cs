@@ -130,7 +130,7 @@ public sealed partial class CashStoreManager : IPlayFeature
         // The novice quests refresh their banner here (while novice_index is 13 or less) once they are in the game.
     }
 
-    private Node? ZoomButton => hub.views.playPanel?.Find("BottomGroup")?.Find("ZoomButton");
+    private Node? ZoomButton => hub.views.zoomButton;
 
     private void OnScreenShown()
     {

@@ -59,10 +59,10 @@ public sealed class SettingsViews
         // The account area: its first child is the account line with the buttons that need the service, the second the line without them.
         var account = UiKit.Group(card, "AccountArea", new Vector2(0, 10), -0.01f);
         var withButtons = UiKit.Group(account, "AccountLine", Vector2.Zero);
-        UiKit.Text(withButtons, "Label", "", new Vector2(-200, 0), new Vector2(380, 100), 42f, order: 3);
+        var accountLabel = UiKit.Text(withButtons, "Label", "", new Vector2(-200, 0), new Vector2(380, 100), 42f, order: 3);
         var cloud = UiKit.Button(withButtons, "CloudButton", "", new Vector2(220, 0), SwitchSize + new Vector2(40, 0), hub.cloudSaveBtnEvent, "blue", 36f, order: 3);
         var withoutButtons = UiKit.Group(account, "DeviceOnlyLine", Vector2.Zero);
-        UiKit.Text(withoutButtons, "Text", "", Vector2.Zero, new Vector2(780, 110), 36f, order: 3);
+        var deviceOnlyText = UiKit.Text(withoutButtons, "Text", "", Vector2.Zero, new Vector2(780, 110), 36f, order: 3);
         withoutButtons.SetActive(false);
 
         var reset = UiKit.Button(card, "ResetButton", "", new Vector2(-200, -150), WideButton, hub.showResetPanel, "pink", 40f, order: 3);
@@ -86,9 +86,9 @@ public sealed class SettingsViews
                 Bind(pair.On.Label, SettingsTexts.On);
                 Bind(pair.Off.Label, SettingsTexts.Off);
             }
-            Bind(withButtons.Find("Label")!.GetComponent<TextLabel>()!, SettingsTexts.Account);
+            Bind(accountLabel, SettingsTexts.Account);
             Bind(cloud.Label, SettingsTexts.CloudSave);
-            Bind(withoutButtons.Find("Text")!.GetComponent<TextLabel>()!, SettingsTexts.DeviceOnly);
+            Bind(deviceOnlyText, SettingsTexts.DeviceOnly);
             Bind(reset.Label, SettingsTexts.Reset);
             Bind(rate.Label, SettingsTexts.Rate);
             Bind(tips.Label, SettingsTexts.Tips);

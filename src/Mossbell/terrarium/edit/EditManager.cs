@@ -116,7 +116,7 @@ public partial class EditManager : IPlayFeature
 
     private void SetHomeExtrasShown(bool shown)
     {
-        hub.views.playPanel?.Find("BottomGroup")?.Find("ZoomButton")?.SetActive(shown);
+        hub.views.zoomButton?.SetActive(shown);
         hub.views.noviceQuestObj?.SetActive(shown);
         hub.views.topLeftButtons?.SetActive(shown);
         hub.views.musicBar?.SetActive(shown);
