@@ -172,13 +172,16 @@ public partial class PlantManager
 
     private static void AddSpecialObject(Node body, int decoNum)
     {
-        if (body.Find("SpecialObject") != null) return;
+        if (SpecialObjectOf(body) != null) return;
         var extra = body.CreateChild("SpecialObject");
         extra.LocalPosition = new Vector3(0, 4.2f, -0.5f);
         extra.AddComponent(new Sprite { Picture = PictureKeys.PlantSpecialObject(decoNum), Size = new Vector2(2.4f, 2.4f), Order = 1 });
+        extra.AddComponent(new PlantSpecialObject());
     }
 
-    private static void RemoveSpecialObject(Node body) => body.Find("SpecialObject")?.Destroy();
+    private static void RemoveSpecialObject(Node body) => SpecialObjectOf(body)?.Destroy();
+
+    private static Node? SpecialObjectOf(Node body) => body.Children.FirstOrDefault(c => c.GetComponent<PlantSpecialObject>() != null);
 
     public void SetFlip(SavedPlant sPlant, Node root)
     {
@@ -202,3 +205,6 @@ public partial class PlantManager
     /// <summary>The pose of the animal seated on plant 19 follows its flip (the animals listen).</summary>
     public event Action<bool>? AnimalOnStumpFlipped;
 }
+
+/// <summary>Marks the object a special plant carries on its body (the special plants' extra picture).</summary>
+public sealed class PlantSpecialObject : Component;

@@ -130,7 +130,7 @@ public sealed partial class CashStoreManager : IPlayFeature
         hub.refresh_novice_banner();
     }
 
-    private Node? ZoomButton => hub.views.playPanel?.Find("BottomGroup")?.Find("ZoomButton");
+    private Node? ZoomButton => hub.views.zoomButton;
 
     private void OnScreenShown()
     {

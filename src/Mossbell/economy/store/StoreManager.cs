@@ -119,7 +119,7 @@ public sealed partial class StoreManager : IPlayFeature
         hub.refresh_novice_banner();
     }
 
-    private Node? ZoomButton => hub.views.playPanel?.Find("BottomGroup")?.Find("ZoomButton");
+    private Node? ZoomButton => hub.views.zoomButton;
 
     /// <summary>The store's banners of purchases and of missing gold go away whenever the store opens or closes.</summary>
     private void HideBannersOnSwitch()

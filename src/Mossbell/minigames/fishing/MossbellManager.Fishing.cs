@@ -37,7 +37,7 @@ public partial class MossbellManager
         catLabManager?.ShowButtonWhileFoodIsMade();
     }
 
-    private Mossbell.Engine.Scene.Node? FishingZoomButton => views.playPanel?.Find("BottomGroup")?.Find("ZoomButton");
+    private Mossbell.Engine.Scene.Node? FishingZoomButton => views.zoomButton;
 
     /// <summary>The centre of the current frame, where the fishing spot and its close-up are measured from.</summary>
     public Vector2 FishingFrameCentre()

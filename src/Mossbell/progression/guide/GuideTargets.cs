@@ -38,13 +38,13 @@ public static class GuideTargets
             return new CanvasRect(stage.WorldToCanvas(new Vector2(at.X, at.Y)), new Vector2(across));
         };
         Canvas(4, "SickleButton", () => hub.hud?.SickleButton.Node, HitOf);
-        World(5, "Sickle", () => hub.mySickle?.Owner.Find("Rest") is { } rest && rest.GetComponent<Sprite>() is { } s ? (rest, s.Size, s.Pivot) : null);
+        World(5, "Sickle", () => hub.mySickle?.restPicture is { } rest && rest.GetComponent<Sprite>() is { } s ? (rest, s.Size, s.Pivot) : null);
         Canvas(6, "CastButton", () => hub.fishingManager?.Views.CastButton.Node, HitOf);
         World(7, "Cat", () => CatBody(hub));
         Canvas(8, "FeedButton", () => hub.animalVisits?.Panels.FeedButton.Node, HitOf);
         Canvas(9, "FoodEntry0", () => hub.eventManager?.FoodItems is { Count: > 0 } items ? items[0].Node : null, HitOf);
         World(10, "CatEventSpot", () => CatBody(hub));
-        Canvas(11, "EditButton", () => HomeColumn.Of(hub).Find("EditButton"), HitOf);
+        Canvas(11, "EditButton", () => hub.editManager?.Views.EditButton, HitOf);
         Canvas(12, "InventorySlot0", () => hub.editManager?.Views.Slots[0].Root, HitOf);
     }
 

@@ -52,7 +52,7 @@ public sealed class NoviceQuest : IPlayFeature
     public void Join(PlayContext context)
     {
         hub = context.Hub;
-        var top = hub.views.playPanel?.Find("TopGroup") ?? throw new InvalidOperationException("The home screen has no top group for the novice banner.");
+        var top = hub.views.topGroup ?? throw new InvalidOperationException("The home screen has no top group for the novice banner.");
         views = new NoviceQuestViews(top, link_btn_event, get_reward);
         hub.views.noviceQuestObj = views.Root;
         hub.noviceQuest = this;

@@ -175,8 +175,11 @@ public static class BuiltInCommands
 
     public static Node? FindNode(Stage stage, string name)
     {
+        // A script names the button it taps, by name or path: the one place that looks nodes up by name.
+#pragma warning disable RS0030
         if (name.Contains('/'))
             return stage.CanvasRoot.Find(name) ?? stage.WorldRoot.Find(name);
+#pragma warning restore RS0030
         return Prefer(stage.CanvasRoot, name) ?? Prefer(stage.WorldRoot, name);
 
         // An active node of that name wins over a hidden one.

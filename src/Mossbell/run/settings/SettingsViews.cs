@@ -67,7 +67,7 @@ public sealed class SettingsViews
         var signOut = UiKit.Button(withButtons, "SignOutButton", "", new Vector2(-180, 0), SwitchSize + new Vector2(40, 0), hub.showSignOutPanel, "grey", 36f, order: 3);
         signOut.Node.SetActive(false);
         var withoutButtons = UiKit.Group(account, "DeviceOnlyLine", Vector2.Zero);
-        UiKit.Text(withoutButtons, "Text", "", Vector2.Zero, new Vector2(780, 110), 36f, order: 3);
+        var deviceOnlyText = UiKit.Text(withoutButtons, "Text", "", Vector2.Zero, new Vector2(780, 110), 36f, order: 3);
         withoutButtons.SetActive(false);
 
         var reset = UiKit.Button(card, "ResetButton", "", new Vector2(-200, -150), WideButton, hub.showResetPanel, "pink", 40f, order: 3);
@@ -94,7 +94,7 @@ public sealed class SettingsViews
             Bind(accountLabel, SettingsTexts.Account);
             Bind(cloud.Label, SettingsTexts.CloudSave);
             language.BindText(signOut.Label, new UiTextRef(t => t.cloud_texts, CloudTexts.SignOut));
-            Bind(withoutButtons.Find("Text")!.GetComponent<TextLabel>()!, SettingsTexts.DeviceOnly);
+            Bind(deviceOnlyText, SettingsTexts.DeviceOnly);
             Bind(reset.Label, SettingsTexts.Reset);
             Bind(rate.Label, SettingsTexts.Rate);
             Bind(tips.Label, SettingsTexts.Tips);

@@ -44,13 +44,16 @@ public static class PlayInterface
         var play = UiKit.Group(canvas, "PlayPanel", Vector2.Zero, 0f);
         v.playPanel = play;
         var top = UiKit.Group(play, "TopGroup", new Vector2(0, 960));
+        v.topGroup = top;
         v.topAnchor = top.AddComponent(new EdgeAnchor { edge = 1 });
         TopBar.Build(top, hub);
         v.topLeftButtons = UiKit.Group(top, "TopLeftButtons", new Vector2(-440, -260));
         var bottom = UiKit.Group(play, "BottomGroup", new Vector2(0, -960));
+        v.bottomGroup = bottom;
         v.bottomAnchor = bottom.AddComponent(new EdgeAnchor { edge = -1 });
         var zoom = UiKit.IconButton(bottom, "ZoomButton", PictureKeys.Icon("zoom"), new Vector2(-430, 150), 150f,
             () => { if (hub.zoomOutMode) hub.zoomInBtnEvent(); else hub.zoomOut(); });
+        v.zoomButton = zoom.Owner;
         var mark = UiKit.Group(zoom.Owner, "ZoomedOutMark", new Vector2(50, 50), -0.01f);
         UiKit.Picture(mark, PictureKeys.Icon("home"), new Vector2(72, 72), order: 3);
         mark.SetActive(false);

@@ -32,6 +32,14 @@ public sealed class PlayViews
     public Node? freezePanel;
     public Node? loadingCover;
     public Node? playPanel;
+    /// <summary>The home screen's top group (the top bar, the mode buttons, the right column).</summary>
+    public Node? topGroup;
+    /// <summary>The right column of the home screen, made by the first feature that puts a button there.</summary>
+    public Node? rightColumn;
+    /// <summary>The home screen's bottom row.</summary>
+    public Node? bottomGroup;
+    /// <summary>The bottom row's zoom (overview) button.</summary>
+    public Node? zoomButton;
     public Node? topLeftButtons;
     public Node? musicBar;
     public Node? gameWorld;

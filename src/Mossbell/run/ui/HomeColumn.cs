@@ -16,8 +16,8 @@ public static class HomeColumn
     /// <summary>The column's group under the top bar (made by the first feature that asks).</summary>
     public static Node Of(MossbellManager hub)
     {
-        var top = hub.views.playPanel?.Find("TopGroup") ?? throw new InvalidOperationException("The home screen has no top group.");
-        return top.Find("RightColumn") ?? UiKit.Group(top, "RightColumn", new Vector2(440, -290));
+        var top = hub.views.topGroup ?? throw new InvalidOperationException("The home screen has no top group.");
+        return hub.views.rightColumn ??= UiKit.Group(top, "RightColumn", new Vector2(440, -290));
     }
 
     /// <summary>A round icon button with its caption below, in the slot of the column.</summary>
@@ -25,7 +25,7 @@ public static class HomeColumn
         AddCaptioned(hub, Of(hub), name, icon, new Vector2(0, -slot * SlotStep), caption, onClick);
 
     /// <summary>The home screen's bottom row (the zoom button, 2048, settings, the season and event buttons), if it is built.</summary>
-    public static Node? BottomRow(MossbellManager hub) => hub.views.playPanel?.Find("BottomGroup");
+    public static Node? BottomRow(MossbellManager hub) => hub.views.bottomGroup;
 
     /// <summary>A round icon button of the home screen at <paramref name="at"/> in <paramref name="parent"/>, with its caption below.</summary>
     public static (Button Button, TextLabel Caption) AddCaptioned(MossbellManager hub, Node parent, string name, string icon, Vector2 at,

@@ -11,5 +11,6 @@ public static class EditHome
         var marker = UiKit.PictureNode(button.Owner, "EditOnMarker", PictureKeys.Icon("check"), new Vector2(52, 52), new Vector2(64, 64), order: 4).Owner;
         marker.SetActive(false);
         edit.Views.EditOnMarker = marker;
+        edit.Views.EditButton = button.Owner;
     }
 }

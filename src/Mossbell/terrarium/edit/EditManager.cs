@@ -117,7 +117,7 @@ public partial class EditManager : IPlayFeature
 
     private void SetHomeExtrasShown(bool shown)
     {
-        hub.views.playPanel?.Find("BottomGroup")?.Find("ZoomButton")?.SetActive(shown);
+        hub.views.zoomButton?.SetActive(shown);
         if (shown) hub.refresh_novice_banner();
         else hub.views.noviceQuestObj?.SetActive(false);
         hub.views.topLeftButtons?.SetActive(shown);

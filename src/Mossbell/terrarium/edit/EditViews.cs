@@ -39,6 +39,8 @@ public sealed class EditViews
     public required Node BuyFrameButton;
     /// <summary>The marker on the home screen's edit button while edit mode is on.</summary>
     public Node EditOnMarker = new("EditOnMarker");
+    /// <summary>The home screen's edit button (the first-play guide points at it).</summary>
+    public Node? EditButton;
 
     public static EditViews Build(Node canvas, Node world, MossbellManager hub, EditManager edit)
     {
