@@ -80,9 +80,24 @@ public sealed class GuidePointer : Component
         return pointer;
     }
 
+    /// <summary>A pointer grows into place when it shows.</summary>
+    public const float AppearSeconds = 0.22f;
+    private float shownFor;
+
+    protected override void OnEnable()
+    {
+        shownFor = 0f;
+        Owner.Scale = new Vector2(0.6f);
+    }
+
     protected override void Update(FrameContext frame)
     {
         bob += frame.DeltaTime;
+        shownFor += frame.DeltaTime;
+        float grown = MathF.Min(1f, shownFor / AppearSeconds);
+        // An ease with a little overshoot, as the panels open.
+        float s = 0.6f + 0.4f * (1f + 1.7f * MathF.Pow(grown - 1f, 3) + 0.7f * MathF.Pow(grown - 1f, 2));
+        Owner.Scale = new Vector2(grown >= 1f ? 1f : s);
         Place();
     }
 
