@@ -284,6 +284,44 @@ public class NoviceQuestTests
         Assert.False(f.Quest.Views.Root.ActiveSelf);
     }
 
+    // ---- where the banner stands ----
+
+    public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 1280, 720 } };
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_banner_covers_no_control_of_the_home_screen_and_nothing_covers_its_buttons(int width, int height)
+    {
+        using var f = new NoviceFixture(1);
+        f.P.Stage.ScreenSize = new System.Numerics.Vector2(width, height);
+        f.Hub.showCatlabBtn();
+        f.P.Seconds(1f);
+        var banner = f.Quest.Views.Root;
+        Assert.True(f.Quest.BannerShowing);
+        var canvas = f.P.Stage.CanvasRoot;
+        var problems = new List<string>();
+        foreach (var button in canvas.GetComponentsInChildren<Engine.Scene.Button>())
+        {
+            var node = button.Owner;
+            if (!node.ActiveInHierarchy || IsUnder(node, banner) || button.HitSize.X >= 1000) continue;
+            var centre = new System.Numerics.Vector2(node.WorldPosition.X, node.WorldPosition.Y);
+            var reach = button.HitSize * 0.45f * node.Scale;
+            foreach (var d in new[] { new System.Numerics.Vector2(0, 0), reach, -reach, reach with { X = -reach.X }, reach with { Y = -reach.Y } })
+                if (f.P.Stage.RaycastInterface(centre + d) is { } hit && IsUnder(hit.Node, banner))
+                    problems.Add($"{node.Name} at {centre + d} lies under the banner");
+        }
+        var go = f.Quest.Views.GoButton;
+        var goAt = new System.Numerics.Vector2(go.Owner.WorldPosition.X, go.Owner.WorldPosition.Y);
+        Assert.Same(go, f.P.Stage.RaycastInterface(goAt)?.Button);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    private static bool IsUnder(Engine.Scene.Node node, Engine.Scene.Node root)
+    {
+        for (var n = node; n != null; n = n.Parent) if (n == root) return true;
+        return false;
+    }
+
     // ---- when the banner shows ----
 
     [Fact]
