@@ -84,15 +84,29 @@ public partial class MossbellManager
     /// <summary>A notice went up on the home screen's notice line (with its text).</summary>
     public event Action<string>? NoticeShown;
 
+    /// <summary>
+    /// Where the notice line stands: in the upper third, or above the highest open card (the settings, the tips,
+    /// the shop, the login card…) so it covers none of the card's rows, at most up to the top of the screen.
+    /// </summary>
+    private float NoticeHeight()
+    {
+        float y = TopBar.NoticeY;
+        foreach (var panel in stage.CanvasRoot.GetComponentsInChildren<PanelMotion>())
+        {
+            if (!panel.Owner.ActiveInHierarchy || panel.Owner.Name == PanelMotion.EchoName) continue;
+            float top = panel.Owner.WorldPosition.Y + panel.Card.LocalPosition.Y + panel.CardSize.Y / 2;
+            y = MathF.Max(y, top + TopBar.NoticeHalfHeight + TopBar.NoticeGap);
+        }
+        return MathF.Min(y, stage.CanvasSize.Y / 2 - TopBar.NoticeHalfHeight);
+    }
+
     /// <summary>Shows a one-line notice at once, replacing the one on screen and restarting its time.</summary>
     /// <remarks>Before the home screen's notice line is built (while the tables and the record load) the notice is only logged.</remarks>
     public void ShowNoticeText(string text)
     {
         if (noticeText?.Owner.Parent is not { } group) { stage.Log.Info($"Notice before the home screen: {text}"); return; }
         if (group.ActiveSelf) group.SetActive(false);
-        // The login card's title stands where the notice line is: the notice goes above the card then.
-        float y = views.loginPanel?.ActiveInHierarchy == true ? TopBar.NoticeOverLoginY : TopBar.NoticeY;
-        group.LocalPosition = group.LocalPosition with { Y = y };
+        group.LocalPosition = group.LocalPosition with { Y = NoticeHeight() };
         group.SetActive(true);
         noticeText.Text = text;
         NoticeShown?.Invoke(text);

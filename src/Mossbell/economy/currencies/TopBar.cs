@@ -16,7 +16,9 @@ public static class TopBar
     public const float RisingDepth = UiKit.WorldOverlayDepth;
     public const float GoldX = -370f, JewelX = 60f, DayX = 430f, PlusOffset = 200f;
     /// <summary>Where the notice line stands: the upper third, or above the login card while it shows.</summary>
-    public const float NoticeY = 520f, NoticeOverLoginY = 640f;
+    public const float NoticeY = 520f;
+    /// <summary>Half the notice line's height, and the room it keeps above an open card.</summary>
+    public const float NoticeHalfHeight = 60f, NoticeGap = 10f;
 
     public static void Build(Node top, MossbellManager hub)
     {
