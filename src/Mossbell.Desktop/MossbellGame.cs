@@ -169,7 +169,8 @@ public sealed class MossbellGame : Game, IScriptHost
         FrameTimed?.Invoke(lastUpdateTicks, drawTicks, renderer?.LastFlushTicks ?? 0);
         if (pictures != null) grabber.AfterDraw(GraphicsDevice, pictures);
 
-        while (app.Services.TryTakeScreenshotRequest(out var path))
+        // The window's surface takes its size only after the first presents: a screenshot waits for them.
+        while (presentedFrames >= FramesBeforeScreenshots && app.Services.TryTakeScreenshotRequest(out var path))
         {
             try
             {
@@ -181,10 +182,15 @@ public sealed class MossbellGame : Game, IScriptHost
         base.Draw(gameTime);
     }
 
+    private long presentedFrames;
+    /// <summary>Frames presented before a screenshot reads the back buffer (the first can show a surface not yet at the window's size).</summary>
+    private const int FramesBeforeScreenshots = 3;
+
     protected override void EndDraw()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         base.EndDraw();
+        presentedFrames++;
         long presented = System.Diagnostics.Stopwatch.GetTimestamp();
         PresentTimed?.Invoke(presented - start);
         MakeAhead(presented);
