@@ -176,7 +176,8 @@ public sealed class MossbellGame : Game, IScriptHost
         long drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         FrameTimed?.Invoke(lastUpdateTicks, drawTicks, renderer?.LastFlushTicks ?? 0);
 
-        while (app.Services.TryTakeScreenshotRequest(out var path))
+        // The window's surface takes its size only after the first presents: a screenshot waits for them.
+        while (presentedFrames >= FramesBeforeScreenshots && app.Services.TryTakeScreenshotRequest(out var path))
         {
             try
             {
@@ -188,10 +189,15 @@ public sealed class MossbellGame : Game, IScriptHost
         base.Draw(gameTime);
     }
 
+    private long presentedFrames;
+    /// <summary>Frames presented before a screenshot reads the back buffer (the first can show a surface not yet at the window's size).</summary>
+    private const int FramesBeforeScreenshots = 3;
+
     protected override void EndDraw()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         base.EndDraw();
+        presentedFrames++;
         long presented = System.Diagnostics.Stopwatch.GetTimestamp();
         PresentTimed?.Invoke(presented - start);
         MakeAhead(presented);
