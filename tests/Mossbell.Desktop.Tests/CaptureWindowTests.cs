@@ -64,6 +64,14 @@ public class CaptureWindowTests
             "key Escape",
             "wait 0.3",
             "dump home_again.json",
+            // A second picture of another frame: the grabber's other target, read back the same way.
+            "capture open",
+            "wait 0.3",
+            "capture shutter",
+            "screenshot window2.png",
+            "capture wait-share 5",
+            "capture save",
+            "capture wait-written 20",
             "quit", "");
         File.WriteAllText(Path.Combine(folder, "capture.txt"), script);
         var (code, output) = ChildProcess.RunDotnet(
@@ -109,6 +117,9 @@ public class CaptureWindowTests
         var after = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "home_again.json")))!["state"]!["capture"]!;
         Assert.False((bool)after["mode"]!);
         Assert.False((bool)after["sharePanel"]!);
+
+        var second = Load(Path.Combine(home, "Pictures", "Mossbell", "MBL2.png"));
+        Assert.Equal(0, CountDiffering(second, Load(Path.Combine(folder, "window2.png")), 0, 0, Width, Height, tolerance: 2));
     }
 
     private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);

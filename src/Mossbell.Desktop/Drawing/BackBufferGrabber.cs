@@ -38,7 +38,12 @@ public sealed class BackBufferGrabber : IFrameGrabber, IDisposable
         public readonly byte[] Rgba = new byte[target.Width * target.Height * 4];
         public readonly TaskCompletionSource<byte[]> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public int Rows;
+        // Frames to let pass before the first strip: by then the software renderer has finished the target, so
+        // reading it waits for nothing.
+        public int Wait = SettleFrames;
     }
+
+    public const int SettleFrames = 2;
 
     // Writes only the alpha channel: the window is opaque, whatever the frame's blending left in its alpha.
     private static readonly BlendState AlphaOnly = new()
@@ -79,11 +84,20 @@ public sealed class BackBufferGrabber : IFrameGrabber, IDisposable
             // A target still being read or shown as the last picture is let go once it is neither.
             if (targets[i] is { } old) retired.Add(old);
             var target = new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            // Bound once now, so its first use in the shutter's frame finds everything made.
+            // Bound and drawn on once now, so its first use in the shutter's frame finds everything made.
             device.SetRenderTarget(target);
+            MakeOpaque(target);
             device.SetRenderTarget(null);
             targets[i] = target;
         }
+    }
+
+    /// <summary>Sets the bound target's alpha to opaque, leaving its colours: the picture is drawn as the window showed it.</summary>
+    private void MakeOpaque(RenderTarget2D target)
+    {
+        blit!.Begin(SpriteSortMode.Immediate, AlphaOnly, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        blit.Draw(white!, new Rectangle(0, 0, target.Width, target.Height), Color.White);
+        blit.End();
     }
 
     private bool TargetsFit(int w, int h) => targets.All(t => t is { IsDisposed: false } && t.Width == w && t.Height == h);
@@ -107,9 +121,13 @@ public sealed class BackBufferGrabber : IFrameGrabber, IDisposable
     public bool BeforeDraw(GraphicsDevice device)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        bool worked = reading != null || waiting.Count > 0;
+        bool worked = waiting.Count > 0;
         // A new picture before the last one is read: the last one is read whole first, so none is lost.
-        if (reading != null) ReadStrip(device, waiting.Count > 0 ? int.MaxValue : StripRows);
+        if (reading != null && (waiting.Count > 0 || reading.Wait-- <= 0))
+        {
+            ReadStrip(device, waiting.Count > 0 ? int.MaxValue : StripRows);
+            worked = true;
+        }
         int w = device.PresentationParameters.BackBufferWidth, h = device.PresentationParameters.BackBufferHeight;
         if (w > 0 && h > 0 && !TargetsFit(w, h)) Prepare(device);
         if (waiting.Count > 0 && targets[nextTarget] is { } target)
@@ -137,9 +155,7 @@ public sealed class BackBufferGrabber : IFrameGrabber, IDisposable
         if (drawing is { } target)
         {
             drawing = null;
-            blit!.Begin(SpriteSortMode.Immediate, AlphaOnly, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-            blit.Draw(white!, new Rectangle(0, 0, target.Width, target.Height), Color.White);
-            blit.End();
+            MakeOpaque(target);
             device.SetRenderTarget(null);
             var key = KeyPrefix + (++grabs);
             pictures.PutLent(key, target);
