@@ -14,7 +14,7 @@ public sealed record PictureRecipe(string Key, int Width, int Height, Action<SKC
 public static class ArtBook
 {
     /// <summary>Raised whenever any recipe draws differently, so cached pictures are made again.</summary>
-    public const string GeneratorVersion = "12";
+    public const string GeneratorVersion = "13";
 
     private static readonly Lazy<IReadOnlyList<PictureRecipe>> all = new(Build);
 

@@ -12,12 +12,14 @@ public sealed class AccountSignOut : IPlayFeature
     public const string SignedOutLog = "Signed out: playing as a guest";
 
     private MossbellManager hub = null!;
+
+    /// <summary>True once the sign-out has joined a play scene.</summary>
+    public bool Joined => hub != null;
     private CloudQuestionView question = null!;
 
     public void Join(PlayContext context)
     {
         hub = context.Hub;
-        hub.signOutFeature = this;
         question = Build(context.Canvas, hub);
         hub.backKeyTable.Register(BackKeyOrder.SignOutQuestion, ScreenName, () => QuestionShowing, hideSignOutPanel);
     }

@@ -3,7 +3,8 @@ namespace Mossbell;
 // The hub's slice of signing out: the settings' sign-out button and its question.
 public partial class MossbellManager
 {
-    public AccountSignOut? signOutFeature;
+    /// <summary>The sign-out, once it has joined the scene.</summary>
+    public AccountSignOut? signOutFeature => features.SignOut.Joined ? features.SignOut : null;
 
     public void showSignOutPanel() => signOutFeature?.showSignOutPanel();
     public void hideSignOutPanel() => signOutFeature?.hideSignOutPanel();

@@ -31,6 +31,9 @@ public sealed class GuideManager : Component, IPlayFeature
     public int remain_weeds_cnt = StartWeeds;
 
     private MossbellManager hub = null!;
+
+    /// <summary>True once the guide has joined a play scene.</summary>
+    public bool Joined => hub != null;
     private GuideViews views = null!;
     private bool running;
     private bool screenImageEnabled = true;
@@ -54,7 +57,6 @@ public sealed class GuideManager : Component, IPlayFeature
         node.AddComponent(this);
         views = new GuideViews(node, context.World, hub, guideAction, hideWelcome);
         GuideTargets.Aim(views.Pointers, hub, this);
-        hub.guideManager = this;
         hub.dataManager.CountsAchieve(AchieveTarget.Guide);
         hub.dataManager.languageMaster?.WhenApplied(() => views.ApplyTexts(hub.dataManager.uILanguageData.guide_panel));
         node.SetActive(false);

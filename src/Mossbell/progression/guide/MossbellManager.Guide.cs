@@ -5,7 +5,8 @@ namespace Mossbell;
 // The hub's slice of the first-play guide: its flags, the cat chosen for it, and the guide's end.
 public partial class MossbellManager
 {
-    public GuideManager? guideManager;
+    /// <summary>The guide, once it has joined the scene.</summary>
+    public GuideManager? guideManager => features.Guide.Joined ? features.Guide : null;
 
     /// <summary>The guide has just ended: the tips open when edit mode closes, and the stamp card after them.</summary>
     public bool guideEndCheckDateFlag;

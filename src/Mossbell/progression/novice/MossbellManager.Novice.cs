@@ -3,7 +3,8 @@ namespace Mossbell;
 // The hub's slice of the novice quests: the banner's operations, kept by the NoviceQuest feature.
 public partial class MossbellManager
 {
-    public NoviceQuest? noviceQuest;
+    /// <summary>The quests, once they have joined the scene.</summary>
+    public NoviceQuest? noviceQuest => features.Novice.Joined ? features.Novice : null;
 
     /// <summary>Shows the banner with the current quest (and its reward when done), or hides it while the quests may not show.</summary>
     public void refresh_novice_banner() => noviceQuest?.refresh_novice_banner();

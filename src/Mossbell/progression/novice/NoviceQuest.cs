@@ -37,6 +37,9 @@ public sealed class NoviceQuest : IPlayFeature
     public const int NightGuestHint = 2, WeekendGuestHint = 3, AfternoonGuestHint = 5;
 
     private MossbellManager hub = null!;
+
+    /// <summary>True once the quests have joined a play scene.</summary>
+    public bool Joined => hub != null;
     private NoviceQuestViews views = null!;
     private int shownIndex = -1;
 
@@ -55,7 +58,6 @@ public sealed class NoviceQuest : IPlayFeature
         var top = hub.views.topGroup ?? throw new InvalidOperationException("The home screen has no top group for the novice banner.");
         views = new NoviceQuestViews(top, link_btn_event, get_reward);
         hub.views.noviceQuestObj = views.Root;
-        hub.noviceQuest = this;
         hub.dataManager.languageMaster?.WhenApplied(() => { shownIndex = -1; refresh_novice_banner(); });
         if (hub.plantManager is { } plants) plants.LoadComplete += refresh_novice_banner;
         hub.dataManager.DailyPresentTimeSet += refresh_novice_banner;

@@ -14,9 +14,13 @@ public static class PlayFeatures
         var reminders = new PushNotifications();
         var cloud = new CloudSaveFeature();
         var puzzle = new PuzzleLobby();
+        var signOut = new AccountSignOut();
+        var guide = new GuideManager();
+        var novice = new NoviceQuest();
         return new PlayFeatureSet
         {
             CashStore = cashStore, Capture = capture, Reminders = reminders, Cloud = cloud, Puzzle = puzzle,
+            SignOut = signOut, Guide = guide, Novice = novice,
             InOrder =
             [
                 new CareFeature(),
@@ -35,10 +39,10 @@ public static class PlayFeatures
                 capture,
                 reminders,
                 cloud,
-                new AccountSignOut(),
+                signOut,
                 puzzle,
-                new GuideManager(),
-                new NoviceQuest(),
+                guide,
+                novice,
             ],
         };
     }
@@ -56,4 +60,7 @@ public sealed class PlayFeatureSet
     public required PushNotifications Reminders { get; init; }
     public required CloudSaveFeature Cloud { get; init; }
     public required PuzzleLobby Puzzle { get; init; }
+    public required AccountSignOut SignOut { get; init; }
+    public required GuideManager Guide { get; init; }
+    public required NoviceQuest Novice { get; init; }
 }
