@@ -27,7 +27,8 @@ public sealed class TopBarTests
     [Fact]
     public void The_counters_their_plus_buttons_and_the_day_stand_side_by_side_within_the_canvas()
     {
-        using var f = new PlayFixture();
+        // Without idle income no bubble's coins land on the counter (its hop would widen it) while it is measured.
+        using var f = new PlayFixture(idleIncome: false);
         f.PlayNewGame();
         var gold = Find(f, "GoldCounter");
         var jewel = Find(f, "JewelCounter");
@@ -56,7 +57,7 @@ public sealed class TopBarTests
     [Fact]
     public void The_rising_gold_text_starts_clear_of_the_mode_buttons_and_is_drawn_before_them()
     {
-        using var f = new PlayFixture();
+        using var f = new PlayFixture(idleIncome: false);
         f.PlayNewGame();
         var rising = TextBox(f.Hub.goldUpText!);
         var risingMore = TextBox(f.Hub.goldUpText_more!);
@@ -105,7 +106,8 @@ public sealed class TopBarTests
     [Fact]
     public void Gold_from_a_weed_is_counted_at_once_and_coins_then_fly_to_the_gold_counter()
     {
-        using var f = new PlayFixture();
+        // The guide waters the garden: without idle income no bubble's coins fly beside the weed's.
+        using var f = new PlayFixture(idleIncome: false);
         f.PlayNewGame();
         var weed = f.Stage.WorldRoot.CreateChild("SomeWeed");
         weed.WorldPosition = new Vector3(f.Stage.Camera.Position, 0);
