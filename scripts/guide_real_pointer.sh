@@ -6,12 +6,9 @@
 # Needs xdotool and python3. Build the game first. Pictures and read-outs land in OUT_FOLDER.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+. scripts/lib.sh
 lang=${1:?language}; out=${2:?out folder}
-case $lang in
-  en) LOCALE=en_US.UTF-8 ;; ko) LOCALE=ko_KR.UTF-8 ;; jp) LOCALE=ja_JP.UTF-8 ;;
-  cn) LOCALE=zh_CN.UTF-8 ;; tw) LOCALE=zh_TW.UTF-8 ;;
-  *) echo "unknown language \"$lang\"" >&2; exit 2 ;;
-esac
+LOCALE=$(locale_of "$lang")
 mkdir -p "$out"; rm -f "$out"/*.json "$out"/*.png
 data=$(mktemp -d)
 script="$out/guide_real_pointer.txt"

@@ -34,3 +34,12 @@ ensure_display() {
     export DISPLAY=":$n"
     echo "Started Xvfb on $DISPLAY for the window tests."
 }
+
+# The locale of a game language named as the scripts name them (en, ko, jp, cn, tw); exits on any other.
+locale_of() {
+    case $1 in
+        en) echo en_US.UTF-8 ;; ko) echo ko_KR.UTF-8 ;; jp) echo ja_JP.UTF-8 ;;
+        cn) echo zh_CN.UTF-8 ;; tw) echo zh_TW.UTF-8 ;;
+        *) echo "unknown language \"$1\": en, ko, jp, cn or tw" >&2; exit 2 ;;
+    esac
+}

@@ -6,6 +6,7 @@
 # LANGS: a comma-separated list of en, ko, jp, cn (Simplified), tw (Traditional). Build the game first.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+. scripts/lib.sh
 if [ $# -lt 2 ]; then sed -n '2,6p' "$0" >&2; exit 2; fi
 langs=$1; shift
 scripts=()
@@ -13,11 +14,7 @@ while [ $# -gt 0 ] && [ "$1" != "--" ]; do scripts+=("$1"); shift; done
 [ "${1:-}" = "--" ] && shift
 name=$(basename "${scripts[0]}" .txt); name=${name%_tour}
 for lang in ${langs//,/ }; do
-  case $lang in
-    en) LOCALE=en_US.UTF-8 ;; ko) LOCALE=ko_KR.UTF-8 ;; jp) LOCALE=ja_JP.UTF-8 ;;
-    cn) LOCALE=zh_CN.UTF-8 ;; tw) LOCALE=zh_TW.UTF-8 ;;
-    *) echo "unknown language \"$lang\": en, ko, jp, cn or tw" >&2; exit 2 ;;
-  esac
+  LOCALE=$(locale_of "$lang")
   out=out/$name-$lang
   mkdir -p "$out"
   data=$(mktemp -d)

@@ -7,13 +7,10 @@
 # Needs a display (DISPLAY, e.g. Xvfb with no window manager) and xdotool. Build the game first.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+. scripts/lib.sh
 lang=${1:-en}
 out=${2:-out/novice-pointer-$lang}
-case $lang in
-  en) LOCALE=en_US.UTF-8 ;; ko) LOCALE=ko_KR.UTF-8 ;; jp) LOCALE=ja_JP.UTF-8 ;;
-  cn) LOCALE=zh_CN.UTF-8 ;; tw) LOCALE=zh_TW.UTF-8 ;;
-  *) echo "unknown language \"$lang\": en, ko, jp, cn or tw" >&2; exit 2 ;;
-esac
+LOCALE=$(locale_of "$lang")
 command -v xdotool >/dev/null || { echo "xdotool is needed (apt-get install xdotool)" >&2; exit 2; }
 rm -rf "$out"; mkdir -p "$out"
 out=$(cd "$out" && pwd)
