@@ -109,15 +109,14 @@ public class ArchitectureTests
     }
 
     /// <summary>
-    /// Hub slots that a feature still fills for itself when it joins. The features made before the hub and handed to it
-    /// (capture, the cloud panels, the currency store, the jigsaw, the reminders) are read-only; a slot may leave this
-    /// list, never join it.
+    /// Hub slots that something still fills after the hub is made. The features of the list are made before the hub and
+    /// handed to it in a <see cref="PlayFeatureSet"/>, and the hub holds them read-only; a slot may leave this list, never
+    /// join it.
     /// </summary>
     private static readonly string[] SlotsFilledByTheirFeature =
     [
-        "achievementManager", "albumFeature", "animalVisits", "catLabManager", "dailyStamp", "editManager", "eventManager",
-        "firebaseManager", "fishingManager", "frameChangeManager", "panZoom", "plantManager", "realtimeDatabase", "seasonEvent",
-        "selectFramePanel", "selectPreset", "services", "settingsFeature", "storeManager", "terrariumScene", "twoThousandManager", "views",
+        "animalVisits", "eventManager", "firebaseManager", "frameChangeManager", "panZoom", "plantManager", "realtimeDatabase",
+        "selectFramePanel", "selectPreset", "services", "terrariumScene", "views",
     ];
 
     [Fact]

@@ -21,7 +21,6 @@ public sealed class AlbumFeature : IPlayFeature
     public void Join(PlayContext context)
     {
         hub = context.Hub;
-        hub.albumFeature = this;
         int animals = PictureKeys.AnimalCount;
         views = AlbumViews.Build(context.Canvas, animals, animals + 1, hideAlbum, showAlbumTab, OpenPresent,
             showStatuePanel, hideStatuePanel, TurnStatuePage);

@@ -3,7 +3,8 @@ namespace Mossbell;
 // The hub's slice of the album: its operations forward to the album feature.
 public partial class MossbellManager
 {
-    public AlbumFeature? albumFeature;
+    /// <summary>The feature, once it has joined the scene (given to the hub when it is made).</summary>
+    public AlbumFeature? albumFeature => features.IfJoined(features.Album);
 
     public void showAlbum() => albumFeature?.showAlbum();
     public void hideAlbum() => albumFeature?.hideAlbum();

@@ -12,9 +12,6 @@ public sealed class AccountSignOut : IPlayFeature
     public const string SignedOutLog = "Signed out: playing as a guest";
 
     private MossbellManager hub = null!;
-
-    /// <summary>True once the sign-out has joined a play scene.</summary>
-    public bool Joined => hub != null;
     private CloudQuestionView question = null!;
 
     public void Join(PlayContext context)

@@ -4,7 +4,7 @@ namespace Mossbell;
 public partial class MossbellManager
 {
     /// <summary>The sign-out, once it has joined the scene.</summary>
-    public AccountSignOut? signOutFeature => features.SignOut.Joined ? features.SignOut : null;
+    public AccountSignOut? signOutFeature => features.IfJoined(features.SignOut);
 
     public void showSignOutPanel() => signOutFeature?.showSignOutPanel();
     public void hideSignOutPanel() => signOutFeature?.hideSignOutPanel();

@@ -3,7 +3,8 @@ namespace Mossbell;
 // The hub's slice of the item store: the buttons that open and close it, and the purchases other features make.
 public partial class MossbellManager
 {
-    public StoreManager? storeManager;
+    /// <summary>The feature, once it has joined the scene (given to the hub when it is made).</summary>
+    public StoreManager? storeManager => features.IfJoined(features.Store);
 
     public void showStorePanel() => storeManager?.OpenFace(StoreManager.FaceGold, sound: true);
 

@@ -69,7 +69,6 @@ public sealed partial class StoreManager : IPlayFeature
         decoPrices = sceneData.decoPrices;
         framePrices = sceneData.framePrices;
         decoSizes = sceneData.decoSizes;
-        hub.storeManager = this;
         BuildPanel(canvas);
         if (hub.dataManager.languageMaster is { } language)
         {

@@ -39,7 +39,6 @@ public sealed partial class CatLabManager : IPlayFeature
     public void Attach(MossbellManager mossbellManager, Node canvas, MergeSceneData data)
     {
         hub = mossbellManager;
-        hub.catLabManager = this;
         LoadRecipes(data);
         BuildViews(canvas);
         BuildMushroomHouse();

@@ -51,7 +51,6 @@ public sealed class FishingManager : Component, IPlayFeature
         node.AddComponent(this);
         curve = node.AddComponent(new CurveMovement());
         views = new FishingViews(context.World, context.Canvas, PanelPressed, fishingStart, RetryFishing, QuitFishing);
-        hub.fishingManager = this;
         hub.dataManager.languageMaster?.WhenApplied(ApplyTexts);
         // With the line out, fishing is not closed for another screen: the player is told so instead.
         hub.backKeyTable.Register(ScreenOrder.FishingMode, ScreenName, () => PanelShowing, hub.hideFishingPanel, ScreenKind.Mode, showFishingPlayBtn,

@@ -5,7 +5,8 @@ namespace Mossbell;
 // The hub's slice of fishing: the panel's surroundings, and the mode other features ask about.
 public partial class MossbellManager
 {
-    public FishingManager? fishingManager;
+    /// <summary>The feature, once it has joined the scene (given to the hub when it is made).</summary>
+    public FishingManager? fishingManager => features.IfJoined(features.Fishing);
     /// <summary>Set by a retry or a quit of fishing, cleared at the end of every quit.</summary>
     public bool fishingMode;
 

@@ -80,7 +80,6 @@ public sealed partial class TwoThousandManager : Component, IPlayFeature
         scene = sceneData;
         canvas.CreateChild("TwoThousandManager").AddComponent(this);
         views = TwoThousandViews.Build(canvas, hub, this);
-        hub.twoThousandManager = this;
         var keys = hub.backKeyTable;
         keys.Register(BackKeyOrder.TwoThousandReady, "2048 ready panel", () => ReadyShowing, hideTwoThousand);
         keys.Register(BackKeyOrder.TwoThousandCloseDialog, "2048 close dialog", () => CloseShowing, CloseNoEvent);

@@ -36,7 +36,6 @@ public sealed class AchievementManager : IPlayFeature
         hub = context.Hub;
         services = context.Services;
         settings = AchievementSettings.FromEnvironment();
-        hub.achievementManager = this;
         views = new AchievementViews(context.Canvas, hideAchievePanel, getReward, hideAchieveRewardPlantPanel);
         var (button, _) = HomeColumn.AddButton(hub, HomeColumn.Achievements, "AchievementsButton", "achievements",
             new UiTextRef(t => t.ui_etc_texts, 3), showAchievePanel);

@@ -3,7 +3,8 @@ namespace Mossbell;
 // The hub's slice of the achievements: the counting call every feature makes, and forwards to the achievement manager.
 public partial class MossbellManager
 {
-    public AchievementManager? achievementManager;
+    /// <summary>The feature, once it has joined the scene (given to the hub when it is made).</summary>
+    public AchievementManager? achievementManager => features.IfJoined(features.Achievements);
 
     /// <summary>A deed achievements count was done: its kind and, for the per-track and per-animal kinds, the sub-target.</summary>
     public event Action<AchieveTarget, int?>? DeedCounted;

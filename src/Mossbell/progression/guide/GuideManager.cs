@@ -31,9 +31,6 @@ public sealed class GuideManager : Component, IPlayFeature
     public int remain_weeds_cnt = StartWeeds;
 
     private MossbellManager hub = null!;
-
-    /// <summary>True once the guide has joined a play scene.</summary>
-    public bool Joined => hub != null;
     private GuideViews views = null!;
     private bool running;
     private bool screenImageEnabled = true;

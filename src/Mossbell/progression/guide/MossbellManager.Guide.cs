@@ -6,7 +6,7 @@ namespace Mossbell;
 public partial class MossbellManager
 {
     /// <summary>The guide, once it has joined the scene.</summary>
-    public GuideManager? guideManager => features.Guide.Joined ? features.Guide : null;
+    public GuideManager? guideManager => features.IfJoined(features.Guide);
 
     /// <summary>The guide has just ended: the tips open when edit mode closes, and the stamp card after them.</summary>
     public bool guideEndCheckDateFlag;

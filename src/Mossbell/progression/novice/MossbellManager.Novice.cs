@@ -4,7 +4,7 @@ namespace Mossbell;
 public partial class MossbellManager
 {
     /// <summary>The quests, once they have joined the scene.</summary>
-    public NoviceQuest? noviceQuest => features.Novice.Joined ? features.Novice : null;
+    public NoviceQuest? noviceQuest => features.IfJoined(features.Novice);
 
     /// <summary>Shows the banner with the current quest (and its reward when done), or hides it while the quests may not show.</summary>
     public void refresh_novice_banner() => noviceQuest?.refresh_novice_banner();

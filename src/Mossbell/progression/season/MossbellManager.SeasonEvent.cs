@@ -3,7 +3,8 @@ namespace Mossbell;
 // The hub's slice of the seasonal environment event: its named operations, kept by SeasonEventManager.
 public partial class MossbellManager
 {
-    public SeasonEventManager? seasonEvent;
+    /// <summary>The feature, once it has joined the scene (given to the hub when it is made).</summary>
+    public SeasonEventManager? seasonEvent => features.IfJoined(features.Season);
 
     /// <summary>Raised once the season of the day is set and its buttons are shown.</summary>
     public event Action? SeasonApplied;

@@ -39,7 +39,6 @@ public sealed class SeasonEventManager : IPlayFeature
         services = context.Services;
         views = new SeasonEventViews(context.Canvas, hideEnvironEvent, getDailyEventReward, getTotalEventReward,
             show_gongji, hide_gonji, never_gongji, showEnvironRewardPopup, hideEnvironRewardPopup);
-        hub.seasonEvent = this;
         AddHomeButton();
         hub.backKeyTable.Register(BackKeyOrder.EnvironEvent, "environ event", () => PanelShowing || NoticeShowing || RewardInfoShowing, () =>
         {

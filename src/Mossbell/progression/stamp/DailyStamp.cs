@@ -47,7 +47,6 @@ public sealed class DailyStamp : IPlayFeature
             hub.stage.Log.Warning($"The stamp card has {scene.rewards.Length} rewards for its {BoxCount} boxes; boxes without one pay nothing");
         views = new DailyStampViews(canvas, BoxCount, getDailyStamp, hideDailyStamp, hideDailyStampCopleteAll);
         for (int k = 0; k < BoxCount; k++) DailyStampViews.ShowReward(views.Boxes[k], RewardOf(k));
-        hub.dailyStamp = this;
         hub.backKeyTable.Register(BackKeyOrder.DailyStamp, "stamp card", () => PanelShowing || CompleteShowing, () =>
         {
             if (CompleteShowing) hideDailyStampCopleteAll();

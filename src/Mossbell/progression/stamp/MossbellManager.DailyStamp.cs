@@ -3,7 +3,8 @@ namespace Mossbell;
 // The hub's slice of the daily stamp card: its named operations, kept by the DailyStamp feature.
 public partial class MossbellManager
 {
-    public DailyStamp? dailyStamp;
+    /// <summary>The feature, once it has joined the scene (given to the hub when it is made).</summary>
+    public DailyStamp? dailyStamp => features.IfJoined(features.Stamp);
 
     public bool checkDailyStamp() => dailyStamp?.checkDailyStamp() ?? false;
     public void showDailyStamp() => dailyStamp?.showDailyStamp();

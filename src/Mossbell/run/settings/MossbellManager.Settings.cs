@@ -3,7 +3,8 @@ namespace Mossbell;
 // The hub's slice of the settings: its operations forward to the settings feature.
 public partial class MossbellManager
 {
-    public SettingsFeature? settingsFeature;
+    /// <summary>The feature, once it has joined the scene (given to the hub when it is made).</summary>
+    public SettingsFeature? settingsFeature => features.IfJoined(features.Settings);
 
     public void showConfig() => settingsFeature?.showConfig();
     public void hideConfig() => settingsFeature?.hideConfig();

@@ -28,7 +28,6 @@ public sealed class SettingsFeature : IPlayFeature
     {
         hub = context.Hub;
         services = context.Services;
-        hub.settingsFeature = this;
         analytics = services.Analytics ?? new LocalAnalyticsLog(context.App.Services.DataFolder, () => hub.serverTime.Now, context.Log.Warning);
         views = SettingsViews.Build(context.Canvas, this, hub);
         tips = TipsViews.Build(context.Canvas, hideTipsPanel, tipsNext);

@@ -68,7 +68,11 @@ public static class PlayScene
 
         var play = new PlayContext(app, stage, hub, world, canvas, services);
         app.Play = play;
-        foreach (var feature in features.InOrder) feature.Join(play);
+        foreach (var feature in features.InOrder)
+        {
+            features.Joining(feature);
+            feature.Join(play);
+        }
 
         app.StateProviders["run"] = () => RunState.Of(hub);
         return hub;

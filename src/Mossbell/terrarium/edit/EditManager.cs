@@ -42,7 +42,6 @@ public partial class EditManager : IPlayFeature
     public void Attach(MossbellManager mossbellManager, Node canvas, Node world)
     {
         hub = mossbellManager;
-        hub.editManager = this;
         if (hub.plantManager != null) hub.plantManager.editManager = this;
         views = EditViews.Build(canvas, world, hub, this);
         world.CreateChild("EditInput").AddComponent(new EditInput(hub, this));

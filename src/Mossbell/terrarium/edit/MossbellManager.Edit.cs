@@ -3,7 +3,8 @@ namespace Mossbell;
 // The hub's slice of edit mode: the edit button toggles it, other features leave it.
 public partial class MossbellManager
 {
-    public EditManager? editManager;
+    /// <summary>The feature, once it has joined the scene (given to the hub when it is made).</summary>
+    public EditManager? editManager => features.IfJoined(features.Edit);
 
     /// <summary>The edit button: enters edit mode, or leaves it when it is on.</summary>
     public void showEditPanel() => editManager?.showEditPanel();
