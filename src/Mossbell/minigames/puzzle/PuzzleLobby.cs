@@ -20,7 +20,7 @@ public sealed class PuzzleLobby : Component, IPlayFeature
     public const int DayBonusGold = 10000;
     /// <summary><c>puzzle_count</c> once the day's bonus is taken.</summary>
     public const int BonusTakenCount = 4;
-    public static readonly Vector2 HomeButtonAt = new(-195, 320);
+    public static readonly Vector2 HomeButtonAt = new(-250, 320);
 
     private MossbellManager hub = null!;
     private PuzzleLobbyViews views = null!;

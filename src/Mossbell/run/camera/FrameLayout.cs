@@ -24,7 +24,7 @@ public static class FrameLayout
     /// Canvas units at the top (the counters) and at the bottom (the zoom and minigame buttons, the food maker, the
     /// music bar) that stay on the screen over the overview: the frames are fitted into the band between them.
     /// </summary>
-    public const float OverviewTopBand = 200f, OverviewBottomBand = 480f;
+    public const float OverviewTopBand = 200f, OverviewBottomBand = 560f;
 
     /// <summary>
     /// The overview of slots placed at <paramref name="slots"/> with these frame sizes: the centre and the

@@ -18,9 +18,9 @@ public sealed class MakeFoodBtn : Component
     public static MakeFoodBtn Build(Node canvas, MossbellManager hub)
     {
         var root = canvas.CreateChild("MakeFoodBtn");
-        root.LocalPosition = new Vector3(-400, -560, 0);
+        root.LocalPosition = new Vector3(-400, -485, 0);
         // With the bottom controls, at the same distance from the bottom edge at every window height.
-        root.AddComponent(new EdgeAnchor { edge = -1, extraOffset = -560 + Stage.CanvasReferenceSize.Y / 2f });
+        root.AddComponent(new EdgeAnchor { edge = -1, extraOffset = -485 + Stage.CanvasReferenceSize.Y / 2f });
         var maker = root.AddComponent(new MakeFoodBtn { hub = hub });
         var start = UiKit.Button(root, "MakeFoodButton", "", Vector2.Zero, new Vector2(240, 150), maker.makeFoodBtnEvent, "yellow", 30f);
         start.Label.Owner.LocalPosition = new Vector3(0, -35, 0);

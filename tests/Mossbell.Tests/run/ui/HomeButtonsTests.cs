@@ -3,10 +3,13 @@ using Mossbell.Engine.Scene;
 
 namespace Mossbell.Tests;
 
-/// <summary>The home screen's buttons each stand clear of the others, on a phone-shaped window and on a wide one.</summary>
+/// <summary>
+/// The home screen's buttons each stand clear of the others, on a phone-shaped window and on a wide one, and in
+/// May, when the environment event's button joins the bottom row.
+/// </summary>
 public sealed class HomeButtonsTests
 {
-    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1280, 720 } };
+    public static TheoryData<int, int, int> Windows => new() { { 540, 960, 1 }, { 1280, 720, 1 }, { 540, 960, 5 }, { 1280, 720, 5 } };
 
     private static bool IsUnder(Node node, Node root)
     {
@@ -16,13 +19,14 @@ public sealed class HomeButtonsTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void No_home_button_covers_another(int width, int height)
+    public void No_home_button_covers_another(int width, int height, int month)
     {
-        using var f = new PlayFixture(idleIncome: false);
+        using var f = new PlayFixture(idleIncome: false, clock: new DateTime(2026, month, 12, 10, 0, 0, DateTimeKind.Utc));
         f.PlayNewGame();
         f.Stage.ScreenSize = new Vector2(width, height);
         f.Seconds(1f);
-        var buttons = f.Stage.CanvasRoot.GetComponentsInChildren<Button>()
+        var home = f.Hub.views.playPanel!;
+        var buttons = home.GetComponentsInChildren<Button>()
             .Where(b => b.Owner.ActiveInHierarchy && b.HitSize.X < 1000 && b.HitSize.Y < 1000)
             .Select(b =>
             {
@@ -33,6 +37,7 @@ public sealed class HomeButtonsTests
             .ToList();
         Assert.Contains(buttons, b => b.Button.Owner.Name == "MakeFoodButton");
         Assert.Contains(buttons, b => b.Button.Owner.Name == "PuzzleButton");
+        if (month == 5) Assert.Contains(buttons, b => b.Button.Owner.Name == "EnvironEventButton");
         var problems = new List<string>();
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++)
