@@ -131,6 +131,7 @@ public class CloudWindowTests
             screenshot SHOTS/a1-signing-in.png
             wait 8
             screenshot SHOTS/a1-cloud-garden.png
+            animals close
             tap-button SettingsButton
             wait 0.5
             screenshot SHOTS/a1-settings.png
@@ -210,6 +211,7 @@ public class CloudWindowTests
             wait-clock 60
             tap 0 0
             wait 3
+            animals close
             store open gold
             wait 1
             store buy plant 0 0
