@@ -75,6 +75,8 @@ public static class PlayInterface
         // Without a sign-in service the card says where the garden is kept instead of inviting a sign-in.
         var deviceOnly = UiKit.Text(card, "DeviceOnlyMessage", "", new Vector2(0, 250), new Vector2(780, 200), 40f);
         slot(deviceOnly, t => t.config_panel, SettingsTexts.DeviceOnly);
+        // With the guest button alone the card's lower half is the cat's: it shows and hides with that line.
+        UiKit.PictureNode(deviceOnly.Owner, "DeviceOnlyPicture", PictureKeys.Animal(1, AnimalPose.Happy), new Vector2(0, -560), new Vector2(340, 340));
         var size = new Vector2(700, 130);
         var google = UiKit.Button(card, "GoogleButton", "", new Vector2(0, 40), size, hub.loginWithGoogle, "blue");
         slot(google.Label, t => t.login_panel, 1);
