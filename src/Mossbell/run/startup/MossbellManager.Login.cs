@@ -51,7 +51,8 @@ public partial class MossbellManager
     }
 
     /// <summary>
-    /// A sign-in ended well. Linked from the settings: the record is saved and the settings refreshed.
+    /// A sign-in ended well (the record with its account is saved already). Linked from the settings: the card
+    /// closes and the settings are refreshed.
     /// From the start-screen login panel: a signed-in account's cloud record is read, else the start goes on
     /// with the record in memory.
     /// </summary>
@@ -59,7 +60,6 @@ public partial class MossbellManager
     {
         if (cloudFeature.CloudLoginShowing)
         {
-            dataManager.SaveJson();
             cloudFeature.hidecloudLoginPanel();
             refreshConfigUI();
             inLoginingEnd();
